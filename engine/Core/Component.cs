@@ -1,0 +1,125 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="SceneObject"/>.
+/// Callback order for one component:
+///   OnCreate (first activation) → OnEnabled → BeforeFirstFrame (before its next frame)
+///   → OnPhysicsStep / OnFrame / OnLateFrame each tick → OnDisabled → OnDestroyed.
+/// OnTriggerEntered / OnTriggerExited arrive during physics steps.
+/// A component ticks only while it is enabled and its object is active in the hierarchy.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool created;
+    internal bool started;
+    internal bool startQueued;
+    internal bool enabledCalled;
+    internal TickFlags tickFlags;
+    internal int routineCount;
+
+    /// <summary>The object this component lives on.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    /// <summary>The placement of the owning object.</summary>
+    public Transform Transform => Object.Transform;
+
+    /// <summary>The world that runs this component.</summary>
+    public World World => Object.World;
+
+    /// <summary>True once the component or its object was destroyed; a destroyed component reads as missing.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The component's own switch; the effective state also needs the object active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !created || !Object.IsActive) return;
+            if (value) World.EnableComponent(this);
+            else World.DisableComponent(this);
+        }
+    }
+
+    /// <summary>Enabled, not destroyed and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.IsActive;
+
+    public T? Get<T>() where T : class => Object.Get<T>();
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);
+
+    // Lifecycle callbacks; override only what is needed: only overridden per-tick callbacks are scheduled.
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void BeforeFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnTriggerExited(Collider other) { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Starts a routine owned by this component; its first step runs before this call returns.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine of this component; what it already did stays.</summary>
+    public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
+
+    /// <summary>Stops every routine this component started. Delayed calls are not affected.</summary>
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.
+    /// Stopping routines does not cancel it; destroying the component or reloading the scene does.</summary>
+    public void CallLater(Action action, float seconds) => World.Routines.CallLater(this, action, seconds);
+
+    /// <summary>Cancels every pending delayed call of this component.</summary>
+    public void CancelCallsLater() => World.Routines.CancelCalls(this);
+
+    /// <summary>Destroys this component alone (the object stays).</summary>
+    public void DestroyComponent() => Object.RemoveComponent(this);
+
+    public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+
+    private static readonly Dictionary<Type, TickFlags> FlagsByType = new();
+
+    internal static TickFlags FlagsFor(Type type)
+    {
+        lock (FlagsByType)
+        {
+            if (FlagsByType.TryGetValue(type, out var flags)) return flags;
+            flags = TickFlags.None;
+            if (Overrides(type, nameof(OnFrame))) flags |= TickFlags.Frame;
+            if (Overrides(type, nameof(OnPhysicsStep))) flags |= TickFlags.Physics;
+            if (Overrides(type, nameof(OnLateFrame))) flags |= TickFlags.Late;
+            FlagsByType[type] = flags;
+            return flags;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method != null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
+    }
+}
+
+[Flags]
+internal enum TickFlags { None = 0, Frame = 1, Physics = 2, Late = 4 }
+
+/// <summary>Helpers for references that may point at destroyed objects.</summary>
+public static class ExistenceExtensions
+{
+    /// <summary>True when the reference is set and its target was not destroyed.</summary>
+    public static bool Exists(this Component? component) => component != null && !component.IsDestroyed;
+
+    /// <summary>True when the reference is set and the object was not destroyed.</summary>
+    public static bool Exists(this SceneObject? obj) => obj != null && !obj.IsDestroyed;
+
+    /// <summary>True when the reference is set and its object was not destroyed.</summary>
+    public static bool Exists(this Transform? transform) => transform != null && !transform.Object.IsDestroyed;
+}

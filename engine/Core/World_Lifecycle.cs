@@ -1,0 +1,175 @@
+namespace Engine;
+
+// Creation, activation and destruction of objects and components.
+public sealed partial class World
+{
+    /// <summary>Starts a build: creation callbacks of everything added wait until the outermost build ends.</summary>
+    public BuildScope Build()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly World _world;
+        internal BuildScope(World world) { _world = world; }
+        public void Dispose() => _world.EndBuild();
+    }
+
+    private void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // creation callbacks may build more (pools); those finish inside their own builds
+        var queue = _buildQueue.ToArray();
+        _buildQueue.Clear();
+        foreach (var c in queue)
+            if (!c.IsDestroyed && !c.created && c.Object.IsActive) Create(c);
+    }
+
+    internal bool IsBuilding => _buildDepth > 0;
+
+    internal void RegisterObject(SceneObject obj) => _roots.Add(obj);
+
+    internal void RootChanged(SceneObject obj, bool wasRoot, bool isRoot)
+    {
+        if (wasRoot && !isRoot) _roots.Remove(obj);
+        else if (!wasRoot && isRoot) _roots.Add(obj);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (_buildDepth > 0) { _buildQueue.Add(c); return; }
+        if (c.Object.IsActive) Create(c);
+    }
+
+    private void Create(Component c)
+    {
+        c.created = true;
+        c.tickFlags = Component.FlagsFor(c.GetType());
+        if (c.tickFlags != TickFlags.None) _newTickers.Add(c);
+        try { c.OnCreate(); }
+        catch (Exception e) { ReportError(e, c.ToString()); }
+        if (c.IsActiveAndEnabled) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.enabledCalled) return;
+        c.enabledCalled = true;
+        try { c.OnEnabled(); }
+        catch (Exception e) { ReportError(e, c.ToString()); }
+        if (!c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        try { c.OnDisabled(); }
+        catch (Exception e) { ReportError(e, c.ToString()); }
+    }
+
+    internal void RefreshActivity(SceneObject obj)
+    {
+        bool now = obj.ActiveSelf && obj.ParentActive && !obj.IsDestroyed;
+        if (now == obj.activeInHierarchy) return;
+        obj.activeInHierarchy = now;
+        if (_buildDepth == 0)
+        {
+            var list = obj.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsDestroyed) continue;
+                if (now)
+                {
+                    if (!c.created) Create(c);
+                    else if (c.Enabled && c.IsActiveAndEnabled) EnableComponent(c);
+                }
+                else
+                {
+                    if (c.created) DisableComponent(c);
+                    Routines.StopAll(c);
+                }
+            }
+        }
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshActivity(children[i].Object);
+    }
+
+    internal void DestroyObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.IsActive) DisableSubtree(obj);
+        DestroySubtree(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null) parent.children.Remove(obj.Transform);
+        else _roots.Remove(obj);
+        _tickersDirty = true;
+    }
+
+    private void DisableSubtree(SceneObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++) if (list[i].created) DisableComponent(list[i]);
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++) if (children[i].Object.IsActive) DisableSubtree(children[i].Object);
+    }
+
+    private void DestroySubtree(SceneObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++) FinishComponent(list[i]);
+        obj.IsDestroyed = true;
+        obj.activeInHierarchy = false;
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++) DestroySubtree(children[i].Object);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        Routines.CancelCalls(c);
+        bool wasCreated = c.created;
+        if (wasCreated)
+        {
+            try { c.OnDestroyed(); }
+            catch (Exception e) { ReportError(e, c.ToString()); }
+        }
+        c.IsDestroyed = true;
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.created) DisableComponent(c);
+        FinishComponent(c);
+        c.Object.components.Remove(c);
+        _tickersDirty = true;
+    }
+
+    /// <summary>First component of type <typeparamref name="T"/> anywhere in the scene (tests and tools; not for the frame path).</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        for (int i = 0; i < _roots.Count; i++) _roots[i].GetAllInChildren(results, includeInactive);
+        return results;
+    }
+}

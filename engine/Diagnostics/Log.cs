@@ -1,0 +1,64 @@
+namespace Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>The debug log: stderr and, once the host opens one, a log file in the data folder.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static TextWriter? _file;
+
+    /// <summary>Lines below this level are dropped.</summary>
+    public static LogLevel MinLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>When false nothing goes to stderr (tests, benchmarks).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Extra listeners (tests capture lines through this).</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warn(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        Written?.Invoke(level, message);
+        if (level < MinLevel) return;
+        string line = $"[{level.ToString().ToLowerInvariant()}] {message}";
+        lock (Gate)
+        {
+            if (ToConsole) Console.Error.WriteLine(line);
+            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+    }
+
+    /// <summary>Appends to <paramref name="path"/> from now on; a file that cannot be opened only costs the file log.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            try
+            {
+                _file?.Dispose();
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(path, append: true) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                _file = null;
+                Console.Error.WriteLine($"[warning] log file {path} not opened: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

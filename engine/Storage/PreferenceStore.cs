@@ -1,0 +1,38 @@
+namespace Engine;
+
+/// <summary>Key-value store of strings and integers that persists between runs.</summary>
+public abstract class PreferenceStore
+{
+    public abstract bool HasKey(string key);
+    public abstract string GetString(string key, string fallback = "");
+    public abstract void SetString(string key, string value);
+    public abstract int GetInt(string key, int fallback = 0);
+    public abstract void SetInt(string key, int value);
+    public abstract void DeleteKey(string key);
+
+    /// <summary>Writes pending changes to storage now.</summary>
+    public abstract void Flush();
+}
+
+/// <summary>A store that lives in memory only (tests, and the fallback when no file store is set).</summary>
+public sealed class MemoryPreferenceStore : PreferenceStore
+{
+    private readonly Dictionary<string, string> _strings = new();
+    private readonly Dictionary<string, int> _ints = new();
+
+    public int FlushCount { get; private set; }
+
+    public override bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    public override string GetString(string key, string fallback = "") => _strings.TryGetValue(key, out var v) ? v : fallback;
+    public override void SetString(string key, string value) => _strings[key] = value;
+    public override int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
+    public override void SetInt(string key, int value) => _ints[key] = value;
+
+    public override void DeleteKey(string key)
+    {
+        _strings.Remove(key);
+        _ints.Remove(key);
+    }
+
+    public override void Flush() => FlushCount++;
+}

@@ -1,0 +1,54 @@
+namespace KestraGames
+{
+    public enum UpgradeSkills
+    {
+        Health = 0,
+        Damage = 1,
+    }
+
+    /// <summary>One entry of the upgrade table.</summary>
+    public struct UpgradeConfig
+    {
+        public UpgradeSkills skill;
+        public int price;
+    }
+
+    /// <summary>New-profile values, the hero roster and the upgrade table.</summary>
+    public class PlayerProfileConfig
+    {
+        public int startCoins;
+        public int startHealt;
+        public int maxEnergy;
+        public int damage;
+        public string healthIcon = "icon_health";
+        public string damageIcon = "icon_damage";
+        public int increaseDamage;
+        public int increaseHealth;
+        public PlayerConfig[] playerConfigs = Array.Empty<PlayerConfig>();
+        public UpgradeConfig[] upgradeConfigs = Array.Empty<UpgradeConfig>();
+
+        public int GetStartCoins => startCoins;
+        public int GetStartHealt => startHealt;
+        public int GetMaxEnergy => maxEnergy;
+        public int GetDamage => damage;
+        public PlayerConfig[] GetPlayerConfigs => playerConfigs;
+        public UpgradeConfig[] GetUpgradeConfigs => upgradeConfigs;
+
+        public string GetSprite(int index) => upgradeConfigs[index].skill == UpgradeSkills.Damage ? damageIcon : healthIcon;
+
+        public int GetSkillCount(int index) => upgradeConfigs[index].skill == UpgradeSkills.Damage ? increaseDamage : increaseHealth;
+
+        /// <summary>Bonus of the first <paramref name="heroLevel"/> upgrade entries.</summary>
+        public CreatureStats GetUpgreadStats(int heroLevel)
+        {
+            var stats = new CreatureStats();
+            int n = Math.Min(heroLevel, upgradeConfigs.Length);
+            for (int i = 0; i < n; i++)
+            {
+                if (upgradeConfigs[i].skill == UpgradeSkills.Damage) stats.damage += increaseDamage;
+                else stats.health += increaseHealth;
+            }
+            return stats;
+        }
+    }
+}
