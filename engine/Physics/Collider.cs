@@ -1,6 +1,24 @@
 namespace Engine;
 
-/// <summary>Base of the trigger and solid volumes. Placeholder shape API; the physics world fills in the rest.</summary>
+/// <summary>Physics layers; pairs are tested only where the layer matrix allows it.</summary>
+[Flags]
+public enum Layer : uint
+{
+    None = 0,
+    Default = 1 << 0,
+    Player = 1 << 1,
+    Enemy = 1 << 2,
+    PlayerWeapon = 1 << 3,
+    EnemyShot = 1 << 4,
+    Pickup = 1 << 5,
+    Environment = 1 << 6,
+    Statue = 1 << 7,
+    Skill = 1 << 8,
+    Ground = 1 << 9,
+    All = uint.MaxValue,
+}
+
+/// <summary>Base of the trigger and solid volumes.</summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports entries and exits and never blocks movement.</summary>
@@ -8,4 +26,30 @@ public abstract class Collider : Component
 
     /// <summary>Offset of the volume from the object's position, in local space.</summary>
     public Vector3 Center { get; set; }
+
+    /// <summary>The layer this collider is on (one flag).</summary>
+    public Layer Layer { get; set; } = Layer.Default;
+
+    /// <summary>World-space bounding box of the volume as placed now.</summary>
+    public abstract Bounds Bounds { get; }
+}
+
+/// <summary>World-space axis-aligned box.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+    public Vector3 Size => Max - Min;
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public static Bounds FromCenter(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
+
+    public bool Intersects(in Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public Bounds Encapsulate(in Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 }
