@@ -6,8 +6,8 @@ namespace Engine;
 /// Base of every behaviour attached to a <see cref="SceneObject"/>.
 /// Callback order for one component:
 ///   OnCreate (first activation) → OnEnabled → BeforeFirstFrame (before its next frame)
-///   → OnPhysicsStep / OnFrame / OnLateFrame each tick → OnDisabled → OnDestroyed.
-/// OnTriggerEntered / OnTriggerExited arrive during physics steps.
+///   → OnPhysicsStep / OnFrame / OnLateFrame each tick → OnDisabled → OnDestroying.
+/// OnTriggerEntered / OnTriggerExited arrive during physics steps; OnDestroying runs last.
 /// A component ticks only while it is enabled and its object is active in the hierarchy.
 /// </summary>
 public abstract class Component
@@ -53,16 +53,28 @@ public abstract class Component
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);
 
     // Lifecycle callbacks; override only what is needed: only overridden per-tick callbacks are scheduled.
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void BeforeFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnTriggerEntered(Collider other) { }
-    protected internal virtual void OnTriggerExited(Collider other) { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void BeforeFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerExited(Collider other) { }
+    protected virtual void OnDestroying() { }
+
+    // The world calls the callbacks through these.
+    internal void RunCreate() => OnCreate();
+    internal void RunEnabled() => OnEnabled();
+    internal void RunDisabled() => OnDisabled();
+    internal void RunFirstFrame() => BeforeFirstFrame();
+    internal void RunFrame() => OnFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunLateFrame() => OnLateFrame();
+    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void RunTriggerExited(Collider other) => OnTriggerExited(other);
+    internal void RunDestroying() => OnDestroying();
 
     /// <summary>Starts a routine owned by this component; its first step runs before this call returns.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);

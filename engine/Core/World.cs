@@ -148,9 +148,9 @@ public sealed partial class World
             {
                 switch (kind)
                 {
-                    case TickFlags.Frame: c.OnFrame(); break;
-                    case TickFlags.Physics: c.OnPhysicsStep(); break;
-                    default: c.OnLateFrame(); break;
+                    case TickFlags.Frame: c.RunFrame(); break;
+                    case TickFlags.Physics: c.RunPhysicsStep(); break;
+                    default: c.RunLateFrame(); break;
                 }
             }
             catch (Exception e) { ReportError(e, c.ToString()); }
@@ -196,7 +196,7 @@ public sealed partial class World
             c.startQueued = false;
             if (c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
-            try { c.BeforeFirstFrame(); }
+            try { c.RunFirstFrame(); }
             catch (Exception e) { ReportError(e, c.ToString()); }
         }
         _startQueue.Clear();

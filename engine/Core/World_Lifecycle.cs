@@ -48,7 +48,7 @@ public sealed partial class World
         c.created = true;
         c.tickFlags = Component.FlagsFor(c.GetType());
         if (c.tickFlags != TickFlags.None) _newTickers.Add(c);
-        try { c.OnCreate(); }
+        try { c.RunCreate(); }
         catch (Exception e) { ReportError(e, c.ToString()); }
         if (c.IsActiveAndEnabled) EnableComponent(c);
     }
@@ -57,7 +57,7 @@ public sealed partial class World
     {
         if (c.enabledCalled) return;
         c.enabledCalled = true;
-        try { c.OnEnabled(); }
+        try { c.RunEnabled(); }
         catch (Exception e) { ReportError(e, c.ToString()); }
         if (!c.started && !c.startQueued)
         {
@@ -70,7 +70,7 @@ public sealed partial class World
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
-        try { c.OnDisabled(); }
+        try { c.RunDisabled(); }
         catch (Exception e) { ReportError(e, c.ToString()); }
     }
 
@@ -139,7 +139,7 @@ public sealed partial class World
         bool wasCreated = c.created;
         if (wasCreated)
         {
-            try { c.OnDestroyed(); }
+            try { c.RunDestroying(); }
             catch (Exception e) { ReportError(e, c.ToString()); }
         }
         c.IsDestroyed = true;

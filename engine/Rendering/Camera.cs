@@ -12,7 +12,7 @@ public sealed class Camera : Component
 
     public float Aspect => (float)World.Screen.Width / World.Screen.Height;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (IsMain) World.MainCamera = this;
     }

@@ -12,10 +12,6 @@ public abstract class ITutorialManager<TConfig, TContainer> : Component
     public abstract event Action<TutorialStateData>? OnGroupComplited;
 }
 
-/// <summary>Base of one tutorial step.</summary>
-public abstract class ITutorialState : Component
-{
-}
 
 /// <summary>Base of the pointing hand that shows the player where to touch.</summary>
 public abstract class ITutorialsHand : Component

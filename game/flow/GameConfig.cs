@@ -49,8 +49,3 @@ public class VibrateConfig
     public int defaultClicks = 40;
     public int strongClicks = 150;
 }
-
-/// <summary>The game's sound clips by role.</summary>
-public class AudioConfig
-{
-}

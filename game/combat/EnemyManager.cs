@@ -1,0 +1,30 @@
+/// <summary>The enemy pool and its timed releases. Stand-in with the operations the start-up calls.</summary>
+public class EnemyManager : Component
+{
+    public static EnemyManager? Instance { get; private set; }
+
+    public ManagersContainer? _managersContainer;
+
+    public event Action<EnemyCreature>? OnEnemySpawned;
+    public event Action<EnemyCreature>? OnEnemyDestroyed;
+
+    public Transform? Target { get; private set; }
+    public int StartWaveCount { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            Object.Destroy();
+            return;
+        }
+        Instance = this;
+    }
+
+    public void Initialize(Transform target) => Target = target;
+
+    public void SpawnStartWave() => StartWaveCount++;
+
+    internal void RaiseSpawned(EnemyCreature enemy) => OnEnemySpawned?.Invoke(enemy);
+    internal void RaiseDestroyed(EnemyCreature enemy) => OnEnemyDestroyed?.Invoke(enemy);
+}

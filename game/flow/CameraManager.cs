@@ -1,0 +1,10 @@
+/// <summary>The main camera and the arena's follow camera that keeps the hero in view.</summary>
+public class CameraManager : Component
+{
+    public Camera? _mainCamera;
+    public FollowCamera? _arenaCam;
+
+    public Camera MainCamera => _mainCamera!;
+
+    public void SetFollower(Transform follow) => _arenaCam!.Target = follow;
+}

@@ -1,0 +1,29 @@
+/// <summary>Turns the hero's death into <see cref="OnPlayerLose"/> and the state Win into <see cref="OnLevelPassed"/>.</summary>
+public class GamaPlayManager : IGamePlayManager
+{
+    public ManagersContainer? _managersContainer;
+
+    public override event Action? OnPlayerLose;
+    public override event Action<LevelManager>? OnLevelPassed;
+
+    public override void StartControll() => throw new NotImplementedException();
+
+    public override void StopGame() => Log.Debug("StopGame");
+
+    protected override void BeforeFirstFrame()
+    {
+        _managersContainer!.PlayerManager!.OnDestroyed += LevelLose;
+        _managersContainer.GameStateManager!.OnUpdateGameState += Win;
+    }
+
+    private void LevelLose()
+    {
+        Log.Debug("LevelLose");
+        OnPlayerLose?.Invoke();
+    }
+
+    private void Win(GameState gameState)
+    {
+        if (gameState.GameStateType == GameStateType.Win) OnLevelPassed?.Invoke(GameManager.levelManager!);
+    }
+}

@@ -1,0 +1,187 @@
+/// <summary>
+/// The spine of the game. At its creation it runs the whole start-up in a fixed order; afterwards it only
+/// wires events: the start screen's buttons, the end of the intro, the arena's options, the end of a fight
+/// and the tutorial's progress. Every fight ends in a reload of the first scene, which runs this again.
+/// </summary>
+public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
+{
+    public GameConfig gameConfig = null!;
+    public ManagersContainer container = null!;
+    public IAnalyticsManager? simpleAnalytics;
+
+    public PlayerCreature player = null!;
+
+    /// <summary>The loaded level; other objects read its spawn points and ground through it.</summary>
+    public static LevelManager? levelManager;
+
+    public bool reloaded;
+
+    private SceneObject? _levelObject;
+
+    public GameConfig GameConfig => gameConfig;
+
+    private PlayerData Profile => container.GetPlayerProfileManager!.GetPlayerData;
+    private SettingsData Settings => container.GetSettingsManager!.GetSettingsData;
+    private IAudioManager Audio => container.GetAudioManager!;
+    private ScreenManager Screens => container.GetMainUI!.ScreenManager;
+    private StartScreen StartScreenView => Screens.GetScreen<StartScreen>()!;
+    private PrepareScreen PrepareScreenView => Screens.GetScreen<PrepareScreen>()!;
+    private ArenaScreen ArenaScreenView => Screens.GetScreen<ArenaScreen>()!;
+    private ITutorialManager<GameConfig, IManagersContainer<GameConfig>> Tutorial => container.GetTutorialManager!;
+
+    protected override void OnCreate() => Init();
+
+    /// <summary>The start-up.</summary>
+    public void Init()
+    {
+        Time.TargetFrameRate = 60;
+        var dataManager = container.GetDataManager!;
+        dataManager.SetGameConfig(gameConfig);
+        container.GetPlayerProfileManager!.Init(dataManager);
+        Profile.healt = gameConfig.GetPlayerProfileConfig.GetStartHealt;
+        container.GetSettingsManager!.Init(dataManager);
+        Profile.OnPlayerDataUpdated += OnPlayerDataUpdated;
+        var levelData = dataManager.GetLevelData(gameConfig);
+        container.GetMainUI!.Init(levelData);
+        LoadGame(levelData);
+        player = container.PlayerManager!.SpawnPlayer(Profile);
+        container.EnemyManager!.Initialize(player.Transform);
+        container.CameraManager!.SetFollower(player.Transform);
+        container.PlayerLevelManager!.Initialize(player);
+        container.CoinsManager!.Initialize(dataManager.GetPlayerData().coins);
+        container.GetMainUI.SetPlayerData(Profile, gameConfig.GetPlayerProfileConfig);
+        container.PlayerManager.OnDestroyed += PlayDeathSound;
+        StartScreen();
+        container.GetGamePlayManager!.OnPlayerLose += OnLose;
+        container.GetGamePlayManager.OnLevelPassed += OnLevelPassed;
+        container.GameStateManager!.Switch(GameStateType.Prepare);
+        InitTutorial();
+        container.GameStateManager.OnUpdateGameState += OnGameStateChanged;
+    }
+
+    /// <summary>Loads the level template "Levels/Level_NN" of the given number.</summary>
+    public void LoadGame(LevelData levelData)
+    {
+        if (_levelObject.Exists()) _levelObject!.Destroy();
+        string name = LevelTemplateName(levelData.number);
+        var template = World.Templates.Load(name)
+            ?? throw new InvalidOperationException($"No level template named {name}");
+        _levelObject = template.Instantiate();
+        levelManager = _levelObject.Get<LevelManager>()
+            ?? throw new InvalidOperationException($"Level template {name} has no LevelManager");
+        levelManager.SetLevelData(levelData);
+        simpleAnalytics?.OnGameStarted("1");
+    }
+
+    /// <summary>"Levels/Level_" and the number in at least two digits.</summary>
+    public static string LevelTemplateName(int number) =>
+        "Levels/Level_" + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void StartScreen()
+    {
+        Screens.Switch<StartScreen>();
+        var start = StartScreenView;
+        start.OnStart += StartPrepareScreen;
+        start.Init(Settings, Profile);
+        start.Show(1);
+        start.OnItemBuy += UpgradeLevel;
+        start.OnSettingsDataChanged += OnStartSettingsChanged;
+        start.OnBuyedHero += OnBuyedHero;
+        var music = Audio.GetStartBackMusic();
+        if (Settings.musicIsOn && !music.IsPlaying)
+        {
+            if (Audio.IsPlayingSounds) Audio.StopGameBackMusic();
+            music.Loop = true;
+            music.Play();
+        }
+        start.OnBtnClicked += PlayButtonSound;
+    }
+
+    public void OnSettingsDataChanged()
+    {
+        var music = Audio.GetStartBackMusic();
+        if (Settings.musicIsOn && !music.IsPlaying) music.Play();
+        else if (!Settings.musicIsOn && music.IsPlaying) music.Stop();
+    }
+
+    /// <summary>Buys the next upgrade; the upgrade page only offers what the coins cover.</summary>
+    public void UpgradeLevel(int price)
+    {
+        Profile.level += 1;
+        Profile.coins -= price;
+        container.GetDataManager!.SavePlayerData(Profile);
+        StartScreenView.SetCoinsCount(Profile);
+    }
+
+    /// <summary>The player pressed start.</summary>
+    public void StartPrepareScreen()
+    {
+        var data = container.GetDataManager!;
+        if (Settings.musicIsOn && !Audio.IsPlayingSounds)
+        {
+            var startMusic = Audio.GetStartBackMusic();
+            if (startMusic.IsPlaying) startMusic.Stop();
+            Audio.PlayGameBackMusic(Profile.soundIndex);
+            Profile.soundIndex = Audio.CheckedIndex;
+            data.SavePlayerData(Profile);
+        }
+        int selected = StartScreenView.GetStartTabContent.LastSelectedHero;
+        if (Profile.unlockedHero.Contains(selected))
+        {
+            Profile.heroNumber = selected;
+            data.SavePlayerData(Profile);
+        }
+        ResetPlayer();
+        Screens.Switch<PrepareScreen>();
+        PrepareScreenView.OnEndIntro += StartGame;
+        StartScreenView.OnStart -= StartPrepareScreen;
+        player.BuffReciever.OnTakeCrystall += PlayCrystalSound;
+        player.OnAttack += PlayShotSound;
+        player.OnTakeDamage += OnHeroDamaged;
+    }
+
+    /// <summary>Rebuilds the hero from the chosen roster entry plus the bought upgrades.</summary>
+    public void ResetPlayer()
+    {
+        var profileConfig = gameConfig.GetPlayerProfileConfig;
+        player.ClearSkin();
+        player.Initialize(profileConfig.GetPlayerConfigs[Profile.heroNumber], profileConfig.GetUpgreadStats(Profile.level));
+        ArenaScreenView.PlayerHPProgressBar.Initialize(player.Stats.health);
+    }
+
+    /// <summary>The prepare screen's intro ended: the fight begins.</summary>
+    public void StartGame()
+    {
+        PrepareScreenView.OnEndIntro -= StartGame;
+        Vibrator.Switcher(Settings.vibrationIsOn);
+        container.EnemyManager!.SpawnStartWave();
+        // The state stays Prepare until the first skill choice; the clock starts directly.
+        container.GameTimer!.TimerSwitcher(new GameStateFight());
+        Screens.Switch<ArenaScreen>();
+        var arena = ArenaScreenView;
+        arena.Init(Settings);
+        arena.OnSettingsDataChanged += OnArenaSettingsChanged;
+        arena.OnOptions += OnOptions;
+        arena.OnBackOptions += OnBackOptions;
+    }
+
+    public void Win()
+    {
+        container.InputHandler!.Off();
+        Screens.Switch<WinScreen>();
+    }
+
+    /// <summary>Stores the next level number after a win and reloads the first scene once.</summary>
+    public void LoadNextLevel(LevelResult levelResult)
+    {
+        if (levelResult.win)
+        {
+            int next = levelManager!.GetLevelData.number + 1;
+            if (next > gameConfig.GetMaxLevels) next = 1;
+            container.GetDataManager!.SaveLevel(new LevelData { number = next });
+        }
+        if (reloaded) return;
+        reloaded = true;
+        World.RequestReload();
+    }
+}

@@ -1,0 +1,114 @@
+// Event handlers and tutorial wiring of the game manager.
+public partial class GameManager
+{
+    private void OnPlayerDataUpdated(PlayerData data, bool save) =>
+        container.GetMainUI!.SetPlayerData(data, gameConfig.GetPlayerProfileConfig);
+
+    private void PlayDeathSound()
+    {
+        if (Settings.soundIsOn) Audio.GetDead().Play();
+    }
+
+    private void PlayButtonSound()
+    {
+        if (Settings.soundIsOn) Audio.GetUIButtons().Play();
+    }
+
+    private void PlayCrystalSound(int reward)
+    {
+        if (Settings.soundIsOn) Audio.GetCrystalDropping().Play();
+    }
+
+    private void PlayShotSound()
+    {
+        if (Settings.soundIsOn) Audio.GetShoot().Play();
+    }
+
+    private void OnHeroDamaged()
+    {
+        if (Settings.soundIsOn) Audio.GetDamages().Play();
+        if (Settings.vibrationIsOn) Vibration.Vibrate(gameConfig.GetVibrateConfig.defaultClicks);
+    }
+
+    private void OnStartSettingsChanged()
+    {
+        OnSettingsDataChanged();
+        container.GetDataManager!.SaveSettingsData(Settings);
+    }
+
+    private void OnBuyedHero()
+    {
+        var start = StartScreenView;
+        start.GetStartTabContent.BuyHero(Profile);
+        container.GetDataManager!.SavePlayerData(Profile);
+        start.SetCoinsCount(Profile);
+    }
+
+    private void OnArenaSettingsChanged()
+    {
+        if (Settings.musicIsOn && !Audio.IsPlayingSounds)
+        {
+            Audio.PlayGameBackMusic(Profile.soundIndex);
+            Profile.soundIndex = Audio.CheckedIndex;
+        }
+        if (!Settings.musicIsOn) Audio.StopGameBackMusic();
+        Vibrator.Switcher(Settings.vibrationIsOn);
+        container.GetDataManager!.SaveSettingsData(Settings);
+    }
+
+    private void OnOptions() => container.GameStateManager!.Switch(GameStateType.Pause);
+
+    private void OnBackOptions() => container.GameStateManager!.Switch(GameStateType.Fight);
+
+    private void OnLose()
+    {
+        simpleAnalytics?.OnGameFinished(false, container.GameTimer!.Minutes, "1");
+        Screens.Switch<LoseScreen>();
+    }
+
+    private void OnLevelPassed(LevelManager level)
+    {
+        if (Settings.vibrationIsOn) Vibration.Vibrate(gameConfig.GetVibrateConfig.strongClicks);
+        simpleAnalytics?.OnGameFinished(true, container.GameTimer!.Minutes, "1");
+    }
+
+    private void OnGameStateChanged(GameState state)
+    {
+        if (state.GameStateType == GameStateType.Win) Win();
+    }
+
+    public void InitTutorial()
+    {
+        var progress = container.GetDataManager!.GetTutorialState();
+        if (progress.IsComplited(Tutorial.GetGroupsCount))
+        {
+            Tutorial.Hide();
+            return;
+        }
+        Screens.Switch<ArenaScreen>();
+        ArenaScreenView.HideToTutorial();
+        Tutorial.OnStateComplited += OnTutorialStateCompleted;
+        Tutorial.OnGroupComplited += OnTutorialGroupCompleted;
+        Tutorial.Init(progress, gameConfig, container);
+        Tutorial.StartState();
+    }
+
+    public void OnTutorialStateCompleted(TutorialStateData data) =>
+        container.GetDataManager!.SaveTutorialState(data);
+
+    public void OnTutorialGroupCompleted(TutorialStateData data)
+    {
+        var next = data.GetNext();
+        if (next.IsComplited(Tutorial.GetGroupsCount))
+        {
+            Tutorial.OnStateComplited -= OnTutorialStateCompleted;
+            Tutorial.Hide();
+        }
+        else
+        {
+            Tutorial.Init(next, gameConfig, container);
+            Tutorial.StartState();
+        }
+        container.GetDataManager!.SaveTutorialState(next);
+    }
+}

@@ -1,0 +1,66 @@
+/// <summary>
+/// The fight clock: counts whole seconds and minutes of real time while a fight runs and publishes each tick.
+/// At most one ticking routine runs: a second start (a pause closed while a level-up choice was open, then
+/// the pick) would otherwise run the clock, and the waves on its ticks, at double speed.
+/// </summary>
+public class GameTimer : Component
+{
+    public ManagersContainer? _managersContainer;
+    public int _minutesForWin = 5;
+
+    private int _currentSeconds;
+    private int _currentMinutes;
+    private RoutineHandle _ticking;
+    private readonly Action<GameState> _switcher;
+
+    public GameTimer() { _switcher = TimerSwitcher; }
+
+    public event Action<int>? OnUpdateSeconds;
+    public event Action<int>? OnUpdateMinutes;
+
+    public int Minutes => _currentMinutes;
+    public int Seconds => _currentSeconds;
+
+    protected override void OnCreate()
+    {
+        _managersContainer!.GameStateManager!.OnUpdateGameState += _switcher;
+    }
+
+    /// <summary>A fight state starts the clock (counting one second at once); any other state stops it.</summary>
+    public void TimerSwitcher(GameState? state)
+    {
+        if (state != null && state.GameStateType == GameStateType.Fight) StartTimer();
+        else PauseTimer();
+    }
+
+    /// <summary>Starts ticking, counting one second at once; a clock that already ticks goes on as it is.</summary>
+    public void StartTimer()
+    {
+        if (_ticking.IsRunning) return;
+        _ticking = StartRoutine(Ticking());
+    }
+
+    public bool IsTicking => _ticking.IsRunning;
+
+    public void PauseTimer()
+    {
+        StopRoutine(_ticking);
+        _ticking = default;
+    }
+
+    private IEnumerator<Wait> Ticking()
+    {
+        while (true)
+        {
+            _currentSeconds++;
+            if (_currentSeconds == 60)
+            {
+                _currentSeconds = 0;
+                _currentMinutes++;
+                OnUpdateMinutes?.Invoke(_currentMinutes);
+            }
+            OnUpdateSeconds?.Invoke(_currentSeconds);
+            yield return Wait.ForRealSeconds(1f);
+        }
+    }
+}

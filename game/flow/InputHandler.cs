@@ -1,0 +1,41 @@
+/// <summary>
+/// Turns the floating joystick's deflection into two game-wide events: a world direction every physics
+/// step while the stick is held, and a single stop when it returns to rest.
+/// </summary>
+public class InputHandler : Component
+{
+    public static event Action<Vector3>? OnDirection;
+    public static event Action? OnStop;
+
+    public FloatingJoystick? _floatingJoystick;
+
+    private bool _isStopped;
+    private bool _isEndGame;
+
+    public FloatingJoystick FloatingJoystick => _floatingJoystick!;
+
+    public bool IsEndGame => _isEndGame;
+
+    /// <summary>Ends input for the rest of the scene's life.</summary>
+    public void Off() => _isEndGame = true;
+
+    protected override void OnPhysicsStep()
+    {
+        if (_isEndGame)
+        {
+            Log.Debug("Input is off: the game has ended");
+            return;
+        }
+        var d = new Vector2(_floatingJoystick!.Horizontal, _floatingJoystick.Vertical);
+        if (d.LengthSquared() >= 1e-10f)
+        {
+            OnDirection?.Invoke(new Vector3(d.X, 0f, d.Y));
+            _isStopped = false;
+        }
+        else if (!_isStopped)
+        {
+            _isStopped = true;
+            OnStop?.Invoke();
+        }
+    }
+}

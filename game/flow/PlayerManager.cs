@@ -1,0 +1,39 @@
+namespace KestraGames
+{
+    /// <summary>Creates the hero at the level's spawn point and turns its death into the end of the fight.</summary>
+    public class PlayerManager : Component
+    {
+        public ManagersContainer? _managersContainer;
+        public Template<PlayerCreature>? _playerPrefab;
+
+        private PlayerCreature? _player;
+        private readonly Action<Creature> _playerDie;
+
+        public PlayerManager() { _playerDie = PlayerDie; }
+
+        public event Action? OnDestroyed;
+
+        public PlayerCreature? Player => _player;
+
+        public PlayerCreature SpawnPlayer(PlayerData playerData)
+        {
+            var spawn = GameManager.levelManager!.LevelEnvironment.GetPlayerSpawnpoint;
+            _player = _playerPrefab!.Instantiate(spawn.Position, Quaternion.Identity);
+            var profileConfig = _managersContainer!.GameManager!.GameConfig.GetPlayerProfileConfig;
+            _player.Initialize(profileConfig.GetPlayerConfigs[playerData.heroNumber], new CreatureStats());
+            _player.OnDie += _playerDie;
+            ArenaScreen()?.PlayerHPProgressBar.Initialize(_player.Stats.health);
+            return _player;
+        }
+
+        private void PlayerDie(Creature creature)
+        {
+            _player!.PlayerMovement.Stop();
+            _managersContainer!.GameStateManager!.Switch(GameStateType.Lose);
+            Vibrator.Switcher(false);
+            OnDestroyed?.Invoke();
+        }
+
+        private ArenaScreen? ArenaScreen() => _managersContainer!.GetMainUI?.ScreenManager.GetScreen<ArenaScreen>();
+    }
+}
