@@ -1,0 +1,25 @@
+/// <summary>How a run of the game is set up by its host.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Seed of the random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where saved records live; null keeps them in memory (tests).</summary>
+    public PreferenceStore? Prefs { get; init; }
+}
+
+/// <summary>Makes a world that runs the game: templates registered, the first scene built.</summary>
+public static class GameBootstrap
+{
+    public static World CreateWorld(GameOptions options)
+    {
+        var world = new World();
+        Rand.SetSeed(options.Seed ?? System.Environment.TickCount);
+        if (options.Prefs != null) world.Prefs = options.Prefs;
+        var config = GameTuning.CreateConfig();
+        LevelTemplates.Register(world.Templates, config.GetMaxLevels);
+        world.SceneBuilder = w => GameScene.Build(w, config);
+        world.LoadFirstScene();
+        return world;
+    }
+}

@@ -1,0 +1,85 @@
+/// <summary>The screens and the HUD, laid out on a 1280×720 reference canvas.</summary>
+public static class ScreenLayouts
+{
+    public readonly record struct Result(MainUI MainUI, FloatingJoystick Joystick);
+
+    public static Result Build()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var mainUI = canvas.Add<MainUI>();
+        var screenManager = canvas.Add<ScreenManager>();
+        mainUI._screenManager = screenManager;
+
+        // The joystick sits under the screens so that buttons take presses first.
+        var joystickObject = UiBuilder.Stretched("Joystick", canvas.Transform);
+        var joystick = joystickObject.Add<FloatingJoystick>();
+
+        var start = BuildStartScreen(canvas.Transform);
+        var prepare = BuildPrepareScreen(canvas.Transform);
+        var arena = BuildArenaScreen(canvas.Transform);
+        var win = BuildWinScreen(canvas.Transform);
+        var lose = BuildLoseScreen(canvas.Transform);
+        screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
+        return new Result(mainUI, joystick);
+    }
+
+    private static SceneObject Screen(string name, Transform parent) => UiBuilder.Stretched(name, parent, active: false);
+
+    private static StartScreen BuildStartScreen(Transform parent)
+    {
+        var obj = Screen("StartScreen", parent);
+        var screen = obj.Add<StartScreen>();
+        UiBuilder.Label("Title", obj.Transform, UiBuilder.Top, new Vector2(0, -110), new Vector2(900, 100), "CRYSTAL ARENA", 72f, new Color(0.75f, 0.9f, 1f), bold: true);
+        screen.coinsCountText = UiBuilder.Label("Coins", obj.Transform, UiBuilder.TopRight, new Vector2(-120, -50), new Vector2(200, 50), "0", 36f, UiBuilder.ButtonColor, TextAlign.Right, bold: true);
+        screen._startButton = UiBuilder.Button("StartButton", obj.Transform, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "START", 44f);
+        var tab = new SceneObject("HeroPage", obj.Transform).Add<StartTabContent>();
+        tab.playerProfileConfig = GameTuning.CreateProfileConfig();
+        screen.startTabContent = tab;
+        return screen;
+    }
+
+    private static PrepareScreen BuildPrepareScreen(Transform parent)
+    {
+        var obj = Screen("PrepareScreen", parent);
+        var screen = obj.Add<PrepareScreen>();
+        screen._countdownText = UiBuilder.Label("Countdown", obj.Transform, UiBuilder.Center, new Vector2(0, 60), new Vector2(400, 200), "3", 140f, Color.White, bold: true);
+        return screen;
+    }
+
+    private static ArenaScreen BuildArenaScreen(Transform parent)
+    {
+        var obj = Screen("ArenaScreen", parent);
+        var screen = obj.Add<ArenaScreen>();
+        screen.optionsBtn = UiBuilder.Button("OptionsButton", obj.Transform, UiBuilder.TopRight, new Vector2(-60, -50), new Vector2(80, 64), "II", 34f);
+        var hp = UiBuilder.Rect("HeroHealthBar", obj.Transform, UiBuilder.TopLeft, new Vector2(190, -40), new Vector2(320, 26));
+        UiBuilder.Image(hp, new Color(0, 0, 0, 0.5f), raycast: false);
+        screen._playerHPProgressBar = hp.Add<PlayerHPProgressBar>();
+
+        var options = UiBuilder.Rect("OptionsPanel", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 360));
+        UiBuilder.Image(options, UiBuilder.PanelColor);
+        UiBuilder.Label("OptionsTitle", options.Transform, UiBuilder.Top, new Vector2(0, -50), new Vector2(400, 60), "PAUSED", 44f, bold: true);
+        screen.backOptionsBtn = UiBuilder.Button("BackButton", options.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(260, 80), "RESUME", 36f);
+        screen.optionsContent = options;
+        return screen;
+    }
+
+    private static WinScreen BuildWinScreen(Transform parent)
+    {
+        var obj = Screen("WinScreen", parent);
+        var screen = obj.Add<WinScreen>();
+        UiBuilder.Label("WinText", obj.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(800, 120), "VICTORY", 96f, UiBuilder.ButtonColor, bold: true);
+        screen._completeButton = UiBuilder.Button("CompleteButton", obj.Transform, UiBuilder.Center, new Vector2(0, -80), new Vector2(320, 90), "CONTINUE", 38f);
+        return screen;
+    }
+
+    private static LoseScreen BuildLoseScreen(Transform parent)
+    {
+        var obj = Screen("LoseScreen", parent);
+        var screen = obj.Add<LoseScreen>();
+        var back = UiBuilder.Rect("CaptionBack", obj.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(700, 140));
+        screen._textBackImage = UiBuilder.Image(back, new Color(0.3f, 0.02f, 0.04f, 0.8f), raycast: false);
+        screen._youDiedText = UiBuilder.Label("YouDied", obj.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(700, 120), "YOU DIED", 96f, new Color(1f, 0.3f, 0.3f), bold: true);
+        screen._restartButton = UiBuilder.Button("RestartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -80), new Vector2(320, 90), "RESTART", 38f);
+        return screen;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Holds the live profile.</summary>
+public class PlayerProfileManager : IPlayerProfileManager
+{
+}
