@@ -1,0 +1,133 @@
+namespace Tests.Engine;
+
+public class LifecycleTests
+{
+    public LifecycleTests() => Recorder.Calls.Clear();
+
+    private static Recorder Make(string label, SceneObject obj)
+    {
+        var r = obj.Add<Recorder>();
+        r.Label = label;
+        return r;
+    }
+
+    [Fact]
+    public void Callbacks_run_in_order_and_first_frame_comes_before_the_first_update()
+    {
+        var world = TestWorld.Create();
+        var obj = new SceneObject("a");
+        Make("a", obj);
+        Assert.Equal(new[] { "a.create", "a.enable" }, Recorder.Calls);
+        world.Step(TestWorld.Step);
+        Assert.Equal(new[] { "a.create", "a.enable", "a.first", "a.step", "a.frame", "a.late" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        obj.Destroy();
+        Assert.Equal(new[] { "a.disable", "a.destroy" }, Recorder.Calls);
+        world.Step(TestWorld.Step);
+        Assert.Equal(2, Recorder.Calls.Count);
+    }
+
+    [Fact]
+    public void An_object_built_inactive_is_created_at_its_first_activation()
+    {
+        var world = TestWorld.Create();
+        var obj = new SceneObject("b", active: false);
+        Make("b", obj);
+        world.Step(TestWorld.Step);
+        Assert.Empty(Recorder.Calls);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "b.create", "b.enable" }, Recorder.Calls);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "b.create", "b.enable", "b.disable", "b.enable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Enabled_follows_both_the_flag_and_the_hierarchy()
+    {
+        var world = TestWorld.Create();
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        var r = Make("c", child);
+        r.Enabled = false;
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.create", "c.enable", "c.disable" }, Recorder.Calls);
+        Assert.False(r.IsActiveAndEnabled);
+        r.Enabled = true;
+        Assert.True(r.IsActiveAndEnabled);
+        parent.SetActive(false);
+        Assert.False(child.IsActive);
+        Assert.True(child.ActiveSelf);
+        Assert.Equal("c.disable", Recorder.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_build_wires_every_reference_before_any_creation_callback()
+    {
+        var world = TestWorld.Create();
+        using (world.Build())
+        {
+            Make("first", new SceneObject("x"));
+            Make("second", new SceneObject("y"));
+            Assert.Empty(Recorder.Calls);
+        }
+        Assert.Equal(new[] { "first.create", "first.enable", "second.create", "second.enable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_destroyed_object_reads_as_missing()
+    {
+        var world = TestWorld.Create();
+        var obj = new SceneObject("gone");
+        var r = Make("gone", obj);
+        var child = new SceneObject("child", obj.Transform);
+        obj.Destroy();
+        Assert.False(r.Exists());
+        Assert.False(obj.Exists());
+        Assert.False(child.Exists());
+        Assert.Null(obj.Get<Recorder>());
+        Assert.DoesNotContain(obj, world.Roots);
+    }
+
+    [Fact]
+    public void A_reload_disables_then_destroys_and_rebuilds_the_first_scene()
+    {
+        var world = TestWorld.Create();
+        int builds = 0;
+        world.SceneBuilder = w => { builds++; Make("scene" + builds, new SceneObject("s")); };
+        var keeper = new SceneObject("keeper") { SurvivesReload = true };
+        world.LoadFirstScene();
+        world.RequestReload();
+        world.Step(TestWorld.Step);
+        Assert.Equal(2, builds);
+        Assert.Contains("scene1.disable", Recorder.Calls);
+        Assert.True(Recorder.Calls.IndexOf("scene1.disable") < Recorder.Calls.IndexOf("scene1.destroy"));
+        Assert.True(keeper.Exists());
+    }
+
+    [Fact]
+    public void Components_added_during_an_update_tick_from_the_next_pass()
+    {
+        var world = TestWorld.Create();
+        var spawner = new SceneObject("spawner").Add<SpawnOnFrame>();
+        world.Step(TestWorld.Step);
+        Assert.Equal(new[] { "late.create", "late.enable" }, Recorder.Calls);
+        world.Step(TestWorld.Step);
+        Assert.Contains("late.first", Recorder.Calls);
+        Assert.Contains("late.frame", Recorder.Calls);
+        Assert.True(spawner.Spawned);
+    }
+
+    private sealed class SpawnOnFrame : Component
+    {
+        public bool Spawned;
+
+        protected override void OnFrame()
+        {
+            if (Spawned) return;
+            Spawned = true;
+            Make("late", new SceneObject("late"));
+        }
+    }
+}
