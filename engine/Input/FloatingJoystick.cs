@@ -33,13 +33,13 @@ public sealed class FloatingJoystick : Component
     /// <summary>Knob travel in screen pixels: the radius times the scale of the canvas above (or the first canvas).</summary>
     public float RadiusPixels => Radius * CanvasScale();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _events = UIEventSystem.Install(World);
         _events.AddJoystick(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _events?.RemoveJoystick(this);
         _events = null;

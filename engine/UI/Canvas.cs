@@ -76,13 +76,13 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _events = UIEventSystem.Install(World);
         _events.AddCanvas(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _events?.RemoveCanvas(this);
         _events = null;

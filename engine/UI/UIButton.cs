@@ -55,7 +55,7 @@ public sealed class UIButton : Component
         RefreshLook();
     }
 
-    protected internal override void OnDisabled() => SetPointer(false, false);
+    protected override void OnDisabled() => SetPointer(false, false);
 
     private void RefreshLook()
     {

@@ -7,7 +7,7 @@ public class JoystickTests
     {
         public FloatingJoystick Stick = null!;
         public readonly List<Vector2> Seen = new();
-        protected internal override void OnPhysicsStep() => Seen.Add(Stick.Direction);
+        protected override void OnPhysicsStep() => Seen.Add(Stick.Direction);
     }
 
     private static (UITestScene scene, FloatingJoystick stick) Make(int width = 1280, int height = 720)
