@@ -1,13 +1,90 @@
 namespace Engine;
 
-/// <summary>Root of a user-interface tree, drawn over the 3D view and scaled from a reference resolution.</summary>
+/// <summary>
+/// Root of a user-interface tree, drawn over the 3D view and scaled from a reference resolution.
+/// A screen canvas covers the whole screen; a world canvas is centred on the screen point of its own
+/// position (health bars over enemies, damage numbers). Canvases draw in ascending <see cref="SortOrder"/>.
+/// </summary>
 public sealed class Canvas : Component
 {
+    private int _sortOrder;
+    private UIEventSystem? _events;
+
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     /// <summary>0 matches the width, 1 the height, values between blend them.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
-    public int SortOrder { get; set; }
+
+    /// <summary>Canvases with a higher order draw later and take the pointer first.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            _events?.CanvasOrderChanged();
+        }
+    }
+
+    /// <summary>When set, the canvas follows the screen point of its object's world position.</summary>
+    public bool WorldSpace { get; set; }
+
+    /// <summary>Size of a world canvas in reference units (a screen canvas is as large as the screen).</summary>
+    public Vector2 WorldSize { get; set; } = new(100, 100);
 
     /// <summary>Screen pixels per reference unit for the current screen size.</summary>
-    public float ScaleFactor => 1f;
+    public float ScaleFactor => ComputeScaleFactor(new Vector2(World.Screen.Width, World.Screen.Height),
+        ReferenceResolution, MatchWidthOrHeight);
+
+    /// <summary>The canvas area in reference units (the screen divided by the scale for a screen canvas).</summary>
+    public Vector2 Size => Layout.Size;
+
+    /// <summary>The canvas area in screen pixels.</summary>
+    public Rect ScreenRect => Layout.ScreenRect;
+
+    /// <summary>False for a world canvas whose point lies behind the camera or when no camera exists.</summary>
+    public bool IsOnScreen => !WorldSpace || (World.MainCamera.Exists() && World.MainCamera!.WorldToScreenPoint(Transform.Position).Z > 0f);
+
+    /// <summary>
+    /// The scaler's rule: the width and height ratios are blended in log space, so a window twice as
+    /// large in both directions doubles the scale whatever the blend.
+    /// </summary>
+    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float matchWidthOrHeight)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+        float logWidth = MathF.Log2(screen.X / reference.X);
+        float logHeight = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+
+    internal UILayout Layout
+    {
+        get
+        {
+            float s = ScaleFactor;
+            var scale = new Vector2(s, s);
+            if (!WorldSpace)
+            {
+                var screen = new Vector2(World.Screen.Width, World.Screen.Height);
+                return new UILayout(Vector2.Zero, scale, screen / s, screen / s * 0.5f, 0f);
+            }
+            var camera = World.MainCamera;
+            var p = camera.Exists() ? camera!.WorldToScreenPoint(Transform.Position) : Vector3.Zero;
+            var centre = new Vector2(p.X, p.Y);
+            return new UILayout(centre - WorldSize * scale * 0.5f, scale, WorldSize, WorldSize * 0.5f, 0f);
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        _events = UIEventSystem.Install(World);
+        _events.AddCanvas(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        _events?.RemoveCanvas(this);
+        _events = null;
+    }
 }
