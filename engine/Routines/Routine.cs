@@ -8,8 +8,9 @@ internal sealed class Routine
     public IEnumerator<Wait>? Body;
     public Wait Wait;
     public double ResumeAt;
+    /// <summary>Frame or physics-step count at the yield; a wait never resumes in the pass it was made in.</summary>
+    public long Mark;
     public bool Alive;
-    public bool Joined;
 }
 
 /// <summary>Handle of a started routine; stale handles (finished or stopped) are harmless.</summary>

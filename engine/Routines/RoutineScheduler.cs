@@ -48,7 +48,6 @@ public sealed class RoutineScheduler
         r.Owner = owner;
         r.Body = body;
         r.Alive = true;
-        r.Joined = false;
         owner.routineCount++;
         var handle = new RoutineHandle(r);
         _pending.Add(r);
@@ -107,6 +106,8 @@ public sealed class RoutineScheduler
     private void Pass(WaitKind pass)
     {
         var clock = _world.Clock;
+        // routines started before this pass take part; those started during it wait for the next
+        Join();
         int count = _active.Count;
         for (int i = 0; i < count; i++)
         {
@@ -122,10 +123,10 @@ public sealed class RoutineScheduler
         switch (r.Wait.Kind)
         {
             case WaitKind.Routine: return !r.Wait.Inner.IsRunning;
-            case WaitKind.NextFrame: return pass == WaitKind.NextFrame;
-            case WaitKind.Seconds: return pass == WaitKind.NextFrame && clock.Now + Clock.Epsilon >= r.ResumeAt;
-            case WaitKind.RealSeconds: return pass == WaitKind.NextFrame && clock.RealNow + Clock.Epsilon >= r.ResumeAt;
-            case WaitKind.PhysicsStep: return pass == WaitKind.PhysicsStep;
+            case WaitKind.NextFrame: return pass == WaitKind.NextFrame && clock.FrameCount > r.Mark;
+            case WaitKind.Seconds: return pass == WaitKind.NextFrame && clock.FrameCount > r.Mark && clock.Now + Clock.Epsilon >= r.ResumeAt;
+            case WaitKind.RealSeconds: return pass == WaitKind.NextFrame && clock.FrameCount > r.Mark && clock.RealNow + Clock.Epsilon >= r.ResumeAt;
+            case WaitKind.PhysicsStep: return pass == WaitKind.PhysicsStep && clock.PhysicsStepCount >= r.Mark;
             case WaitKind.EndOfFrame: return pass == WaitKind.EndOfFrame;
             default: return false;
         }
@@ -154,6 +155,10 @@ public sealed class RoutineScheduler
             WaitKind.RealSeconds => clock.RealNow + r.Wait.Seconds,
             _ => 0,
         };
+        // a physics-step wait made inside a step resumes after the next one
+        r.Mark = r.Wait.Kind == WaitKind.PhysicsStep
+            ? clock.PhysicsStepCount + (clock.InPhysicsStep ? 1 : 0)
+            : clock.FrameCount;
     }
 
     private void Kill(Routine r)

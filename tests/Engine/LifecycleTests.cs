@@ -6,9 +6,13 @@ public class LifecycleTests
 
     private static Recorder Make(string label, SceneObject obj)
     {
-        var r = obj.Add<Recorder>();
-        r.Label = label;
-        return r;
+        // Inside a build the label is in place before the creation callback runs.
+        using (obj.World.Build())
+        {
+            var r = obj.Add<Recorder>();
+            r.Label = label;
+            return r;
+        }
     }
 
     [Fact]
