@@ -49,7 +49,7 @@ public sealed partial class FilePreferenceStore
             case WorldPhase.EndOfFrame:
                 double now = world.Clock.RealNow;
                 if (now < _lastQueuedAt) _lastQueuedAt = double.NegativeInfinity; // moved to a newer world
-                if (now - _lastQueuedAt >= MinWriteInterval && QueueWrite()) _lastQueuedAt = now;
+                if (now - _lastQueuedAt >= MinWriteInterval - 1e-6 && QueueWrite()) _lastQueuedAt = now;
                 break;
             case WorldPhase.SceneReloaded:
             case WorldPhase.Shutdown:
