@@ -3,6 +3,7 @@ namespace KestraGames;
 /// <summary>The only reader and writer of the saved records in the preference store.</summary>
 public abstract class IDataManager : Component
 {
+    /// <summary>The root configuration, handed over by the game manager first thing at start-up.</summary>
     public IGameConfig? GetGameConfig { get; private set; }
 
     public void SetGameConfig(IGameConfig gameConfig) => GetGameConfig = gameConfig;

@@ -1,7 +1,9 @@
 namespace KestraGames;
 
-/// <summary>The saved level number.</summary>
+/// <summary>The number of the level to load.</summary>
 public struct LevelData
 {
     public int number;
+
+    public LevelData(int number) { this.number = number; }
 }

@@ -1,6 +1,6 @@
 namespace KestraGames;
 
-/// <summary>The saved profile: coins, bought upgrades, the chosen and the owned heroes, the music track.</summary>
+/// <summary>The player's profile: coins, bought upgrade steps, the selected and the owned heroes, the music track.</summary>
 public class PlayerData
 {
     public int coins;
@@ -10,8 +10,9 @@ public class PlayerData
     public int soundIndex;
     public List<int> unlockedHero = new();
 
-    /// <summary>Raised by <see cref="Update"/>; not part of the saved text.</summary>
+    // An event, not a delegate field: the JSON writer only sees public fields, so it is never saved.
     public event Action<PlayerData, bool>? OnPlayerDataUpdated;
 
+    /// <summary>Tells the listeners the record changed; <paramref name="save"/> says whether it should be stored.</summary>
     public void Update(bool save) => OnPlayerDataUpdated?.Invoke(this, save);
 }

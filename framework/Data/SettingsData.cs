@@ -1,6 +1,6 @@
 namespace KestraGames;
 
-/// <summary>The saved switches of the settings panel.</summary>
+/// <summary>The player's switches; everything is on for a new player.</summary>
 public class SettingsData
 {
     public bool vibrationIsOn = true;

@@ -1,4 +1,9 @@
-/// <summary>Reads and writes the four saved records in the preference store.</summary>
+using System.Text.Json;
+
+/// <summary>
+/// Reads and writes the four saved records in the preference store, each as JSON under its own key.
+/// A missing key gives the first-run record; every read returns a new object.
+/// </summary>
 public class DataManager : IDataManager
 {
     public const string PlayerDataKey = "PlayerData";
@@ -6,43 +11,139 @@ public class DataManager : IDataManager
     public const string TutorialStateKey = "TutorialState";
     public const string SettingsKey = "SettingsKey";
 
-    private static PreferenceStore Prefs => World.Current.Prefs;
-    private GameConfig Config => (GameConfig)GetGameConfig!;
+    /// <summary>Unreadable text of a record is kept under its key plus this suffix.</summary>
+    public const string KeptAsideSuffix = ".corrupt";
+
+    private PreferenceStore? _store;
+
+    /// <summary>Reads and writes <paramref name="store"/> instead of the world's store.</summary>
+    public void UseStore(PreferenceStore store) => _store = store;
+
+    private PreferenceStore Prefs => _store ?? World.Prefs;
+
+    /// <summary>The game's root configuration; fails when it was not handed over.</summary>
+    public GameConfig Config => GetGameConfig as GameConfig
+        ?? throw new InvalidOperationException("DataManager: SetGameConfig was not called with the game's GameConfig");
 
     public override PlayerData GetPlayerData()
     {
-        if (Prefs.HasKey(PlayerDataKey)) return Json.FromJson<PlayerData>(Prefs.GetString(PlayerDataKey))!;
-        var profile = Config.GetPlayerProfileConfig;
-        return new PlayerData { coins = profile.GetStartCoins, healt = profile.GetStartHealt, unlockedHero = new List<int> { 0 } };
+        var config = Config.playerProfileConfig;
+        if (!TryRead(PlayerDataKey, "profile", out PlayerData? data))
+            return new PlayerData
+            {
+                coins = config.startCoins,
+                level = 0,
+                heroNumber = 0,
+                healt = config.startHealt,
+                soundIndex = 0,
+                unlockedHero = new List<int> { 0 },
+            };
+        MendProfile(data!, config);
+        return data!;
     }
 
-    public override void SavePlayerData(PlayerData playerData) => Prefs.SetString(PlayerDataKey, Json.ToJson(playerData));
+    public override void SavePlayerData(PlayerData playerData) => Write(PlayerDataKey, playerData);
 
-    public override TutorialStateData GetTutorialState() =>
-        Prefs.HasKey(TutorialStateKey) ? Json.FromJson<TutorialStateData>(Prefs.GetString(TutorialStateKey))! : new TutorialStateData();
+    public override TutorialStateData GetTutorialState()
+    {
+        if (!TryRead(TutorialStateKey, "tutorial progress", out TutorialStateData? state)) return new TutorialStateData();
+        state!.tutorialIndices ??= new List<int>();
+        if (state.groupIndex < 0)
+        {
+            Log.Warn($"Saved tutorial group {state.groupIndex} is negative; starting at group 0");
+            state.groupIndex = 0;
+        }
+        return state;
+    }
 
-    public override void SaveTutorialState(TutorialStateData tutorialState) => Prefs.SetString(TutorialStateKey, Json.ToJson(tutorialState));
+    public override void SaveTutorialState(TutorialStateData tutorialState) => Write(TutorialStateKey, tutorialState);
 
     public override SettingsData GetSettingsData() =>
-        Prefs.HasKey(SettingsKey) ? Json.FromJson<SettingsData>(Prefs.GetString(SettingsKey))! : new SettingsData();
+        TryRead(SettingsKey, "settings", out SettingsData? settings) ? settings! : new SettingsData();
 
-    public override void SaveSettingsData(SettingsData settingsData) => Prefs.SetString(SettingsKey, Json.ToJson(settingsData));
+    public override void SaveSettingsData(SettingsData settingsData) => Write(SettingsKey, settingsData);
 
     public override DateTime GetTimer(string key, DateTime defoultValue) => throw new NotImplementedException();
 
     public override void StartTimer(string key) => throw new NotImplementedException();
 
+    /// <summary>Stores the level number and writes the whole store to disk at once.</summary>
     public override void SaveLevel(LevelData levelData)
     {
-        Prefs.SetString(LevelKey, Json.ToJson(levelData));
+        Write(LevelKey, levelData);
         Prefs.Flush();
     }
 
     public override LevelData GetLevelData(IGameConfig gameConfig)
     {
         var config = (GameConfig)gameConfig;
-        if (config.GetForceLevelNumber != 0) return new LevelData { number = config.GetForceLevelNumber };
-        if (Prefs.HasKey(LevelKey)) return Json.FromJson<LevelData>(Prefs.GetString(LevelKey));
-        return new LevelData { number = 1 };
+        if (config.forceLevelNumber != 0) return new LevelData(config.forceLevelNumber);
+        return TryRead(LevelKey, "level", out LevelData level) ? level : new LevelData(1);
+    }
+
+    private void Write<T>(string key, T record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        Prefs.SetString(key, Json.ToJson(record));
+    }
+
+    // False when the key is missing or its text cannot be read; unreadable text is kept aside first.
+    private bool TryRead<T>(string key, string what, out T? record)
+    {
+        record = default;
+        var prefs = Prefs;
+        if (!prefs.HasKey(key)) return false;
+        string text = prefs.GetString(key);
+        string reason;
+        try
+        {
+            record = Json.FromJson<T>(text);
+            if (record != null) return true;
+            reason = "it holds no record";
+        }
+        catch (JsonException e) { reason = e.Message; }
+        KeepAside(prefs, key, text, what, reason);
+        return false;
+    }
+
+    private static void KeepAside(PreferenceStore prefs, string key, string text, string what, string reason)
+    {
+        string aside = key + KeptAsideSuffix;
+        for (int n = 2; prefs.HasKey(aside); n++)
+        {
+            if (prefs.GetString(aside) == text)
+            {
+                Log.Warn($"Saved {what} under \"{key}\" is still unreadable (kept under \"{aside}\"); using the first-run {what}");
+                return;
+            }
+            aside = $"{key}{KeptAsideSuffix}.{n}";
+        }
+        prefs.SetString(aside, text);
+        Log.Error($"Saved {what} under \"{key}\" could not be read ({reason}); its text is kept under \"{aside}\" and the first-run {what} is used");
+    }
+
+    // Values the rest of the game indexes with are brought into range.
+    private static void MendProfile(PlayerData data, PlayerProfileConfig config)
+    {
+        int last = config.playerConfigs.Length - 1;
+        if (last >= 0 && (data.heroNumber > last || data.heroNumber < 0))
+        {
+            // the hero page's wrap: above the last index gives 0, below 0 gives the last index
+            int mended = data.heroNumber > last ? 0 : last;
+            Log.Warn($"Saved hero {data.heroNumber} is outside the roster of {last + 1}; using hero {mended}");
+            data.heroNumber = mended;
+        }
+        if (data.unlockedHero == null || data.unlockedHero.Count == 0)
+        {
+            Log.Warn("Saved profile owns no hero; hero 0 is owned");
+            data.unlockedHero = new List<int> { 0 };
+        }
+        int steps = config.upgradeConfigs.Length;
+        if (data.level > steps || data.level < 0)
+        {
+            int mended = data.level < 0 ? 0 : steps;
+            Log.Warn($"Saved upgrade level {data.level} is outside the table of {steps}; using {mended}");
+            data.level = mended;
+        }
     }
 }

@@ -1,0 +1,187 @@
+namespace Engine;
+
+// When and how the file is written.
+//
+// The game saves the profile on every kill, so changes come in bursts during a fight. At the end of a
+// frame, at most every MinWriteInterval seconds of real time and only when something changed, the maps
+// are serialised on the main thread (a small byte array: the only cost the frame pays) and handed to a
+// pool thread, which writes the temporary file, syncs it to the disk and renames it over the old file.
+// The sync can take tens of milliseconds on a slow disk, which is why it stays off the main thread.
+// Flush, scene reloads, shutdown and process exit write synchronously. Real time drives the interval,
+// so saves still land while the game is paused.
+public sealed partial class FilePreferenceStore
+{
+    /// <summary>Shortest real time between two scheduled writes, in seconds.</summary>
+    public const double MinWriteInterval = 0.5;
+
+    private readonly object _fileGate = new();
+    private readonly object _pendingGate = new();
+    private readonly EventHandler _onProcessExit;
+    private byte[]? _pendingData;
+    private long _pendingSeq;
+    private bool _workerQueued;
+    private long _writtenSeq;
+    private double _lastQueuedAt = double.NegativeInfinity;
+    private bool _writesBlocked;
+    private bool _failing;
+    private bool _disposed;
+
+    /// <summary>Wraps the temporary file's stream before writing (tests cut writes short through it).</summary>
+    internal Func<Stream, Stream>? WriteStreamHook { get; set; }
+
+    /// <summary>Completed writes of the file since the store was opened.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>True when changes have not reached the disk yet.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_dataGate) return _changeSeq != Interlocked.Read(ref _writtenSeq);
+        }
+    }
+
+    /// <summary>Schedules a write at the end of a frame; writes at once on reload and shutdown.</summary>
+    public void Run(World world, WorldPhase phase)
+    {
+        switch (phase)
+        {
+            case WorldPhase.EndOfFrame:
+                double now = world.Clock.RealNow;
+                if (now < _lastQueuedAt) _lastQueuedAt = double.NegativeInfinity; // moved to a newer world
+                if (now - _lastQueuedAt >= MinWriteInterval - 1e-6 && QueueWrite()) _lastQueuedAt = now;
+                break;
+            case WorldPhase.SceneReloaded:
+            case WorldPhase.Shutdown:
+                Flush();
+                break;
+        }
+    }
+
+    /// <summary>Writes every change to the disk now and returns when it is there (or the write failed and was logged).</summary>
+    public override void Flush()
+    {
+        byte[] data;
+        long seq;
+        lock (_dataGate)
+        {
+            seq = _changeSeq;
+            if (_writesBlocked || seq == Interlocked.Read(ref _writtenSeq)) return;
+            data = SnapshotLocked();
+        }
+        WriteIfNewer(data, seq);
+    }
+
+    /// <summary>Waits until the background write in flight, if any, has finished (tests and shutdown).</summary>
+    public void WaitForPendingWrites()
+    {
+        lock (_pendingGate)
+            while (_workerQueued) Monitor.Wait(_pendingGate);
+    }
+
+    /// <summary>Writes what is left and stops listening for process exit.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
+        WaitForPendingWrites();
+        Flush();
+    }
+
+    // Snapshot on the calling (main) thread, write on a pool thread. True when a write was queued.
+    private bool QueueWrite()
+    {
+        byte[] data;
+        long seq;
+        lock (_dataGate)
+        {
+            seq = _changeSeq;
+            if (_writesBlocked || seq == Interlocked.Read(ref _writtenSeq)) return false;
+            data = SnapshotLocked();
+        }
+        lock (_pendingGate)
+        {
+            _pendingData = data;
+            _pendingSeq = seq;
+            if (_workerQueued) return true; // the running worker picks up the newer snapshot
+            _workerQueued = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static s => ((FilePreferenceStore)s!).DrainPending(), this);
+        return true;
+    }
+
+    private void DrainPending()
+    {
+        while (true)
+        {
+            byte[] data;
+            long seq;
+            lock (_pendingGate)
+            {
+                if (_pendingData == null)
+                {
+                    _workerQueued = false;
+                    Monitor.PulseAll(_pendingGate);
+                    return;
+                }
+                data = _pendingData;
+                seq = _pendingSeq;
+                _pendingData = null;
+            }
+            WriteIfNewer(data, seq);
+        }
+    }
+
+    // One writer at a time; an older snapshot never replaces a newer file.
+    private void WriteIfNewer(byte[] data, long seq)
+    {
+        lock (_fileGate)
+        {
+            if (seq <= Interlocked.Read(ref _writtenSeq)) return;
+            try
+            {
+                WriteAtomically(data);
+                Interlocked.Exchange(ref _writtenSeq, seq);
+                WriteCount++;
+                if (_failing) Log.Info($"Preferences saved to {FilePath} again");
+                _failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // the old file is untouched; the next scheduled write tries again
+                if (!_failing) Log.Warn($"Preferences not saved to {FilePath}: {e.Message}");
+                _failing = true;
+            }
+        }
+    }
+
+    private void WriteAtomically(byte[] data)
+    {
+        Directory.CreateDirectory(Folder);
+        using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var stream = WriteStreamHook?.Invoke(file) ?? file;
+            stream.Write(data, 0, data.Length);
+            stream.Flush();
+            file.Flush(flushToDisk: true);
+        }
+        // rename is atomic: a reader sees the whole old file or the whole new one
+        File.Move(TempPath, FilePath, overwrite: true);
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e)
+    {
+        try
+        {
+            WaitForPendingWrites();
+            Flush();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Preferences not saved at exit: {ex.Message}");
+        }
+    }
+
+    private string TempPath { get; }
+}

@@ -1,0 +1,300 @@
+using System.Text.Json;
+
+namespace Tests;
+
+/// <summary>The saved records, the data manager over a store, and the live-copy managers.</summary>
+public class SavesTests : IDisposable
+{
+    private readonly MemoryPreferenceStore _store = new();
+    private readonly GameConfig _config = new();
+    private readonly DataManager _data;
+    private readonly List<(LogLevel level, string text)> _log = new();
+    private readonly Action<LogLevel, string> _listen;
+
+    public SavesTests()
+    {
+        Log.ToConsole = false;
+        _listen = (level, text) => _log.Add((level, text));
+        Log.Written += _listen;
+        _ = new World { ThrowOnError = true, Prefs = _store };
+        _config.playerProfileConfig.startCoins = 100;
+        _config.playerProfileConfig.startHealt = 50;
+        _config.playerProfileConfig.playerConfigs = new[] { new PlayerConfig(), new PlayerConfig(), new PlayerConfig() };
+        _config.playerProfileConfig.upgradeConfigs = new[]
+        {
+            new UpgradeConfig { skill = UpgradeSkills.Health, price = 50 },
+            new UpgradeConfig { skill = UpgradeSkills.Damage, price = 80 },
+            new UpgradeConfig { skill = UpgradeSkills.Health, price = 120 },
+        };
+        _data = new SceneObject("Managers").Add<DataManager>();
+        _data.SetGameConfig(_config);
+    }
+
+    public void Dispose() => Log.Written -= _listen;
+
+    private static string[] MemberNames(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var names = new List<string>();
+        foreach (var p in doc.RootElement.EnumerateObject()) names.Add(p.Name);
+        return names.ToArray();
+    }
+
+    [Fact]
+    public void First_run_gives_the_default_records_and_stores_nothing()
+    {
+        var profile = _data.GetPlayerData();
+        Assert.Equal(100, profile.coins);
+        Assert.Equal(0, profile.level);
+        Assert.Equal(0, profile.heroNumber);
+        Assert.Equal(50f, profile.healt);
+        Assert.Equal(0, profile.soundIndex);
+        Assert.Equal(new[] { 0 }, profile.unlockedHero);
+
+        var settings = _data.GetSettingsData();
+        Assert.True(settings.vibrationIsOn && settings.soundIsOn && settings.musicIsOn);
+
+        var tutorial = _data.GetTutorialState();
+        Assert.Equal(0, tutorial.groupIndex);
+        Assert.Empty(tutorial.tutorialIndices);
+
+        Assert.Equal(1, _data.GetLevelData(_config).number);
+
+        foreach (var key in new[] { DataManager.PlayerDataKey, DataManager.LevelKey, DataManager.SettingsKey, DataManager.TutorialStateKey })
+            Assert.False(_store.HasKey(key));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData(0, null, 1)]
+    [InlineData(0, 2, 2)]
+    [InlineData(3, 5, 3)]
+    [InlineData(3, null, 3)]
+    public void Level_number_comes_from_the_forced_number_then_the_store_then_1(int force, int? stored, int expected)
+    {
+        _config.forceLevelNumber = force;
+        if (stored is int n) _data.SaveLevel(new LevelData(n));
+        Assert.Equal(expected, _data.GetLevelData(_config).number);
+    }
+
+    [Fact]
+    public void Only_SaveLevel_asks_the_store_to_write_at_once()
+    {
+        _data.SavePlayerData(_data.GetPlayerData());
+        _data.SaveSettingsData(new SettingsData());
+        _data.SaveTutorialState(new TutorialStateData());
+        Assert.Equal(0, _store.FlushCount);
+        _data.SaveLevel(new LevelData(2));
+        Assert.Equal(1, _store.FlushCount);
+    }
+
+    [Fact]
+    public void Profile_round_trips_with_its_member_names_in_order_and_list_order_kept()
+    {
+        var profile = new PlayerData { coins = 7, level = 2, heroNumber = 2, healt = 12.5f, soundIndex = 1, unlockedHero = new List<int> { 2, 0 } };
+        bool raised = false;
+        profile.OnPlayerDataUpdated += (_, _) => raised = true;
+        _data.SavePlayerData(profile);
+
+        string json = _store.GetString(DataManager.PlayerDataKey);
+        Assert.Equal(new[] { "coins", "level", "heroNumber", "healt", "soundIndex", "unlockedHero" }, MemberNames(json));
+
+        var back = _data.GetPlayerData();
+        Assert.NotSame(profile, back);
+        Assert.Equal((7, 2, 2, 12.5f, 1), (back.coins, back.level, back.heroNumber, back.healt, back.soundIndex));
+        Assert.Equal(new[] { 2, 0 }, back.unlockedHero);
+        back.Update(true);
+        Assert.False(raised); // the listeners stay with the record they were added to
+    }
+
+    [Fact]
+    public void The_other_records_use_their_field_names_in_order()
+    {
+        _data.SaveSettingsData(new SettingsData { vibrationIsOn = false, soundIsOn = true, musicIsOn = false });
+        _data.SaveTutorialState(new TutorialStateData { groupIndex = 1, tutorialIndices = new List<int> { 1, 0 } });
+        _data.SaveLevel(new LevelData(4));
+
+        Assert.Equal(new[] { "vibrationIsOn", "soundIsOn", "musicIsOn" }, MemberNames(_store.GetString(DataManager.SettingsKey)));
+        Assert.Equal(new[] { "groupIndex", "tutorialIndices" }, MemberNames(_store.GetString(DataManager.TutorialStateKey)));
+        Assert.Equal(new[] { "number" }, MemberNames(_store.GetString(DataManager.LevelKey)));
+
+        var settings = _data.GetSettingsData();
+        Assert.Equal((false, true, false), (settings.vibrationIsOn, settings.soundIsOn, settings.musicIsOn));
+        Assert.Equal(new[] { 1, 0 }, _data.GetTutorialState().tutorialIndices);
+        Assert.Equal(4, _data.GetLevelData(_config).number);
+    }
+
+    [Fact]
+    public void Every_read_of_the_profile_is_a_new_object()
+    {
+        _data.SavePlayerData(new PlayerData { coins = 5, unlockedHero = new List<int> { 0 } });
+        var a = _data.GetPlayerData();
+        var b = _data.GetPlayerData();
+        a.coins = 999;
+        a.unlockedHero.Add(1);
+        Assert.Equal(5, b.coins);
+        Assert.Equal(new[] { 0 }, b.unlockedHero);
+        Assert.NotSame(_data.GetSettingsData(), _data.GetSettingsData());
+    }
+
+    [Fact]
+    public void Update_raises_the_event_with_the_record_and_the_save_flag()
+    {
+        var profile = new PlayerData();
+        var seen = new List<(PlayerData, bool)>();
+        profile.OnPlayerDataUpdated += (p, save) => seen.Add((p, save));
+        profile.Update(true);
+        profile.Update(false);
+        Assert.Equal(new[] { (profile, true), (profile, false) }, seen);
+        new PlayerData().Update(true); // no listener: nothing happens
+    }
+
+    [Fact]
+    public void Tutorial_next_group_leaves_the_record_alone_and_completion_counts_groups()
+    {
+        var state = new TutorialStateData { groupIndex = 1, tutorialIndices = new List<int> { 0, 1 } };
+        var next = state.GetNext();
+        Assert.Equal(2, next.groupIndex);
+        Assert.Empty(next.tutorialIndices);
+        Assert.Equal(1, state.groupIndex);
+        Assert.Equal(new[] { 0, 1 }, state.tutorialIndices);
+        Assert.False(state.IsComplited(2));
+        Assert.True(next.IsComplited(2));
+    }
+
+    [Theory]
+    [InlineData(DataManager.PlayerDataKey, "{")]
+    [InlineData(DataManager.PlayerDataKey, "null")]
+    [InlineData(DataManager.PlayerDataKey, "{\"coins\":\"lots\"}")]
+    [InlineData(DataManager.PlayerDataKey, "{\"coins\":99999999999}")]
+    [InlineData(DataManager.PlayerDataKey, "[1,2,3]")]
+    [InlineData(DataManager.SettingsKey, "yes please")]
+    [InlineData(DataManager.SettingsKey, "{\"soundIsOn\":1}")]
+    [InlineData(DataManager.TutorialStateKey, "{\"groupIndex\":1,\"tutorialIndices\":[0,null]}")]
+    [InlineData(DataManager.TutorialStateKey, "")]
+    [InlineData(DataManager.LevelKey, "{\"number\":2.5}")]
+    [InlineData(DataManager.LevelKey, "null")]
+    public void Unreadable_record_is_logged_kept_aside_and_replaced_by_its_first_run_default(string key, string garbage)
+    {
+        _store.SetString(key, garbage);
+
+        switch (key)
+        {
+            case DataManager.PlayerDataKey:
+                var p = _data.GetPlayerData();
+                Assert.Equal((100, 0, 0, 50f), (p.coins, p.level, p.heroNumber, p.healt));
+                Assert.Equal(new[] { 0 }, p.unlockedHero);
+                break;
+            case DataManager.SettingsKey:
+                var s = _data.GetSettingsData();
+                Assert.True(s.vibrationIsOn && s.soundIsOn && s.musicIsOn);
+                break;
+            case DataManager.TutorialStateKey:
+                var t = _data.GetTutorialState();
+                Assert.Equal(0, t.groupIndex);
+                Assert.Empty(t.tutorialIndices);
+                break;
+            default:
+                Assert.Equal(1, _data.GetLevelData(_config).number);
+                break;
+        }
+
+        var error = Assert.Single(_log, l => l.level == LogLevel.Error);
+        Assert.Contains($"\"{key}\"", error.text);
+        Assert.Contains($"\"{key}.corrupt\"", error.text);
+        Assert.Equal(garbage, _store.GetString(key + DataManager.KeptAsideSuffix));
+        Assert.Equal(garbage, _store.GetString(key)); // nothing is overwritten until the game saves
+    }
+
+    [Fact]
+    public void The_same_garbage_is_kept_once_and_new_garbage_does_not_replace_the_old_copy()
+    {
+        _store.SetString(DataManager.PlayerDataKey, "first garbage");
+        _data.GetPlayerData();
+        _data.GetPlayerData(); // the start-up reads the profile twice
+        Assert.Single(_log, l => l.level == LogLevel.Error);
+
+        _store.SetString(DataManager.PlayerDataKey, "second garbage");
+        _data.GetPlayerData();
+        Assert.Equal("first garbage", _store.GetString("PlayerData.corrupt"));
+        Assert.Equal("second garbage", _store.GetString("PlayerData.corrupt.2"));
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(70, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(-50, 2)]
+    public void Saved_hero_outside_the_roster_wraps_like_the_hero_page(int saved, int expected)
+    {
+        _store.SetString(DataManager.PlayerDataKey, $"{{\"heroNumber\":{saved},\"unlockedHero\":[0,1,2]}}");
+        Assert.Equal(expected, _data.GetPlayerData().heroNumber);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    [InlineData(1000, 3)]
+    [InlineData(-2, 0)]
+    public void Saved_upgrade_level_is_held_inside_the_table(int saved, int expected)
+    {
+        _store.SetString(DataManager.PlayerDataKey, $"{{\"level\":{saved},\"unlockedHero\":[0]}}");
+        Assert.Equal(expected, _data.GetPlayerData().level);
+    }
+
+    [Theory]
+    [InlineData("{\"coins\":3}")]
+    [InlineData("{\"coins\":3,\"unlockedHero\":[]}")]
+    [InlineData("{\"coins\":3,\"unlockedHero\":null}")]
+    public void Saved_profile_without_owned_heroes_owns_hero_0(string json)
+    {
+        _store.SetString(DataManager.PlayerDataKey, json);
+        var profile = _data.GetPlayerData();
+        Assert.Equal(3, profile.coins);
+        Assert.Equal(new[] { 0 }, profile.unlockedHero);
+        Assert.DoesNotContain(_log, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Timers_are_not_implemented()
+    {
+        Assert.Throws<NotImplementedException>(() => _data.GetTimer("t", DateTime.MinValue));
+        Assert.Throws<NotImplementedException>(() => _data.StartTimer("t"));
+    }
+
+    [Fact]
+    public void Profile_and_settings_managers_load_their_live_record_at_init()
+    {
+        _data.SavePlayerData(new PlayerData { coins = 42, unlockedHero = new List<int> { 0 } });
+        _data.SaveSettingsData(new SettingsData { musicIsOn = false });
+        var obj = new SceneObject("Profile");
+        var profiles = obj.Add<PlayerProfileManager>();
+        var settings = obj.Add<SimpleSettingsManager>();
+        Assert.Throws<InvalidOperationException>(() => profiles.GetPlayerData);
+
+        profiles.Init(_data);
+        settings.Init(_data);
+        Assert.Equal(42, profiles.GetPlayerData.coins);
+        Assert.False(settings.GetSettingsData.musicIsOn);
+        Assert.Same(profiles.playerData, profiles.GetPlayerData);
+    }
+
+    [Fact]
+    public void Profile_cannot_be_read_before_the_config_is_given()
+    {
+        var fresh = new SceneObject("Other").Add<DataManager>();
+        Assert.Throws<InvalidOperationException>(() => fresh.GetPlayerData());
+    }
+
+    [Fact]
+    public void A_store_given_to_the_manager_is_used_instead_of_the_world_store()
+    {
+        var own = new MemoryPreferenceStore();
+        _data.UseStore(own);
+        _data.SaveLevel(new LevelData(7));
+        Assert.True(own.HasKey(DataManager.LevelKey));
+        Assert.False(_store.HasKey(DataManager.LevelKey));
+    }
+}
