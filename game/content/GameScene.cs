@@ -53,6 +53,7 @@ public static class GameScene
         effects._managersContainer = container;
         container._statueEffectManager = effects;
         container.tutorialManager = Manager<TutorialManager>("TutorialManager");
+        Manager<Vibrator>("Vibrator");
 
         container._cameraManager = BuildCamera(managers.Transform);
 

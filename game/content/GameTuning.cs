@@ -8,6 +8,7 @@ public static class GameTuning
         playerProfileConfig = CreateProfileConfig(),
         gamePlayConfig = new GamePlayConfig { coinsForEnemy = 1, coinsForLevelPass = 50 },
         settingsConfig = new SettingsConfig { privacyPolicyURL = "" },
+        audioConfig = SoundBank.CreateConfig(),
         vibrateConfig = new VibrateConfig { defaultClicks = 40, strongClicks = 150 },
         maxLevels = MaxLevels,
         forceLevelNumber = 0,
