@@ -1,7 +1,13 @@
-/// <summary>The hero's health bar. Stand-in: holds its maximum until the HUD lands.</summary>
+/// <summary>The hero's health bar: drains yellow on hits, jumps green on heals.</summary>
 public class PlayerHPProgressBar : ProgressBar
 {
     public PlayerManager? _playerManager;
 
     public void Initialize(int health) => _maxValue = health;
+
+    protected override void BeforeFirstFrame()
+    {
+        FastFillImage(1f, 1f);
+        ChangeFrontImageColor(Yellow);
+    }
 }

@@ -1,4 +1,7 @@
-/// <summary>A value drawn as two stacked filled images: one moves at once, the other follows.</summary>
+/// <summary>
+/// A value drawn as two stacked filled images: the fast one jumps to the new value at once, the smooth
+/// one follows over 20 physics steps.
+/// </summary>
 public abstract class ProgressBar : Component
 {
     public int _maxValue = 1;
@@ -9,6 +12,22 @@ public abstract class ProgressBar : Component
 
     public void UpdateMaxCost(int maxValue) => _maxValue = maxValue;
 
+    /// <summary>A falling or rising value: the back image jumps, the front follows. Dropped while the bar's parent is inactive.</summary>
+    public void UpdatePB(int value)
+    {
+        var parent = Transform.Parent;
+        if (parent != null && !parent.Object.IsActive) return;
+        if (parent == null && !Object.IsActive) return;
+        StartRoutine(SmoothFill(_backImage!, _frontImage!, (float)value / _maxValue));
+    }
+
+    /// <summary>A heal: the front image jumps, the back follows. Dropped while the bar is inactive.</summary>
+    public void RevertUpdatePB(int value)
+    {
+        if (!Object.IsActive) return;
+        StartRoutine(SmoothFill(_frontImage!, _backImage!, (float)value / _maxValue));
+    }
+
     public void FastFillImage(float back, float front)
     {
         _backImage!.FillAmount = back;
@@ -16,4 +35,21 @@ public abstract class ProgressBar : Component
     }
 
     public void ChangeFrontImageColor(Color color) => _frontImage!.Color = color;
+
+    private static IEnumerator<Wait> SmoothFill(UIImage fast, UIImage smooth, float target)
+    {
+        fast.FillAmount = target;
+        float start = smooth.FillAmount;
+        for (float i = 0f; i < 1f; i += 0.05f)
+        {
+            smooth.FillAmount = start + (target - start) * i;
+            yield return Wait.PhysicsStep;
+        }
+        // a later update's target wins
+        smooth.FillAmount = fast.FillAmount;
+    }
+
+    public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+    public static readonly Color Green = new(0f, 1f, 0f, 1f);
+    public static readonly Color White = new(1f, 1f, 1f, 1f);
 }
