@@ -52,8 +52,11 @@ public static class ScreenLayouts
         var screen = obj.Add<ArenaScreen>();
         screen.optionsBtn = UiBuilder.Button("OptionsButton", obj.Transform, UiBuilder.TopRight, new Vector2(-60, -50), new Vector2(80, 64), "II", 34f);
         var hp = UiBuilder.Rect("HeroHealthBar", obj.Transform, UiBuilder.TopLeft, new Vector2(190, -40), new Vector2(320, 26));
-        UiBuilder.Image(hp, new Color(0, 0, 0, 0.5f), raycast: false);
-        screen._playerHPProgressBar = hp.Add<PlayerHPProgressBar>();
+        UiBuilder.Image(hp, new Color(0, 0, 0, 0.55f), raycast: false);
+        var bar = hp.Add<PlayerHPProgressBar>();
+        bar._backImage = FillImage("Back", hp.Transform, new Color(0.85f, 0.15f, 0.15f));
+        bar._frontImage = FillImage("Front", hp.Transform, ProgressBar.Yellow);
+        screen._playerHPProgressBar = bar;
 
         var options = UiBuilder.Rect("OptionsPanel", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 360));
         UiBuilder.Image(options, UiBuilder.PanelColor);
@@ -61,6 +64,17 @@ public static class ScreenLayouts
         screen.backOptionsBtn = UiBuilder.Button("BackButton", options.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(260, 80), "RESUME", 36f);
         screen.optionsContent = options;
         return screen;
+    }
+
+    /// <summary>A horizontally filled image over the whole of its parent, inset a little.</summary>
+    public static UIImage FillImage(string name, Transform parent, Color color)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Add<UIRect>().Stretch(3, 3, 3, 3);
+        var image = UiBuilder.Image(obj, color, ImageStyle.Rounded, raycast: false);
+        image.FillMethod = FillMethod.Horizontal;
+        image.CornerRadius = 6f;
+        return image;
     }
 
     private static WinScreen BuildWinScreen(Transform parent)
