@@ -12,6 +12,9 @@ public class ArenaScreen : UIScreen
 
     public PlayerHPProgressBar PlayerHPProgressBar => _playerHPProgressBar!;
 
+    /// <summary>Escape resumes from the options panel, and opens it otherwise.</summary>
+    public override UIButton? EscapeButton => optionsContent != null && optionsContent.ActiveSelf ? backOptionsBtn : optionsBtn;
+
     private Action? _options;
     private Action? _back;
 

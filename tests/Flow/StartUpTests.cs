@@ -55,6 +55,30 @@ public class StartUpTests
         arena.backOptionsBtn!.Click();
         Assert.Equal(GameStateType.Fight, Container.GameStateManager.CurrentGameState.GameStateType);
         Assert.True(Container.GameTimer.IsTicking);
+
+        // Escape opens the options, a second Escape resumes.
+        PressEscape(world);
+        Assert.Equal(GameStateType.Pause, Container.GameStateManager.CurrentGameState.GameStateType);
+        PressEscape(world);
+        Assert.Equal(GameStateType.Fight, Container.GameStateManager.CurrentGameState.GameStateType);
+    }
+
+    [Fact]
+    public void Escape_does_nothing_where_the_button_is_hidden()
+    {
+        var world = Boot();
+        Screens.Switch<ArenaScreen>();
+        Screens.GetScreen<ArenaScreen>()!.HideToTutorial();
+        PressEscape(world);
+        Assert.Equal(GameStateType.Prepare, Container.GameStateManager!.CurrentGameState!.GameStateType);
+    }
+
+    private static void PressEscape(World world)
+    {
+        world.Input.SetKey(Key.Escape, true);
+        world.Step(1f / 60f);
+        world.Input.SetKey(Key.Escape, false);
+        world.Step(1f / 60f);
     }
 
     [Fact]
