@@ -130,3 +130,47 @@ public class StartUpTests
         Assert.Equal(0, world.ErrorCount);
     }
 }
+
+public class StartUpOrderTests
+{
+    [Fact]
+    public void The_start_up_wires_the_hero_into_every_manager_and_shows_the_start_screen_before_prepare()
+    {
+        Log.ToConsole = false;
+        var seen = new List<string>();
+        var world = new World { ThrowOnError = true };
+        var config = GameTuning.CreateConfig();
+        LevelTemplates.Register(world.Templates, config.GetMaxLevels);
+        world.SceneBuilder = w =>
+        {
+            var container = GameScene.Build(w, config);
+            container.GameStateManager!.OnUpdateGameState += s =>
+                seen.Add(s.GameStateType + " on " + container.GetMainUI!.ScreenManager.Current?.GetType().Name);
+        };
+        world.LoadFirstScene();
+        var c = ManagersContainer.instance!;
+        var hero = c.PlayerManager!.Player!;
+        Assert.Same(hero.Transform, c.EnemyManager!.Target);
+        Assert.Same(hero.Transform, c.CameraManager!._arenaCam!.Target);
+        Assert.Same(hero, c.PlayerLevelManager!.Player);
+        Assert.Equal(config.GetPlayerProfileConfig.startCoins, c.CoinsManager!.CurrentCoins);
+        Assert.Equal(new[] { "Prepare on StartScreen" }, seen);
+        Assert.Equal(config.GetPlayerProfileConfig.GetStartHealt, c.GetPlayerProfileManager!.GetPlayerData.healt);
+        Assert.True(c.GetAudioManager!.GetStartBackMusic().Loop);
+    }
+
+    [Fact]
+    public void Starting_with_music_off_leaves_the_track_index_alone()
+    {
+        Log.ToConsole = false;
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("SettingsKey", "{\"vibrationIsOn\":true,\"soundIsOn\":true,\"musicIsOn\":false}");
+        prefs.SetString("PlayerData", "{\"coins\":5,\"level\":0,\"heroNumber\":0,\"healt\":1,\"soundIndex\":2,\"unlockedHero\":[0]}");
+        GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = prefs });
+        var c = ManagersContainer.instance!;
+        Assert.False(c.GetAudioManager!.GetStartBackMusic().IsPlaying);
+        c.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!._startButton!.Click();
+        Assert.False(c.GetAudioManager.IsPlayingSounds);
+        Assert.Equal(2, c.GetPlayerProfileManager!.GetPlayerData.soundIndex);
+    }
+}
