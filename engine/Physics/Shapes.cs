@@ -5,33 +5,44 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    public override Bounds Bounds
+    public override Bounds Bounds => CurrentShape().Bounds();
+
+    internal override WorldShape ShapeAt(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        get
-        {
-            var s = Transform.WorldScale;
-            float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            return Bounds.FromCenter(Transform.TransformPoint(Center), new Vector3(2 * r));
-        }
+        var s = Vector3.Abs(scale);
+        float r = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return WorldShape.Sphere(position + Vector3.Transform(Center * scale, rotation), r);
     }
 }
 
-/// <summary>A capsule of total <see cref="Height"/> along a local axis (0 x, 1 y, 2 z).</summary>
+/// <summary>
+/// A capsule of total <see cref="Height"/> along a local axis (0 x, 1 y, 2 z). The height scales with that
+/// axis, the radius with the larger of the other two; a height below the diameter makes a sphere.
+/// </summary>
 public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
     public int Direction { get; set; } = 1;
 
-    public override Bounds Bounds
+    public override Bounds Bounds => CurrentShape().Bounds();
+
+    internal override WorldShape ShapeAt(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        get
+        var s = Vector3.Abs(scale);
+        Vector3 axis;
+        float along, across;
+        switch (Direction)
         {
-            var s = Transform.WorldScale;
-            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            float half = MathF.Max(Height * 0.5f, Radius) * scale;
-            return Bounds.FromCenter(Transform.TransformPoint(Center), new Vector3(2 * half));
+            case 0: axis = Vector3.UnitX; along = s.X; across = MathF.Max(s.Y, s.Z); break;
+            case 2: axis = Vector3.UnitZ; along = s.Z; across = MathF.Max(s.X, s.Y); break;
+            default: axis = Vector3.UnitY; along = s.Y; across = MathF.Max(s.X, s.Z); break;
         }
+        float r = Radius * across;
+        float segmentHalf = MathF.Max(0f, Height * 0.5f * along - r);
+        var c = position + Vector3.Transform(Center * scale, rotation);
+        var d = Vector3.Transform(axis, rotation) * segmentHalf;
+        return WorldShape.Capsule(c - d, c + d, r);
     }
 }
 
@@ -40,18 +51,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var half = Size * 0.5f * Transform.WorldScale;
-            var rot = Transform.Rotation;
-            var ax = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0, 0), rot));
-            var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, half.Y, 0), rot));
-            var az = Vector3.Abs(Vector3.Transform(new Vector3(0, 0, half.Z), rot));
-            var ext = ax + ay + az;
-            var c = Transform.TransformPoint(Center);
-            return new Bounds(c - ext, c + ext);
-        }
-    }
+    public override Bounds Bounds => CurrentShape().Bounds();
+
+    internal override WorldShape ShapeAt(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        WorldShape.Box(position + Vector3.Transform(Center * scale, rotation), Vector3.Abs(Size * 0.5f * scale), rotation);
 }

@@ -1,0 +1,240 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+// One physics step: bodies move, contacts are found, ended and new contacts are reported.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A sweep never tests more poses than this per pair (a volume thinner than travel / this may be missed).</summary>
+    public const int MaxSweepSamples = 64;
+
+    private readonly List<ContactPair> _pairs = new(256);
+    private readonly List<ContactPair> _lastPairs = new(256);
+    private HashSet<long> _pairKeys = new(256);
+    private HashSet<long> _lastPairKeys = new(256);
+    private readonly List<ContactPair> _entered = new(64);
+    private readonly List<ContactPair> _exited = new(64);
+    private long _stepCount;
+
+    // per-step data by registry index
+    private WorldShape[] _shape = new WorldShape[256];
+    private Bounds[] _bounds = new Bounds[256];
+    private Vector3[] _position = new Vector3[256];
+    private Quaternion[] _rotation = new Quaternion[256];
+    private Vector3[] _scale = new Vector3[256];
+    private float[] _travel = new float[256];
+    private bool[] _swept = new bool[256];
+    private bool[] _trigger = new bool[256];
+
+    /// <summary>Contacts found by the last step.</summary>
+    public int ContactCount => _lastPairs.Count;
+
+    internal void Step()
+    {
+        _stepCount++;
+        MoveBodies(Clock.FixedStep);
+        MarkSweptColliders();
+        Prepare();
+        _pairs.Clear();
+        _pairKeys.Clear();
+        FindPairs();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.lastPosition = _position[i];
+            c.lastRotation = _rotation[i];
+            c.hasLastPose = true;
+        }
+
+        _entered.Clear();
+        _exited.Clear();
+        for (int i = 0; i < _lastPairs.Count; i++)
+            if (!_pairKeys.Contains(_lastPairs[i].Key)) _exited.Add(_lastPairs[i]);
+        for (int i = 0; i < _pairs.Count; i++)
+            if (!_lastPairKeys.Contains(_pairs[i].Key)) _entered.Add(_pairs[i]);
+        _lastPairs.Clear();
+        _lastPairs.AddRange(_pairs);
+        (_lastPairKeys, _pairKeys) = (_pairKeys, _lastPairKeys);
+
+        // the state is final before any callback runs, so callbacks may enable, disable or move anything
+        CollectionsMarshal.AsSpan(_exited).Sort(default(PairOrder));
+        CollectionsMarshal.AsSpan(_entered).Sort(default(PairOrder));
+        for (int i = 0; i < _exited.Count; i++) Report(_exited[i], entered: false);
+        for (int i = 0; i < _entered.Count; i++) Report(_entered[i], entered: true);
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsKinematic) continue;
+            if (body.UseGravity) body.Velocity += Gravity * dt;
+            body.Transform.Position += body.Velocity * dt;
+        }
+    }
+
+    private void MarkSweptColliders()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Detection == CollisionDetection.Continuous) MarkSubtree(body.Object, isBodyRoot: true);
+        }
+    }
+
+    private void MarkSubtree(SceneObject obj, bool isBodyRoot)
+    {
+        var components = obj.components;
+        if (!isBodyRoot)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody && !components[i].IsDestroyed) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) c.sweepStamp = _stepCount;
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Object.IsActive) MarkSubtree(children[i].Object, isBodyRoot: false);
+    }
+
+    private void Prepare()
+    {
+        int n = _colliders.Count;
+        if (_shape.Length < n) GrowPerCollider(n);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            var t = c.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var scale = t.WorldScale;
+            var shape = c.ShapeAt(pos, rot, scale);
+            _position[i] = pos;
+            _rotation[i] = rot;
+            _scale[i] = scale;
+            _shape[i] = shape;
+            _trigger[i] = c.IsTrigger;
+            var bounds = shape.Bounds();
+            bool swept = c.sweepStamp == _stepCount && c.hasLastPose;
+            float travel = 0f;
+            if (swept)
+            {
+                float reach = Vector3.Distance(shape.Center, pos) + shape.OuterRadius();
+                float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(c.lastRotation, rot)));
+                float angle = 2f * MathF.Acos(dot);
+                travel = Vector3.Distance(c.lastPosition, pos) + angle * reach;
+                swept = travel > 1e-6f;
+                if (swept)
+                {
+                    var start = c.ShapeAt(c.lastPosition, c.lastRotation, scale).Bounds();
+                    // between the end poses a turning volume bulges out by at most reach × (1 − cos(angle / 2))
+                    bounds = bounds.Encapsulate(start).Expand(reach * (1f - MathF.Cos(angle * 0.5f)) + 1e-4f);
+                }
+            }
+            _swept[i] = swept;
+            _travel[i] = travel;
+            _bounds[i] = bounds;
+        }
+    }
+
+    private void GrowPerCollider(int n)
+    {
+        int size = Math.Max(n, _shape.Length * 2);
+        Array.Resize(ref _shape, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _position, size);
+        Array.Resize(ref _rotation, size);
+        Array.Resize(ref _scale, size);
+        Array.Resize(ref _travel, size);
+        Array.Resize(ref _swept, size);
+        Array.Resize(ref _trigger, size);
+    }
+
+    // Called by the broad phase for each pair of colliders whose boxes overlap, once per pair.
+    private void TestPair(int i, int j)
+    {
+        if (!_trigger[i] && !_trigger[j]) return;
+        var a = _colliders[i];
+        var b = _colliders[j];
+        if (a.Object == b.Object || !CanCollide(a.Layer, b.Layer)) return;
+        if (!Touching(i, j)) return;
+        if (a.physicsId > b.physicsId) (a, b) = (b, a);
+        var pair = new ContactPair(a, b, a.physicsId, b.physicsId);
+        if (_pairKeys.Add(pair.Key)) _pairs.Add(pair);
+    }
+
+    private bool Touching(int i, int j)
+    {
+        if (!_swept[i] && !_swept[j]) return Overlap.Shapes(_shape[i], _shape[j]);
+        // no gap between two sampled poses may exceed the thinner volume it could pass through
+        int samples = Math.Max(SampleCount(i, j), SampleCount(j, i));
+        for (int k = 1; k <= samples; k++)
+        {
+            float t = (float)k / samples;
+            if (Overlap.Shapes(ShapeAt(i, t), ShapeAt(j, t))) return true;
+        }
+        return false;
+    }
+
+    private int SampleCount(int moving, int other)
+    {
+        if (!_swept[moving]) return 1;
+        float gap = MathF.Max(MathF.Min(_shape[other].SmallestExtent(), _shape[moving].SmallestExtent()), 1e-3f);
+        return Math.Clamp((int)MathF.Ceiling(_travel[moving] / gap), 1, MaxSweepSamples);
+    }
+
+    private WorldShape ShapeAt(int i, float t)
+    {
+        if (!_swept[i] || t >= 1f) return _shape[i];
+        var c = _colliders[i];
+        var pos = Vector3.Lerp(c.lastPosition, _position[i], t);
+        var rot = Rotations.Nlerp(c.lastRotation, _rotation[i], t);
+        return c.ShapeAt(pos, rot, _scale[i]);
+    }
+
+    private void Report(in ContactPair pair, bool entered)
+    {
+        Report(pair.A, pair.IdA, pair.B, entered);
+        Report(pair.B, pair.IdB, pair.A, entered);
+    }
+
+    private void Report(Collider self, int selfId, Collider other, bool entered)
+    {
+        var components = self.Object.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // an earlier callback may have switched this collider or its object off
+            if (self.physicsId != selfId) return;
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (entered) c.OnTriggerEntered(other);
+                else c.OnTriggerExited(other);
+            }
+            catch (Exception e) { _world.ReportError(e, c.ToString()); }
+        }
+    }
+
+    internal readonly struct ContactPair
+    {
+        public readonly Collider A;
+        public readonly Collider B;
+        public readonly int IdA;
+        public readonly int IdB;
+
+        public ContactPair(Collider a, Collider b, int idA, int idB)
+        {
+            A = a;
+            B = b;
+            IdA = idA;
+            IdB = idB;
+        }
+
+        public long Key => ((long)IdA << 32) | (uint)IdB;
+    }
+
+    private struct PairOrder : IComparer<ContactPair>
+    {
+        public readonly int Compare(ContactPair x, ContactPair y) => x.Key.CompareTo(y.Key);
+    }
+}
