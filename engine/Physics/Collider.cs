@@ -32,6 +32,7 @@ public abstract class Collider : Component
     internal int registryIndex = -1;
     internal int solidIndex = -1;
     internal bool hasLastPose;
+    internal bool joinPending;
     internal Vector3 lastPosition;
     internal Quaternion lastRotation = Quaternion.Identity;
     internal long sweepStamp = -1;

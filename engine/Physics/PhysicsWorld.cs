@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         if (++_nextId == int.MaxValue) _nextId = 1;
         c.physicsId = _nextId;
         c.hasLastPose = false;
+        if (!c.joinPending) { c.joinPending = true; _joined.Add(c); }
         c.registryIndex = _colliders.Count;
         _colliders.Add(c);
         if (!c.IsTrigger) AddSolid(c);

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private HashSet<long> _lastPairKeys = new(256);
     private readonly List<ContactPair> _entered = new(64);
     private readonly List<ContactPair> _exited = new(64);
+    private readonly List<Collider> _joined = new(64);
     private long _stepCount;
 
     // per-step data by registry index
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld
     internal void Step()
     {
         _stepCount++;
+        TakeFirstPoses();
         MoveBodies(Clock.FixedStep);
         MarkSweptColliders();
         Prepare();
@@ -61,6 +63,22 @@ public sealed partial class PhysicsWorld
         CollectionsMarshal.AsSpan(_entered).Sort(default(PairOrder));
         for (int i = 0; i < _exited.Count; i++) Report(_exited[i], entered: false);
         for (int i = 0; i < _entered.Count; i++) Report(_entered[i], entered: true);
+    }
+
+    // A collider that joined since the last step sweeps from where it stands as the step begins: moves made
+    // while placing it (a pooled object being set up) are not swept, its velocity this step is.
+    private void TakeFirstPoses()
+    {
+        for (int i = 0; i < _joined.Count; i++)
+        {
+            var c = _joined[i];
+            c.joinPending = false;
+            if (c.physicsId == 0 || c.hasLastPose) continue;
+            c.lastPosition = c.Transform.Position;
+            c.lastRotation = c.Transform.Rotation;
+            c.hasLastPose = true;
+        }
+        _joined.Clear();
     }
 
     private void MoveBodies(float dt)

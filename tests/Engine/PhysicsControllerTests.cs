@@ -1,0 +1,106 @@
+namespace Tests.Engine;
+
+/// <summary>Walks its controller at a fixed velocity every physics step.</summary>
+internal sealed class Walker : Component
+{
+    public Vector3 Velocity;
+    public CharacterController Controller = null!;
+
+    protected internal override void OnCreate() => Controller = Get<CharacterController>()!;
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (Controller.Enabled) Controller.SimpleMove(Velocity);
+    }
+}
+
+public class PhysicsControllerTests
+{
+    private readonly World _world = new() { ThrowOnError = true };
+
+    private Walker Walker(Vector3 position, Vector3 velocity)
+    {
+        var obj = new SceneObject("walker");
+        obj.Transform.Position = position;
+        var cc = obj.Add<CharacterController>();
+        cc.Center = new Vector3(0, 1, 0);
+        var w = obj.Add<Walker>();
+        w.Velocity = velocity;
+        return w;
+    }
+
+    private BoxCollider Box(Vector3 position, Vector3 size, bool trigger = false, float yaw = 0f)
+    {
+        var obj = new SceneObject("box");
+        obj.Transform.SetPositionAndRotation(position, Rotations.Yaw(yaw));
+        var box = obj.Add<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    [Fact]
+    public void WalksAtItsSpeedOnItsStartHeightIgnoringVerticalVelocity()
+    {
+        var w = Walker(new Vector3(0, 2, 0), new Vector3(3, 50, 0));
+        _world.Step(Clock.FixedStep, 50);
+        var p = w.Transform.Position;
+        Assert.Equal(3f, p.X, 3);
+        Assert.Equal(2f, p.Y, 3);
+        Assert.True(w.Controller.IsGrounded);
+        Assert.True(Vector3.Distance(new Vector3(3, 0, 0), w.Controller.Velocity) < 1e-3f);
+    }
+
+    [Fact]
+    public void FallsToItsGroundHeightUnderGravity()
+    {
+        var w = Walker(new Vector3(0, 3, 0), Vector3.Zero);
+        w.Controller.GroundHeight = 0f;
+        _world.Step(Clock.FixedStep);
+        Assert.False(w.Controller.IsGrounded);
+        _world.Step(Clock.FixedStep, 100);
+        Assert.True(w.Controller.IsGrounded);
+        Assert.Equal(0f, w.Transform.Position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void ASolidBoxStopsItAndItSlidesAlongTheFace(float yaw)
+    {
+        // a wall across the way: the x face is at 2.5 when unturned
+        Box(new Vector3(3, 1, 0), new Vector3(1, 2, 20), yaw: yaw);
+        var w = Walker(Vector3.Zero, new Vector3(4, 0, 2));
+        _world.Step(Clock.FixedStep, 100);
+        var p = w.Transform.Position;
+        var local = Vector3.Transform(p - new Vector3(3, 0, 0), Quaternion.Conjugate(Rotations.Yaw(yaw)));
+        Assert.InRange(local.X, -1.0f - 0.01f, -0.99f); // face at -0.5 plus the radius
+        Assert.True(p.Z > 3f, "keeps moving along the wall");
+    }
+
+    [Fact]
+    public void ALowSolidIsSteppedOntoAndTriggersDoNotBlock()
+    {
+        Box(new Vector3(3, 0.1f, 0), new Vector3(2, 0.2f, 2));
+        Box(new Vector3(1, 1, 0), new Vector3(0.5f, 2, 2), trigger: true);
+        var w = Walker(Vector3.Zero, new Vector3(3, 0, 0));
+        _world.Step(Clock.FixedStep, 50); // ends at x 3, over the low box
+        Assert.Equal(3f, w.Transform.Position.X, 3);
+        Assert.Equal(0.2f, w.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void AnotherControllerBlocksItButADisabledOneDoesNot()
+    {
+        var standing = Walker(new Vector3(3, 0, 0), Vector3.Zero);
+        var w = Walker(Vector3.Zero, new Vector3(4, 0, 0));
+        _world.Step(Clock.FixedStep, 50);
+        float gap = standing.Transform.Position.X - w.Transform.Position.X;
+        Assert.InRange(gap, 0.99f, 1.01f);
+        Assert.Equal(3f, standing.Transform.Position.X);
+
+        standing.Controller.Enabled = false;
+        _world.Step(Clock.FixedStep, 25);
+        Assert.True(w.Transform.Position.X > 3.5f);
+    }
+}
