@@ -59,8 +59,8 @@ public sealed partial class PhysicsWorld
         (_lastPairKeys, _pairKeys) = (_pairKeys, _lastPairKeys);
 
         // the state is final before any callback runs, so callbacks may enable, disable or move anything
-        CollectionsMarshal.AsSpan(_exited).Sort(default(PairOrder));
-        CollectionsMarshal.AsSpan(_entered).Sort(default(PairOrder));
+        SortByKey(CollectionsMarshal.AsSpan(_exited));
+        SortByKey(CollectionsMarshal.AsSpan(_entered));
         for (int i = 0; i < _exited.Count; i++) Report(_exited[i], entered: false);
         for (int i = 0; i < _entered.Count; i++) Report(_entered[i], entered: true);
     }
@@ -251,8 +251,19 @@ public sealed partial class PhysicsWorld
         public long Key => ((long)IdA << 32) | (uint)IdB;
     }
 
-    private struct PairOrder : IComparer<ContactPair>
+    // Shell sort: the framework's span sort boxes a custom comparer on every call.
+    private static void SortByKey(Span<ContactPair> pairs)
     {
-        public readonly int Compare(ContactPair x, ContactPair y) => x.Key.CompareTo(y.Key);
+        int gap = 1;
+        while (gap < pairs.Length / 3) gap = gap * 3 + 1;
+        for (; gap > 0; gap /= 3)
+            for (int i = gap; i < pairs.Length; i++)
+            {
+                var item = pairs[i];
+                long key = item.Key;
+                int j = i;
+                for (; j >= gap && pairs[j - gap].Key > key; j -= gap) pairs[j] = pairs[j - gap];
+                pairs[j] = item;
+            }
     }
 }
