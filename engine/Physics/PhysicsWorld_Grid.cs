@@ -43,10 +43,11 @@ public sealed partial class PhysicsWorld
 
         int buckets = 64;
         while (buckets < entries * 2) buckets <<= 1;
-        if (_bucketHead.Length < buckets) _bucketHead = new int[buckets];
+        // grown with headroom so that a crowd drifting over cell borders does not regrow them step after step
+        if (_bucketHead.Length < buckets) _bucketHead = new int[buckets * 2];
         if (_entryCollider.Length < entries)
         {
-            int size = Math.Max(entries, _entryCollider.Length * 2);
+            int size = Math.Max(entries + entries / 2, _entryCollider.Length * 2);
             _entryCollider = new int[size];
             _entryNext = new int[size];
             _entryCell = new long[size];
