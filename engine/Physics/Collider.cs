@@ -52,7 +52,7 @@ public abstract class Collider : Component
     /// <summary>Offset of the volume from the object's position, in local space.</summary>
     public Vector3 Center { get; set; }
 
-    /// <summary>The layer this collider is on (one flag).</summary>
+    /// <summary>The layer this collider is on (one flag); a collider on no layer touches nothing.</summary>
     public Layer Layer { get; set; } = Layer.Default;
 
     /// <summary>World-space bounding box of the volume as placed now.</summary>

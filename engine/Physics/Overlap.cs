@@ -8,30 +8,35 @@ public static class Overlap
 {
     private const float Epsilon = 1e-6f;
 
+    /// <summary>Two balls.</summary>
     public static bool SphereSphere(Vector3 a, float radiusA, Vector3 b, float radiusB)
     {
         float r = radiusA + radiusB;
         return Vector3.DistanceSquared(a, b) <= r * r;
     }
 
+    /// <summary>A ball and a capsule given by its segment ends and radius.</summary>
     public static bool SphereCapsule(Vector3 center, float radius, Vector3 capsuleA, Vector3 capsuleB, float capsuleRadius)
     {
         float r = radius + capsuleRadius;
         return Vector3.DistanceSquared(center, ClosestOnSegment(center, capsuleA, capsuleB)) <= r * r;
     }
 
+    /// <summary>Two capsules: the distance between their segments against the sum of radii.</summary>
     public static bool CapsuleCapsule(Vector3 a1, Vector3 b1, float radius1, Vector3 a2, Vector3 b2, float radius2)
     {
         float r = radius1 + radius2;
         return SegmentSegmentDistanceSquared(a1, b1, a2, b2) <= r * r;
     }
 
+    /// <summary>A ball and an oriented box: the closest point of the box to the centre.</summary>
     public static bool SphereBox(Vector3 center, float radius, Vector3 boxCenter, Vector3 boxHalf, Quaternion boxRotation)
     {
         var local = Vector3.Transform(center - boxCenter, Quaternion.Conjugate(boxRotation));
         return Vector3.DistanceSquared(local, Vector3.Clamp(local, -boxHalf, boxHalf)) <= radius * radius;
     }
 
+    /// <summary>A capsule and an oriented box: the exact distance from the segment to the box.</summary>
     public static bool CapsuleBox(Vector3 capsuleA, Vector3 capsuleB, float radius, Vector3 boxCenter, Vector3 boxHalf, Quaternion boxRotation)
     {
         var inverse = Quaternion.Conjugate(boxRotation);
@@ -89,6 +94,7 @@ public static class Overlap
         return true;
     }
 
+    /// <summary>The point of segment a–b nearest to <paramref name="p"/>.</summary>
     public static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;
@@ -178,6 +184,7 @@ public static class Overlap
         return MathF.Max(0f, best);
     }
 
+    /// <summary>Squared distance from a point to the box [-half, half].</summary>
     public static float PointBoxDistanceSquared(Vector3 p, Vector3 half) =>
         Vector3.DistanceSquared(p, Vector3.Clamp(p, -half, half));
 

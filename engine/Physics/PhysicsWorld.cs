@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         Array.Fill(_layerMasks, uint.MaxValue);
     }
 
+    /// <summary>Acceleration of falling bodies and controllers, units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Colliders taking part in physics now.</summary>

@@ -23,6 +23,8 @@ public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
+
+    /// <summary>The local axis the capsule lies along: 0 x, 1 y, 2 z.</summary>
     public int Direction { get; set; } = 1;
 
     public override Bounds Bounds => CurrentShape().Bounds();
