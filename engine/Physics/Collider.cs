@@ -70,9 +70,9 @@ public abstract class Collider : Component
         return ShapeAt(t.Position, t.Rotation, t.WorldScale);
     }
 
-    protected internal sealed override void OnEnabled() => World.Physics.Register(this);
+    protected sealed override void OnEnabled() => World.Physics.Register(this);
 
-    protected internal sealed override void OnDisabled() => World.Physics.Unregister(this);
+    protected sealed override void OnDisabled() => World.Physics.Unregister(this);
 }
 
 /// <summary>World-space axis-aligned box.</summary>

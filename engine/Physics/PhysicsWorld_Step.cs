@@ -226,8 +226,8 @@ public sealed partial class PhysicsWorld
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                if (entered) c.OnTriggerEntered(other);
-                else c.OnTriggerExited(other);
+                if (entered) c.RunTriggerEntered(other);
+                else c.RunTriggerExited(other);
             }
             catch (Exception e) { _world.ReportError(e, c.ToString()); }
         }

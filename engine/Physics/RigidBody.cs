@@ -24,7 +24,7 @@ public sealed class RigidBody : Component
     public bool UseGravity { get; set; }
     public CollisionDetection Detection { get; set; } = CollisionDetection.Discrete;
 
-    protected internal override void OnEnabled() => World.Physics.Register(this);
+    protected override void OnEnabled() => World.Physics.Register(this);
 
-    protected internal override void OnDisabled() => World.Physics.Unregister(this);
+    protected override void OnDisabled() => World.Physics.Unregister(this);
 }

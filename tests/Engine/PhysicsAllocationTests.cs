@@ -5,8 +5,8 @@ internal sealed class ContactCounter : Component
 {
     public int Entries;
     public int Exits;
-    protected internal override void OnTriggerEntered(Collider other) => Entries++;
-    protected internal override void OnTriggerExited(Collider other) => Exits++;
+    protected override void OnTriggerEntered(Collider other) => Entries++;
+    protected override void OnTriggerExited(Collider other) => Exits++;
 }
 
 public class PhysicsAllocationTests

@@ -6,9 +6,9 @@ internal sealed class Walker : Component
     public Vector3 Velocity;
     public CharacterController Controller = null!;
 
-    protected internal override void OnCreate() => Controller = Get<CharacterController>()!;
+    protected override void OnCreate() => Controller = Get<CharacterController>()!;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (Controller.Enabled) Controller.SimpleMove(Velocity);
     }

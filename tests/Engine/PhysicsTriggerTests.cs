@@ -6,13 +6,13 @@ internal sealed class TriggerProbe : Component
     public List<string> Log = new();
     public Action<Collider>? OnEnter;
 
-    protected internal override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Collider other)
     {
         Log.Add($"{Object.Name} enter {other.Object.Name}");
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerExited(Collider other) => Log.Add($"{Object.Name} exit {other.Object.Name}");
+    protected override void OnTriggerExited(Collider other) => Log.Add($"{Object.Name} exit {other.Object.Name}");
 }
 
 public class PhysicsTriggerTests
