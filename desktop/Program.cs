@@ -4,8 +4,33 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var world = new World();
-        world.Step(1f / 60f, 10);
-        return 0;
+        var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options == null) return exitCode;
+        if (options.CheckScreenshot != null)
+        {
+            var result = PngCheck.Check(options.CheckScreenshot);
+            (result.Ok ? Console.Out : Console.Error).WriteLine(result.Message);
+            return result.Ok ? 0 : 1;
+        }
+        if (options.DataDir != null) Log.OpenFile(Path.Combine(options.DataDir, "log.txt"));
+        if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
+        if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
+        try
+        {
+            if (options.Headless) return HeadlessHost.Run(CreateWorld(options), options);
+            using var host = new WindowHost(options);
+            return host.Run(() => CreateWorld(options));
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static World CreateWorld(HostOptions options)
+    {
+        if (options.BenchModels != null) return BenchScene.CreateWorld(options.BenchModels.Value, options.Seed ?? 1);
+        if (options.Gallery) return GalleryScene.CreateWorld(options.Seed ?? 1);
+        return StandInGame.CreateWorld(options);
     }
 }

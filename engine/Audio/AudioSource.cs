@@ -3,13 +3,57 @@ namespace Engine;
 /// <summary>Plays one clip, once or looping. Without an audio device it still reports playing for the clip's length.</summary>
 public sealed class AudioSource : Component
 {
+    private float _volume = 1f;
+    private bool _playing;
+    private double _startedAt;
+
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
-    public float Volume { get; set; } = 1f;
     public bool IsMusic { get; set; }
 
-    public bool IsPlaying { get; private set; }
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_playing) AudioOutput.Backend?.SetVolume(this, _volume * AudioOutput.MasterVolume);
+        }
+    }
 
-    public void Play() { IsPlaying = Clip != null; }
-    public void Stop() { IsPlaying = false; }
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or, for a one-shot, until the clip's length has passed in real time.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!_playing) return false;
+            if (Loop || Clip == null) return true;
+            if (World.Clock.RealNow - _startedAt < Clip.Length) return true;
+            _playing = false;
+            return false;
+        }
+    }
+
+    /// <summary>Real seconds since the clip last started (0 when not playing).</summary>
+    public float Time => _playing ? (float)(World.Clock.RealNow - _startedAt) : 0f;
+
+    /// <summary>Starts the clip from its beginning; playing again restarts it rather than layering.</summary>
+    public void Play()
+    {
+        if (Clip == null) return;
+        _playing = true;
+        _startedAt = World.Clock.RealNow;
+        try { AudioOutput.Backend?.Play(this, Clip, Loop, _volume * AudioOutput.MasterVolume); }
+        catch (Exception e) { Log.Warn($"Sound {Clip.Name} not played: {e.Message}"); }
+    }
+
+    public void Stop()
+    {
+        if (!_playing) return;
+        _playing = false;
+        try { AudioOutput.Backend?.Stop(this); }
+        catch (Exception e) { Log.Warn($"Sound {Clip?.Name} not stopped: {e.Message}"); }
+    }
+
+    protected internal override void OnDisabled() => Stop();
 }

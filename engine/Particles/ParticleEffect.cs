@@ -11,13 +11,18 @@ public struct Particle
     public Color Color;
 }
 
+/// <summary>
+/// Where particles start and which way they fly: Point (all directions from the centre), Sphere
+/// (inside a ball, outward), Cone (within <see cref="ParticleEffect.ConeAngle"/> of the local up axis,
+/// from a disc), Ring (on a horizontal circle, outward).
+/// </summary>
 public enum EmitShape { Point, Sphere, Cone, Ring }
 
 /// <summary>
 /// Bursts and loops of particles simulated by the engine on scaled time, headless too.
 /// Stop ends emission and lets live particles finish; Clear removes them.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed partial class ParticleEffect : Component
 {
     public bool Loop { get; set; }
     /// <summary>Seconds of emission per cycle.</summary>
@@ -41,19 +46,65 @@ public sealed class ParticleEffect : Component
     public bool PlayOnEnable { get; set; }
     public int MaxParticles { get; set; } = 256;
 
+    /// <summary>When true particles move with the effect's object (an aura); otherwise they stay where they were emitted.</summary>
+    public bool LocalSpace { get; set; }
+
+    /// <summary>Drawn additively (glows, sparks) instead of blended (smoke, dust).</summary>
+    public bool Additive { get; set; } = true;
+
     /// <summary>When set, particles that cross this plane (its up axis is the normal) report a hit and die.</summary>
     public Transform? CollisionPlane { get; set; }
 
     /// <summary>Raised for each particle that hits <see cref="CollisionPlane"/>, with the hit point.</summary>
     public event Action<ParticleEffect, Vector3>? OnParticleCollision;
 
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>; a one-shot also stops by itself once its cycle ended and its last particle died.</summary>
     public bool IsPlaying { get; private set; }
-    public int AliveCount => 0;
-    public ReadOnlySpan<Particle> Particles => ReadOnlySpan<Particle>.Empty;
 
-    public void Play() { IsPlaying = true; }
-    public void Stop(bool clear = false) { IsPlaying = false; }
-    public void Clear() { }
+    /// <summary>True while it emits or any particle lives.</summary>
+    public bool IsAlive => IsPlaying || _alive > 0;
+
+    /// <summary>True while new particles are being emitted.</summary>
+    public bool IsEmitting => _emitting;
+
+    public int AliveCount => _alive;
+
+    /// <summary>The live particles, positions in world space (local space when <see cref="LocalSpace"/>).</summary>
+    public ReadOnlySpan<Particle> Particles => _particles == null ? ReadOnlySpan<Particle>.Empty : new ReadOnlySpan<Particle>(_particles, 0, _alive);
+
+    public void Play()
+    {
+        EnsurePool();
+        IsPlaying = true;
+        _emitting = true;
+        _cycleTime = 0f;
+        _rateDebt = 0f;
+        Emit(Burst);
+    }
+
+    public void Stop(bool clear = false)
+    {
+        IsPlaying = false;
+        _emitting = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _alive = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now (capped by <see cref="MaxParticles"/>).</summary>
+    public void Emit(int count)
+    {
+        EnsurePool();
+        for (int i = 0; i < count && _alive < _particles!.Length; i++) Spawn(ref _particles[_alive++]);
+    }
 
     internal void RaiseCollision(Vector3 point) => OnParticleCollision?.Invoke(this, point);
+
+    protected internal override void OnEnabled()
+    {
+        ParticleSimulation.Of(World).Add(this);
+        if (PlayOnEnable) Play();
+    }
+
+    protected internal override void OnDisabled() => ParticleSimulation.Of(World).Remove(this);
 }

@@ -1,6 +1,10 @@
 namespace Engine;
 
-/// <summary>Primitive shapes, each of unit size before the object's scale.</summary>
+/// <summary>
+/// Primitive shapes, each of unit size before the object's scale, centred on the object:
+/// Box 1×1×1; Sphere diameter 1; Capsule diameter 1 and height 2 along y; Cylinder diameter 1 and
+/// height 2 along y; Cone base diameter 1 and height 1, tip up; Plane 1×1 in x/z facing up.
+/// </summary>
 public enum Shape { Box, Sphere, Capsule, Cylinder, Cone, Plane }
 
 /// <summary>Draws a primitive shape at its object's placement, lit, in its own colour.</summary>
@@ -16,4 +20,26 @@ public class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; }
+
+    // host-side caches of the model this renderer belongs to, looked up once per activation
+    internal RigPart? rigPart;
+    internal Animator? animator;
+    internal bool rigResolved;
+
+    protected internal override void OnEnabled() => rigResolved = false;
+
+    /// <summary>The nearest rig part and animator at or above this renderer (the host's pose lookup).</summary>
+    internal void ResolveRig()
+    {
+        rigResolved = true;
+        rigPart = null;
+        animator = null;
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            rigPart ??= t.Object.Get<RigPart>();
+            animator = t.Object.Get<Animator>();
+            if (animator != null) return;
+        }
+        rigPart = null;
+    }
 }

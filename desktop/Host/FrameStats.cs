@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Desktop;
+
+/// <summary>Frame rate and managed allocation of the frame loop, measured after a warm-up.</summary>
+internal sealed class FrameStats
+{
+    private const int WarmUpFrames = 60;
+
+    private readonly Stopwatch _clock = new();
+    private long _frames;
+    private long _measured;
+    private long _allocatedAtStart;
+    private long _worstFrameTicks;
+    private long _frameStart;
+
+    public void BeginFrame()
+    {
+        if (_frames == WarmUpFrames)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _clock.Restart();
+        }
+        _frameStart = _clock.ElapsedTicks;
+    }
+
+    public void EndFrame()
+    {
+        _frames++;
+        if (_frames <= WarmUpFrames) return;
+        _measured++;
+        _worstFrameTicks = Math.Max(_worstFrameTicks, _clock.ElapsedTicks - _frameStart);
+    }
+
+    public string Report()
+    {
+        if (_measured == 0) return $"stats: {_frames} frames, too few to measure (warm-up is {WarmUpFrames})";
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        double seconds = _clock.Elapsed.TotalSeconds;
+        return $"stats: {_measured} frames after warm-up, {_measured / seconds:F1} FPS, " +
+               $"{seconds * 1000.0 / _measured:F2} ms mean, {_worstFrameTicks * 1000.0 / Stopwatch.Frequency:F2} ms worst, " +
+               $"{(double)bytes / _measured:F1} bytes allocated per frame";
+    }
+}

@@ -1,0 +1,23 @@
+namespace Desktop;
+
+/// <summary>Runs the world without a window: fixed 1/60 s frames as fast as they go.</summary>
+internal static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(World world, HostOptions options)
+    {
+        var stats = new FrameStats();
+        long frames = options.Frames ?? long.MaxValue;
+        for (long i = 0; i < frames; i++)
+        {
+            stats.BeginFrame();
+            world.RunFrame(FrameTime);
+            world.EndFrame();
+            stats.EndFrame();
+        }
+        world.Shutdown();
+        if (options.Stats) Console.WriteLine(stats.Report());
+        return 0;
+    }
+}

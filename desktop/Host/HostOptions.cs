@@ -1,0 +1,130 @@
+using System.CommandLine;
+
+namespace Desktop;
+
+/// <summary>What the command line asked the host for.</summary>
+internal sealed class HostOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Gallery { get; init; }
+    /// <summary>Runs the model benchmark scene with this many animated models instead of the game.</summary>
+    public int? BenchModels { get; init; }
+    /// <summary>Draw each renderer by its own call instead of instancing (to compare the two).</summary>
+    public bool NoInstancing { get; init; }
+    /// <summary>Prints frame-time and allocation figures at exit.</summary>
+    public bool Stats { get; init; }
+    /// <summary>Checks a screenshot file (exists, not one colour) instead of running.</summary>
+    public string? CheckScreenshot { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+}
+
+/// <summary>
+/// The command line, in one place: every flag is declared in <see cref="Build"/> and read back in
+/// <see cref="Read"/>. Help lists them; an unknown flag or a bad value exits with code 2.
+/// </summary>
+internal static class HostCommandLine
+{
+    public const int UsageError = 2;
+
+    private sealed record Flags(
+        Option<bool> Headless, Option<int?> Frames, Option<string?> Screenshot, Option<int?> Seed,
+        Option<string?> DataDir, Option<bool> Fullscreen, Option<bool> Gallery, Option<int?> BenchModels,
+        Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size);
+
+    private static (RootCommand Command, Flags Flags) Build()
+    {
+        var flags = new Flags(
+            new Option<bool>("--headless") { Description = "Run without a window, frames of 1/60 s as fast as possible" },
+            Positive(new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" }),
+            new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (windowed only)", HelpName = "PATH" },
+            new Option<int?>("--seed") { Description = "Seed of the random source", HelpName = "N" },
+            new Option<string?>("--data-dir") { Description = "Folder for saves and the log", HelpName = "DIR" },
+            new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)" },
+            new Option<bool>("--gallery") { Description = "Show every model, effect and widget side by side" },
+            Positive(new Option<int?>("--bench-models") { Description = "Benchmark scene with N animated models", HelpName = "N" }),
+            new Option<bool>("--no-instancing") { Description = "Draw every renderer by its own call (for comparison)" },
+            new Option<bool>("--stats") { Description = "Print frame time and allocation per frame at exit" },
+            new Option<string?>("--check-screenshot") { Description = "Check that a PNG exists and is not one colour, then exit", HelpName = "PATH" },
+            new Option<string?>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" });
+        flags.Size.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value != null && ParseSize(value) == null) result.AddError($"--size wants WIDTHxHEIGHT, such as 1280x720, not '{value}'");
+        });
+        var command = new RootCommand("Crystal Arena")
+        {
+            flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery,
+            flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
+        };
+        return (command, flags);
+    }
+
+    private static Option<int?> Positive(Option<int?> option)
+    {
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int?>();
+            if (value is < 1) result.AddError($"{option.Name} wants a whole number of at least 1, not {value}");
+        });
+        return option;
+    }
+
+    /// <summary>Parses <paramref name="args"/>. Returns the options, or null with the exit code to use (0 after help, 2 on a usage error).</summary>
+    public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var (command, flags) = Build();
+        var result = command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"crystal-arena: {e.Message}");
+            error.WriteLine("Run with --help to list the flags.");
+            exitCode = UsageError;
+            return null;
+        }
+        // the root has no action of its own: any action is help or version
+        if (result.Action != null)
+        {
+            result.InvocationConfiguration.Output = output;
+            exitCode = result.Invoke();
+            return null;
+        }
+        exitCode = 0;
+        return Read(result, flags);
+    }
+
+    private static HostOptions Read(ParseResult r, Flags f)
+    {
+        var size = ParseSize(r.GetValue(f.Size) ?? "1280x720")!.Value;
+        return new HostOptions
+        {
+            Headless = r.GetValue(f.Headless),
+            Frames = r.GetValue(f.Frames),
+            Screenshot = r.GetValue(f.Screenshot),
+            Seed = r.GetValue(f.Seed),
+            DataDir = r.GetValue(f.DataDir),
+            Fullscreen = r.GetValue(f.Fullscreen),
+            Gallery = r.GetValue(f.Gallery),
+            BenchModels = r.GetValue(f.BenchModels),
+            NoInstancing = r.GetValue(f.NoInstancing),
+            Stats = r.GetValue(f.Stats),
+            CheckScreenshot = r.GetValue(f.CheckScreenshot),
+            Width = size.Width,
+            Height = size.Height,
+        };
+    }
+
+    internal static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h)) return null;
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// One directional light over a sky/ground ambient. Instances carry their colour in the unused last
+/// row of their transform (rgb, then alpha × 255 plus emission in the fraction), so one instanced
+/// draw per shape keeps every renderer's own colour.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragEmission;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            float whole = floor(extra.w);
+            fragColor = vec4(extra.rgb, whole / 255.0);
+            fragEmission = extra.w - whole;
+            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragEmission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse);
+            // a soft rim keeps dark silhouettes readable against a dark floor
+            float rim = pow(1.0 - abs(n.z), 3.0) * 0.08;
+            vec3 color = mix(lit + rim, fragColor.rgb, clamp(fragEmission * 1.0001, 0.0, 1.0));
+            finalColor = vec4(color, fragColor.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    public unsafe LitShader(Vector3 towardLight)
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Set("lightDir", Vector3.Normalize(towardLight));
+        Set("lightColor", new Vector3(0.78f, 0.74f, 0.66f));
+        Set("skyColor", new Vector3(0.48f, 0.52f, 0.62f));
+        Set("groundColor", new Vector3(0.24f, 0.22f, 0.24f));
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    private unsafe void Set(string name, Vector3 value)
+    {
+        int location = Raylib.GetShaderLocation(Shader, name);
+        Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,133 @@
+namespace Desktop;
+
+/// <summary>
+/// Procedural animation of primitive models from their animator's state, worked out at draw time:
+/// a part swings about its own origin, and the whole model bobs, leans and recoils about its root.
+/// Nothing here writes to the game's transforms.
+/// </summary>
+internal static class RigPose
+{
+    private const float WalkCyclesPerSecond = 2.2f;
+    private const float WalkBob = 0.07f;
+    private const float LegSwingDegrees = 32f;
+    private const float ArmSwingDegrees = 26f;
+    private const float BreathsPerSecond = 0.45f;
+    private const float BreathLift = 0.025f;
+    private const float RecoilDegrees = 14f;
+    private const float CastLeanDegrees = 14f;
+    private const float CastArmDegrees = 110f;
+    private const float AttackArmDegrees = 95f;
+    private const float DieSeconds = 0.45f;
+    private const float DieFallDegrees = 85f;
+    private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>Pose of the whole model: lift along its up axis, pitch about its right axis (forward lean positive) and roll.</summary>
+    public readonly record struct ModelPose(float Lift, float Pitch, float Roll, float Flash);
+
+    public static ModelPose Model(string state, float time, float oneShot)
+    {
+        switch (state)
+        {
+            case Animator.Move:
+            {
+                float phase = time * WalkCyclesPerSecond * MathF.Tau;
+                return new(MathF.Abs(MathF.Sin(phase)) * WalkBob, 6f * DegToRad, 0f, 0f);
+            }
+            case Animator.TakeDamage:
+            {
+                float fade = 1f - oneShot;
+                return new(0f, -RecoilDegrees * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f, fade * fade);
+            }
+            case Animator.Cast:
+                return new(0.05f * MathF.Sin(oneShot * MathF.PI), CastLeanDegrees * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);
+            case Animator.Attack:
+                return new(0f, 8f * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);
+            case Animator.Die:
+            {
+                float t = Math.Clamp(time / DieSeconds, 0f, 1f);
+                float ease = 1f - (1f - t) * (1f - t);
+                return new(-0.1f * ease, 0f, DieFallDegrees * DegToRad * ease, 0f);
+            }
+            default:
+                return new(BreathLift * 0.5f * (1f + MathF.Sin(time * BreathsPerSecond * MathF.Tau)), 0f, 0f, 0f);
+        }
+    }
+
+    /// <summary>Swing of one part about its model's right axis in radians (forward positive), and its own lift.</summary>
+    public static (float Swing, float Lift) Part(RigRole role, string state, float time, float oneShot)
+    {
+        float phase = time * WalkCyclesPerSecond * MathF.Tau;
+        float breath = MathF.Sin(time * BreathsPerSecond * MathF.Tau);
+        switch (state)
+        {
+            case Animator.Move:
+                return role switch
+                {
+                    RigRole.LegL => (MathF.Sin(phase) * LegSwingDegrees * DegToRad, 0f),
+                    RigRole.LegR => (-MathF.Sin(phase) * LegSwingDegrees * DegToRad, 0f),
+                    RigRole.ArmL => (-MathF.Sin(phase) * ArmSwingDegrees * DegToRad, 0f),
+                    RigRole.ArmR or RigRole.Weapon => (MathF.Sin(phase) * ArmSwingDegrees * DegToRad, 0f),
+                    _ => (0f, 0f),
+                };
+            case Animator.Cast:
+            {
+                float raise = MathF.Sin(oneShot * MathF.PI);
+                return role is RigRole.ArmL or RigRole.ArmR or RigRole.Weapon ? (CastArmDegrees * DegToRad * raise, 0f) : (0f, 0f);
+            }
+            case Animator.Attack:
+            {
+                float swing = MathF.Sin(oneShot * MathF.PI);
+                return role is RigRole.ArmR or RigRole.Weapon ? (AttackArmDegrees * DegToRad * swing, 0f) : (0f, 0f);
+            }
+            case Animator.TakeDamage:
+                return role is RigRole.ArmL or RigRole.ArmR ? (-20f * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f) : (0f, 0f);
+            case Animator.Die:
+                return (0f, 0f);
+            default:
+                return role switch
+                {
+                    RigRole.ArmL or RigRole.ArmR or RigRole.Weapon => (breath * 3f * DegToRad, 0f),
+                    RigRole.Head => (breath * 2f * DegToRad, BreathLift * 0.5f * (1f + breath)),
+                    _ => (0f, 0f),
+                };
+        }
+    }
+
+    /// <summary>
+    /// The drawn world matrix (row-vector convention) of a renderer whose placement is <paramref name="world"/>,
+    /// posed by its part and its model.
+    /// </summary>
+    public static Matrix4x4 Apply(in Matrix4x4 world, Animator animator, RigPart? part, out float flash)
+    {
+        string state = animator.CurrentState;
+        float time = animator.StateTime;
+        float oneShot = animator.OneShotProgress;
+        var root = animator.Transform;
+        var rootPos = root.Position;
+        var rootRot = root.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rootRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rootRot);
+        var up = Vector3.Transform(Vector3.UnitY, rootRot);
+        var m = world;
+        if (part != null && part.Role != RigRole.None && part.Swing != 0f)
+        {
+            var (swing, lift) = Part(part.Role, state, time, oneShot);
+            swing *= part.Swing;
+            if (swing != 0f || lift != 0f)
+            {
+                var pivot = part.Transform.Position;
+                // positive swing tips the part's far end forward (legs and arms hang down from their joint)
+                m = m * Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromAxisAngle(right, -swing)
+                    * Matrix4x4.CreateTranslation(pivot + up * lift);
+            }
+        }
+        var pose = Model(state, time, oneShot);
+        flash = pose.Flash;
+        if (pose.Pitch != 0f || pose.Roll != 0f || pose.Lift != 0f)
+        {
+            var turn = Matrix4x4.CreateFromAxisAngle(right, pose.Pitch) * Matrix4x4.CreateFromAxisAngle(forward, pose.Roll);
+            m = m * Matrix4x4.CreateTranslation(-rootPos) * turn * Matrix4x4.CreateTranslation(rootPos + up * pose.Lift);
+        }
+        return m;
+    }
+}

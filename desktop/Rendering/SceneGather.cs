@@ -1,0 +1,46 @@
+namespace Desktop;
+
+/// <summary>Collects what the host draws this frame by one walk over the active scene tree (reused lists, no allocation).</summary>
+internal sealed class SceneGather
+{
+    public readonly List<MeshRenderer> Renderers = new(1024);
+    public readonly List<MeshRenderer> Receivers = new(16);
+    public readonly List<Canvas> Canvases = new(8);
+    public readonly List<FloatingJoystick> Joysticks = new(2);
+
+    public void Collect(World world)
+    {
+        Renderers.Clear();
+        Receivers.Clear();
+        Canvases.Clear();
+        Joysticks.Clear();
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
+    }
+
+    private void Visit(Transform t)
+    {
+        var obj = t.Object;
+        if (!obj.IsActive) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case MeshRenderer r:
+                    Renderers.Add(r);
+                    if (r.ReceiveShadows) Receivers.Add(r);
+                    break;
+                case Canvas canvas:
+                    Canvases.Add(canvas);
+                    break;
+                case FloatingJoystick joystick:
+                    Joysticks.Add(joystick);
+                    break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+    }
+}

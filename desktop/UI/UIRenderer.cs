@@ -1,0 +1,258 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the canvases over the 3D view, lowest sort order first, each element after its parent:
+/// images (solid, rounded, sprite; filled horizontally, vertically or radially), labels in the bundled
+/// font, button looks, and the floating joystick while it is held.
+/// </summary>
+internal sealed unsafe class UIRenderer : IDisposable
+{
+    private const int FontAtlasSize = 64;
+    private const int RoundedSegments = 6;
+    private const int PruneEveryFrames = 600;
+
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _ownRegular;
+    private readonly bool _ownBold;
+    private readonly TextCache _texts = new();
+    private readonly List<Canvas> _sorted = new(8);
+    private int _screenHeight;
+    private int _framesSincePrune;
+
+    public UIRenderer(string fontFolder)
+    {
+        int[] codepoints = FontCodepoints();
+        _ownRegular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, out _regular);
+        _ownBold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, out _bold);
+    }
+
+    private static bool LoadFont(string path, int[] codepoints, out Font font)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warn($"Font {path} missing: using the built-in font");
+            font = Raylib.GetFontDefault();
+            return false;
+        }
+        font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    private static int[] FontCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (int c in "–—‘’“”•…←↑→↓★☆✓✕×÷±∞♥♪") list.Add(c);
+        return list.ToArray();
+    }
+
+    public void Draw(SceneGather scene, int width, int height)
+    {
+        _screenHeight = height;
+        _sorted.Clear();
+        for (int i = 0; i < scene.Canvases.Count; i++) InsertSorted(scene.Canvases[i]);
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var canvas = _sorted[i];
+            float scale = FallbackLayout.ScaleFactor(canvas, width, height);
+            var full = new Rect(0, 0, width, height);
+            var rootRect = FallbackLayout.Child(full, canvas.Get<UIRect>(), scale);
+            if (canvas.Get<UIRect>() == null) rootRect = full;
+            DrawElement(canvas.Object, rootRect, scale);
+        }
+        for (int i = 0; i < scene.Joysticks.Count; i++) DrawJoystick(scene.Joysticks[i], width, height);
+        if (++_framesSincePrune >= PruneEveryFrames)
+        {
+            _framesSincePrune = 0;
+            _texts.Prune();
+        }
+    }
+
+    private void InsertSorted(Canvas canvas)
+    {
+        int at = _sorted.Count;
+        while (at > 0 && _sorted[at - 1].SortOrder > canvas.SortOrder) at--;
+        _sorted.Insert(at, canvas);
+    }
+
+    private void DrawElement(SceneObject obj, Rect rect, float scale)
+    {
+        var components = obj.Components;
+        UIButton? button = null;
+        for (int i = 0; i < components.Count; i++) if (components[i] is UIButton b && b.Enabled) button = b;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is UIImage image) DrawImage(image, rect, scale, button);
+            else if (c is UIText text) DrawText(text, rect, scale, button);
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).Object;
+            if (!child.IsActive || child.Get<Canvas>() != null) continue;
+            DrawElement(child, FallbackLayout.Child(rect, child.Get<UIRect>(), scale), scale);
+        }
+    }
+
+    /// <summary>Colour of an element under its button's look: hover brightens, press darkens, disabled greys out.</summary>
+    internal static Engine.Color Looked(Engine.Color color, UIButton? button)
+    {
+        if (button == null) return color;
+        if (!button.Interactable) return new Engine.Color(color.R * 0.45f + 0.2f, color.G * 0.45f + 0.2f, color.B * 0.45f + 0.22f, color.A * 0.75f);
+        return button.Look switch
+        {
+            ButtonLook.Hover => new Engine.Color(MathF.Min(1f, color.R * 1.12f + 0.04f), MathF.Min(1f, color.G * 1.12f + 0.04f), MathF.Min(1f, color.B * 1.12f + 0.04f), color.A),
+            ButtonLook.Pressed => new Engine.Color(color.R * 0.75f, color.G * 0.75f, color.B * 0.75f, color.A),
+            ButtonLook.Disabled => new Engine.Color(color.R * 0.45f + 0.2f, color.G * 0.45f + 0.2f, color.B * 0.45f + 0.22f, color.A * 0.75f),
+            _ => color,
+        };
+    }
+
+    internal static RColor ToRaylib(Engine.Color c) =>
+        new(SceneRenderer.Byte(c.R), SceneRenderer.Byte(c.G), SceneRenderer.Byte(c.B), SceneRenderer.Byte(c.A));
+
+    private Rectangle ToScreen(in Rect r) => new(r.X, _screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(UIImage image, Rect rect, float scale, UIButton? button)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var color = ToRaylib(Looked(image.Color, button));
+        if (color.A == 0) return;
+        float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f) return;
+        var box = ToScreen(rect);
+        bool pressedShrink = button != null && button.Look == ButtonLook.Pressed && button.Interactable;
+        if (pressedShrink)
+        {
+            float inset = MathF.Min(box.Width, box.Height) * 0.03f;
+            box = new Rectangle(box.X + inset, box.Y + inset, box.Width - 2 * inset, box.Height - 2 * inset);
+        }
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial when fill < 1f:
+                DrawRadial(image, box, scale, color, fill);
+                return;
+            case FillMethod.Horizontal when fill < 1f:
+                Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width * fill), (int)MathF.Ceiling(box.Height));
+                DrawShape(image, box, scale, color);
+                Raylib.EndScissorMode();
+                return;
+            case FillMethod.Vertical when fill < 1f:
+                int h = (int)MathF.Ceiling(box.Height * fill);
+                Raylib.BeginScissorMode((int)box.X, (int)(box.Y + box.Height) - h, (int)MathF.Ceiling(box.Width), h);
+                DrawShape(image, box, scale, color);
+                Raylib.EndScissorMode();
+                return;
+        }
+        DrawShape(image, box, scale, color);
+    }
+
+    private static void DrawShape(UIImage image, Rectangle box, float scale, RColor color)
+    {
+        switch (image.Style)
+        {
+            case ImageStyle.Rounded:
+            {
+                float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(box.Width, box.Height) / 2f);
+                float roundness = radius * 2f / MathF.Max(1f, MathF.Min(box.Width, box.Height));
+                Raylib.DrawRectangleRounded(box, roundness, RoundedSegments, color);
+                break;
+            }
+            case ImageStyle.Sprite:
+                SpriteIcons.DrawSprite(image.Sprite, box, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(box, color);
+                break;
+        }
+    }
+
+    private static void DrawRadial(UIImage image, Rectangle box, float scale, RColor color, float fill)
+    {
+        // a clockwise pie from twelve o'clock, clipped to the image's box
+        var center = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
+        float radius = MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2f;
+        if (image.Style == ImageStyle.Solid || image.Style == ImageStyle.Rounded)
+        {
+            if (image.Style == ImageStyle.Rounded && MathF.Abs(box.Width - box.Height) < 1f && image.CornerRadius * scale >= box.Width / 2f - 0.5f)
+                radius = box.Width / 2f;
+            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * fill, Math.Max(8, (int)(48 * fill)), color);
+            Raylib.EndScissorMode();
+            return;
+        }
+        // sprites: the sprite dimmed, with the filled part drawn over as a bright pie
+        SpriteIcons.DrawSprite(image.Sprite, box, new RColor(color.R, color.G, color.B, (byte)(color.A / 3)));
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * fill, Math.Max(8, (int)(48 * fill)), new RColor(color.R, color.G, color.B, (byte)(color.A / 2)));
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawText(UIText text, Rect rect, float scale, UIButton? button)
+    {
+        var entry = _texts.Get(text);
+        if (entry.Bytes[0] == 0) return;
+        var color = ToRaylib(Looked(text.Color, button));
+        if (color.A == 0) return;
+        var font = text.Bold ? _bold : _regular;
+        float size = MathF.Max(1f, text.FontSize * scale);
+        float spacing = size * 0.02f;
+        fixed (byte* bytes = entry.Bytes)
+        {
+            if (entry.MeasuredSize != size || entry.MeasuredBold != text.Bold)
+            {
+                entry.Measured = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing);
+                entry.MeasuredSize = size;
+                entry.MeasuredBold = text.Bold;
+            }
+            var box = ToScreen(rect);
+            float x = text.Alignment switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - entry.Measured.X,
+                _ => box.X + (box.Width - entry.Measured.X) / 2f,
+            };
+            float y = box.Y + (box.Height - entry.Measured.Y) / 2f;
+            // a soft drop shadow keeps labels readable over the bright arena
+            var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
+            float drop = MathF.Max(1f, size * 0.05f);
+            Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(x + drop), MathF.Round(y + drop)), size, spacing, shadow);
+            Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+        }
+    }
+
+    private void DrawJoystick(FloatingJoystick joystick, int width, int height)
+    {
+        if (!joystick.IsHeld) return;
+        float scale = 1f;
+        for (var t = joystick.Transform; t != null; t = t.Parent)
+        {
+            var canvas = t.Object.Get<Canvas>();
+            if (canvas == null) continue;
+            scale = FallbackLayout.ScaleFactor(canvas, width, height);
+            break;
+        }
+        float radius = joystick.Radius * scale;
+        var center = new Vector2(joystick.BasePosition.X, height - joystick.BasePosition.Y);
+        var knob = new Vector2(joystick.KnobPosition.X, height - joystick.KnobPosition.Y);
+        Raylib.DrawCircleV(center, radius, new RColor(20, 24, 34, 90));
+        Raylib.DrawRing(center, radius - 4f * scale, radius, 0, 360, 40, new RColor(255, 255, 255, 120));
+        Raylib.DrawCircleV(knob, radius * 0.42f, new RColor(255, 255, 255, 170));
+        Raylib.DrawRing(knob, radius * 0.42f - 3f * scale, radius * 0.42f, 0, 360, 24, new RColor(255, 255, 255, 230));
+    }
+
+    public void Dispose()
+    {
+        if (_ownRegular) Raylib.UnloadFont(_regular);
+        if (_ownBold) Raylib.UnloadFont(_bold);
+    }
+}

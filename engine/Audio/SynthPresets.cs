@@ -1,0 +1,99 @@
+namespace Engine;
+
+/// <summary>
+/// Ready-made sounds and music loops made by <see cref="Synth"/>, by plain names. The game's clip
+/// table picks from these; every call builds fresh, identical samples.
+/// </summary>
+public static class SynthPresets
+{
+    /// <summary>Names of the effect sounds <see cref="Effect"/> knows.</summary>
+    public static readonly string[] EffectNames =
+    {
+        "swing", "hit", "death", "pickup", "coin", "levelup", "click", "rock", "knife", "meteor", "zap",
+        "fire", "ice", "potion", "heal", "magnet", "tornado", "countdown", "finish", "upgrade", "gate_down",
+        "gate_up", "start",
+    };
+
+    /// <summary>Number of music loops <see cref="Music"/> knows (0 is the menu loop, the rest fight loops).</summary>
+    public const int MusicCount = 4;
+
+    /// <summary>The effect sound of that name.</summary>
+    public static AudioClip Effect(string name) => Synth.Clip(name, Synth.Limit(name switch
+    {
+        "swing" => Synth.Mix(
+            Synth.Noise(0.16f, new Envelope(0.02f, 0.12f, 0f, 0.02f), 0.35f, 0.5f),
+            Synth.Sweep(Waveform.Triangle, 520f, 180f, 0.12f, Envelope.Pluck, 0.2f)),
+        "hit" => Synth.Mix(
+            Synth.Noise(0.12f, new Envelope(0.001f, 0.1f, 0f, 0.02f), 0.5f, 0.6f),
+            Synth.Sweep(Waveform.Square, 220f, 70f, 0.14f, Envelope.Pluck, 0.3f)),
+        "death" => Synth.Sweep(Waveform.Saw, 330f, 55f, 0.7f, new Envelope(0.005f, 0.3f, 0.5f, 0.3f), 0.35f),
+        "pickup" => Synth.Sweep(Waveform.Sine, 880f, 1760f, 0.09f, Envelope.Pluck, 0.4f),
+        "coin" => Arpeggio(Waveform.Square, 0.06f, 0.18f, "B5", "E6"),
+        "levelup" => Arpeggio(Waveform.Square, 0.09f, 0.16f, "C5", "E5", "G5", "C6"),
+        "click" => Synth.Tone(Waveform.Square, 1200f, 0.03f, new Envelope(0.001f, 0.025f, 0f, 0.005f), 0.25f),
+        "rock" => Synth.Mix(
+            Synth.Noise(0.5f, new Envelope(0.002f, 0.4f, 0f, 0.1f), 0.12f, 0.9f),
+            Synth.Sweep(Waveform.Sine, 120f, 40f, 0.4f, Envelope.Pluck, 0.5f)),
+        "knife" => Synth.Mix(
+            Synth.Noise(0.1f, new Envelope(0.01f, 0.08f, 0f, 0.01f), 0.9f, 0.35f),
+            Synth.Sweep(Waveform.Sine, 1800f, 900f, 0.08f, Envelope.Pluck, 0.2f)),
+        "meteor" => Synth.Mix(
+            Synth.Noise(0.9f, new Envelope(0.01f, 0.6f, 0.2f, 0.2f), 0.08f, 1f),
+            Synth.Sweep(Waveform.Sine, 90f, 30f, 0.8f, new Envelope(0.002f, 0.5f, 0.2f, 0.2f), 0.6f)),
+        "zap" => Synth.Mix(
+            Synth.Sweep(Waveform.Saw, 2400f, 300f, 0.25f, Envelope.Pluck, 0.3f),
+            Synth.Noise(0.25f, new Envelope(0.001f, 0.2f, 0f, 0.03f), 1f, 0.3f)),
+        "fire" => Synth.Mix(
+            Synth.Noise(0.45f, new Envelope(0.05f, 0.3f, 0.2f, 0.1f), 0.2f, 0.6f),
+            Synth.Sweep(Waveform.Triangle, 200f, 500f, 0.3f, Envelope.Pluck, 0.2f)),
+        "ice" => Arpeggio(Waveform.Sine, 0.04f, 0.3f, "E6", "B6", "G6", "E7"),
+        "potion" => Synth.Mix(
+            Synth.Sweep(Waveform.Sine, 300f, 900f, 0.15f, Envelope.Pluck, 0.3f),
+            Synth.Noise(0.3f, new Envelope(0.01f, 0.25f, 0f, 0.05f), 0.3f, 0.3f)),
+        "heal" => Arpeggio(Waveform.Triangle, 0.07f, 0.25f, "G4", "C5", "E5", "G5"),
+        "magnet" => Synth.Sweep(Waveform.Sine, 200f, 600f, 0.4f, Envelope.Pad, 0.35f),
+        "tornado" => Synth.Noise(0.8f, new Envelope(0.2f, 0.3f, 0.6f, 0.2f), 0.25f, 0.6f),
+        "countdown" => Synth.Tone(Waveform.Square, Synth.NoteFrequency("A5"), 0.15f, Envelope.Pluck, 0.3f),
+        "finish" => Arpeggio(Waveform.Square, 0.12f, 0.3f, "C5", "G5", "C6"),
+        "upgrade" => Arpeggio(Waveform.Square, 0.05f, 0.15f, "E5", "A5", "E6"),
+        "gate_down" => Synth.Sweep(Waveform.Saw, 400f, 100f, 0.35f, Envelope.Pad, 0.25f),
+        "gate_up" => Synth.Sweep(Waveform.Saw, 100f, 400f, 0.35f, Envelope.Pad, 0.25f),
+        "start" => Synth.Mix(
+            Arpeggio(Waveform.Square, 0.07f, 0.2f, "G4", "D5", "G5"),
+            Synth.Noise(0.3f, new Envelope(0.001f, 0.25f, 0f, 0.05f), 0.9f, 0.15f)),
+        _ => throw new ArgumentException($"No synthesised sound named '{name}'", nameof(name)),
+    }));
+
+    /// <summary>Music loop <paramref name="index"/> (0..<see cref="MusicCount"/>-1), a few bars that repeat seamlessly.</summary>
+    public static AudioClip Music(int index) => index switch
+    {
+        0 => Synth.Clip("music_menu", Synth.Pattern(96f, 2,
+            "E5 - G5 - A5 - - . G5 - E5 - D5 - - . C5 - D5 - E5 - G5 - A5 - - - . . . .",
+            "A2 - - - A2 - - - F2 - - - F2 - - - C3 - - - C3 - - - G2 - - - G2 - - -",
+            "k . h . . . h . k . h . . . h .")),
+        1 => Synth.Clip("music_fight_1", Synth.Pattern(132f, 2,
+            "A4 . C5 . E5 . A5 . G5 . E5 . D5 . E5 . C5 . E5 . G5 . C6 . B5 . G5 . E5 . G5 .",
+            "A2 A2 . A2 A2 . A2 . F2 F2 . F2 F2 . F2 . C3 C3 . C3 C3 . C3 . G2 G2 . G2 G2 . G2 .",
+            "k h s h k h s h k h s h k k s h")),
+        2 => Synth.Clip("music_fight_2", Synth.Pattern(140f, 2,
+            "D5 - F5 - A5 - F5 - G5 - E5 - C5 - E5 - D5 - A4 - D5 - F5 - E5 - - - C#5 - - -",
+            "D2 . D3 . D2 . D3 . A#1 . A#2 . A#1 . A#2 . G2 . G3 . G2 . G3 . A2 . A3 . A2 . A3 .",
+            "k h h h s h h h k h k h s h h s")),
+        3 => Synth.Clip("music_fight_3", Synth.Pattern(124f, 2,
+            "E5 G5 B5 G5 E5 G5 B5 G5 D5 F#5 A5 F#5 D5 F#5 A5 F#5 C5 E5 G5 E5 C5 E5 G5 E5 B4 D#5 F#5 D#5 B4 D#5 F#5 B5",
+            "E2 - - E2 - - E2 - D2 - - D2 - - D2 - C2 - - C2 - - C2 - B1 - - B1 - - B1 -",
+            "k . h . s . h . k . h k s . h h")),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "No such music loop"),
+    };
+
+    private static float[] Arpeggio(Waveform wave, float step, float last, params string[] notes)
+    {
+        var buffer = Synth.Silence(step * (notes.Length - 1) + last);
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float length = i == notes.Length - 1 ? last : step * 1.5f;
+            Synth.AddSweep(buffer, i * step, wave, Synth.NoteFrequency(notes[i]), Synth.NoteFrequency(notes[i]), length, Envelope.Pluck with { Decay = length }, 0.3f);
+        }
+        return buffer;
+    }
+}
