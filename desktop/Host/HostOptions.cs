@@ -70,8 +70,9 @@ internal static class HostCommandLine
     {
         option.Validators.Add(result =>
         {
-            var value = result.GetValueOrDefault<int?>();
-            if (value is < 1) result.AddError($"{option.Name} wants a whole number of at least 1, not {value}");
+            // unreadable numbers are reported by the parser itself
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int value) && value < 1)
+                result.AddError($"{option.Name} wants a whole number of at least 1, not {value}");
         });
         return option;
     }

@@ -15,13 +15,19 @@ internal static class PngCheck
     {
         if (!File.Exists(path)) return new(false, $"{path}: missing");
         try { return Check(File.ReadAllBytes(path), path); }
-        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or IndexOutOfRangeException)
-        {
-            return new(false, $"{path}: not a readable PNG ({e.Message})");
-        }
+        catch (IOException e) { return new(false, $"{path}: not readable ({e.Message})"); }
     }
 
     public static Result Check(byte[] file, string name)
+    {
+        try { return Read(file, name); }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        {
+            return new(false, $"{name}: not a readable PNG ({e.Message})");
+        }
+    }
+
+    private static Result Read(byte[] file, string name)
     {
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(signature)) return new(false, $"{name}: not a PNG");

@@ -17,7 +17,9 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_playing) AudioOutput.Backend?.SetVolume(this, _volume * AudioOutput.MasterVolume);
+            if (!_playing || AudioOutput.Backend == null) return;
+            try { AudioOutput.Backend.SetVolume(this, _volume * AudioOutput.MasterVolume); }
+            catch (Exception e) { Log.Warn($"Sound volume not set: {e.Message}"); }
         }
     }
 

@@ -1,0 +1,67 @@
+using Desktop;
+
+namespace Tests;
+
+public class DesktopCommandLineTests
+{
+    private static (HostOptions? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = HostCommandLine.Parse(args, output, error, out int code);
+        return (options, code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var (o, code, _, _) = Parse("--headless", "--frames", "120", "--screenshot", "/tmp/a.png", "--seed", "7",
+            "--data-dir", "/tmp/d", "--fullscreen", "--gallery", "--bench-models", "200", "--stats", "--size", "800x600");
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.True(o!.Headless && o.Fullscreen && o.Gallery && o.Stats);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/a.png", o.Screenshot);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(200, o.BenchModels);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void No_flags_open_the_game_window_at_the_default_size()
+    {
+        var (o, code, _, _) = Parse();
+        Assert.Equal(0, code);
+        Assert.False(o!.Headless);
+        Assert.Null(o.Frames);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void Help_lists_the_flags_and_exits_cleanly()
+    {
+        var (o, code, output, _) = Parse("--help");
+        Assert.Null(o);
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--seed", "--data-dir", "--fullscreen", "--gallery" })
+            Assert.Contains(flag, output);
+    }
+
+    [Theory]
+    [InlineData("--no-such-flag")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seed")]
+    [InlineData("--size", "big")]
+    [InlineData("--bench-models", "0")]
+    public void Unknown_flags_and_bad_values_exit_with_code_2_and_say_why(params string[] args)
+    {
+        var (o, code, _, error) = Parse(args);
+        Assert.Null(o);
+        Assert.Equal(2, code);
+        Assert.Contains("--help", error);
+        Assert.True(error.Split('\n').Length >= 2, error);
+    }
+}
