@@ -12,7 +12,9 @@ public static class Program
             (result.Ok ? Console.Out : Console.Error).WriteLine(result.Message);
             return result.Ok ? 0 : 1;
         }
-        if (options.DataDir != null) Log.OpenFile(Path.Combine(options.DataDir, "log.txt"));
+        // headless runs are tests and benchmarks: they keep the player's saves out of it unless a folder is named
+        bool useDataFolder = !options.Headless || options.DataDir != null;
+        if (useDataFolder) Log.OpenFile(Path.Combine(DataFolder.Resolve(options.DataDir), "log.txt"));
         if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
@@ -31,6 +33,10 @@ public static class Program
     {
         if (options.BenchModels != null) return BenchScene.CreateWorld(options.BenchModels.Value, options.Seed ?? 1);
         if (options.Gallery) return GalleryScene.CreateWorld(options.Seed ?? 1);
-        return StandInGame.CreateWorld(options);
+        FilePreferenceStore? store = null;
+        if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = store });
+        store?.AttachTo(world);
+        return world;
     }
 }

@@ -54,38 +54,23 @@ public class DesktopDrawingTests
     }
 
     [Theory]
-    [InlineData(ButtonLook.Hover, true, 1)]
-    [InlineData(ButtonLook.Pressed, true, -1)]
-    [InlineData(ButtonLook.Normal, false, -1)]
-    [InlineData(ButtonLook.Disabled, true, -1)]
-    public void Button_looks_brighten_on_hover_and_darken_when_pressed_or_not_interactable(ButtonLook look, bool interactable, int direction)
+    [InlineData(false, false, true, ButtonLook.Normal)]
+    [InlineData(true, false, true, ButtonLook.Hover)]
+    [InlineData(true, true, true, ButtonLook.Pressed)]
+    [InlineData(true, true, false, ButtonLook.Disabled)]
+    public void A_buttons_image_is_drawn_in_the_tint_of_its_look(bool hovered, bool pressed, bool interactable, ButtonLook look)
     {
         var w = new World();
         var button = new SceneObject(w, "Button").Add<UIButton>();
-        button.Look = look;
+        button.PressedTint = new Color(0.5f, 0.5f, 0.5f);
+        button.HoverTint = new Color(1f, 0.9f, 0.8f);
+        button.DisabledTint = new Color(0.6f, 0.6f, 0.6f, 0.5f);
         button.Interactable = interactable;
-        var color = new Color(0.6f, 0.6f, 0.6f);
-        var shown = UIRenderer.Looked(color, button);
-        Assert.Equal(direction, MathF.Sign(shown.R + shown.A - color.R - color.A));
-    }
+        button.SetPointer(hovered, pressed);
+        Assert.Equal(look, button.Look);
 
-    [Fact]
-    public void The_host_layout_places_anchored_and_stretched_rects_in_screen_points()
-    {
-        var w = new World();
-        var canvas = new SceneObject(w, "Canvas").Add<Canvas>();
-        Assert.Equal(1f, FallbackLayout.ScaleFactor(canvas, 1280, 720));
-        Assert.Equal(2f, FallbackLayout.ScaleFactor(canvas, 2560, 1440), 3);
-
-        var rect = new SceneObject(w, "Rect").Add<UIRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
-        rect.Pivot = new Vector2(1, 1);
-        rect.AnchoredPosition = new Vector2(-10, -10);
-        rect.SizeDelta = new Vector2(100, 50);
-        var screen = new Rect(0, 0, 1280, 720);
-        Assert.Equal(new Rect(1170, 660, 100, 50), FallbackLayout.Child(screen, rect, 1f));
-
-        rect.Stretch(left: 20, bottom: 10, right: 20, top: 30);
-        Assert.Equal(new Rect(40, 20, 2480, 1360), FallbackLayout.Child(new Rect(0, 0, 2560, 1440), rect, 2f));
+        var shown = UIRenderer.Looked(new Color(0.8f, 0.6f, 0.4f, 1f), button);
+        var tint = button.Tint;
+        Assert.Equal(new Color(0.8f * tint.R, 0.6f * tint.G, 0.4f * tint.B, tint.A), shown);
     }
 }

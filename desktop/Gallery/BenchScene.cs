@@ -36,12 +36,12 @@ internal sealed class BenchDriver : Component
     public readonly List<Animator> Animators = new();
     private int _next;
 
-    protected internal override void BeforeFirstFrame()
+    protected override void BeforeFirstFrame()
     {
         for (int i = 0; i < Animators.Count; i++) Animators[i].SetTrigger(i % 2 == 0 ? Animator.Move : Animator.Idle);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Animators.Count == 0) return;
         for (int k = 0; k < 3; k++)

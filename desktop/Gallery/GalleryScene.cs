@@ -21,7 +21,7 @@ internal static class GalleryScene
     private static void Build(World world)
     {
         PrimitiveModels.Floor(120f, new Color(0.3f, 0.34f, 0.4f));
-        PrimitiveModels.CameraAt(new Vector3(0, 7.5f, -10.5f), new Vector3(0, 0.3f, 0.4f), 55f);
+        PrimitiveModels.CameraAt(new Vector3(0, 7f, -9.5f), new Vector3(0, 0.4f, 0.2f), 55f);
         Shapes();
         Figures();
         Effects();
@@ -156,8 +156,8 @@ internal static class GalleryScene
             var obj = UIBuild.Element($"Button {looks[i]}", canvas, new Vector2(0.5f, 0f), new Vector2(-330 + i * 220, 60), new Vector2(190, 64));
             UIBuild.Image(obj, new Color(0.2f, 0.62f, 0.32f), ImageStyle.Rounded, 16f);
             var button = obj.Add<UIButton>();
-            button.Look = looks[i];
             button.Interactable = looks[i] != ButtonLook.Disabled;
+            obj.Add<GalleryButtonLook>().Look = looks[i];
             UIBuild.Text(obj, looks[i].ToString(), 26, bold: true);
         }
 
@@ -227,17 +227,29 @@ internal sealed class GalleryPose : Component
     public string State = Animator.Idle;
     private Animator? _animator;
 
-    protected internal override void BeforeFirstFrame()
+    protected override void BeforeFirstFrame()
     {
         _animator = Get<Animator>();
         _animator?.SetTrigger(State == Animator.Idle ? Animator.Idle : State);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_animator == null) return;
         // one-shots return to their loop; show them again at a steady beat, caught midway for the screenshot
         if (Animator.OneShotLength(State) > 0f && _animator.CurrentState != State && _animator.StateTime > 0.5f)
             _animator.SetTrigger(State);
+    }
+}
+
+/// <summary>Holds a gallery button in one look; the pointer would otherwise set it every frame.</summary>
+internal sealed class GalleryButtonLook : Component
+{
+    public ButtonLook Look;
+
+    protected override void OnFrame()
+    {
+        var button = Get<UIButton>();
+        if (button != null) button.Look = Look;
     }
 }

@@ -21,7 +21,7 @@ internal sealed class WindowHost : IDisposable
     public static Action<World>? EscapePressed { get; set; }
 
     /// <summary>Pixels to shift the drawn 3D view by this frame (screen shake); the game's camera never moves for it.</summary>
-    public static Func<World, Vector2>? ShakeOffset { get; set; }
+    public static Func<World, Vector2> ShakeOffset { get; set; } = world => world.GetSystem<Haptics>()?.ShakeOffset ?? Vector2.Zero;
 
     public WindowHost(HostOptions options)
     {
@@ -72,6 +72,7 @@ internal sealed class WindowHost : IDisposable
             first = false;
             world.RunFrame(dt);
             _audio?.Update();
+            Rumble(world);
 
             bool last = _options.Frames != null && frame + 1 >= _options.Frames;
             Raylib.BeginDrawing();
@@ -91,12 +92,23 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world, int width, int height)
     {
         _scene.Collect(world);
-        var shake = ShakeOffset?.Invoke(world) ?? Vector2.Zero;
+        var shake = ShakeOffset(world);
         var camera = ViewCamera.From(world.MainCamera, width, height, shake);
         var bg = camera.Background;
         Raylib.ClearBackground(UIRenderer.ToRaylib(new Engine.Color(bg.R, bg.G, bg.B, 1f)));
         _renderer!.Draw(_scene, camera, world);
         _ui!.Draw(_scene, width, height);
+    }
+
+    private float _rumble;
+
+    private void Rumble(World world)
+    {
+        if (!world.Input.GamepadConnected) return;
+        float want = world.GetSystem<Haptics>()?.RumbleRequest ?? 0f;
+        if (want == _rumble) return;
+        _rumble = want;
+        Raylib.SetGamepadVibration(0, want, want, want > 0f ? 0.1f : 0f);
     }
 
     private static void ToggleFullscreen()

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceList[] _translucent = new InstanceList[ShapeCount];
     private readonly LitShader _shader;
     private readonly Texture2D _softDisc;
+    private readonly Texture2D _particleDisc;
     private int _shadowCount;
     private Vector4[] _shadows = new Vector4[256];
 
@@ -43,6 +44,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _softDisc = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
         Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
+        // particles keep a solid core so small ones still read at a distance
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.45f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        _particleDisc = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_particleDisc, TextureFilter.Bilinear);
     }
 
     public Texture2D SoftDisc => _softDisc;
@@ -207,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             bool additive = pass == 1;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(_softDisc.Id);
+            Rlgl.SetTexture(_particleDisc.Id);
             Rlgl.Begin(DrawMode.Quads);
             var effects = simulation.Effects;
             for (int e = 0; e < effects.Count; e++)
@@ -249,6 +255,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_softDisc);
+        Raylib.UnloadTexture(_particleDisc);
         _shader.Dispose();
     }
 

@@ -43,6 +43,8 @@ internal struct ViewCamera
             right.Y, up.Y, -forward.Y, 0,
             right.Z, up.Z, -forward.Z, 0,
             -Vector3.Dot(right, position), -Vector3.Dot(up, position), Vector3.Dot(forward, position), 1);
+        // the camera's own view (left-handed, z forward) with z negated for the right-handed pipeline
+        if (camera.Exists() && camera!.IsActiveAndEnabled) view = camera.View * Matrix4x4.CreateScale(1f, 1f, -1f);
         float aspect = (float)Math.Max(1, width) / Math.Max(1, height);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fov, 1f, 179f) * MathF.PI / 180f, aspect,
             MathF.Max(near, 0.01f), MathF.Max(far, near + 1f));

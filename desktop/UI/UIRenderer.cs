@@ -61,11 +61,7 @@ internal sealed unsafe class UIRenderer : IDisposable
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            float scale = FallbackLayout.ScaleFactor(canvas, width, height);
-            var full = new Rect(0, 0, width, height);
-            var rootRect = FallbackLayout.Child(full, canvas.Get<UIRect>(), scale);
-            if (canvas.Get<UIRect>() == null) rootRect = full;
-            DrawElement(canvas.Object, rootRect, scale);
+            if (canvas.IsOnScreen) DrawElement(canvas.Object, canvas.Layout);
         }
         for (int i = 0; i < scene.Joysticks.Count; i++) DrawJoystick(scene.Joysticks[i], width, height);
         if (++_framesSincePrune >= PruneEveryFrames)
@@ -82,8 +78,10 @@ internal sealed unsafe class UIRenderer : IDisposable
         _sorted.Insert(at, canvas);
     }
 
-    private void DrawElement(SceneObject obj, Rect rect, float scale)
+    private void DrawElement(SceneObject obj, in UILayout layout)
     {
+        var rect = layout.ScreenRect;
+        float scale = MathF.Abs(layout.PixelScale.Y);
         var components = obj.Components;
         UIButton? button = null;
         for (int i = 0; i < components.Count; i++) if (components[i] is UIButton b && b.Enabled) button = b;
@@ -99,22 +97,16 @@ internal sealed unsafe class UIRenderer : IDisposable
         {
             var child = t.GetChild(i).Object;
             if (!child.IsActive || child.Get<Canvas>() != null) continue;
-            DrawElement(child, FallbackLayout.Child(rect, child.Get<UIRect>(), scale), scale);
+            DrawElement(child, UILayout.Child(layout, child.Get<UIRect>()));
         }
     }
 
-    /// <summary>Colour of an element under its button's look: hover brightens, press darkens, disabled greys out.</summary>
+    /// <summary>Colour of an element under its button's look: the button's tint for that look multiplies it.</summary>
     internal static Engine.Color Looked(Engine.Color color, UIButton? button)
     {
         if (button == null) return color;
-        if (!button.Interactable) return new Engine.Color(color.R * 0.45f + 0.2f, color.G * 0.45f + 0.2f, color.B * 0.45f + 0.22f, color.A * 0.75f);
-        return button.Look switch
-        {
-            ButtonLook.Hover => new Engine.Color(MathF.Min(1f, color.R * 1.12f + 0.04f), MathF.Min(1f, color.G * 1.12f + 0.04f), MathF.Min(1f, color.B * 1.12f + 0.04f), color.A),
-            ButtonLook.Pressed => new Engine.Color(color.R * 0.75f, color.G * 0.75f, color.B * 0.75f, color.A),
-            ButtonLook.Disabled => new Engine.Color(color.R * 0.45f + 0.2f, color.G * 0.45f + 0.2f, color.B * 0.45f + 0.22f, color.A * 0.75f),
-            _ => color,
-        };
+        var tint = button.Tint;
+        return new Engine.Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
     }
 
     internal static RColor ToRaylib(Engine.Color c) =>
@@ -238,7 +230,7 @@ internal sealed unsafe class UIRenderer : IDisposable
         {
             var canvas = t.Object.Get<Canvas>();
             if (canvas == null) continue;
-            scale = FallbackLayout.ScaleFactor(canvas, width, height);
+            scale = canvas.ScaleFactor;
             break;
         }
         float radius = joystick.Radius * scale;

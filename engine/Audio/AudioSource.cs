@@ -57,5 +57,5 @@ public sealed class AudioSource : Component
         catch (Exception e) { Log.Warn($"Sound {Clip?.Name} not stopped: {e.Message}"); }
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 }

@@ -100,11 +100,11 @@ public sealed partial class ParticleEffect : Component
 
     internal void RaiseCollision(Vector3 point) => OnParticleCollision?.Invoke(this, point);
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         ParticleSimulation.Of(World).Add(this);
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisabled() => ParticleSimulation.Of(World).Remove(this);
+    protected override void OnDisabled() => ParticleSimulation.Of(World).Remove(this);
 }

@@ -81,5 +81,5 @@ public class Animator : Component
         }
     }
 
-    protected internal override void OnFrame() => Advance(World.Clock.FrameDelta);
+    protected override void OnFrame() => Advance(World.Clock.FrameDelta);
 }

@@ -26,7 +26,7 @@ public class MeshRenderer : Component
     internal Animator? animator;
     internal bool rigResolved;
 
-    protected internal override void OnEnabled() => rigResolved = false;
+    protected override void OnEnabled() => rigResolved = false;
 
     /// <summary>The nearest rig part and animator at or above this renderer (the host's pose lookup).</summary>
     internal void ResolveRig()
