@@ -152,9 +152,24 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voice.HasMusic) Raylib.SetMusicVolume(voice.Music, volume);
     }
 
+    private readonly List<AudioSource> _gone = new();
+    private int _framesSincePrune;
+
     public void Update()
     {
         for (int i = 0; i < _streaming.Count; i++) Raylib.UpdateMusicStream(_streaming[i].Music);
+        // sources die with their scene on every reload: free their voices now and then
+        if (++_framesSincePrune < 300) return;
+        _framesSincePrune = 0;
+        foreach (var pair in _voices) if (pair.Key.IsDestroyed) _gone.Add(pair.Key);
+        for (int i = 0; i < _gone.Count; i++)
+        {
+            var voice = _voices[_gone[i]];
+            StopVoice(voice);
+            Release(voice);
+            _voices.Remove(_gone[i]);
+        }
+        _gone.Clear();
     }
 
     private static void Release(Voice voice)
