@@ -5,6 +5,8 @@ public abstract class Creature : Component
     public Visualiser? visualiser;
     public CreatureStats Stats;
     public bool _playerTeam;
+    public HealthControllerCreature? _healthController;
+    public DamageDealer? _damageDealer;
 
     public event Action<Creature>? OnDie;
 
@@ -14,6 +16,8 @@ public abstract class Creature : Component
 
     public Transform VisualiserSpawnpoint => _visualiserSpawnpoint ?? Transform;
     public bool PlayerTeam => _playerTeam;
+    public HealthControllerCreature HealthController => _healthController!;
+    public DamageDealer DamageDealer => _damageDealer!;
 
     public virtual void Die() => OnDie?.Invoke(this);
 

@@ -4,12 +4,14 @@ public class PlayerCreature : Creature
     public PlayerMovement? _playerMovement;
     public BuffReciever? _buffReciever;
     public PlayerConfig? _playerConfig;
+    public PlayerAnimatorManager? _playerAnimatorManager;
 
     public override event Action? OnAttack;
     public override event Action? OnTakeDamage;
 
     public PlayerMovement PlayerMovement => _playerMovement!;
     public BuffReciever BuffReciever => _buffReciever!;
+    public PlayerAnimatorManager PlayerAnimatorManager => _playerAnimatorManager!;
 
     public void Initialize(PlayerConfig playerConfig, CreatureStats upgradeStats)
     {

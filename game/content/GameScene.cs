@@ -37,6 +37,10 @@ public static class GameScene
         var levelManager = Manager<PlayerLevelManager>("PlayerLevelManager");
         levelManager._managersContainer = container;
         container._playerLevelManager = levelManager;
+        var skills = SkillCatalogue.Create();
+        levelManager._playerLvlConfig = PlayerLevels.CreateChain();
+        levelManager._skillConfigs = skills.Offers;
+        levelManager._godModeConfig = skills.GodMode;
         var skillManager = Manager<SkillManager>("SkillManager");
         skillManager._managersContainer = container;
         container._skillManager = skillManager;
@@ -59,6 +63,7 @@ public static class GameScene
 
         var ui = ScreenLayouts.Build();
         container.mainUI = ui.MainUI;
+        SkillPanelLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         var input = Manager<InputHandler>("InputHandler");
         input._floatingJoystick = ui.Joystick;
         container._inputHandler = input;

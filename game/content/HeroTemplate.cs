@@ -16,6 +16,15 @@ public static class HeroTemplate
         hero._playerMovement = root.Add<PlayerMovement>();
         hero._playerMovement._playerCreature = hero;
         hero._buffReciever = root.Add<BuffReciever>();
+        var pickUp = root.Add<CapsuleCollider>();
+        pickUp.IsTrigger = true;
+        pickUp.Radius = 1.5f;
+        hero._buffReciever._capsuleCollider = pickUp;
+        hero._playerAnimatorManager = root.Add<PlayerAnimatorManager>();
+        hero._playerAnimatorManager._playerCreature = hero;
+        hero._healthController = root.Add<HealthControllerCreature>();
+        hero._healthController._creature = hero;
+        hero._damageDealer = root.Add<DamageDealer>();
         var skinPoint = new SceneObject("SkinSpawnpoint", root.Transform);
         hero._visualiserSpawnpoint = skinPoint.Transform;
         return root;

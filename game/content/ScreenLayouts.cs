@@ -58,6 +58,7 @@ public static class ScreenLayouts
         bar._backImage = FillImage("Back", hp.Transform, new Color(0.85f, 0.15f, 0.15f));
         bar._frontImage = FillImage("Front", hp.Transform, ProgressBar.Yellow);
         screen._playerHPProgressBar = bar;
+        SkillPanelLayout.Build(screen, obj.Transform);
 
         var options = UiBuilder.Rect("OptionsPanel", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 360));
         UiBuilder.Image(options, UiBuilder.PanelColor);

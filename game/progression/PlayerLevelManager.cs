@@ -1,9 +1,119 @@
-/// <summary>Experience and player level. Stand-in with the start-up call.</summary>
+/// <summary>
+/// Experience and the player level of one fight. Crystals add points; points above the current level's
+/// cost raise the level, carry the surplus over, publish the offers and open the choice (state Upgrade).
+/// </summary>
 public class PlayerLevelManager : Component
 {
+    /// <summary>The tutorial's level-up threshold, whatever the level's cost.</summary>
+    public const int TutorialThreshold = 16;
+    /// <summary>The tutorial sets the points this far down, so a second level-up needs a long climb back.</summary>
+    public const int TutorialPoints = -500;
+    public const int RandomOfferCount = 3;
+
+    public event Action<int>? OnUpdatePoints;
+    public event Action<int>? OnUpdateLevelUpgradeCost;
+    public event Action<int>? OnUpdateLevelCount;
+    public event Action<List<SkillManagerConfig>>? OnUpdateLevelSpells;
+
     public ManagersContainer? _managersContainer;
+    public PlayerLvlConfig? _playerLvlConfig;
+    public SkillManagerConfig[] _skillConfigs = Array.Empty<SkillManagerConfig>();
+    public SkillManagerConfig? _godModeConfig;
 
-    public PlayerCreature? Player { get; private set; }
+    private int _currentLevel;
+    private int _currentPoints;
+    private bool _isTutorial;
+    private readonly Action<int> _updatePoints;
 
-    public void Initialize(PlayerCreature playerCreature) => Player = playerCreature;
+    public PlayerLevelManager() { _updatePoints = UpdatePoints; }
+
+    public PlayerLvlConfig PlayerLvlConfig => _playerLvlConfig!;
+    public int CurrentLevel => _currentLevel;
+    public int CurrentPoints => _currentPoints;
+    public int GetUpgradeCost => _playerLvlConfig!.upgradeCost;
+    public bool IsTutorial => _isTutorial;
+
+    protected override void BeforeFirstFrame()
+    {
+        _currentLevel = 1;
+        OnUpdateLevelCount?.Invoke(_currentLevel);
+        OnUpdateLevelUpgradeCost?.Invoke(_playerLvlConfig!.upgradeCost);
+    }
+
+    /// <summary>Counts every crystal the hero takes from now on.</summary>
+    public void Initialize(PlayerCreature playerCreature) => playerCreature.BuffReciever.OnTakeCrystall += _updatePoints;
+
+    /// <summary>Raises the offers event with the given list and does nothing else.</summary>
+    public void UpdateLevelSpells(List<SkillManagerConfig> skillConfigs) => OnUpdateLevelSpells?.Invoke(skillConfigs);
+
+    /// <summary>From now on a level-up needs 16 points and offers only god mode.</summary>
+    public void TutorialMode() => _isTutorial = true;
+
+    private void UpdatePoints(int newPoints)
+    {
+        if (ReadyForNewLvl(newPoints))
+        {
+            int surplus = _currentPoints + newPoints - _playerLvlConfig!.upgradeCost;
+            UpgradeLevel(surplus);
+            return;
+        }
+        _currentPoints += newPoints;
+        OnUpdatePoints?.Invoke(_currentPoints);
+    }
+
+    private bool ReadyForNewLvl(int newPoints)
+    {
+        int sum = _currentPoints + newPoints;
+        if (!_isTutorial) return sum > _playerLvlConfig!.upgradeCost;
+        if (sum < TutorialThreshold) return false;
+        _currentPoints = TutorialPoints;
+        return true;
+    }
+
+    private void UpgradeLevel(int surplus)
+    {
+        _currentLevel++;
+        _currentPoints = 0;
+        _playerLvlConfig = _playerLvlConfig!.nextPlayerLvlConfig
+            ?? throw new InvalidOperationException($"Player level {_currentLevel} has no entry in the level chain");
+        OnUpdateLevelCount?.Invoke(_currentLevel);
+        OnUpdatePoints?.Invoke(0);
+        OnUpdateLevelUpgradeCost?.Invoke(_playerLvlConfig.upgradeCost);
+        UpdatePoints(surplus);
+        // A crystal that lands after the hero died (or after the tutorial's win) must not reopen the
+        // choice: the switch to Upgrade would replace the end state and freeze the end screen.
+        if (IsFightOver()) return;
+        var offers = GetSkillConfigs();
+        OnUpdateLevelSpells?.Invoke(offers);
+        Container.GameStateManager!.Switch(GameStateType.Upgrade);
+    }
+
+    private List<SkillManagerConfig> GetSkillConfigs()
+    {
+        var offers = new List<SkillManagerConfig>(_playerLvlConfig!.skillConfigs);
+        if (offers.Count <= 2) offers = GetRandomSkillConfigs();
+        var settings = Container.GetSettingsManager?.GetSettingsData;
+        if (settings != null && settings.soundIsOn) Container.GetAudioManager?.GetLvlUpUIOpen().Play();
+        if (_isTutorial)
+            for (int i = 0; i < offers.Count; i++) offers[i] = _godModeConfig!;
+        return offers;
+    }
+
+    /// <summary>Three offers from three different positions of the catalogue, in the order drawn.</summary>
+    public List<SkillManagerConfig> GetRandomSkillConfigs()
+    {
+        var pool = new List<SkillManagerConfig>(_skillConfigs);
+        var result = new List<SkillManagerConfig>(RandomOfferCount);
+        for (int n = 0; n < RandomOfferCount && pool.Count > 0; n++)
+        {
+            int i = Rand.Range(0, pool.Count);
+            result.Add(pool[i]);
+            pool.RemoveAt(i);
+        }
+        return result;
+    }
+
+    private bool IsFightOver() => Container.GameStateManager!.IsFightOver;
+
+    private ManagersContainer Container => _managersContainer!;
 }

@@ -5,12 +5,14 @@ public class ArenaScreen : UIScreen
     public UIButton? backOptionsBtn;
     public SceneObject? optionsContent;
     public PlayerHPProgressBar? _playerHPProgressBar;
+    public LevelUpUIGroup? _levelUpUIGroup;
 
     public event Action? OnOptions;
     public event Action? OnBackOptions;
     public event Action? OnSettingsDataChanged;
 
     public PlayerHPProgressBar PlayerHPProgressBar => _playerHPProgressBar!;
+    public LevelUpUIGroup LevelUpUIGroup => _levelUpUIGroup!;
 
     /// <summary>Escape resumes from the options panel, and opens it otherwise.</summary>
     public override UIButton? EscapeButton => optionsContent != null && optionsContent.ActiveSelf ? backOptionsBtn : optionsBtn;

@@ -1,0 +1,78 @@
+/// <summary>
+/// The skill offers of the level-up choice, each with its icon, title, upgrade text and tier table.
+/// Tier columns: cooldown (seconds), damage (the skill's strength: percent, heal, radius multiplier), count.
+/// </summary>
+public static class SkillCatalogue
+{
+    public sealed record Entry(string Name, string Icon, string Title, string UpgradeText, SkillConfig[] Tiers, Func<SceneObject, Skill> AddSkill);
+
+    public sealed record Catalogue(SkillManagerConfig[] Offers, SkillManagerConfig GodMode);
+
+    private static SkillConfig Tier(float cooldown, int damage, int count = 1) => new() { cooldown = cooldown, damage = damage, count = count };
+
+    /// <summary>Percent added to the hero's speed at each tier; tiers compound.</summary>
+    public static readonly Entry SpeedBoost = new("SpeedBoost", "skill_speed", "Swift Boots", "+ more speed",
+        new[] { Tier(0f, 10), Tier(0f, 10), Tier(0f, 15), Tier(0f, 15), Tier(0f, 20) },
+        o => o.Add<SpeedBoost>());
+
+    /// <summary>Percent added to the hero's damage at each tier; tiers compound.</summary>
+    public static readonly Entry DamageBoost = new("DamageBoost", "skill_damage", "Sharp Edge", "+ more damage",
+        new[] { Tier(0f, 15), Tier(0f, 15), Tier(0f, 20), Tier(0f, 20), Tier(0f, 25) },
+        o => o.Add<DamageBoost>());
+
+    /// <summary>Health restored per heal, and the real seconds between heals.</summary>
+    public static readonly Entry Healer = new("Healer", "skill_heal", "Healing", "heals more, more often",
+        new[] { Tier(6f, 10), Tier(5.5f, 15), Tier(5f, 20), Tier(4.5f, 25), Tier(4f, 30) },
+        AddHealer);
+
+    /// <summary>Pick-up radius as a multiple of the hero's template radius (not compounding).</summary>
+    public static readonly Entry Magnet = new("Magnet", "skill_magnet", "Magnet", "pulls crystals from farther",
+        new[] { Tier(0f, 2), Tier(0f, 3), Tier(0f, 4), Tier(0f, 5) },
+        o => o.Add<Magnet>());
+
+    /// <summary>The tutorial's only offer; not part of the catalogue.</summary>
+    public static readonly Entry GodMode = new("GodMode", "skill_god", "God Mode", "",
+        new[] { Tier(0f, 0) },
+        o => o.Add<GodMode>());
+
+    /// <summary>The offers drawn at random at a level-up, in catalogue order.</summary>
+    public static readonly Entry[] Offers = { SpeedBoost, DamageBoost, Healer, Magnet };
+
+    /// <summary>Fresh offer assets with their templates, one set per scene.</summary>
+    public static Catalogue Create()
+    {
+        var offers = new SkillManagerConfig[Offers.Length];
+        for (int i = 0; i < Offers.Length; i++) offers[i] = CreateOffer(Offers[i]);
+        return new Catalogue(offers, CreateOffer(GodMode));
+    }
+
+    /// <summary>The offer asset of one entry; its template points back at it.</summary>
+    public static SkillManagerConfig CreateOffer(Entry entry)
+    {
+        var offer = new SkillManagerConfig { image = entry.Icon, nameSkill = entry.Title, upgradeText = entry.UpgradeText };
+        offer.skillManagerPrefab = new Template<SkillPlayerManager>("Skills/" + entry.Name, () => BuildSkill(entry, offer));
+        return offer;
+    }
+
+    private static SceneObject BuildSkill(Entry entry, SkillManagerConfig offer)
+    {
+        var root = new SceneObject(entry.Name);
+        var manager = root.Add<SkillPlayerManager>();
+        manager.skillManagerConfig = offer;
+        manager._skillConfigs = entry.Tiers;
+        manager._skills = new[] { entry.AddSkill(root) };
+        return root;
+    }
+
+    private static Skill AddHealer(SceneObject root)
+    {
+        var healer = root.Add<Healer>();
+        var effect = root.Add<ParticleEffect>();
+        effect.Burst = 16;
+        effect.StartColor = new Color(0.4f, 1f, 0.5f);
+        effect.EndColor = new Color(0.4f, 1f, 0.5f, 0f);
+        effect.Gravity = new Vector3(0, 2f, 0);
+        healer._healEffect = effect;
+        return healer;
+    }
+}

@@ -1,0 +1,64 @@
+/// <summary>
+/// The level-up panel: shown with each published offer set, one button per offer, hidden by any pick.
+/// The keys 1, 2 and 3 press the matching button while the panel is shown.
+/// </summary>
+public class LevelUpUIGroup : Component
+{
+    private static readonly Key[] OfferKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
+
+    public PlayerLevelManager? _playerLevelManager;
+    public SkillUI[] _skillUIs = Array.Empty<SkillUI>();
+    public Transform? _levelUpGroup;
+    public Component? _tutorialsHand;
+
+    private readonly Action<List<SkillManagerConfig>> _updateSkillUIs;
+    private readonly Action<SkillManagerConfig> _closeSkillUIs;
+
+    public LevelUpUIGroup()
+    {
+        _updateSkillUIs = UpdateSkillUIs;
+        _closeSkillUIs = CloseSkillUIs;
+    }
+
+    public SkillUI[] SkillUIs => _skillUIs;
+    public Component? TutorialsHand => _tutorialsHand;
+    public bool IsShown => _levelUpGroup!.Object.IsActive;
+
+    protected override void BeforeFirstFrame() => _levelUpGroup!.Object.SetActive(false);
+
+    protected override void OnEnabled()
+    {
+        _playerLevelManager!.OnUpdateLevelSpells += _updateSkillUIs;
+        for (int i = 0; i < _skillUIs.Length; i++) _skillUIs[i].OnSelectSkillConfig += _closeSkillUIs;
+    }
+
+    protected override void OnDisabled()
+    {
+        _playerLevelManager!.OnUpdateLevelSpells -= _updateSkillUIs;
+        for (int i = 0; i < _skillUIs.Length; i++) _skillUIs[i].OnSelectSkillConfig -= _closeSkillUIs;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsShown) return;
+        var input = World.Input;
+        int keys = Math.Min(OfferKeys.Length, _skillUIs.Length);
+        for (int i = 0; i < keys; i++)
+        {
+            if (!input.WasPressed(OfferKeys[i])) continue;
+            _skillUIs[i].Press();
+            return;
+        }
+    }
+
+    public void UpdateSkillUIs(List<SkillManagerConfig> skillConfigs)
+    {
+        _levelUpGroup!.Object.SetActive(true);
+        // Buttons beyond the offers are hidden, so none keeps a stale offer (or none at all).
+        for (int i = 0; i < _skillUIs.Length; i++) _skillUIs[i].Object.SetActive(i < skillConfigs.Count);
+        int shown = Math.Min(skillConfigs.Count, _skillUIs.Length);
+        for (int i = 0; i < shown; i++) _skillUIs[i].Initialize(skillConfigs[i]);
+    }
+
+    public void CloseSkillUIs(SkillManagerConfig skillConfig) => _levelUpGroup!.Object.SetActive(false);
+}

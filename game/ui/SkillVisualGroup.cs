@@ -1,0 +1,60 @@
+/// <summary>
+/// The strip of active-skill icons: each pick (an upgrade too) takes the first free slot; statue effects
+/// show here while they last and free the first slot that shows their icon when they end.
+/// </summary>
+public class SkillVisualGroup : Component
+{
+    public ManagersContainer? _managersContainer;
+    public ArenaScreen? _arenaScreen;
+    public SpellImage[] _skillImages = Array.Empty<SpellImage>();
+    // Slot → occupied, filled in slot order.
+    private readonly Dictionary<SpellImage, bool> _imageNode = new();
+
+    private readonly Action<SkillManagerConfig> _showSkill;
+
+    public SkillVisualGroup() { _showSkill = ShowSkill; }
+
+    public SpellImage[] SkillImages => _skillImages;
+
+    public bool IsOccupied(int slot) => _imageNode.TryGetValue(_skillImages[slot], out bool occupied) && occupied;
+
+    protected override void BeforeFirstFrame()
+    {
+        for (int i = 0; i < _skillImages.Length; i++)
+        {
+            _imageNode[_skillImages[i]] = false;
+            _skillImages[i].Switcher(false);
+        }
+        var buttons = _arenaScreen!.LevelUpUIGroup.SkillUIs;
+        for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _showSkill;
+    }
+
+    /// <summary>Shows the icon in the first free slot; with every slot taken nothing changes.</summary>
+    public void VisualSkill(string skillImage)
+    {
+        for (int i = 0; i < _skillImages.Length; i++)
+        {
+            var slot = _skillImages[i];
+            if (_imageNode[slot]) continue;
+            slot.SpellSprite.Sprite = skillImage;
+            _imageNode[slot] = true;
+            slot.Switcher(true);
+            return;
+        }
+    }
+
+    /// <summary>Frees the first slot showing the icon, whatever its mark; the slot keeps the sprite.</summary>
+    public void Disactivate(string skillImage)
+    {
+        for (int i = 0; i < _skillImages.Length; i++)
+        {
+            var slot = _skillImages[i];
+            if (slot.SpellSprite.Sprite != skillImage) continue;
+            _imageNode[slot] = false;
+            slot.Switcher(false);
+            return;
+        }
+    }
+
+    private void ShowSkill(SkillManagerConfig skillConfig) => VisualSkill(skillConfig.image);
+}
