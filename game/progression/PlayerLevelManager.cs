@@ -41,7 +41,14 @@ public class PlayerLevelManager : Component
     }
 
     /// <summary>Counts every crystal the hero takes from now on.</summary>
-    public void Initialize(PlayerCreature playerCreature) => playerCreature.BuffReciever.OnTakeCrystall += _updatePoints;
+    public void Initialize(PlayerCreature playerCreature)
+    {
+        Player = playerCreature;
+        playerCreature.BuffReciever.OnTakeCrystall += _updatePoints;
+    }
+
+    /// <summary>The hero whose crystals count.</summary>
+    public PlayerCreature? Player { get; private set; }
 
     /// <summary>Raises the offers event with the given list and does nothing else.</summary>
     public void UpdateLevelSpells(List<SkillManagerConfig> skillConfigs) => OnUpdateLevelSpells?.Invoke(skillConfigs);

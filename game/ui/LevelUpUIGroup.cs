@@ -9,7 +9,7 @@ public class LevelUpUIGroup : Component
     public PlayerLevelManager? _playerLevelManager;
     public SkillUI[] _skillUIs = Array.Empty<SkillUI>();
     public Transform? _levelUpGroup;
-    public Component? _tutorialsHand;
+    public TutorialsHand? _tutorialsHand;
 
     private readonly Action<List<SkillManagerConfig>> _updateSkillUIs;
     private readonly Action<SkillManagerConfig> _closeSkillUIs;
@@ -21,7 +21,7 @@ public class LevelUpUIGroup : Component
     }
 
     public SkillUI[] SkillUIs => _skillUIs;
-    public Component? TutorialsHand => _tutorialsHand;
+    public TutorialsHand? TutorialsHand => _tutorialsHand;
     public bool IsShown => _levelUpGroup!.Object.IsActive;
 
     protected override void BeforeFirstFrame() => _levelUpGroup!.Object.SetActive(false);

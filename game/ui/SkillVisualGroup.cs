@@ -11,8 +11,15 @@ public class SkillVisualGroup : Component
     private readonly Dictionary<SpellImage, bool> _imageNode = new();
 
     private readonly Action<SkillManagerConfig> _showSkill;
+    private readonly Action<StatueEffectConfig> _showEffect;
+    private readonly Action<StatueEffectConfig> _hideEffect;
 
-    public SkillVisualGroup() { _showSkill = ShowSkill; }
+    public SkillVisualGroup()
+    {
+        _showSkill = ShowSkill;
+        _showEffect = ShowEffect;
+        _hideEffect = HideEffect;
+    }
 
     public SpellImage[] SkillImages => _skillImages;
 
@@ -27,6 +34,9 @@ public class SkillVisualGroup : Component
         }
         var buttons = _arenaScreen!.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _showSkill;
+        var effects = _managersContainer!.StatueEffectManager!;
+        effects.OnActivate += _showEffect;
+        effects.OnDisactivate += _hideEffect;
     }
 
     /// <summary>Shows the icon in the first free slot; with every slot taken nothing changes.</summary>
@@ -57,4 +67,6 @@ public class SkillVisualGroup : Component
     }
 
     private void ShowSkill(SkillManagerConfig skillConfig) => VisualSkill(skillConfig.image);
+    private void ShowEffect(StatueEffectConfig effect) => VisualSkill(effect.effectSprite);
+    private void HideEffect(StatueEffectConfig effect) => Disactivate(effect.effectSprite);
 }
