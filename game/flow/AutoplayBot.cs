@@ -1,0 +1,132 @@
+/// <summary>
+/// A bot that plays the game through the player's own input: it presses Enter on the start screen, steers
+/// the hero with the gamepad stick (away from close enemies, to crystals, back toward the arena's middle)
+/// and picks a level-up offer with the keys 1 to 3. It writes the input at the start of each frame, so the
+/// frame sees its key presses as presses; the stick reaches the joystick one frame later, as a pad's does.
+/// Deterministic: it reads no clock, and its only randomness is <see cref="Rand"/>.
+/// </summary>
+public sealed partial class AutoplayBot : IWorldSystem
+{
+    private const float ThreatRadius = 4.5f;
+    private const float EngageDistance = 2.5f;
+    private const float ArenaRadius = 22f;
+    private const float ThreatWeight = 2.5f;
+    private const int ScanEveryFrames = 5;
+    private const float WanderSeconds = 2f;
+
+    private static readonly Key[] OfferKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
+
+    private readonly List<EnemyCreature> _enemies = new(128);
+    private readonly List<Crystall> _crystals = new(128);
+    private readonly Action<EnemyCreature> _countKill;
+    private ManagersContainer? _container;
+    private Key? _heldKey;
+    private int _frame;
+    private Vector2 _wander;
+    private float _wanderLeft;
+
+    public AutoplayBot() { _countKill = CountKill; }
+
+    /// <summary>Enemies slain since the bot started (over every scene it saw).</summary>
+    public int Kills { get; private set; }
+
+    /// <summary>Physics steps run while a fight was on (arena shown, fight not ended).</summary>
+    public long FightSteps { get; private set; }
+
+    public double FightSeconds => FightSteps * (double)Clock.FixedStep;
+
+    /// <summary>True while the arena shows and the fight has not ended.</summary>
+    public bool InFight { get; private set; }
+
+    /// <summary>True once the fight has ended in a loss or a win.</summary>
+    public bool FightOver { get; private set; }
+
+    public ManagersContainer? Container => _container;
+
+    public void Run(World world, WorldPhase phase)
+    {
+        switch (phase)
+        {
+            case WorldPhase.FrameStart: Think(world); break;
+            case WorldPhase.AfterPhysicsStep: if (InFight) FightSteps++; OnPhysicsStep(); break;
+        }
+    }
+
+    private void Think(World world)
+    {
+        var input = world.Input;
+        // A key is held for one frame only, so each press is a fresh press.
+        if (_heldKey is Key held)
+        {
+            input.SetKey(held, false);
+            _heldKey = null;
+            _frame++;
+            return;
+        }
+        _frame++;
+        var container = ManagersContainer.instance;
+        if (!container.Exists())
+        {
+            input.LeftStick = Vector2.Zero;
+            return;
+        }
+        Attach(container!);
+        var states = container!.GameStateManager!;
+        FightOver = states.IsFightOver;
+        var screen = container.GetMainUI!.ScreenManager.Current;
+        InFight = screen is ArenaScreen && !FightOver;
+        input.LeftStick = Vector2.Zero;
+        if (screen is StartScreen)
+        {
+            Press(input, Key.Enter);
+            return;
+        }
+        if (screen is not ArenaScreen arena || FightOver) return;
+        var panel = arena.LevelUpUIGroup;
+        if (panel.IsShown)
+        {
+            int pick = ChooseOffer(panel, container.SkillManager!);
+            if (pick >= 0) Press(input, OfferKeys[pick]);
+            return;
+        }
+        var hero = container.PlayerManager!.Player;
+        if (hero.Exists()) input.LeftStick = Steer(world, hero!.Transform.Position);
+    }
+
+    private void Press(InputState input, Key key)
+    {
+        input.SetKey(key, true);
+        _heldKey = key;
+    }
+
+    private void Attach(ManagersContainer container)
+    {
+        if (ReferenceEquals(container, _container)) return;
+        _container = container;
+        _frame = 0;
+        container.EnemyManager!.OnEnemyDestroyed += _countKill;
+    }
+
+    private void CountKill(EnemyCreature enemy) => Kills++;
+
+    /// <summary>
+    /// The fixed rule: a skill the hero lacks first, then one it can still raise, then anything; ties go to
+    /// the leftmost button.
+    /// </summary>
+    public static int ChooseOffer(LevelUpUIGroup panel, SkillManager skills)
+    {
+        int best = -1, bestScore = -1;
+        var buttons = panel.SkillUIs;
+        int count = Math.Min(buttons.Length, OfferKeys.Length);
+        for (int i = 0; i < count; i++)
+        {
+            if (!buttons[i].Object.IsActive || buttons[i].SkillConfig == null) continue;
+            var owned = skills.Find(buttons[i].SkillConfig!);
+            int score = owned == null ? 2 : owned.IsAtLastTier ? 0 : 1;
+            if (score <= bestScore) continue;
+            best = i;
+            bestScore = score;
+        }
+        return best;
+    }
+}

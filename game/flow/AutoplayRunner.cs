@@ -1,0 +1,65 @@
+/// <summary>
+/// Plays a fight with the bot, headless and as fast as it can: a fixed 1/60 s frame time, a fresh in-memory
+/// profile and a seeded random source, so the same seed gives the same summary.
+/// </summary>
+public static class AutoplayRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>The run gives up after this many frames per fight second asked for (a fight that never starts).</summary>
+    private const int FrameBudgetPerSecond = 600;
+
+    public sealed record Options(int Seed, double Seconds, bool Perf = false);
+
+    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills)
+    {
+        public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, skills [{Skills}]");
+    }
+
+    public sealed record Result(Summary Summary, AutoplayPerf? Perf);
+
+    public static Result Run(Options options)
+    {
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = new MemoryPreferenceStore() });
+        return Run(world, options);
+    }
+
+    /// <summary>Runs the bot on a world that has just been created.</summary>
+    public static Result Run(World world, Options options)
+    {
+        var bot = new AutoplayBot();
+        world.AddSystem(bot);
+        AutoplayPerf? perf = null;
+        if (options.Perf)
+        {
+            perf = new AutoplayPerf(bot);
+            world.AddSystem(perf);
+        }
+        long budget = (long)Math.Max(1.0, options.Seconds) * FrameBudgetPerSecond + 6000;
+        for (long frame = 0; frame < budget; frame++)
+        {
+            if (perf != null) perf.BeginFrame();
+            world.Step(FrameTime);
+            if (perf != null) perf.EndFrame();
+            if (bot.FightOver || bot.FightSeconds >= options.Seconds) break;
+        }
+        return new Result(Summarise(bot), perf);
+    }
+
+    private static Summary Summarise(AutoplayBot bot)
+    {
+        var container = bot.Container;
+        var state = container?.GameStateManager?.CurrentGameState?.GameStateType;
+        int level = container?.PlayerLevelManager?.CurrentLevel ?? 0;
+        var skills = new System.Text.StringBuilder();
+        var owned = container?.SkillManager?.ActivateSkills;
+        if (owned != null)
+            for (int i = 0; i < owned.Count; i++)
+            {
+                if (i > 0) skills.Append(", ");
+                skills.Append(owned[i].skillManagerConfig!.nameSkill).Append(" tier ").Append(owned[i].CurrentTier + 1);
+            }
+        return new Summary(Math.Round(bot.FightSeconds, 2), state, level, bot.Kills, skills.ToString());
+    }
+}

@@ -1,0 +1,41 @@
+namespace Tests.Progression;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void The_same_seed_plays_the_same_fight()
+    {
+        Log.ToConsole = false;
+        var first = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 20));
+        var second = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 20));
+        Assert.Equal(first.Summary.ToString(), second.Summary.ToString());
+        Assert.True(first.Summary.FightSeconds >= 20 || first.Summary.State is GameStateType.Lose or GameStateType.Win);
+    }
+
+    [Fact]
+    public void The_bot_starts_the_fight_and_picks_an_offer_through_the_panel()
+    {
+        var f = new ArenaFixture();
+        var bot = new AutoplayBot();
+        f.World.AddSystem(bot);
+        var heal = f.Catalogue("Healing");
+        var magnet = f.Catalogue("Magnet");
+        f.Pick(heal);
+        f.Offer(heal, magnet);
+        f.World.Step(ArenaFixture.Frame, 3);
+        Assert.False(f.Panel.IsShown);
+        Assert.Equal(GameStateType.Fight, f.State);
+        Assert.Equal(new[] { heal, magnet }, f.Skills.ActivateSkills.Select(s => s.skillManagerConfig));
+        Assert.True(bot.InFight);
+    }
+
+    [Fact]
+    public void With_perf_the_run_reports_steps_frames_and_allocations()
+    {
+        Log.ToConsole = false;
+        var result = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 2, Seconds: 5, Perf: true));
+        Assert.NotNull(result.Perf);
+        Assert.True(result.Perf!.Frames > 200);
+        Assert.Contains("physics step median", result.Perf.ToString());
+    }
+}
