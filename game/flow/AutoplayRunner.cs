@@ -21,8 +21,16 @@ public static class AutoplayRunner
 
     public static Result Run(Options options)
     {
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = new MemoryPreferenceStore() });
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = FreshProfile() });
         return Run(world, options);
+    }
+
+    /// <summary>A first-run profile whose tutorial is already done, so the bot plays an ordinary fight.</summary>
+    public static MemoryPreferenceStore FreshProfile()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(DataManager.TutorialStateKey, Json.ToJson(new TutorialStateData { groupIndex = int.MaxValue / 2 }));
+        return prefs;
     }
 
     /// <summary>Runs the bot on a world that has just been created.</summary>
