@@ -1,6 +1,6 @@
 /// <summary>
 /// The skill offers of the level-up choice, each with its icon, title, upgrade text and tier table.
-/// Tier columns: cooldown (seconds), damage (the skill's strength: percent, heal, radius multiplier), count.
+/// Icons are sprite names the host draws. Tier columns: cooldown (seconds), damage (the skill's strength: percent, heal, radius multiplier), count.
 /// </summary>
 public static class SkillCatalogue
 {
@@ -11,27 +11,27 @@ public static class SkillCatalogue
     private static SkillConfig Tier(float cooldown, int damage, int count = 1) => new() { cooldown = cooldown, damage = damage, count = count };
 
     /// <summary>Percent added to the hero's speed at each tier; tiers compound.</summary>
-    public static readonly Entry SpeedBoost = new("SpeedBoost", "skill_speed", "Swift Boots", "+ more speed",
+    public static readonly Entry SpeedBoost = new("SpeedBoost", "speed", "Swift Boots", "+ more speed",
         new[] { Tier(0f, 10), Tier(0f, 10), Tier(0f, 15), Tier(0f, 15), Tier(0f, 20) },
         o => o.Add<SpeedBoost>());
 
     /// <summary>Percent added to the hero's damage at each tier; tiers compound.</summary>
-    public static readonly Entry DamageBoost = new("DamageBoost", "skill_damage", "Sharp Edge", "+ more damage",
+    public static readonly Entry DamageBoost = new("DamageBoost", "sword", "Sharp Edge", "+ more damage",
         new[] { Tier(0f, 15), Tier(0f, 15), Tier(0f, 20), Tier(0f, 20), Tier(0f, 25) },
         o => o.Add<DamageBoost>());
 
     /// <summary>Health restored per heal, and the real seconds between heals.</summary>
-    public static readonly Entry Healer = new("Healer", "skill_heal", "Healing", "heals more, more often",
+    public static readonly Entry Healer = new("Healer", "heal", "Healing", "heals more, more often",
         new[] { Tier(6f, 10), Tier(5.5f, 15), Tier(5f, 20), Tier(4.5f, 25), Tier(4f, 30) },
         AddHealer);
 
     /// <summary>Pick-up radius as a multiple of the hero's template radius (not compounding).</summary>
-    public static readonly Entry Magnet = new("Magnet", "skill_magnet", "Magnet", "pulls crystals from farther",
+    public static readonly Entry Magnet = new("Magnet", "magnet", "Magnet", "pulls crystals from farther",
         new[] { Tier(0f, 2), Tier(0f, 3), Tier(0f, 4), Tier(0f, 5) },
         o => o.Add<Magnet>());
 
     /// <summary>The tutorial's only offer; not part of the catalogue.</summary>
-    public static readonly Entry GodMode = new("GodMode", "skill_god", "God Mode", "",
+    public static readonly Entry GodMode = new("GodMode", "star", "God Mode", "",
         new[] { Tier(0f, 0) },
         o => o.Add<GodMode>());
 
