@@ -9,6 +9,11 @@ public class EnemyManager : Component
     public event Action<EnemyCreature>? OnEnemyDestroyed;
 
     public Transform? Target { get; private set; }
+
+    private readonly List<EnemyCreature> _enemiesAlive = new();
+
+    /// <summary>The released enemies, in release order.</summary>
+    public List<EnemyCreature> EnemiesAlive => _enemiesAlive;
     public int StartWaveCount { get; private set; }
 
     protected override void OnCreate()

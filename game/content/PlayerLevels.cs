@@ -5,7 +5,7 @@
 public static class PlayerLevels
 {
     /// <summary>Points needed to leave levels 1, 2, 3 and on.</summary>
-    public static readonly int[] UpgradeCosts = { 5, 10, 16, 24, 34, 46, 60, 76, 94, 114 };
+    public static readonly int[] UpgradeCosts = { 3, 8, 14, 22, 32, 44, 58, 74, 92, 112 };
 
     /// <summary>Levels built in all; the last one repeats.</summary>
     public const int ChainLength = 100;

@@ -1,22 +1,17 @@
 /// <summary>
 /// A bot that plays the game through the player's own input: it presses Enter on the start screen, steers
-/// the hero with the gamepad stick (away from close enemies, to crystals, back toward the arena's middle)
+/// the hero with the gamepad stick (to crystals, into reach of one enemy, out of crowds, away from everyone
+/// when its health runs low)
 /// and picks a level-up offer with the keys 1 to 3. It writes the input at the start of each frame, so the
 /// frame sees its key presses as presses; the stick reaches the joystick one frame later, as a pad's does.
 /// Deterministic: it reads no clock, and its only randomness is <see cref="Rand"/>.
 /// </summary>
 public sealed partial class AutoplayBot : IWorldSystem
 {
-    private const float ThreatRadius = 4.5f;
-    private const float EngageDistance = 2.5f;
-    private const float ArenaRadius = 22f;
-    private const float ThreatWeight = 2.5f;
-    private const int ScanEveryFrames = 5;
-    private const float WanderSeconds = 2f;
 
     private static readonly Key[] OfferKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
 
-    private readonly List<EnemyCreature> _enemies = new(128);
+    private readonly List<EnemyCreature> _noEnemies = new();
     private readonly List<Crystall> _crystals = new(128);
     private readonly Action<EnemyCreature> _countKill;
     private ManagersContainer? _container;
@@ -90,7 +85,7 @@ public sealed partial class AutoplayBot : IWorldSystem
             return;
         }
         var hero = container.PlayerManager!.Player;
-        if (hero.Exists()) input.LeftStick = Steer(world, hero!.Transform.Position);
+        if (hero.Exists()) input.LeftStick = Steer(world, hero!);
     }
 
     private void Press(InputState input, Key key)

@@ -1,51 +1,74 @@
 // How the bot steers: a sum of pulls on the ground plane, turned into a stick deflection.
+// It fights at the weapon's reach while healthy, keeps out of crowds, and runs from every enemy near it
+// when its health runs low; crystals on the ground come first either way.
 public sealed partial class AutoplayBot
 {
+    private const float WeaponReach = 1.6f;
+    private const float CrowdRadius = 2.2f;
+    private const float FleeRadius = 7f;
+    private const float LowHealth = 0.35f;
+    private const float CrystalReach = 14f;
+    private const float ArenaRadius = 24f;
+    private const int ScanEveryFrames = 5;
+    private const float WanderSeconds = 2f;
+
+    private int _topHealth;
+
     private void OnPhysicsStep()
     {
         if (_wanderLeft > 0f) _wanderLeft -= Clock.FixedStep;
     }
 
-    private Vector2 Steer(World world, Vector3 heroPosition)
+    private Vector2 Steer(World world, PlayerCreature hero)
     {
-        if (_frame % ScanEveryFrames == 1 || _enemies.Count + _crystals.Count == 0) Scan(world);
-        var p = new Vector2(heroPosition.X, heroPosition.Z);
-        var pull = Vector2.Zero;
+        if (_frame % ScanEveryFrames == 1 || _crystals.Count == 0) ScanCrystals(world);
+        var enemies = EnemyManager.Instance.Exists() ? EnemyManager.Instance!.EnemiesAlive : _noEnemies;
+        var p = Flat(hero.Transform.Position);
+        if (hero.Stats.health > _topHealth) _topHealth = hero.Stats.health;
+        bool low = hero.Stats.health < _topHealth * LowHealth;
+        float keepOut = low ? FleeRadius : CrowdRadius;
 
-        // Away from every enemy that is close, harder the closer it is.
+        var pull = Vector2.Zero;
         float nearest = float.MaxValue;
         var nearestEnemy = Vector2.Zero;
-        for (int i = 0; i < _enemies.Count; i++)
+        int crowd = 0;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var enemy = _enemies[i];
+            var enemy = enemies[i];
             if (!enemy.Exists() || !enemy.Object.IsActive) continue;
             var e = Flat(enemy.Transform.Position);
             var away = p - e;
             float d = away.Length();
             if (d < nearest) { nearest = d; nearestEnemy = e; }
-            if (d < ThreatRadius && d > 1e-4f) pull += away / d * ((ThreatRadius - d) / ThreatRadius) * ThreatWeight;
+            if (d >= keepOut || d < 1e-4f) continue;
+            crowd++;
+            pull += away / d * ((keepOut - d) / keepOut);
         }
+        // One enemy at the weapon's reach is a fight, not a crowd.
+        if (!low && crowd <= 1) pull = Vector2.Zero;
+        pull *= low ? 3f : 1.5f;
 
-        // To the nearest crystal on the ground.
-        float best = float.MaxValue;
+        float best = CrystalReach * CrystalReach;
+        bool crystal = false;
         var target = Vector2.Zero;
         for (int i = 0; i < _crystals.Count; i++)
         {
-            var crystal = _crystals[i];
-            if (!crystal.Exists() || !crystal.Object.IsActive) continue;
-            var c = Flat(crystal.Transform.Position);
-            float d = Vector2.DistanceSquared(p, c);
-            if (d < best) { best = d; target = c; }
+            var c = _crystals[i];
+            if (!c.Exists() || !c.Object.IsActive) continue;
+            var at = Flat(c.Transform.Position);
+            float d = Vector2.DistanceSquared(p, at);
+            if (d >= best) continue;
+            best = d;
+            target = at;
+            crystal = true;
         }
-        if (best < float.MaxValue) pull += Normalized(target - p);
-        // With nothing to pick up, close in on the nearest enemy so the weapon reaches it.
-        else if (nearest < float.MaxValue && nearest > EngageDistance) pull += Normalized(nearestEnemy - p) * 0.6f;
+        if (crystal) pull += Normalized(target - p);
+        else if (!low && nearest < float.MaxValue && nearest > WeaponReach) pull += Normalized(nearestEnemy - p);
 
-        // Back toward the middle near the arena's edge.
         float fromMiddle = p.Length();
         if (fromMiddle > ArenaRadius) pull -= p / fromMiddle * ((fromMiddle - ArenaRadius) / 4f);
 
-        if (pull.LengthSquared() < 0.01f) pull = Wander();
+        if (pull.LengthSquared() < 0.01f) return nearest < float.MaxValue ? Vector2.Zero : Wander();
         return Normalized(pull);
     }
 
@@ -59,16 +82,11 @@ public sealed partial class AutoplayBot
         return _wander;
     }
 
-    private void Scan(World world)
+    private void ScanCrystals(World world)
     {
-        _enemies.Clear();
         _crystals.Clear();
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            roots[i].GetAllInChildren(_enemies);
-            roots[i].GetAllInChildren(_crystals);
-        }
+        for (int i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(_crystals);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
