@@ -19,6 +19,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
         {
+            if (options.Headless && options.Autoplay) return RunAutoplay(options);
             if (options.Headless) return HeadlessHost.Run(CreateWorld(options), options);
             using var host = new WindowHost(options);
             return host.Run(() => CreateWorld(options));
@@ -37,6 +38,15 @@ public static class Program
         if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = store });
         store?.AttachTo(world);
+        if (options.Autoplay) world.AddSystem(new AutoplayBot());
         return world;
+    }
+
+    private static int RunAutoplay(HostOptions options)
+    {
+        var result = AutoplayRunner.Run(new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf));
+        Console.WriteLine(result.Summary);
+        if (result.Perf != null) Console.WriteLine(result.Perf);
+        return 0;
     }
 }

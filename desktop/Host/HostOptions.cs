@@ -21,6 +21,11 @@ internal sealed class HostOptions
     public bool Stats { get; init; }
     /// <summary>Checks a screenshot file (exists, not one colour) instead of running.</summary>
     public string? CheckScreenshot { get; init; }
+    /// <summary>A bot plays through the player's input; headless, it plays <see cref="Seconds"/> of fight and prints a summary.</summary>
+    public bool Autoplay { get; init; }
+    public double? Seconds { get; init; }
+    /// <summary>With autoplay: physics-step, frame and allocation figures over the fight.</summary>
+    public bool Perf { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -36,7 +41,8 @@ internal static class HostCommandLine
     private sealed record Flags(
         Option<bool> Headless, Option<int?> Frames, Option<string?> Screenshot, Option<int?> Seed,
         Option<string?> DataDir, Option<bool> Fullscreen, Option<bool> Gallery, Option<int?> BenchModels,
-        Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size);
+        Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size,
+        Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf);
 
     private static (RootCommand Command, Flags Flags) Build()
     {
@@ -52,7 +58,10 @@ internal static class HostCommandLine
             new Option<bool>("--no-instancing") { Description = "Draw every renderer by its own call (for comparison)" },
             new Option<bool>("--stats") { Description = "Print frame time and allocation per frame at exit" },
             new Option<string?>("--check-screenshot") { Description = "Check that a PNG exists and is not one colour, then exit", HelpName = "PATH" },
-            new Option<string?>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" });
+            new Option<string?>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" },
+            new Option<bool>("--autoplay") { Description = "A bot plays the fight; with --headless it prints a summary line" },
+            new Option<double?>("--seconds") { Description = "With --autoplay: seconds of fight to play (default 120)", HelpName = "S" },
+            new Option<bool>("--perf") { Description = "With --autoplay: median and worst step and frame times, bytes per frame" });
         flags.Size.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -62,6 +71,7 @@ internal static class HostCommandLine
         {
             flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery,
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
+            flags.Autoplay, flags.Seconds, flags.Perf,
         };
         return (command, flags);
     }
@@ -116,6 +126,9 @@ internal static class HostCommandLine
             NoInstancing = r.GetValue(f.NoInstancing),
             Stats = r.GetValue(f.Stats),
             CheckScreenshot = r.GetValue(f.CheckScreenshot),
+            Autoplay = r.GetValue(f.Autoplay),
+            Seconds = r.GetValue(f.Seconds),
+            Perf = r.GetValue(f.Perf),
             Width = size.Width,
             Height = size.Height,
         };
