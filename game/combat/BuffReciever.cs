@@ -1,25 +1,24 @@
-/// <summary>The hero's pick-up volume: delivered crystals are announced as experience.</summary>
+/// <summary>
+/// The hero's pick-up volume: crystals that touch its capsule fly to the hero and are announced here as
+/// experience. The magnet widens the capsule, always relative to the template's radius.
+/// </summary>
 public class BuffReciever : Component
 {
     public event Action<int>? OnTakeCrystall;
 
     public CapsuleCollider? _capsuleCollider;
-    private float _defaultColliderRadius = -1f;
+    public float _defaultColliderRadius;
+    public ParticleEffect? _confettiEffect;
 
-    protected override void BeforeFirstFrame() => StoreDefaultRadius();
+    public CapsuleCollider CapsuleCollider => _capsuleCollider!;
 
-    public void TakeCrystall(int reward) => OnTakeCrystall?.Invoke(reward);
+    protected override void BeforeFirstFrame() => _defaultColliderRadius = _capsuleCollider!.Radius;
 
-    /// <summary>The pick-up radius becomes the template radius times <paramref name="multiplier"/>.</summary>
-    public void UpgradeCollider(float multiplier)
+    public void TakeCrystall(int reward)
     {
-        if (_capsuleCollider == null) return;
-        StoreDefaultRadius();
-        _capsuleCollider.Radius = _defaultColliderRadius * multiplier;
+        _confettiEffect?.Play();
+        OnTakeCrystall?.Invoke(reward);
     }
 
-    private void StoreDefaultRadius()
-    {
-        if (_capsuleCollider != null && _defaultColliderRadius < 0f) _defaultColliderRadius = _capsuleCollider.Radius;
-    }
+    public void UpgradeCollider(float multiplier) => _capsuleCollider!.Radius = _defaultColliderRadius * multiplier;
 }

@@ -1,31 +1,47 @@
-/// <summary>Base of every fighting character: live stats, side, state and the current skin.</summary>
+/// <summary>Base of every fighting character: live stats, side, state, sibling components and the current skin.</summary>
 public abstract class Creature : Component
 {
     public Transform? _visualiserSpawnpoint;
     public Visualiser? visualiser;
     public CreatureStats Stats;
     public bool _playerTeam;
+    public CreatureState _creatureState = CreatureState.Move;
+    public DamageReciever? _damageReciever;
     public HealthControllerCreature? _healthController;
     public DamageDealer? _damageDealer;
+    public Collider? _collider;
+    public CharacterController? _characterController;
+
+    private Action? _baseOnHeal;
+    private Action? _baseOnAttack;
+    private Action? _baseOnTakeDamage;
+    private Action? _die;
 
     public event Action<Creature>? OnDie;
 
-    public virtual event Action? OnHeal;
-    public virtual event Action? OnAttack;
-    public virtual event Action? OnTakeDamage;
+    // Nothing raises the base's three events; the hero overrides them with events it raises itself.
+    public virtual event Action? OnHeal { add => _baseOnHeal += value; remove => _baseOnHeal -= value; }
+    public virtual event Action? OnAttack { add => _baseOnAttack += value; remove => _baseOnAttack -= value; }
+    public virtual event Action? OnTakeDamage { add => _baseOnTakeDamage += value; remove => _baseOnTakeDamage -= value; }
 
-    public Transform VisualiserSpawnpoint => _visualiserSpawnpoint ?? Transform;
+    public Transform VisualiserSpawnpoint => _visualiserSpawnpoint!;
     public bool PlayerTeam => _playerTeam;
+    public CreatureState CreatureState => _creatureState;
+    public DamageReciever DamageReciever => _damageReciever!;
     public HealthControllerCreature HealthController => _healthController!;
     public DamageDealer DamageDealer => _damageDealer!;
+    public Collider Collider => _collider!;
+    public CharacterController CharacterController => _characterController!;
 
+    protected override void OnEnabled() => _healthController!.OnDie += _die ??= Die;
+
+    protected override void OnDisabled()
+    {
+        if (_healthController != null) _healthController.OnDie -= _die;
+    }
+
+    /// <summary>Raises <see cref="OnDie"/>; called when the health controller reports death.</summary>
     public virtual void Die() => OnDie?.Invoke(this);
 
-    // Placeholders until the creature's health lands; keep the compiler quiet about unused base events.
-    protected void RaiseBaseEvents(bool heal, bool attack, bool damage)
-    {
-        if (heal) OnHeal?.Invoke();
-        if (attack) OnAttack?.Invoke();
-        if (damage) OnTakeDamage?.Invoke();
-    }
+    public void StateSwitcher(CreatureState state) => _creatureState = state;
 }

@@ -1,15 +1,30 @@
-/// <summary>Hands a fixed damage to receivers of the other side. Stand-in with its values.</summary>
+/// <summary>
+/// Owns a trigger volume and hands a fixed damage to every receiver of the other side that enters it,
+/// once per entry.
+/// </summary>
 public class DamageDealer : Component
 {
-    private bool _isPlayerTeam;
-    private int _damage;
+    /// <summary>Raised after each hit handed out, also when the receiver's owner ignores it.</summary>
+    public event Action? OnGiveDamage;
 
-    public int Damage => _damage;
+    public bool _isPlayerTeam;
+    public int _damage;
+
     public bool IsPlayerTeam => _isPlayerTeam;
+    public int Damage => _damage;
 
     public void Initialize(int damage, bool playerTeam)
     {
         _damage = damage;
         _isPlayerTeam = playerTeam;
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var reciever = other.Object.Get<DamageReciever>();
+        if (reciever == null) return;
+        if (reciever.IsPlayerTeam == _isPlayerTeam) return;
+        reciever.TakeDamage(_damage);
+        OnGiveDamage?.Invoke();
     }
 }

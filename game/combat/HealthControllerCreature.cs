@@ -1,14 +1,68 @@
-/// <summary>A creature's health. Stand-in with the heal the healing skill uses.</summary>
-public class HealthControllerCreature : Component
+/// <summary>
+/// A creature's health: hits from its damage receiver lower <see cref="Creature.Stats"/>.health, death
+/// comes at 0 or below. While immortal every hit is ignored. Heals have no upper limit.
+/// </summary>
+public class HealthControllerCreature : HealthContoller
 {
-    public Creature? _creature;
+    private const float HeroHitVibration = 0.1f;
+    private const float HeroDeathVibration = 3f;
+    private const float EnemyDeathVibration = 0.1f;
 
     public event Action<int>? OnHeal;
+    public override event Action? OnDie;
+    public override event Action<int>? OnTakeDamage;
 
-    /// <summary>Adds to the creature's health with no upper bound.</summary>
-    public void TakeHeal(int heal)
+    public bool _isImmortaly;
+    public ParticleEffect? _immortalyEffect;
+    public Creature? _creature;
+
+    private Action<int>? _takeDamage;
+
+    public bool IsImmortaly => _isImmortaly;
+
+    protected override void OnEnabled() => _creature!.DamageReciever.OnTakeDamage += _takeDamage ??= TakeDamage;
+
+    protected override void OnDisabled()
+    {
+        if (_creature != null && _creature._damageReciever != null) _creature._damageReciever.OnTakeDamage -= _takeDamage;
+    }
+
+    public override void TakeDamage(int damage)
+    {
+        if (_isImmortaly) return;
+        var creature = _creature!;
+        if (IsDie()) return;
+        // a fatal hit on the hero asks only for the long death vibration
+        if (creature.PlayerTeam && damage < creature.Stats.health) Vibrator.Vibrate(HeroHitVibration);
+        creature.Stats.health -= damage;
+        if (IsDie()) Die();
+        OnTakeDamage?.Invoke(creature.Stats.health);
+    }
+
+    public override void TakeHeal(int heal)
     {
         _creature!.Stats.health += heal;
         OnHeal?.Invoke(_creature.Stats.health);
     }
+
+    public override void Die()
+    {
+        var creature = _creature!;
+        Vibrator.Vibrate(creature.PlayerTeam ? HeroDeathVibration : EnemyDeathVibration);
+        creature.StateSwitcher(CreatureState.Die);
+        OnDie?.Invoke();
+        if (creature.visualiser.Exists()) creature.visualiser!.Object.SetActive(false);
+        if (creature._collider != null) creature._collider.Enabled = false;
+        if (creature._characterController != null) creature._characterController.Enabled = false;
+    }
+
+    public void ImmortalySwitcher(bool isActivate)
+    {
+        _isImmortaly = isActivate;
+        if (_immortalyEffect == null) return;
+        if (isActivate) _immortalyEffect.Play();
+        else _immortalyEffect.Stop();
+    }
+
+    private bool IsDie() => _creature!.Stats.health <= 0;
 }

@@ -1,11 +1,64 @@
-/// <summary>Drives the hero skin's animation triggers. Stand-in with the cast the skill pick plays.</summary>
+/// <summary>
+/// Sets the hero skin's animation triggers. The animator is looked up on the current skin every time, so a
+/// new skin is picked up at once and a destroyed one is skipped.
+/// </summary>
 public class PlayerAnimatorManager : Component
 {
+    // These names bind the skins' animation states.
+    public const string MoveTrigger = "MOVE";
+    public const string IdleTrigger = "IDLE";
+    public const string TakeDamageTrigger = "TAKEDAMAGE";
+    public const string DieTrigger = "DIE";
+    public const string CastTrigger = "CAST";
+
     public PlayerCreature? _playerCreature;
 
-    public void Cast()
+    private Action<int>? _takeDamageAnim;
+    private Action? _die;
+    private Action<Vector3>? _move;
+    private Action? _idle;
+
+    protected override void OnEnabled()
     {
-        var animator = _playerCreature?.visualiser.Exists() == true ? _playerCreature.visualiser!.Animator : null;
-        if (animator.Exists()) animator!.SetTrigger("CAST");
+        var hero = _playerCreature!;
+        hero.DamageReciever.OnTakeDamage += _takeDamageAnim ??= TakeDamageAnim;
+        hero.HealthController.OnDie += _die ??= Die;
+        InputHandler.OnDirection += _move ??= Move;
+        InputHandler.OnStop += _idle ??= Idle;
+    }
+
+    protected override void OnDisabled()
+    {
+        var hero = _playerCreature!;
+        if (hero._damageReciever != null) hero._damageReciever.OnTakeDamage -= _takeDamageAnim;
+        if (hero._healthController != null) hero._healthController.OnDie -= _die;
+        InputHandler.OnDirection -= _move;
+        InputHandler.OnStop -= _idle;
+    }
+
+    /// <summary>Plays the hurt animation for every hit that reaches the receiver, also while immortal.</summary>
+    public void TakeDamageAnim(int amount) => Trigger(TakeDamageTrigger);
+
+    public void Die() => Trigger(DieTrigger);
+
+    /// <summary>Starts the walk only when it is not already playing.</summary>
+    public void Move(Vector3 direction)
+    {
+        var animator = CurrentAnimator();
+        if (animator != null && !animator.IsInState(MoveTrigger, 0)) animator.SetTrigger(MoveTrigger);
+    }
+
+    public void Idle() => Trigger(IdleTrigger);
+
+    public void Cast() => Trigger(CastTrigger);
+
+    private void Trigger(string name) => CurrentAnimator()?.SetTrigger(name);
+
+    private Animator? CurrentAnimator()
+    {
+        var skin = _playerCreature!.visualiser;
+        if (!skin.Exists()) return null;
+        var animator = skin!.Animator;
+        return animator.Exists() ? animator : null;
     }
 }

@@ -1,30 +1,62 @@
-/// <summary>The hero. Stand-in with the members the start-up and the fight flow use.</summary>
+/// <summary>
+/// The hero: the chosen roster entry's skin and stats plus the upgrade bonus, with its movement, automatic
+/// attack, animation and pick-up volume beside it. Re-initialised before each fight.
+/// </summary>
 public class PlayerCreature : Creature
 {
     public PlayerMovement? _playerMovement;
+    public PlayerAttacker? _playerAttacker;
+    public PlayerAnimatorManager? _playerAnimatorManager;
     public BuffReciever? _buffReciever;
     public PlayerConfig? _playerConfig;
-    public PlayerAnimatorManager? _playerAnimatorManager;
+    public HealthControllerCreature? healthControllerCreature;
 
+    /// <summary>Played where the hero stood when it dies: the skin is hidden at once.</summary>
+    public ParticleEffect? _deathEffect;
+
+    private Action? _onHeal;
+    private bool _forwarding;
+
+    // OnHeal is part of the hero's events but nothing raises it.
+    public override event Action? OnHeal { add => _onHeal += value; remove => _onHeal -= value; }
     public override event Action? OnAttack;
     public override event Action? OnTakeDamage;
 
     public PlayerMovement PlayerMovement => _playerMovement!;
-    public BuffReciever BuffReciever => _buffReciever!;
+    public PlayerAttacker PlayerAttacker => _playerAttacker!;
     public PlayerAnimatorManager PlayerAnimatorManager => _playerAnimatorManager!;
+    public BuffReciever BuffReciever => _buffReciever!;
+    public PlayerConfig? PlayerConfig => _playerConfig;
 
     public void Initialize(PlayerConfig playerConfig, CreatureStats upgradeStats)
     {
+        PlayerAttacker.StartGame();
         _playerConfig = playerConfig;
-        if (playerConfig.visualiser != null) visualiser = playerConfig.visualiser.Instantiate(VisualiserSpawnpoint);
+        visualiser = playerConfig.visualiser!.Instantiate(VisualiserSpawnpoint);
         Stats = playerConfig.stats + upgradeStats;
+        DamageDealer.Initialize(Stats.damage, PlayerTeam);
+        DamageReciever.Initialize(PlayerTeam);
+        if (_forwarding) return;
+        _forwarding = true;
+        PlayerAttacker.OnAttack += RaiseAttack;
+        healthControllerCreature!.OnTakeDamage += RaiseTakeDamage;
     }
 
+    /// <summary>Destroys the current skin; <see cref="Initialize"/> follows.</summary>
     public void ClearSkin()
     {
         if (visualiser.Exists()) visualiser!.Object.Destroy();
     }
 
-    internal void RaiseAttack() => OnAttack?.Invoke();
-    internal void RaiseTakeDamage() => OnTakeDamage?.Invoke();
+    public override void Die()
+    {
+        // A dead hero keeps its root alive, so its swing would run on over the lose screen.
+        PlayerAttacker.Halt();
+        _deathEffect?.Play();
+        base.Die();
+    }
+
+    private void RaiseAttack() => OnAttack?.Invoke();
+
+    private void RaiseTakeDamage(int health) => OnTakeDamage?.Invoke();
 }

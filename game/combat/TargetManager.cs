@@ -1,7 +1,62 @@
-/// <summary>The things the hero may aim at. Stand-in until the hero's attack lands.</summary>
+/// <summary>
+/// What the hero may aim at: living enemies and standing statues, in the order they appeared. A statue
+/// leaves the list only when broken.
+/// </summary>
 public class TargetManager : Component
 {
     public static TargetManager? Instance { get; private set; }
 
-    protected override void OnCreate() => Instance = this;
+    public ManagersContainer? _managersContainer;
+
+    private readonly List<Transform> _targets = new(64);
+    private Action<EnemyCreature>? _onEnemySpawned;
+    private Action<EnemyCreature>? _onEnemyDestroyed;
+    private Action<Statue>? _onSpawnStatue;
+    private Action<Statue>? _onTakeStatue;
+
+    public IReadOnlyList<Transform> Targets => _targets;
+
+    protected override void OnCreate()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            Object.Destroy();
+            return;
+        }
+        Instance = this;
+    }
+
+    // Both publishers live in this scene, so the subscriptions are never taken back.
+    protected override void OnEnabled()
+    {
+        var container = _managersContainer!;
+        var enemies = container.EnemyManager!;
+        enemies.OnEnemySpawned += _onEnemySpawned ??= enemy => AddToList(enemy.Transform);
+        enemies.OnEnemyDestroyed += _onEnemyDestroyed ??= enemy => RemoveFromTargetList(enemy.Transform);
+        var statues = container.StatueManager!;
+        statues.OnSpawnStatue += _onSpawnStatue ??= statue => AddToList(statue.Transform);
+        statues.OnTakeStatue += _onTakeStatue ??= statue => RemoveFromTargetList(statue.Transform);
+    }
+
+    public void AddToList(Transform target) => _targets.Add(target);
+
+    public void RemoveFromTargetList(Transform target) => _targets.Remove(target);
+
+    /// <summary>Position of the nearest target; ties go to the earlier entry, an empty list gives the origin.</summary>
+    public Vector3 TakeNearestTarget(Vector3 position)
+    {
+        float best = float.MaxValue;
+        var result = Vector3.Zero;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            var p = _targets[i].Position;
+            float d = Vector3.Distance(position, p);
+            if (d < best)
+            {
+                best = d;
+                result = p;
+            }
+        }
+        return result;
+    }
 }

@@ -34,6 +34,7 @@ public static class GameScene
         enemyManager._managersContainer = container;
         container._enemyManager = enemyManager;
         container._targerManager = Manager<TargetManager>("TargetManager");
+        container._targerManager._managersContainer = container;
         var levelManager = Manager<PlayerLevelManager>("PlayerLevelManager");
         levelManager._managersContainer = container;
         container._playerLevelManager = levelManager;

@@ -1,6 +1,13 @@
-/// <summary>The hero's template: the creature with its companions, its collider and the skin spawn point.</summary>
+/// <summary>
+/// The hero's template: the creature and its companions on the root with the body collider and the damage
+/// receiver; the pick-up capsule on a child of its own (so shots never find the receiver through it); the
+/// weapon pivot at the feet, its visible blade with the damage dealer at arm height; the effects.
+/// </summary>
 public static class HeroTemplate
 {
+    public const float PickupRadius = 1.5f;
+    public const float WeaponReach = 1.9f;
+
     public static readonly Template<PlayerCreature> Player = new("Player", Build);
 
     private static SceneObject Build()
@@ -8,25 +15,95 @@ public static class HeroTemplate
         var root = new SceneObject("Player");
         var hero = root.Add<PlayerCreature>();
         hero._playerTeam = true;
+
         var controller = root.Add<CharacterController>();
         controller.Radius = 0.5f;
         controller.Height = 2f;
         controller.Center = new Vector3(0, 1f, 0);
         controller.Layer = Layer.Player;
-        hero._playerMovement = root.Add<PlayerMovement>();
-        hero._playerMovement._playerCreature = hero;
-        hero._buffReciever = root.Add<BuffReciever>();
-        var pickUp = root.Add<CapsuleCollider>();
-        pickUp.IsTrigger = true;
-        pickUp.Radius = 1.5f;
-        hero._buffReciever._capsuleCollider = pickUp;
-        hero._playerAnimatorManager = root.Add<PlayerAnimatorManager>();
-        hero._playerAnimatorManager._playerCreature = hero;
-        hero._healthController = root.Add<HealthControllerCreature>();
-        hero._healthController._creature = hero;
-        hero._damageDealer = root.Add<DamageDealer>();
+        hero._characterController = controller;
+        hero._damageReciever = root.Add<DamageReciever>();
+
+        var health = root.Add<HealthControllerCreature>();
+        health._creature = hero;
+        hero._healthController = health;
+        hero.healthControllerCreature = health;
+        health._immortalyEffect = HeroEffects.Immortality(root.Transform);
+
+        var movement = root.Add<PlayerMovement>();
+        movement._playerCreature = hero;
+        movement._characterController = controller;
+        hero._playerMovement = movement;
+
+        var animation = root.Add<PlayerAnimatorManager>();
+        animation._playerCreature = hero;
+        hero._playerAnimatorManager = animation;
+
         var skinPoint = new SceneObject("SkinSpawnpoint", root.Transform);
         hero._visualiserSpawnpoint = skinPoint.Transform;
+
+        var pickup = new SceneObject("PickupVolume", root.Transform);
+        var capsule = pickup.Add<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = PickupRadius;
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0, 1f, 0);
+        capsule.Layer = Layer.Pickup;
+        var buffs = pickup.Add<BuffReciever>();
+        buffs._capsuleCollider = capsule;
+        buffs._confettiEffect = HeroEffects.Confetti(pickup.Transform);
+        hero._buffReciever = buffs;
+        // after death the hero picks up nothing more
+        hero._collider = capsule;
+
+        hero._playerAttacker = BuildAttacker(root, hero);
+        hero._deathEffect = HeroEffects.Death(root.Transform);
         return root;
+    }
+
+    private static PlayerAttacker BuildAttacker(SceneObject root, PlayerCreature hero)
+    {
+        var attacker = root.Add<PlayerAttacker>();
+        attacker._playerCreature = hero;
+
+        // at the feet, so aiming at enemies on the ground stays level
+        var pivot = new SceneObject("WeaponPivot", root.Transform);
+        attacker._attacker = pivot.Transform;
+
+        var weapon = new SceneObject("Weapon", pivot.Transform);
+        weapon.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        attacker._defaultWeaponVisual = weapon.Transform;
+        var body = weapon.Add<RigidBody>();
+        body.IsKinematic = true;
+        attacker._rigidbody = body;
+        var volume = weapon.Add<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Layer = Layer.PlayerWeapon;
+        volume.Center = new Vector3(0, 0, (WeaponReach + 0.3f) * 0.5f);
+        volume.Size = new Vector3(0.5f, 0.9f, WeaponReach - 0.3f);
+        hero._damageDealer = weapon.Add<DamageDealer>();
+
+        Part(weapon.Transform, "Blade", Shape.Box, new Vector3(0, 0, 1.15f), new Vector3(0.1f, 0.05f, 1.45f),
+            new Color(0.85f, 0.92f, 1f), emission: 0.6f);
+        Part(weapon.Transform, "Guard", Shape.Box, new Vector3(0, 0, 0.4f), new Vector3(0.4f, 0.08f, 0.08f),
+            new Color(0.9f, 0.75f, 0.3f), emission: 0.2f);
+
+        attacker._attackEffect = HeroEffects.SwingTrail(weapon.Transform, new Vector3(0, 0, WeaponReach - 0.1f));
+        attacker._hitEffect = HeroEffects.BladeGlint(weapon.Transform);
+        attacker._rageEffect = HeroEffects.Rage(root.Transform);
+        return attacker;
+    }
+
+    internal static MeshRenderer Part(Transform parent, string name, Shape shape, Vector3 position, Vector3 scale,
+        Color color, float emission = 0f)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var renderer = part.Add<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        renderer.Emission = emission;
+        return renderer;
     }
 }

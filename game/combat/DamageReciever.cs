@@ -1,0 +1,31 @@
+/// <summary>The single entry point of damage into a creature, statue or shield: it only announces each hit.</summary>
+public class DamageReciever : Component
+{
+    private const float PereodicInterval = 0.5f;
+
+    /// <summary>A hit; carries the damage amount (not the health left).</summary>
+    public event Action<int>? OnTakeDamage;
+
+    public bool _isPlayerTeam;
+
+    public bool IsPlayerTeam => _isPlayerTeam;
+
+    public void Initialize(bool playerTeam) => _isPlayerTeam = playerTeam;
+
+    public void TakeDamage(int damage) => OnTakeDamage?.Invoke(damage);
+
+    /// <summary>
+    /// Hits <paramref name="count"/> times, the first at once, then every half second of real time (so it
+    /// runs on through a pause). The caller starts it on a component of its own.
+    /// </summary>
+    public IEnumerator<Wait> TakePereodicDamage(int damage, int count)
+    {
+        int ticks = 0;
+        while (ticks < count)
+        {
+            OnTakeDamage?.Invoke(damage);
+            ticks++;
+            yield return Wait.ForRealSeconds(PereodicInterval);
+        }
+    }
+}

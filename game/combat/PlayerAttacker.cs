@@ -1,0 +1,97 @@
+/// <summary>
+/// The hero's automatic weapon. Every 1.2 s of real time it aims the weapon pivot at the nearest target and
+/// sweeps it through 90° over ten physics steps; the damage dealer on the weapon does the hitting. Rage
+/// replaces the rhythm with a continuous spin.
+/// </summary>
+public class PlayerAttacker : Component
+{
+    public const float SwingPause = 1.2f;
+    public const float SweepHalfAngle = 45f;
+    public const float SweepStep = 0.1f;
+    public const float RageDegreesPerStep = 30f;
+
+    /// <summary>Raised at the start of each swing.</summary>
+    public event Action? OnAttack;
+
+    public PlayerCreature? _playerCreature;
+    public RigidBody? _rigidbody;
+    public Transform? _attacker;
+    public Transform? _defaultWeaponVisual;
+    public ParticleEffect? _attackEffect;
+    public ParticleEffect? _hitEffect;
+    public ParticleEffect? _rageEffect;
+
+    public Transform WeaponPivot => _attacker!;
+    public bool WeaponVisible => _defaultWeaponVisual!.Object.ActiveSelf;
+
+    public void StartGame()
+    {
+        StopAllRoutines();
+        StartRoutine(Attack());
+    }
+
+    public void ActivateRage()
+    {
+        StopAllRoutines();
+        _hitEffect?.Stop();
+        _rageEffect?.Play();
+        _defaultWeaponVisual!.Object.SetActive(true);
+        StartRoutine(Rage());
+    }
+
+    public void DisactivateRage()
+    {
+        StopAllRoutines();
+        StartRoutine(Attack());
+        _rageEffect?.Stop();
+    }
+
+    /// <summary>Ends swinging and raging for good and hides the weapon (the hero's death).</summary>
+    public void Halt()
+    {
+        StopAllRoutines();
+        _attackEffect?.Stop();
+        _rageEffect?.Stop();
+        _defaultWeaponVisual!.Object.SetActive(false);
+    }
+
+    private IEnumerator<Wait> Attack()
+    {
+        var pivot = _attacker!;
+        var weapon = _defaultWeaponVisual!.Object;
+        while (true)
+        {
+            _rigidbody!.Detection = CollisionDetection.Discrete;
+            weapon.SetActive(false);
+            // real time: a swing may begin during a pause, its sweep then waits for physics
+            yield return Wait.ForRealSeconds(SwingPause);
+            _attackEffect?.Play();
+            OnAttack?.Invoke();
+            weapon.SetActive(true);
+
+            var target = TargetManager.Instance!.TakeNearestTarget(Transform.Position);
+            var euler = Rotations.ToEuler(Rotations.LookRotation(target - pivot.Position, Vector3.UnitY));
+            var start = Rotations.FromEuler(euler.X, euler.Y - SweepHalfAngle, euler.Z);
+            var end = Rotations.FromEuler(euler.X, euler.Y + SweepHalfAngle, euler.Z);
+            for (float i = 0f; i < 1f; i += SweepStep)
+            {
+                pivot.Rotation = Rotations.Nlerp(start, end, i);
+                yield return Wait.PhysicsStep;
+                pivot.Rotation = end;
+            }
+            _attackEffect?.Stop();
+        }
+    }
+
+    private IEnumerator<Wait> Rage()
+    {
+        var pivot = _attacker!;
+        _rigidbody!.Detection = CollisionDetection.Continuous;
+        var turn = Rotations.Yaw(RageDegreesPerStep);
+        while (true)
+        {
+            pivot.Rotation = Quaternion.Normalize(pivot.Rotation * turn);
+            yield return Wait.PhysicsStep;
+        }
+    }
+}
