@@ -18,7 +18,8 @@ public class TargetManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.Exists() && Instance != this)
+        // an instance left in another world (a test's) does not count
+        if (Instance.Exists() && Instance != this && Instance!.World == World)
         {
             Object.Destroy();
             return;

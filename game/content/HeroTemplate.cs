@@ -24,6 +24,10 @@ public static class HeroTemplate
         hero._characterController = controller;
         hero._damageReciever = root.Add<DamageReciever>();
 
+        // added before the health controller, so a fatal hit shows the hurt animation first and then "DIE"
+        var animation = root.Add<PlayerAnimatorManager>();
+        animation._playerCreature = hero;
+        hero._playerAnimatorManager = animation;
         var health = root.Add<HealthControllerCreature>();
         health._creature = hero;
         hero._healthController = health;
@@ -34,10 +38,6 @@ public static class HeroTemplate
         movement._playerCreature = hero;
         movement._characterController = controller;
         hero._playerMovement = movement;
-
-        var animation = root.Add<PlayerAnimatorManager>();
-        animation._playerCreature = hero;
-        hero._playerAnimatorManager = animation;
 
         var skinPoint = new SceneObject("SkinSpawnpoint", root.Transform);
         hero._visualiserSpawnpoint = skinPoint.Transform;
