@@ -69,7 +69,7 @@ public class PlayerAttacker : Component
             OnAttack?.Invoke();
             weapon.SetActive(true);
 
-            var target = TargetManager.Instance!.TakeNearestTarget(Transform.Position);
+            var target = NearestTarget();
             var euler = Rotations.ToEuler(Rotations.LookRotation(target - pivot.Position, Vector3.UnitY));
             var start = Rotations.FromEuler(euler.X, euler.Y - SweepHalfAngle, euler.Z);
             var end = Rotations.FromEuler(euler.X, euler.Y + SweepHalfAngle, euler.Z);
@@ -81,6 +81,13 @@ public class PlayerAttacker : Component
             }
             _attackEffect?.Stop();
         }
+    }
+
+    // A hero shown outside a fight (the gallery) has no target list and aims at the origin, as with no targets.
+    private Vector3 NearestTarget()
+    {
+        var targets = TargetManager.Instance;
+        return targets.Exists() && targets!.World == World ? targets.TakeNearestTarget(Transform.Position) : Vector3.Zero;
     }
 
     private IEnumerator<Wait> Rage()

@@ -199,4 +199,20 @@ public class AttackTests : IDisposable
         Assert.Equal(2, hits.Count);
         Assert.Equal(0, heroHits);
     }
+
+    [Fact]
+    public void A_hero_shown_outside_a_fight_swings_without_a_target_list()
+    {
+        var world = TestWorld.Create();
+        var hero = HeroGallery.Swinging(2).Get<PlayerCreature>()!;
+        int attacks = 0;
+        hero.OnAttack += () => attacks++;
+        world.Step(TestWorld.Step, 71);
+        Assert.Equal(1, attacks);
+        Assert.Equal(45f, Yaw(hero.PlayerAttacker.WeaponPivot), 1);
+        var walker = HeroGallery.Walking(0);
+        Assert.Equal("MOVE", walker.Get<Visualiser>()!.Animator!.CurrentState);
+        hero.Object.Destroy();
+        walker.Destroy();
+    }
 }
