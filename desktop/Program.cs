@@ -33,7 +33,11 @@ public static class Program
     private static World CreateWorld(HostOptions options)
     {
         if (options.BenchModels != null) return BenchScene.CreateWorld(options.BenchModels.Value, options.Seed ?? 1);
-        if (options.Gallery) return GalleryScene.CreateWorld(options.Seed ?? 1);
+        if (options.Gallery)
+        {
+            HeroGallery.Register();
+            return GalleryScene.CreateWorld(options.Seed ?? 1);
+        }
         FilePreferenceStore? store = null;
         if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = store });

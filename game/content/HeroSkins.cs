@@ -1,7 +1,9 @@
 /// <summary>
-/// Skins of the heroes, each a handful of primitives (about a hundred triangles). Parts are named for the
-/// procedural animation: "Body", "Head", "ArmL", "ArmR", "LegL", "LegR", "Weapon"; limbs and the weapon sit
-/// at the joint they swing about (shoulder, hip), their meshes hang below it. The skins face +z.
+/// Skins of the heroes, each a handful of primitives (about a hundred triangles). Parts carry their rig
+/// roles for the procedural animation ("Body", "Head", "ArmL", "ArmR", "LegL", "LegR", "Weapon"); limbs and
+/// the hand weapon sit at the joint they swing about (shoulder, hip), their meshes hang below it. The
+/// weapon is a sibling of the right arm at the same shoulder, so it swings with the arm, not twice.
+/// The skins face +z.
 /// </summary>
 public static class HeroSkins
 {
@@ -102,6 +104,7 @@ public static class HeroSkins
     {
         var joint = new SceneObject(name, parent);
         joint.Transform.LocalPosition = at;
+        joint.Add<RigPart>().Role = Enum.Parse<RigRole>(name);
         return joint.Transform;
     }
 
@@ -110,6 +113,7 @@ public static class HeroSkins
 
     private static SceneObject Finish(SceneObject root, MeshRenderer body)
     {
+        body.Object.Add<RigPart>().Role = RigRole.Body;
         var visualiser = root.Add<Visualiser>();
         visualiser._skinnedMeshRenderer = body;
         visualiser._animator = root.Add<Animator>();

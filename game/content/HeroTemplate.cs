@@ -83,7 +83,7 @@ public static class HeroTemplate
         volume.Size = new Vector3(0.5f, 0.9f, WeaponReach - 0.3f);
         hero._damageDealer = weapon.Add<DamageDealer>();
 
-        Part(weapon.Transform, "Blade", Shape.Box, new Vector3(0, 0, 1.15f), new Vector3(0.1f, 0.05f, 1.45f),
+        Part(weapon.Transform, "Blade", Shape.Box, new Vector3(0, 0, 1.15f), new Vector3(0.16f, 0.06f, 1.45f),
             new Color(0.85f, 0.92f, 1f), emission: 0.6f);
         Part(weapon.Transform, "Guard", Shape.Box, new Vector3(0, 0, 0.4f), new Vector3(0.4f, 0.08f, 0.08f),
             new Color(0.9f, 0.75f, 0.3f), emission: 0.2f);
