@@ -7,12 +7,12 @@ public class BuffReciever : Component
     public event Action<int>? OnTakeCrystall;
 
     public CapsuleCollider? _capsuleCollider;
-    public float _defaultColliderRadius;
+    public float _defaultColliderRadius = -1f;
     public ParticleEffect? _confettiEffect;
 
     public CapsuleCollider CapsuleCollider => _capsuleCollider!;
 
-    protected override void BeforeFirstFrame() => _defaultColliderRadius = _capsuleCollider!.Radius;
+    protected override void BeforeFirstFrame() => StoreDefaultRadius();
 
     public void TakeCrystall(int reward)
     {
@@ -20,5 +20,16 @@ public class BuffReciever : Component
         OnTakeCrystall?.Invoke(reward);
     }
 
-    public void UpgradeCollider(float multiplier) => _capsuleCollider!.Radius = _defaultColliderRadius * multiplier;
+    public void UpgradeCollider(float multiplier)
+    {
+        if (_capsuleCollider == null) return;
+        // a magnet picked before the first frame still measures from the template's radius
+        StoreDefaultRadius();
+        _capsuleCollider.Radius = _defaultColliderRadius * multiplier;
+    }
+
+    private void StoreDefaultRadius()
+    {
+        if (_capsuleCollider != null && _defaultColliderRadius < 0f) _defaultColliderRadius = _capsuleCollider.Radius;
+    }
 }

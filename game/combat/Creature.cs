@@ -33,7 +33,11 @@ public abstract class Creature : Component
     public Collider Collider => _collider!;
     public CharacterController CharacterController => _characterController!;
 
-    protected override void OnEnabled() => _healthController!.OnDie += _die ??= Die;
+    // A creature built without a health controller (a bare test or showcase figure) simply never dies.
+    protected override void OnEnabled()
+    {
+        if (_healthController != null) _healthController.OnDie += _die ??= Die;
+    }
 
     protected override void OnDisabled()
     {

@@ -20,7 +20,12 @@ public class HealthControllerCreature : HealthContoller
 
     public bool IsImmortaly => _isImmortaly;
 
-    protected override void OnEnabled() => _creature!.DamageReciever.OnTakeDamage += _takeDamage ??= TakeDamage;
+    // Without a receiver nothing hits this creature; heals and immortality still come by direct calls.
+    protected override void OnEnabled()
+    {
+        var reciever = _creature?._damageReciever;
+        if (reciever != null) reciever.OnTakeDamage += _takeDamage ??= TakeDamage;
+    }
 
     protected override void OnDisabled()
     {

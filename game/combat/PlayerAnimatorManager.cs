@@ -21,8 +21,8 @@ public class PlayerAnimatorManager : Component
     protected override void OnEnabled()
     {
         var hero = _playerCreature!;
-        hero.DamageReciever.OnTakeDamage += _takeDamageAnim ??= TakeDamageAnim;
-        hero.HealthController.OnDie += _die ??= Die;
+        if (hero._damageReciever != null) hero._damageReciever.OnTakeDamage += _takeDamageAnim ??= TakeDamageAnim;
+        if (hero._healthController != null) hero._healthController.OnDie += _die ??= Die;
         InputHandler.OnDirection += _move ??= Move;
         InputHandler.OnStop += _idle ??= Idle;
     }
