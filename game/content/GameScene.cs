@@ -64,6 +64,7 @@ public static class GameScene
 
         var ui = ScreenLayouts.Build();
         container.mainUI = ui.MainUI;
+        ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!.PlayerHPProgressBar._playerManager = playerManager;
         SkillPanelLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         var input = Manager<InputHandler>("InputHandler");
         input._floatingJoystick = ui.Joystick;

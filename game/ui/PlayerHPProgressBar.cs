@@ -9,5 +9,22 @@ public class PlayerHPProgressBar : ProgressBar
     {
         FastFillImage(1f, 1f);
         ChangeFrontImageColor(Yellow);
+        // Subscribed once, for good: the hero lives as long as the bar.
+        var health = _playerManager!.Player!._healthController;
+        if (health == null) return;
+        health.OnTakeDamage += OnTakeDamage;
+        health.OnHeal += OnHeal;
+    }
+
+    private void OnTakeDamage(int health)
+    {
+        ChangeFrontImageColor(Yellow);
+        UpdatePB(health);
+    }
+
+    private void OnHeal(int health)
+    {
+        ChangeFrontImageColor(Green);
+        RevertUpdatePB(health);
     }
 }
