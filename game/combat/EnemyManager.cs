@@ -16,6 +16,23 @@ public class EnemyManager : Component
     public List<EnemyCreature> EnemiesAlive => _enemiesAlive;
     public int StartWaveCount { get; private set; }
 
+    /// <summary>A new list of the released enemies whose collider bounds are in the main camera's view.</summary>
+    public List<EnemyCreature> GetEnemiesInCamera()
+    {
+        var list = new List<EnemyCreature>();
+        GetEnemiesInCamera(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the released enemies in view, in release order.</summary>
+    public void GetEnemiesInCamera(List<EnemyCreature> results)
+    {
+        results.Clear();
+        var camera = _managersContainer!.CameraManager!.MainCamera;
+        for (int i = 0; i < _enemiesAlive.Count; i++)
+            if (camera.IsVisible(_enemiesAlive[i].Collider.Bounds)) results.Add(_enemiesAlive[i]);
+    }
+
     protected override void OnCreate()
     {
         if (Instance.Exists() && Instance != this)

@@ -1,0 +1,106 @@
+/// <summary>
+/// Launches a fireball from the hero to the nearest target's position; the next launch is scheduled 0 to 2
+/// seconds of game time after each cooldown. A fireball stays where it exploded or arrived until the next launch.
+/// </summary>
+public class Fireball : Skill
+{
+    private const float StepDistance = 0.2f;
+
+    public RigidBody? _rigidbody;
+    public ParticleEffect? _fireEffect;
+    public ParticleEffect? _boomEffect;
+    public ParticleEffect? _loopParticle;
+    private Transform? _playerTransform;
+    private Vector3 _target;
+    private float _currentTime;
+    private bool _isExploded;
+
+    // Runs, doing nothing, for as long as nobody else stopped the fireball's routines. A launch that finds
+    // it stopped (the fight ended) still flies but schedules no further launch.
+    private RoutineHandle _running;
+    private readonly Action _launch;
+
+    public Fireball() => _launch = LaunchLater;
+
+    public Vector3 TargetPoint => _target;
+    public bool IsExploded => _isExploded;
+
+    public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
+    {
+        Transform.SetParent(null, keepWorld: true);
+        _loopParticle!.Transform.SetParent(playerTransform, keepWorld: true);
+        _playerTransform = playerTransform;
+        skillConfig = newSkillConfig;
+        if (!_running.IsRunning) _running = StartRoutine(IdleRoutine.Instance);
+        ActivateDelay();
+    }
+
+    /// <summary>Schedules a launch after 0, 1 or 2 seconds of game time; stopping routines does not cancel it.</summary>
+    public void ActivateDelay() => CallLater(_launch, Rand.Range(0, 3));
+
+    /// <summary>Launches now from the hero; any earlier flight and clock end here.</summary>
+    public void Activate() => Launch(scheduleNext: true);
+
+    private void LaunchLater() => Launch(scheduleNext: _running.IsRunning);
+
+    private void Launch(bool scheduleNext)
+    {
+        StopAllRoutines();
+        _isExploded = false;
+        Transform.Position = _playerTransform!.Position;
+        _currentTime = 0f;
+        _target = TargetManager.Instance!.TakeNearestTarget(Transform.Position);
+        _fireEffect!.Play();
+        _loopParticle!.Play();
+        _boomEffect!.Stop();
+        StartRoutine(MoveToTarget());
+        if (scheduleNext)
+        {
+            StartRoutine(Timer());
+            _running = StartRoutine(IdleRoutine.Instance);
+        }
+        if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetFire().Play();
+    }
+
+    private IEnumerator<Wait> MoveToTarget()
+    {
+        while (!_isExploded)
+        {
+            Transform.Position = MoveTowards(Transform.Position, _target, StepDistance);
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    private IEnumerator<Wait> Timer()
+    {
+        while (_currentTime <= skillConfig!.cooldown)
+        {
+            _currentTime += Time.FixedStep;
+            yield return Wait.PhysicsStep;
+        }
+        ActivateDelay();
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (_isExploded) return;
+        var reciever = other.Object.Get<DamageReciever>();
+        if (reciever == null || reciever.IsPlayerTeam) return;
+        reciever.TakeDamage(skillConfig!.damage);
+        End();
+    }
+
+    private void End()
+    {
+        _isExploded = true;
+        _fireEffect!.Stop();
+        _boomEffect!.Play();
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
+    {
+        var delta = to - from;
+        float distance = delta.Length();
+        return distance <= maxDistance || distance == 0f ? to : from + delta / distance * maxDistance;
+    }
+}

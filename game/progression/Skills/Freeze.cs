@@ -1,0 +1,68 @@
+/// <summary>
+/// A frost pulse around the hero every cooldown of game time: enemies closer than 8 units lose 15 percent of
+/// their speed for one pulse, take the tier's damage and are tinted.
+/// </summary>
+public class Freeze : Skill
+{
+    private const float Radius = 8f;
+    private const float SlowPercent = 15f;
+
+    public ParticleEffect? _freezeEffect;
+    // Speeds before the current pulse slowed them; cleared at each pulse (a new map per pulse behaves the same).
+    private readonly Dictionary<EnemyCreature, float> enemySpeedNode = new();
+    private float _currentTime;
+    public Color _colorOnDamage = new(0.35f, 0.75f, 1f);
+
+    public float CurrentTime => _currentTime;
+
+    public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
+    {
+        skillConfig = newSkillConfig;
+        Transform.SetParent(playerTransform, keepWorld: true);
+        RestoreSpeeds();
+        // A counter carried over from the interrupted pulse may already reach the new, shorter cooldown; the new
+        // tier's pulse then starts a fresh count, so a tier change gives one pulse, never two at once.
+        if (_currentTime >= skillConfig.cooldown) _currentTime = 0f;
+        Activate();
+    }
+
+    /// <summary>One pulse now; the counter goes on from where it was.</summary>
+    public void Activate()
+    {
+        StopAllRoutines();
+        StartRoutine(Timer());
+        enemySpeedNode.Clear();
+        _freezeEffect!.Play();
+        var alive = EnemyManager.Instance!.EnemiesAlive;
+        var centre = Transform.Position;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var enemy = alive[i];
+            if (Vector3.Distance(enemy.Transform.Position, centre) < Radius) enemySpeedNode[enemy] = enemy.Stats.speed;
+        }
+        foreach (var (enemy, speed) in enemySpeedNode)
+        {
+            enemy.Stats.speed = speed + speed / -100f * SlowPercent;
+            enemy.DamageReciever.TakeDamage(skillConfig!.damage);
+            StartRoutine(enemy.visualiser!.ColorEffect(_colorOnDamage));
+        }
+        if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetIce().Play();
+    }
+
+    private IEnumerator<Wait> Timer()
+    {
+        while (_currentTime < skillConfig!.cooldown)
+        {
+            _currentTime += Time.FixedStep;
+            yield return Wait.PhysicsStep;
+        }
+        RestoreSpeeds();
+        _currentTime = 0f;
+        Activate();
+    }
+
+    private void RestoreSpeeds()
+    {
+        foreach (var (enemy, speed) in enemySpeedNode) enemy.Stats.speed = speed;
+    }
+}

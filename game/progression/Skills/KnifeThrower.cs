@@ -1,0 +1,77 @@
+/// <summary>
+/// Throws a knife from the hero's skin along its facing every cooldown of real time. The knife hits one target
+/// per throw and waits hidden for the next; each further tier adds one more throwing chain.
+/// </summary>
+public class KnifeThrower : Skill
+{
+    public Transform? _visual;
+    public RigidBody? _rigidbody;
+    public DamageDealer? _damageDealer;
+    public float _speed = 14f;
+    private Transform? _vusialTransform;
+    private Vector3 _direction;
+    private bool _isActivate;
+    public Collider? _collider;
+
+    private readonly Action _disable;
+
+    public KnifeThrower() => _disable = Disable;
+
+    public bool IsFlying => _isActivate;
+
+    protected override void OnEnabled() => _damageDealer!.OnGiveDamage += _disable;
+
+    protected override void OnDisabled() => _damageDealer!.OnGiveDamage -= _disable;
+
+    public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
+    {
+        Transform.SetParent(null, keepWorld: true);
+        skillConfig = newSkillConfig;
+        _vusialTransform = playerTransform.Object.Get<PlayerCreature>()!.visualiser!.Transform;
+        _damageDealer!.Initialize(skillConfig.damage, true);
+        Activate();
+    }
+
+    /// <summary>Throws now and starts one more re-throw chain.</summary>
+    public void Activate()
+    {
+        StartRoutine(Timer());
+        Throw();
+    }
+
+    // Each chain re-throws every cooldown; the loop stands for a chain that restarts itself after each throw.
+    private IEnumerator<Wait> Timer()
+    {
+        while (true)
+        {
+            yield return Wait.ForRealSeconds(skillConfig!.cooldown);
+            Throw();
+        }
+    }
+
+    private void Throw()
+    {
+        _collider!.Enabled = true;
+        _visual!.Object.SetActive(true);
+        _damageDealer!.Enabled = true;
+        _isActivate = true;
+        Transform.Position = _vusialTransform!.Position;
+        _direction = _vusialTransform.Forward;
+        _visual.LookAt(_visual.Position + _direction);
+        if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetKnifeFight().Play();
+    }
+
+    /// <summary>After a hit: the knife hides and stops until the next throw.</summary>
+    public void Disable()
+    {
+        _isActivate = false;
+        _collider!.Enabled = false;
+        _visual!.Object.SetActive(false);
+        _damageDealer!.Enabled = false;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (_isActivate) _rigidbody!.Velocity = _speed * _direction;
+    }
+}

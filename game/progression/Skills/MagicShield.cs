@@ -1,0 +1,46 @@
+/// <summary>A bubble around the hero that takes one hit of any size, bursts and re-forms a cooldown of real time later.</summary>
+public class MagicShield : Skill
+{
+    public DamageReciever? _damageReciever;
+    public CapsuleCollider? _capsuleCollider;
+    public Transform? _shield;
+    public ParticleEffect? _shieldBoomEffect;
+
+    private readonly Action<int> _end;
+
+    public MagicShield() => _end = End;
+
+    public bool IsUp => _shield!.Object.ActiveSelf;
+
+    public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
+    {
+        skillConfig = newSkillConfig;
+        Transform.SetParent(playerTransform, keepWorld: true);
+        // one subscription however many tiers: a hit is one burst
+        _damageReciever!.OnTakeDamage -= _end;
+        _damageReciever.OnTakeDamage += _end;
+        _damageReciever.Initialize(true);
+        Activate();
+    }
+
+    public void Activate()
+    {
+        _shield!.Object.SetActive(true);
+        _shieldBoomEffect!.Stop();
+        _capsuleCollider!.Enabled = true;
+    }
+
+    public void End(int damage)
+    {
+        _shield!.Object.SetActive(false);
+        _shieldBoomEffect!.Play();
+        _capsuleCollider!.Enabled = false;
+        StartRoutine(TimerCooldown());
+    }
+
+    private IEnumerator<Wait> TimerCooldown()
+    {
+        yield return Wait.ForRealSeconds(skillConfig!.cooldown);
+        Activate();
+    }
+}

@@ -1,0 +1,116 @@
+/// <summary>
+/// A mine of the pool: the first enemy that walks onto it sets off a poison cloud of radius 5 that lasts the
+/// tier's cooldown of game time and poisons each enemy inside once (two hits, half a second apart).
+/// </summary>
+public class PoisonMine : Component
+{
+    private const float Radius = 5f;
+    private const int PoisonHits = 2;
+
+    public Transform? _visual;
+    public ParticleEffect? _poisonEffect;
+    private SkillConfig? _skillConfig;
+    private bool _isActivated;
+    public Color _colorOnDamage = new(0.55f, 1f, 0.3f);
+
+    // A mine laid again while it poisons keeps its cloud going, so two clouds may run at once; ended ones are reused.
+    private readonly List<PoisonCloud> _clouds = new(2);
+
+    public bool IsActivated => _isActivated;
+
+    public void Initialize(Transform playerTransform, SkillConfig skillConfig)
+    {
+        _visual!.Object.SetActive(true);
+        _isActivated = false;
+        Object.SetActive(true);
+        Transform.Position = playerTransform.Position;
+        _skillConfig = skillConfig;
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (_isActivated || other.Object.Get<EnemyCreature>() == null) return;
+        _isActivated = true;
+        var cloud = FreeCloud();
+        cloud.Handle = StartRoutine(cloud.Begin());
+    }
+
+    private PoisonCloud FreeCloud()
+    {
+        for (int i = 0; i < _clouds.Count; i++)
+            if (!_clouds[i].Handle.IsRunning) return _clouds[i];
+        var cloud = new PoisonCloud(this);
+        _clouds.Add(cloud);
+        return cloud;
+    }
+
+    /// <summary>The poison routine of one trigger, paced by physics steps.</summary>
+    private sealed class PoisonCloud : IEnumerator<Wait>
+    {
+        private readonly PoisonMine _mine;
+        private readonly List<EnemyCreature> _poisoned = new();
+        private bool _begun;
+        private float _time;
+        private Vector3 _centre;
+
+        public RoutineHandle Handle;
+
+        public PoisonCloud(PoisonMine mine) => _mine = mine;
+
+        public Wait Current => Wait.PhysicsStep;
+        object System.Collections.IEnumerator.Current => Current;
+
+        public PoisonCloud Begin()
+        {
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var mine = _mine;
+            if (!_begun)
+            {
+                _begun = true;
+                _time = 0f;
+                _centre = mine.Transform.Position;
+                _poisoned.Clear();
+                mine._visual!.Object.SetActive(false);
+                mine._poisonEffect!.Play();
+                if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetPotion().Play();
+            }
+            if (_time < mine._skillConfig!.cooldown)
+            {
+                PoisonNewcomers();
+                _time += Time.FixedStep;
+                return true;
+            }
+            mine._poisonEffect!.Stop();
+            // ends the mine's routines: a second hit or a tint still pending is cut off
+            mine.Object.SetActive(false);
+            return false;
+        }
+
+        private void PoisonNewcomers()
+        {
+            var mine = _mine;
+            var alive = EnemyManager.Instance!.EnemiesAlive;
+            int first = _poisoned.Count;
+            // all newcomers join before any is hit: a kill takes its enemy out of the living list
+            for (int i = 0; i < alive.Count; i++)
+            {
+                var enemy = alive[i];
+                if (Vector3.Distance(enemy.Transform.Position, _centre) < Radius && !_poisoned.Contains(enemy)) _poisoned.Add(enemy);
+            }
+            for (int i = first; i < _poisoned.Count; i++)
+            {
+                var enemy = _poisoned[i];
+                mine.StartRoutine(enemy.visualiser!.ColorEffect(mine._colorOnDamage));
+                mine.StartRoutine(enemy.DamageReciever.TakePereodicDamage(mine._skillConfig!.damage, PoisonHits));
+            }
+        }
+
+        public void Reset() => _begun = false;
+        public void Dispose() { }
+    }
+}
