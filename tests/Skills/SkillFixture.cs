@@ -1,0 +1,122 @@
+namespace Tests.Skills;
+
+/// <summary>
+/// A small arena for one skill: the container with settings and sounds, the enemy list, the target list,
+/// a camera looking down on the origin, the ground and a hero facing +z. Enemies are placed by hand.
+/// </summary>
+public sealed class SkillFixture
+{
+    public readonly World World;
+    public readonly ManagersContainer Container;
+    public readonly EnemyManager Enemies;
+    public readonly TargetManager Targets;
+    public readonly PlayerCreature Hero;
+    public readonly Camera Camera;
+    /// <summary>Every hit an enemy took, in order: the enemy, the amount and the real time of the hit.</summary>
+    public readonly List<(EnemyCreature Enemy, int Damage, double RealTime)> Hits = new();
+
+    public SkillFixture()
+    {
+        // worlds of earlier tests are never torn down; their single instances would refuse new ones
+        if (EnemyManager.Instance.Exists()) EnemyManager.Instance!.Object.Destroy();
+        if (TargetManager.Instance.Exists()) TargetManager.Instance!.Object.Destroy();
+        World = TestWorld.Create();
+        World.Screen.Resize(1280, 720);
+        using (World.Build())
+        {
+            var managers = new SceneObject("Managers");
+            Container = managers.Add<ManagersContainer>();
+            var settings = new SceneObject("Settings", managers.Transform).Add<SimpleSettingsManager>();
+            settings.settingsData = new SettingsData();
+            Container.settingsManager = settings;
+            var audio = new SceneObject("Audio", managers.Transform).Add<SimpleAudioManager>();
+            audio.audioConfig = SoundBank.CreateConfig();
+            Container.audioManager = audio;
+
+            var cameraObject = new SceneObject("MainCamera");
+            Camera = cameraObject.Add<Camera>();
+            cameraObject.Transform.Position = new Vector3(0, 20, -12);
+            cameraObject.Transform.LookAt(Vector3.Zero);
+            World.MainCamera = Camera;
+            var cameraManager = new SceneObject("CameraManager", managers.Transform).Add<CameraManager>();
+            cameraManager._mainCamera = Camera;
+            Container._cameraManager = cameraManager;
+
+            Enemies = new SceneObject("EnemyManager", managers.Transform).Add<EnemyManager>();
+            Enemies._managersContainer = Container;
+            Container._enemyManager = Enemies;
+            Targets = new SceneObject("TargetManager", managers.Transform).Add<TargetManager>();
+            Container._targerManager = Targets;
+
+            var level = new SceneObject("Level").Add<LevelManager>();
+            var environment = new SceneObject("Environment", level.Transform).Add<LevelEnvironment>();
+            environment._ground = new SceneObject("Ground", environment.Transform).Transform;
+            level._levelEnvironment = environment;
+            GameManager.levelManager = level;
+
+            var heroObject = new SceneObject("Hero");
+            Hero = heroObject.Add<PlayerCreature>();
+            Hero._playerTeam = true;
+            var skin = new SceneObject("Skin", heroObject.Transform).Add<Visualiser>();
+            skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();
+            Hero.visualiser = skin;
+        }
+    }
+
+    public EnemyCreature AddEnemy(float x, float z, float speed = 10f)
+    {
+        EnemyCreature enemy;
+        using (World.Build())
+        {
+            var obj = new SceneObject("Enemy", Enemies.Transform);
+            obj.Transform.Position = new Vector3(x, 0, z);
+            enemy = obj.Add<EnemyCreature>();
+            enemy.Stats.speed = speed;
+            enemy._damageReciever = obj.Add<DamageReciever>();
+            var collider = obj.Add<CapsuleCollider>();
+            collider.Center = new Vector3(0, 1, 0);
+            enemy._collider = collider;
+            var skin = new SceneObject("Skin", obj.Transform).Add<Visualiser>();
+            skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();
+            enemy.visualiser = skin;
+        }
+        Enemies.EnemiesAlive.Add(enemy);
+        Targets.AddToList(enemy.Transform);
+        enemy.DamageReciever.OnTakeDamage += damage => Hits.Add((enemy, damage, World.Clock.RealNow));
+        return enemy;
+    }
+
+    public int HitsOn(EnemyCreature enemy)
+    {
+        int n = 0;
+        foreach (var hit in Hits) if (hit.Enemy == enemy) n++;
+        return n;
+    }
+
+    public static SkillConfig Tier(float cooldown, int damage, int count = 1) =>
+        new() { cooldown = cooldown, damage = damage, count = count };
+
+    /// <summary>Builds a skill on its own object the way a template would and returns it.</summary>
+    public T Build<T>(Action<T, SceneObject> wire) where T : Skill, new()
+    {
+        using (World.Build())
+        {
+            var obj = new SceneObject(typeof(T).Name);
+            var skill = obj.Add<T>();
+            wire(skill, obj);
+            return skill;
+        }
+    }
+
+    public void Steps(int frames) => World.Step(TestWorld.Step, frames);
+
+    public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / TestWorld.Step));
+
+    /// <summary>Frames of real time with the game held at scale 0, as during a level-up choice.</summary>
+    public void Paused(float seconds)
+    {
+        Time.Scale = 0f;
+        Seconds(seconds);
+        Time.Scale = 1f;
+    }
+}
