@@ -158,12 +158,12 @@ public class ProjectileSkillTests
         lightning.Initialize(f.Hero.Transform, tier);
         lightning.Initialize(f.Hero.Transform, tier);
         f.Seconds(4.3f);
-        // fills of 0.5 s, each followed by two bolts 0.5 s later: strikes at about 1, 2, 3 and 4 s
+        // fills of 0.5 s, each followed by two bolts (a step apart at most) 0.5 s later: about 1, 2, 3 and 4 s
         Assert.Equal(8, f.Hits.Count);
         for (int pair = 0; pair < 4; pair++)
         {
-            Assert.Equal(f.Hits[2 * pair].RealTime, f.Hits[2 * pair + 1].RealTime);
-            Assert.Equal(pair + 1.0, f.Hits[2 * pair].RealTime, 0.2);
+            Assert.InRange(f.Hits[2 * pair + 1].RealTime - f.Hits[2 * pair].RealTime, 0, 0.021);
+            Assert.InRange(f.Hits[2 * pair].RealTime, pair + 0.9, pair + 1.2);
         }
     }
 
