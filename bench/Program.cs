@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
 
+if (args.Length == 1 && args[0] == "skills-alloc")
+{
+    var bench = new Bench.SkillsBench();
+    bench.Setup();
+    Console.WriteLine($"skills: {bench.AllocatedOver(3000)} bytes allocated over 3000 physics steps");
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

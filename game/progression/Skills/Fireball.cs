@@ -20,7 +20,15 @@ public class Fireball : Skill
     private RoutineHandle _running;
     private readonly Action _launch;
 
-    public Fireball() => _launch = LaunchLater;
+    private readonly StepRoutine _flight;
+    private readonly StepRoutine _clock;
+
+    public Fireball()
+    {
+        _launch = LaunchLater;
+        _flight = new StepRoutine(MoveToTarget);
+        _clock = new StepRoutine(Timer);
+    }
 
     public Vector3 TargetPoint => _target;
     public bool IsExploded => _isExploded;
@@ -53,32 +61,33 @@ public class Fireball : Skill
         _fireEffect!.Play();
         _loopParticle!.Play();
         _boomEffect!.Stop();
-        StartRoutine(MoveToTarget());
+        _flight.Run(this);
         if (scheduleNext)
         {
-            StartRoutine(Timer());
+            _clock.Run(this);
             _running = StartRoutine(IdleRoutine.Instance);
         }
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetFire().Play();
     }
 
-    private IEnumerator<Wait> MoveToTarget()
+    // One physics step of the flight: at most 0.2 units toward the point aimed at, until the fireball hits.
+    private bool MoveToTarget()
     {
-        while (!_isExploded)
-        {
-            Transform.Position = MoveTowards(Transform.Position, _target, StepDistance);
-            yield return Wait.PhysicsStep;
-        }
+        if (_isExploded) return false;
+        Transform.Position = MoveTowards(Transform.Position, _target, StepDistance);
+        return true;
     }
 
-    private IEnumerator<Wait> Timer()
+    // One physics step of the launch clock; when it has run past the cooldown the next launch is scheduled.
+    private bool Timer()
     {
-        while (_currentTime <= skillConfig!.cooldown)
+        if (_currentTime <= skillConfig!.cooldown)
         {
             _currentTime += Time.FixedStep;
-            yield return Wait.PhysicsStep;
+            return true;
         }
         ActivateDelay();
+        return false;
     }
 
     protected override void OnTriggerEntered(Collider other)

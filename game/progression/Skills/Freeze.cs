@@ -13,6 +13,11 @@ public class Freeze : Skill
     private float _currentTime;
     public Color _colorOnDamage = new(0.35f, 0.75f, 1f);
 
+    private readonly StepRoutine _timer;
+    private readonly List<TintRoutine> _tints = new();
+
+    public Freeze() => _timer = new StepRoutine(Timer);
+
     public float CurrentTime => _currentTime;
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
@@ -30,7 +35,7 @@ public class Freeze : Skill
     public void Activate()
     {
         StopAllRoutines();
-        StartRoutine(Timer());
+        _timer.Run(this);
         enemySpeedNode.Clear();
         _freezeEffect!.Play();
         var alive = EnemyManager.Instance!.EnemiesAlive;
@@ -44,21 +49,25 @@ public class Freeze : Skill
         {
             enemy.Stats.speed = speed + speed / -100f * SlowPercent;
             enemy.DamageReciever.TakeDamage(skillConfig!.damage);
-            StartRoutine(enemy.visualiser!.ColorEffect(_colorOnDamage));
+            var tint = ReusableRoutine.Free(_tints);
+            tint.SetUp(enemy.visualiser!, _colorOnDamage);
+            tint.Run(this);
         }
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetIce().Play();
     }
 
-    private IEnumerator<Wait> Timer()
+    // One physics step of the pulse's clock; at the end of the pulse the next one follows at once.
+    private bool Timer()
     {
-        while (_currentTime < skillConfig!.cooldown)
+        if (_currentTime < skillConfig!.cooldown)
         {
             _currentTime += Time.FixedStep;
-            yield return Wait.PhysicsStep;
+            return true;
         }
         RestoreSpeeds();
         _currentTime = 0f;
         Activate();
+        return false;
     }
 
     private void RestoreSpeeds()

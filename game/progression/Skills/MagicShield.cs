@@ -7,8 +7,14 @@ public class MagicShield : Skill
     public ParticleEffect? _shieldBoomEffect;
 
     private readonly Action<int> _end;
+    private readonly Action _activate;
+    private readonly List<RealDelayRoutine> _cooldowns = new(1);
 
-    public MagicShield() => _end = End;
+    public MagicShield()
+    {
+        _end = End;
+        _activate = Activate;
+    }
 
     public bool IsUp => _shield!.Object.ActiveSelf;
 
@@ -35,12 +41,9 @@ public class MagicShield : Skill
         _shield!.Object.SetActive(false);
         _shieldBoomEffect!.Play();
         _capsuleCollider!.Enabled = false;
-        StartRoutine(TimerCooldown());
-    }
-
-    private IEnumerator<Wait> TimerCooldown()
-    {
-        yield return Wait.ForRealSeconds(skillConfig!.cooldown);
-        Activate();
+        // TimerCooldown: the shield returns after the cooldown of real time
+        var cooldown = ReusableRoutine.Free(_cooldowns);
+        cooldown.SetUp(skillConfig!.cooldown, _activate);
+        cooldown.Run(this);
     }
 }

@@ -15,6 +15,8 @@ public class PoisonMine : Component
 
     // A mine laid again while it poisons keeps its cloud going, so two clouds may run at once; ended ones are reused.
     private readonly List<PoisonCloud> _clouds = new(2);
+    private readonly List<TintRoutine> _tints = new();
+    private readonly List<PereodicDamageRoutine> _poisonHits = new();
 
     public bool IsActivated => _isActivated;
 
@@ -105,8 +107,12 @@ public class PoisonMine : Component
             for (int i = first; i < _poisoned.Count; i++)
             {
                 var enemy = _poisoned[i];
-                mine.StartRoutine(enemy.visualiser!.ColorEffect(mine._colorOnDamage));
-                mine.StartRoutine(enemy.DamageReciever.TakePereodicDamage(mine._skillConfig!.damage, PoisonHits));
+                var tint = ReusableRoutine.Free(mine._tints);
+                tint.SetUp(enemy.visualiser!, mine._colorOnDamage);
+                tint.Run(mine);
+                var hits = ReusableRoutine.Free(mine._poisonHits);
+                hits.SetUp(enemy.DamageReciever, mine._skillConfig!.damage, PoisonHits);
+                hits.Run(mine);
             }
         }
 

@@ -1,0 +1,65 @@
+namespace Tests.Skills;
+
+/// <summary>The kept routine bodies the skills reuse must run exactly as the routines they stand for.</summary>
+public class ReusableRoutineTests
+{
+    private sealed class Host : Component { }
+
+    [Fact]
+    public void The_kept_tint_sets_the_same_colours_on_the_same_steps_as_the_skin_colour_effect()
+    {
+        var world = TestWorld.Create();
+        Visualiser a, b;
+        Host host;
+        using (world.Build())
+        {
+            host = new SceneObject("Host").Add<Host>();
+            a = new SceneObject("A").Add<Visualiser>();
+            a._skinnedMeshRenderer = a.Object.Add<MeshRenderer>();
+            b = new SceneObject("B").Add<Visualiser>();
+            b._skinnedMeshRenderer = b.Object.Add<MeshRenderer>();
+        }
+        var target = new Color(0.2f, 0.6f, 1f);
+        var pool = new List<TintRoutine>();
+        for (int run = 0; run < 2; run++)
+        {
+            host.StartRoutine(a.ColorEffect(target));
+            var tint = ReusableRoutine.Free(pool);
+            tint.SetUp(b, target);
+            tint.Run(host);
+            for (int step = 0; step < 45; step++)
+            {
+                Assert.Equal(a.SkinnedMeshRenderer!.Color, b.SkinnedMeshRenderer!.Color);
+                world.Step(TestWorld.Step);
+            }
+            Assert.True(tint.IsFree);
+        }
+        Assert.Single(pool);
+    }
+
+    [Fact]
+    public void The_kept_periodic_damage_hits_on_the_same_frames_as_the_receivers_own()
+    {
+        var world = TestWorld.Create();
+        DamageReciever a, b;
+        using (world.Build())
+        {
+            a = new SceneObject("A").Add<DamageReciever>();
+            b = new SceneObject("B").Add<DamageReciever>();
+        }
+        var hits = new List<string>();
+        a.OnTakeDamage += d => hits.Add($"{world.Clock.FrameCount}:{d}");
+        var mirror = new List<string>();
+        b.OnTakeDamage += d => mirror.Add($"{world.Clock.FrameCount}:{d}");
+        a.StartRoutine(a.TakePereodicDamage(4, 2));
+        var kept = new PereodicDamageRoutine();
+        kept.SetUp(b, 4, 2);
+        kept.Run(b);
+        Time.Scale = 0f;
+        world.Step(TestWorld.Step, 60);
+        Time.Scale = 1f;
+        Assert.Equal(2, hits.Count);
+        Assert.Equal(hits, mirror);
+        Assert.True(kept.IsFree);
+    }
+}
