@@ -45,10 +45,6 @@ public sealed partial class ParticleEffect : Component
     public float ConeAngle { get; set; } = 25f;
     public bool PlayOnEnable { get; set; }
     public int MaxParticles { get; set; } = 256;
-    /// <summary>When true particles move with the effect's object; otherwise they stay where they were emitted.</summary>
-    public bool LocalSpace { get; set; }
-    /// <summary>Drawn additively instead of blended.</summary>
-    public bool Additive { get; set; } = true;
 
     /// <summary>When true particles move with the effect's object (an aura); otherwise they stay where they were emitted.</summary>
     public bool LocalSpace { get; set; }
