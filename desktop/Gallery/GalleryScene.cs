@@ -13,6 +13,7 @@ internal static class GalleryScene
     {
         var world = new World();
         Rand.SetSeed(seed);
+        SkillGallery.Register();
         world.SceneBuilder = Build;
         world.LoadFirstScene();
         return world;
