@@ -4,7 +4,11 @@
 /// </summary>
 public static class SkillCatalogue
 {
-    public sealed record Entry(string Name, string Icon, string Title, string UpgradeText, SkillConfig[] Tiers, Func<SceneObject, Skill> AddSkill);
+    public sealed record Entry(string Name, string Icon, string Title, string UpgradeText, SkillConfig[] Tiers, Func<SceneObject, Skill> AddSkill)
+    {
+        /// <summary>For a template of several skill components (the blades): builds them all, in activation order.</summary>
+        public Func<SceneObject, Skill[]>? AddSkills { get; init; }
+    }
 
     public sealed record Catalogue(SkillManagerConfig[] Offers, SkillManagerConfig GodMode);
 
@@ -36,7 +40,12 @@ public static class SkillCatalogue
         o => o.Add<GodMode>());
 
     /// <summary>The offers drawn at random at a level-up, in catalogue order.</summary>
-    public static readonly Entry[] Offers = { SpeedBoost, DamageBoost, Healer, Magnet };
+    public static readonly Entry[] Offers =
+    {
+        SpeedBoost, DamageBoost, Healer, Magnet,
+        SkillTemplates.Knife, SkillTemplates.Fireball, SkillTemplates.Lightning, SkillTemplates.Meteor,
+        SkillTemplates.Frost, SkillTemplates.Shield, SkillTemplates.Mines, SkillTemplates.Blades,
+    };
 
     /// <summary>Fresh offer assets with their templates, one set per scene.</summary>
     public static Catalogue Create()
@@ -60,7 +69,7 @@ public static class SkillCatalogue
         var manager = root.Add<SkillPlayerManager>();
         manager.skillManagerConfig = offer;
         manager._skillConfigs = entry.Tiers;
-        manager._skills = new[] { entry.AddSkill(root) };
+        manager._skills = entry.AddSkills != null ? entry.AddSkills(root) : new[] { entry.AddSkill(root) };
         return root;
     }
 

@@ -31,7 +31,7 @@ public static partial class SkillTemplates
     public static SkillConfig[] BladeTiers() => new[] { Tier(0f, 0, 2), Tier(0f, 0, 4), Tier(0f, 0, 6), Tier(0f, 0, 8) };
 
     public const int MinesInPool = 5;
-    public const int Blades = 8;
+    public const int BladeCount = 8;
     public const float BladeRadius = 2.3f;
     public const float BladeSpin = 240f;
 
@@ -67,4 +67,35 @@ public static partial class SkillTemplates
         collider.Layer = layer;
         return collider;
     }
+}
+
+// The fighting skills' offers of the level-up choice.
+public static partial class SkillTemplates
+{
+    public static readonly SkillCatalogue.Entry Knife = new("KnifeThrower", "knife", "Throwing Knife",
+        "one more knife, thrown more often, harder", KnifeTiers(), AddKnife);
+
+    public static readonly SkillCatalogue.Entry Fireball = new("Fireball", "fireball", "Fireball",
+        "launches sooner, burns harder", FireballTiers(), AddFireball);
+
+    public static readonly SkillCatalogue.Entry Lightning = new("Lightning", "lightning", "Lightning",
+        "one more bolt per charge", LightningTiers(), AddLightning);
+
+    public static readonly SkillCatalogue.Entry Meteor = new("Meteor", "meteor", "Meteor",
+        "one more meteor, bigger impact", MeteorTiers(), AddMeteor);
+
+    public static readonly SkillCatalogue.Entry Frost = new("Freeze", "frost", "Frost Nova",
+        "pulses more often, bites harder", FrostTiers(), AddFrost);
+
+    public static readonly SkillCatalogue.Entry Shield = new("MagicShield", "shield", "Magic Shield",
+        "re-forms sooner", ShieldTiers(), AddShield);
+
+    public static readonly SkillCatalogue.Entry Mines = new("MineManager", "mine", "Poison Mines",
+        "one more mine at a time, stronger poison", MineTiers(), AddMines);
+
+    public static readonly SkillCatalogue.Entry Blades = new("BladeStorm", "storm", "Blade Storm",
+        "more blades", BladeTiers(), root => AddBlades(root)[0])
+    {
+        AddSkills = AddBlades,
+    };
 }

@@ -94,8 +94,8 @@ public static partial class SkillTemplates
         var spinner = new SceneObject("Spinner", root.Transform);
         spinner.Transform.LocalPosition = new Vector3(0, 1f, 0);
         spinner.Add<Rotate>().speed = BladeSpin;
-        var blades = new Skill[Blades];
-        for (int i = 0; i < Blades; i++)
+        var blades = new Skill[BladeCount];
+        for (int i = 0; i < BladeCount; i++)
         {
             var obj = new SceneObject("Blade", spinner.Transform);
             var yaw = Rotations.Yaw(BladeAngles[i]);
