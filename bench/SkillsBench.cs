@@ -76,6 +76,10 @@ public class SkillsBench
         enemyManager._managersContainer = container;
         container._enemyManager = enemyManager;
         var targets = new SceneObject("TargetManager", managers.Transform).Add<TargetManager>();
+        targets._managersContainer = container;
+        var statues = new SceneObject("StatueManager", managers.Transform).Add<StatueManager>();
+        statues._managersContainer = container;
+        container._statueManager = statues;
         container._targerManager = targets;
 
         var level = new SceneObject("Level").Add<LevelManager>();

@@ -46,6 +46,10 @@ public sealed class SkillFixture
             Enemies._managersContainer = Container;
             Container._enemyManager = Enemies;
             Targets = new SceneObject("TargetManager", managers.Transform).Add<TargetManager>();
+            Targets._managersContainer = Container;
+            var statues = new SceneObject("StatueManager", managers.Transform).Add<StatueManager>();
+            statues._managersContainer = Container;
+            Container._statueManager = statues;
             Container._targerManager = Targets;
 
             var level = new SceneObject("Level").Add<LevelManager>();
