@@ -34,7 +34,7 @@ public class ReusableRoutineTests
             }
             Assert.True(tint.IsFree);
         }
-        Assert.Single(pool);
+        Assert.Equal(4, pool.Count);
     }
 
     [Fact]

@@ -18,14 +18,15 @@ internal abstract class ReusableRoutine : IEnumerator<Wait>
     /// <summary>Starts this body on <paramref name="owner"/>; its first step runs at once.</summary>
     public void Run(Component owner) => Handle = owner.StartRoutine(this);
 
-    /// <summary>A free body of <paramref name="pool"/>; a new one joins it only while all are busy.</summary>
+    /// <summary>A free body of <paramref name="pool"/>. When all are busy the pool doubles, so it soon stops growing.</summary>
     public static T Free<T>(List<T> pool) where T : ReusableRoutine, new()
     {
         for (int i = 0; i < pool.Count; i++)
             if (pool[i].IsFree) return pool[i];
-        var body = new T();
-        pool.Add(body);
-        return body;
+        int first = pool.Count;
+        int grow = Math.Max(4, pool.Count);
+        for (int i = 0; i < grow; i++) pool.Add(new T());
+        return pool[first];
     }
 }
 
