@@ -49,7 +49,7 @@ public class Freeze : Skill
         {
             enemy.Stats.speed = speed + speed / -100f * SlowPercent;
             enemy.DamageReciever.TakeDamage(skillConfig!.damage);
-            var tint = ReusableRoutine.Free(_tints);
+            var tint = SkillRoutine.Free(_tints);
             tint.SetUp(enemy.visualiser!, _colorOnDamage);
             tint.Run(this);
         }

@@ -42,7 +42,7 @@ public class MagicShield : Skill
         _shieldBoomEffect!.Play();
         _capsuleCollider!.Enabled = false;
         // TimerCooldown: the shield returns after the cooldown of real time
-        var cooldown = ReusableRoutine.Free(_cooldowns);
+        var cooldown = SkillRoutine.Free(_cooldowns);
         cooldown.SetUp(skillConfig!.cooldown, _activate);
         cooldown.Run(this);
     }

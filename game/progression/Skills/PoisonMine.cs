@@ -107,10 +107,10 @@ public class PoisonMine : Component
             for (int i = first; i < _poisoned.Count; i++)
             {
                 var enemy = _poisoned[i];
-                var tint = ReusableRoutine.Free(mine._tints);
+                var tint = SkillRoutine.Free(mine._tints);
                 tint.SetUp(enemy.visualiser!, mine._colorOnDamage);
                 tint.Run(mine);
-                var hits = ReusableRoutine.Free(mine._poisonHits);
+                var hits = SkillRoutine.Free(mine._poisonHits);
                 hits.SetUp(enemy.DamageReciever, mine._skillConfig!.damage, PoisonHits);
                 hits.Run(mine);
             }

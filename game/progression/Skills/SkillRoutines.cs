@@ -3,7 +3,7 @@
 /// and re-launch all fight long allocate nothing. A body is free again once its last start has ended or
 /// was stopped.
 /// </summary>
-internal abstract class ReusableRoutine : IEnumerator<Wait>
+internal abstract class SkillRoutine : IEnumerator<Wait>
 {
     public RoutineHandle Handle;
 
@@ -19,7 +19,7 @@ internal abstract class ReusableRoutine : IEnumerator<Wait>
     public void Run(Component owner) => Handle = owner.StartRoutine(this);
 
     /// <summary>A free body of <paramref name="pool"/>. When all are busy the pool doubles, so it soon stops growing.</summary>
-    public static T Free<T>(List<T> pool) where T : ReusableRoutine, new()
+    public static T Free<T>(List<T> pool) where T : SkillRoutine, new()
     {
         for (int i = 0; i < pool.Count; i++)
             if (pool[i].IsFree) return pool[i];
@@ -31,7 +31,7 @@ internal abstract class ReusableRoutine : IEnumerator<Wait>
 }
 
 /// <summary>A routine of one physics-step callback, repeated while it returns true. It keeps no state of its own.</summary>
-internal sealed class StepRoutine : ReusableRoutine
+internal sealed class StepRoutine : SkillRoutine
 {
     private readonly Func<bool> _step;
 
@@ -45,7 +45,7 @@ internal sealed class StepRoutine : ReusableRoutine
 }
 
 /// <summary>The skin's colour effect, step for step as <see cref="Visualiser.ColorEffect"/> runs it, in a body that is reused.</summary>
-internal sealed class TintRoutine : ReusableRoutine
+internal sealed class TintRoutine : SkillRoutine
 {
     private const float Increment = 0.05f;
 
@@ -86,7 +86,7 @@ internal sealed class TintRoutine : ReusableRoutine
 }
 
 /// <summary>Periodic damage, hit for hit as <see cref="DamageReciever.TakePereodicDamage"/> deals it, in a body that is reused.</summary>
-internal sealed class PereodicDamageRoutine : ReusableRoutine
+internal sealed class PereodicDamageRoutine : SkillRoutine
 {
     private const float Interval = 0.5f;
 
@@ -115,7 +115,7 @@ internal sealed class PereodicDamageRoutine : ReusableRoutine
 }
 
 /// <summary>Waits some real seconds, then calls its action once.</summary>
-internal sealed class RealDelayRoutine : ReusableRoutine
+internal sealed class RealDelayRoutine : SkillRoutine
 {
     private Action? _then;
     private bool _waited;

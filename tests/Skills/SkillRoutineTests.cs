@@ -1,7 +1,7 @@
 namespace Tests.Skills;
 
 /// <summary>The kept routine bodies the skills reuse must run exactly as the routines they stand for.</summary>
-public class ReusableRoutineTests
+public class SkillRoutineTests
 {
     private sealed class Host : Component { }
 
@@ -24,7 +24,7 @@ public class ReusableRoutineTests
         for (int run = 0; run < 2; run++)
         {
             host.StartRoutine(a.ColorEffect(target));
-            var tint = ReusableRoutine.Free(pool);
+            var tint = SkillRoutine.Free(pool);
             tint.SetUp(b, target);
             tint.Run(host);
             for (int step = 0; step < 45; step++)
