@@ -5,6 +5,17 @@ public class SkillRoutineTests
 {
     private sealed class Host : Component { }
 
+    // a skin with a coloured part, so a tint that only painted the main renderer would show
+    private static Visualiser Skin(string name)
+    {
+        var skin = new SceneObject(name).Add<Visualiser>();
+        skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();
+        new SceneObject("Part", skin.Transform).Add<MeshRenderer>().Color = new Color(0.8f, 0.3f, 0.2f);
+        return skin;
+    }
+
+    private static MeshRenderer Part(Visualiser skin) => skin.Transform.Find("Part")!.Object.Get<MeshRenderer>()!;
+
     [Fact]
     public void The_kept_tint_sets_the_same_colours_on_the_same_steps_as_the_skin_colour_effect()
     {
@@ -14,10 +25,8 @@ public class SkillRoutineTests
         using (world.Build())
         {
             host = new SceneObject("Host").Add<Host>();
-            a = new SceneObject("A").Add<Visualiser>();
-            a._skinnedMeshRenderer = a.Object.Add<MeshRenderer>();
-            b = new SceneObject("B").Add<Visualiser>();
-            b._skinnedMeshRenderer = b.Object.Add<MeshRenderer>();
+            a = Skin("A");
+            b = Skin("B");
         }
         var target = new Color(0.2f, 0.6f, 1f);
         var pool = new List<TintRoutine>();
@@ -29,7 +38,8 @@ public class SkillRoutineTests
             tint.Run(host);
             for (int step = 0; step < 45; step++)
             {
-                Assert.Equal(a.SkinnedMeshRenderer!.Color, b.SkinnedMeshRenderer!.Color);
+                Assert.Equal(a.MaterialColor, b.MaterialColor);
+                Assert.Equal(Part(a).Color, Part(b).Color);
                 world.Step(TestWorld.Step);
             }
             Assert.True(tint.IsFree);

@@ -49,7 +49,7 @@ internal sealed class TintRoutine : SkillRoutine
 {
     private const float Increment = 0.05f;
 
-    private MeshRenderer? _renderer;
+    private Visualiser? _skin;
     private Color _target;
     private Color _start;
     private float _i;
@@ -59,7 +59,7 @@ internal sealed class TintRoutine : SkillRoutine
 
     public void SetUp(Visualiser skin, Color target)
     {
-        _renderer = skin.SkinnedMeshRenderer;
+        _skin = skin;
         _target = target;
         _phase = 0;
     }
@@ -72,15 +72,15 @@ internal sealed class TintRoutine : SkillRoutine
         {
             if (_i < 1f)
             {
-                _renderer!.Color = Color.Lerp(Color.White, _target, _i);
+                _skin!.MaterialColor = Color.Lerp(Color.White, _target, _i);
                 return true;
             }
-            _start = _renderer!.Color;
+            _start = _skin!.MaterialColor;
             _i = 0f;
             _phase = 2;
         }
         if (_i >= 1f) return false;
-        _renderer!.Color = Color.Lerp(_start, Color.White, _i);
+        _skin!.MaterialColor = Color.Lerp(_start, Color.White, _i);
         return true;
     }
 }
