@@ -105,8 +105,8 @@ public sealed partial class AutoplayBot : IWorldSystem
     private void CountKill(EnemyCreature enemy) => Kills++;
 
     /// <summary>
-    /// The fixed rule: a skill the hero lacks first, then one it can still raise, then anything; ties go to
-    /// the leftmost button.
+    /// The fixed rule: a skill the hero lacks first, then the lowest-tier one it can still raise, then anything;
+    /// ties go to the leftmost button.
     /// </summary>
     public static int ChooseOffer(LevelUpUIGroup panel, SkillManager skills)
     {
@@ -117,7 +117,8 @@ public sealed partial class AutoplayBot : IWorldSystem
         {
             if (!buttons[i].Object.IsActive || buttons[i].SkillConfig == null) continue;
             var owned = skills.Find(buttons[i].SkillConfig!);
-            int score = owned == null ? 2 : owned.IsAtLastTier ? 0 : 1;
+            // the lowest tier first among those it can raise, so a long fight raises every kind of skill
+            int score = owned == null ? int.MaxValue : owned.IsAtLastTier ? 0 : int.MaxValue - 1 - owned.CurrentTier;
             if (score <= bestScore) continue;
             best = i;
             bestScore = score;
