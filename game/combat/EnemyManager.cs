@@ -1,20 +1,61 @@
-/// <summary>The enemy pool and its timed releases. Stand-in with the operations the start-up calls.</summary>
-public class EnemyManager : Component
+/// <summary>
+/// Owns every enemy of a fight: a pool of 30 idle enemies per type built at start-up, released one group per
+/// tick of the fight clock just outside the camera's view, tier by tier. Slain enemies go back to the pool.
+/// It also steps every live enemy's AI once per physics step.
+/// </summary>
+public partial class EnemyManager : Component
 {
+    public const int PoolPerType = 30;
+    public const int StartWaveSize = 4;
+    public const int TutorialWaveSize = 16;
+    public const int TutorialExtraPerTick = 3;
+    public const int TicksPerTier = 30;
+
     public static EnemyManager? Instance { get; private set; }
 
     public ManagersContainer? _managersContainer;
+    public Template<EnemyCreature>? _enemyPrefab;
+    public Template<Crystall>? _crystallPrefab;
+    public EnemyConfig[] _enemiesConfig = Array.Empty<EnemyConfig>();
+    public WaveConfig[] _waveConfigs = Array.Empty<WaveConfig>();
+    public Transform? _parentDie;
+    public Transform? _parentAlive;
+
+    private readonly List<EnemyConfig> _enemiesPullRequest = new(334);
+    private int _currentTier;
+    private int _secondsToNextTier;
+    private int _currentSeconds;
+    private bool _isActivateSpawnSystem;
+    private readonly List<EnemyCreature> _enemiesAlive = new(128);
+    private readonly Dictionary<EnemyConfig, Queue<EnemyCreature>> _enemyNode = new();
+    private bool _isTutorial;
+    private Transform? _player;
+
+    private readonly Action<Creature> _enemyDie;
+    private readonly Action<int> _checkTimer;
+
+    public EnemyManager()
+    {
+        _enemyDie = EnemyDie;
+        _checkTimer = CheckTimer;
+    }
 
     public event Action<EnemyCreature>? OnEnemySpawned;
     public event Action<EnemyCreature>? OnEnemyDestroyed;
 
-    public Transform? Target { get; private set; }
-
-    private readonly List<EnemyCreature> _enemiesAlive = new();
-
-    /// <summary>The released enemies, in release order.</summary>
+    /// <summary>Released enemies, in release order.</summary>
     public List<EnemyCreature> EnemiesAlive => _enemiesAlive;
-    public int StartWaveCount { get; private set; }
+
+    public int CurrentTier => _currentTier;
+    public int CurrentSeconds => _currentSeconds;
+    public bool IsActivateSpawnSystem => _isActivateSpawnSystem;
+    public bool IsTutorial => _isTutorial;
+
+    /// <summary>The enemy types still to be drawn in this tier.</summary>
+    public IReadOnlyList<EnemyConfig> PullRequest => _enemiesPullRequest;
+
+    /// <summary>The idle enemies of one type, front first.</summary>
+    public IReadOnlyCollection<EnemyCreature> IdleEnemies(EnemyConfig config) => _enemyNode[config];
 
     /// <summary>A new list of the released enemies whose collider bounds are in the main camera's view.</summary>
     public List<EnemyCreature> GetEnemiesInCamera()
@@ -43,10 +84,89 @@ public class EnemyManager : Component
         Instance = this;
     }
 
-    public void Initialize(Transform target) => Target = target;
+    protected override void OnDestroying()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public void SpawnStartWave() => StartWaveCount++;
+    /// <summary>Stores the hero and builds the pool: 30 rounds of one enemy of every type, each with its crystal.</summary>
+    public void Initialize(Transform player)
+    {
+        _player = player;
+        for (int round = 0; round < PoolPerType; round++)
+        {
+            for (int i = 0; i < _enemiesConfig.Length; i++)
+            {
+                var config = _enemiesConfig[i];
+                var enemy = _enemyPrefab!.Instantiate(Vector3.Zero, Quaternion.Identity, _parentDie);
+                var crystall = _crystallPrefab!.Instantiate();
+                crystall.Object.SetActive(false);
+                enemy.Initialize(config, _player, crystall);
+                enemy.OnDie += _enemyDie;
+                if (!_enemyNode.TryGetValue(config, out var idle))
+                {
+                    idle = new Queue<EnemyCreature>(PoolPerType);
+                    _enemyNode[config] = idle;
+                }
+                idle.Enqueue(enemy);
+            }
+        }
+    }
 
+    /// <summary>The first group of the fight: 4 enemies of the first type.</summary>
+    public void SpawnStartWave() => TakeEnemiesFromPullRequest(_enemiesConfig[_currentTier], StartWaveSize);
+
+    /// <summary>The tutorial's group of 16 enemies of the first type; every later tick adds 3 of a random type.</summary>
+    public void SpawnTutorialWave()
+    {
+        TakeEnemiesFromPullRequest(_enemiesConfig[_currentTier], TutorialWaveSize);
+        _isTutorial = true;
+    }
+
+    /// <summary>Starts the timed releases (the first skill chosen in the fight).</summary>
+    public void StartSpawnSystem()
+    {
+        if (_isActivateSpawnSystem) return;
+        _managersContainer!.GameTimer!.OnUpdateSeconds += _checkTimer;
+        _isActivateSpawnSystem = true;
+    }
+
+    /// <summary>Releases up to <paramref name="count"/> idle enemies of a type; stops early when none are left.</summary>
+    public void TakeEnemiesFromPullRequest(EnemyConfig enemyConfig, int count)
+    {
+        var idle = _enemyNode[enemyConfig];
+        for (int i = 0; i < count && idle.Count > 0; i++)
+        {
+            var enemy = idle.Peek();
+            enemy.Transform.Position = SelectSpawnpointPosition();
+            enemy.Object.SetActive(true);
+            enemy.Transform.SetParent(_parentAlive, keepWorld: true);
+            enemy.Activate();
+            _enemiesAlive.Add(enemy);
+            OnEnemySpawned?.Invoke(enemy);
+            idle.Dequeue();
+        }
+    }
+
+    // The enemy returns to the back of its idle list at the moment it dies; its own death handling hides it.
+    private void EnemyDie(Creature creature)
+    {
+        var enemy = (EnemyCreature)creature;
+        _enemiesAlive.Remove(enemy);
+        enemy.Transform.SetParent(_parentDie, keepWorld: true);
+        _enemyNode[enemy.EnemyConfig].Enqueue(enemy);
+        OnEnemyDestroyed?.Invoke(enemy);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (IsFightOver()) return;
+        for (int i = 0; i < _enemiesAlive.Count; i++) _enemiesAlive[i].EnemyAI.Act();
+    }
+
+    // Test hooks for listeners of the two events.
     internal void RaiseSpawned(EnemyCreature enemy) => OnEnemySpawned?.Invoke(enemy);
     internal void RaiseDestroyed(EnemyCreature enemy) => OnEnemyDestroyed?.Invoke(enemy);
+
+    private bool IsFightOver() => _managersContainer!.GameStateManager!.IsFightOver;
 }

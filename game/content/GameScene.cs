@@ -32,6 +32,7 @@ public static class GameScene
 
         var enemyManager = Manager<EnemyManager>("EnemyManager");
         enemyManager._managersContainer = container;
+        WireEnemies(enemyManager);
         container._enemyManager = enemyManager;
         container._targerManager = Manager<TargetManager>("TargetManager");
         container._targerManager._managersContainer = container;
@@ -77,11 +78,21 @@ public static class GameScene
         return container;
     }
 
+    private static void WireEnemies(EnemyManager manager)
+    {
+        manager._enemyPrefab = EnemyTemplate.Enemy;
+        manager._crystallPrefab = EnemyTemplate.Crystal;
+        manager._enemiesConfig = EnemyRoster.Create();
+        manager._waveConfigs = WaveTable.Create(manager._enemiesConfig);
+        manager._parentDie = new SceneObject("EnemiesIdle", manager.Transform).Transform;
+        manager._parentAlive = new SceneObject("EnemiesAlive", manager.Transform).Transform;
+    }
+
     private static CameraManager BuildCamera(Transform parent)
     {
         var cameraObject = new SceneObject("MainCamera");
         var camera = cameraObject.Add<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = FollowCamera.DefaultFieldOfView;
         camera.Far = 300f;
         var follow = cameraObject.Add<FollowCamera>();
         var manager = new SceneObject("CameraManager", parent).Add<CameraManager>();

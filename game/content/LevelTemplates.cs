@@ -1,11 +1,30 @@
-/// <summary>The level templates "Levels/Level_01" and on: a spawn point, a floor of two swapping pieces, decorations.</summary>
-public static class LevelTemplates
+/// <summary>
+/// The level templates "Levels/Level_01" and on. Each has a spawn point, a floor of two pieces that swap under
+/// the hero (a ring of triggers on each piece), the tutorial's crystal form and its dark crystals, and its own
+/// floor colour and decorations.
+/// </summary>
+public static partial class LevelTemplates
 {
-    private static readonly Color[] FloorColors =
+    /// <summary>Side of one floor piece.</summary>
+    public const float FloorSize = 160f;
+
+    /// <summary>Distance from a piece's centre to its ring of swap triggers: the hero always has 60 units of floor around it.</summary>
+    public const float SwapRingRadius = 20f;
+
+    public const int CrystalFormCount = 16;
+
+    private sealed record Theme(string Name, Color Floor, Color Patch, Decor[] Decorations);
+
+    private enum Decor { Tree, Pine, Rock, Boulder, Pillar, Ruin, CrystalCluster, Cactus }
+
+    private static readonly Theme[] Themes =
     {
-        new(0.36f, 0.52f, 0.30f),
-        new(0.62f, 0.55f, 0.38f),
-        new(0.35f, 0.38f, 0.46f),
+        new("Meadow", new Color(0.34f, 0.5f, 0.28f), new Color(0.3f, 0.44f, 0.24f),
+            new[] { Decor.Tree, Decor.Tree, Decor.Pine, Decor.Rock, Decor.Rock, Decor.CrystalCluster }),
+        new("Canyon", new Color(0.66f, 0.55f, 0.38f), new Color(0.6f, 0.47f, 0.32f),
+            new[] { Decor.Boulder, Decor.Rock, Decor.Pillar, Decor.Cactus, Decor.Cactus, Decor.Ruin }),
+        new("Caverns", new Color(0.26f, 0.28f, 0.36f), new Color(0.22f, 0.23f, 0.31f),
+            new[] { Decor.CrystalCluster, Decor.CrystalCluster, Decor.Pillar, Decor.Boulder, Decor.Rock, Decor.Ruin }),
     };
 
     public static void Register(TemplateLibrary library, int count)
@@ -19,36 +38,90 @@ public static class LevelTemplates
 
     private static SceneObject Build(int number)
     {
+        var theme = Themes[(number - 1) % Themes.Length];
         var root = new SceneObject(GameManager.LevelTemplateName(number));
         var level = root.Add<LevelManager>();
         var envObject = new SceneObject("Environment", root.Transform);
         var env = envObject.Add<LevelEnvironment>();
         level._levelEnvironment = env;
 
-        var spawn = new SceneObject("PlayerSpawnpoint", root.Transform);
-        env._playerSpawnpoint = spawn.Transform;
-        var enemySpawn = new SceneObject("EnemySpawnpoint", root.Transform);
-        enemySpawn.Transform.LocalPosition = new Vector3(0, 0, 0);
-        env._enemySpawnpoints = new[] { enemySpawn.Transform };
-        var ground = new SceneObject("Ground", root.Transform);
-        env._ground = ground.Transform;
+        env._playerSpawnpoint = new SceneObject("PlayerSpawnpoint", root.Transform).Transform;
+        env._enemySpawnpoints = new[] { new SceneObject("EnemySpawnpoint", root.Transform).Transform };
+        env._ground = new SceneObject("Ground", root.Transform).Transform;
 
-        var color = FloorColors[(number - 1) % FloorColors.Length];
-        env._activeEnvironment = Floor("FloorA", root.Transform, color, true).Transform;
-        env._disactivateEnvironment = Floor("FloorB", root.Transform, color, false).Transform;
+        env._activeEnvironment = Floor("FloorA", root.Transform, theme, number, env, active: true).Transform;
+        env._disactivateEnvironment = Floor("FloorB", root.Transform, theme, number, env, active: false).Transform;
+
+        env._crystalsForm = CrystalForm(root.Transform);
+        env._backBlackCrustalls = BackBlackCrystalls(root.Transform);
         return root;
     }
 
-    private static SceneObject Floor(string name, Transform parent, Color color, bool active)
+    private static SceneObject Floor(string name, Transform parent, Theme theme, int number, LevelEnvironment env, bool active)
     {
         var floor = new SceneObject(name, parent, active);
         var tile = new SceneObject("Tile", floor.Transform);
-        tile.Transform.LocalScale = new Vector3(120f, 1f, 120f);
+        tile.Transform.LocalScale = new Vector3(FloorSize, 1f, FloorSize);
         var r = tile.Add<MeshRenderer>();
         r.Shape = Shape.Plane;
-        r.Color = color;
+        r.Color = theme.Floor;
         r.CastShadows = false;
         r.ReceiveShadows = true;
+
+        SwapRing(floor.Transform, env);
+        // Both pieces carry the same layout, so a swap under the hero shows no seam.
+        Decorate(floor.Transform, theme, new Random(1000 + number));
         return floor;
+    }
+
+    // Four thin trigger walls around the piece's centre: the hero crossing one moves the other piece under it.
+    private static void SwapRing(Transform floor, LevelEnvironment env)
+    {
+        float r = SwapRingRadius;
+        Trigger("SwapEast", floor, new Vector3(r, 2f, 0), new Vector3(1f, 4f, 2 * r + 2f), env);
+        Trigger("SwapWest", floor, new Vector3(-r, 2f, 0), new Vector3(1f, 4f, 2 * r + 2f), env);
+        Trigger("SwapNorth", floor, new Vector3(0, 2f, r), new Vector3(2 * r + 2f, 4f, 1f), env);
+        Trigger("SwapSouth", floor, new Vector3(0, 2f, -r), new Vector3(2 * r + 2f, 4f, 1f), env);
+    }
+
+    private static void Trigger(string name, Transform floor, Vector3 at, Vector3 size, LevelEnvironment env)
+    {
+        var obj = new SceneObject(name, floor);
+        obj.Transform.LocalPosition = at;
+        var box = obj.Add<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Layer = Layer.Environment;
+        obj.Add<KestraGames.Environment>()._levelEnvironment = env;
+    }
+
+    // Sixteen spots in a ring ahead of the spawn point, where the tutorial lays out its crystals.
+    private static List<Transform> CrystalForm(Transform parent)
+    {
+        var form = new SceneObject("CrystalForm", parent);
+        var list = new List<Transform>(CrystalFormCount);
+        for (int i = 0; i < CrystalFormCount; i++)
+        {
+            float a = i * MathF.Tau / CrystalFormCount;
+            var spot = new SceneObject("Spot" + i, form.Transform);
+            spot.Transform.LocalPosition = new Vector3(MathF.Sin(a) * 3.5f, 0f, 6f + MathF.Cos(a) * 3.5f);
+            list.Add(spot.Transform);
+        }
+        return list;
+    }
+
+    // Dark crystal clusters around the spawn point, shown during part of the tutorial.
+    private static List<Transform> BackBlackCrystalls(Transform parent)
+    {
+        var list = new List<Transform>();
+        var dark = new Color(0.12f, 0.1f, 0.18f);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10f + 0.3f;
+            var cluster = CrystalCluster("BackBlackCrystall" + i, parent, new Vector3(MathF.Sin(a) * 11f, 0, MathF.Cos(a) * 9f + 2f), 1.3f, dark, 0.15f);
+            cluster.SetActive(false);
+            list.Add(cluster.Transform);
+        }
+        return list;
     }
 }

@@ -6,5 +6,10 @@ public class CameraManager : Component
 
     public Camera MainCamera => _mainCamera!;
 
-    public void SetFollower(Transform follow) => _arenaCam!.Target = follow;
+    /// <summary>Makes the follow camera follow <paramref name="follow"/>, starting right over it.</summary>
+    public void SetFollower(Transform follow)
+    {
+        _arenaCam!.Target = follow;
+        _arenaCam.Snap();
+    }
 }

@@ -1,32 +1,53 @@
 /// <summary>
-/// Follows a target from a fixed offset with a little smoothing, after all updates, so the hero stays
-/// near the centre of the view.
+/// The arena's follow camera: it looks down on its target from a fixed pitch and distance and follows it with
+/// a little smoothing after all updates, so the hero stays near the centre. The vertical field of view is
+/// fixed, so every window size shows the same ground from top to bottom; wider windows see more at the sides.
+/// The framing keeps the enemies' spawn band (the screen corners projected at depth 65) just outside the view.
 /// </summary>
 public class FollowCamera : Component
 {
-    /// <summary>Camera position relative to the target.</summary>
-    public Vector3 Offset = new(0f, 22f, -14f);
+    public const float DefaultFieldOfView = 40f;
+    public const float DefaultPitch = 72f;
+    public const float DefaultDistance = 50f;
+
+    /// <summary>Degrees below the horizon the camera looks.</summary>
+    public float Pitch = DefaultPitch;
+
+    /// <summary>Distance from the target along the view axis.</summary>
+    public float Distance = DefaultDistance;
 
     /// <summary>Fraction of the remaining distance closed per second (higher is stiffer).</summary>
     public float Stiffness = 8f;
 
     public Transform? Target { get; set; }
 
+    /// <summary>Camera position relative to the target.</summary>
+    public Vector3 Offset
+    {
+        get
+        {
+            float pitch = Pitch * MathF.PI / 180f;
+            return new Vector3(0f, MathF.Sin(pitch) * Distance, -MathF.Cos(pitch) * Distance);
+        }
+    }
+
     protected override void OnLateFrame()
     {
         if (!Target.Exists()) return;
-        var wanted = Target!.Position + Offset;
-        float dt = Time.UnscaledDelta;
-        float t = 1f - MathF.Exp(-Stiffness * dt);
+        var offset = Offset;
+        var wanted = Target!.Position + offset;
+        // real time: the view settles also while the game is paused
+        float t = 1f - MathF.Exp(-Stiffness * Time.UnscaledDelta);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
-        Transform.LookAt(Transform.Position - Offset, Vector3.UnitY);
+        Transform.Rotation = Rotations.LookRotation(-offset, Vector3.UnitY);
     }
 
     /// <summary>Jumps straight to the target (at spawn).</summary>
     public void Snap()
     {
         if (!Target.Exists()) return;
-        Transform.Position = Target!.Position + Offset;
-        Transform.LookAt(Target.Position, Vector3.UnitY);
+        var offset = Offset;
+        Transform.Position = Target!.Position + offset;
+        Transform.Rotation = Rotations.LookRotation(-offset, Vector3.UnitY);
     }
 }

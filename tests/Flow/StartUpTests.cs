@@ -44,7 +44,7 @@ public class StartUpTests
         Assert.IsType<PrepareScreen>(Screens.Current);
         world.Step(1f / 60f, 200);
         Assert.IsType<ArenaScreen>(Screens.Current);
-        Assert.Equal(1, Container.EnemyManager!.StartWaveCount);
+        Assert.Equal(EnemyManager.StartWaveSize, Container.EnemyManager!.EnemiesAlive.Count);
         Assert.True(Container.GameTimer!.IsTicking);
         Assert.Equal(GameStateType.Prepare, Container.GameStateManager!.CurrentGameState!.GameStateType);
 

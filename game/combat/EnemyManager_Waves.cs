@@ -1,0 +1,70 @@
+// The timed, tiered releases: one pull request per tier, one draw per tick of the fight clock.
+public partial class EnemyManager
+{
+    private const float PullRequestBudget = 100f;
+    private const float PullRequestStep = 0.3f;
+
+    // Enemies per release by fight second: from this second on, this many.
+    private static readonly (int FromSecond, int Count)[] ReleaseSteps =
+    {
+        (1, 1),
+        (120, 3),
+        (360, 4),
+        (480, 5),
+        (600, 6),
+    };
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the tier's types: each gets about coefficient / 0.3 entries, rounded
+    /// up, minus one (1.0 gives 3, 0.3 gives none), at most 334 in all. Single precision, as tuned.
+    /// </summary>
+    public static void CreatePullRequest(WaveConfig tier, List<EnemyConfig> into)
+    {
+        into.Clear();
+        float budget = PullRequestBudget;
+        var entries = tier.enemyWaveConfigs;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            float c = entries[i].coefficient;
+            while (c > PullRequestStep && budget > 0f)
+            {
+                into.Add(entries[i].enemyConfig!);
+                budget -= PullRequestStep;
+                c -= PullRequestStep;
+            }
+        }
+    }
+
+    /// <summary>How many enemies one release brings at this fight second.</summary>
+    public static int ReleaseCount(int currentSeconds)
+    {
+        int count = 0;
+        for (int i = 0; i < ReleaseSteps.Length; i++)
+            if (currentSeconds >= ReleaseSteps[i].FromSecond) count = ReleaseSteps[i].Count;
+        return count;
+    }
+
+    /// <summary>One tick of the fight clock (its value is not used).</summary>
+    public void CheckTimer(int seconds)
+    {
+        var state = _managersContainer!.GameStateManager!.CurrentGameState;
+        if (state != null && (state.GameStateType == GameStateType.Win || state.GameStateType == GameStateType.Lose)) return;
+        if (!_isActivateSpawnSystem) return;
+        _currentSeconds++;
+        if (_secondsToNextTier >= TicksPerTier)
+        {
+            _currentTier = Math.Clamp(_currentTier + 1, 0, _waveConfigs.Length - 1);
+            _secondsToNextTier = 0;
+            CreatePullRequest(_waveConfigs[_currentTier], _enemiesPullRequest);
+        }
+        _secondsToNextTier++;
+        if (_enemiesPullRequest.Count == 0) CreatePullRequest(_waveConfigs[_currentTier], _enemiesPullRequest);
+        // A tier whose weights are all 0.3 or less yields no entry: such a tick releases nothing.
+        if (_enemiesPullRequest.Count == 0) return;
+        int index = Rand.Range(0, _enemiesPullRequest.Count);
+        TakeEnemiesFromPullRequest(_enemiesPullRequest[index], ReleaseCount(_currentSeconds));
+        if (_isTutorial)
+            TakeEnemiesFromPullRequest(_enemiesConfig[Rand.Range(0, _enemiesConfig.Length)], TutorialExtraPerTick);
+        _enemiesPullRequest.RemoveAt(index);
+    }
+}

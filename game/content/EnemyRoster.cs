@@ -1,0 +1,36 @@
+/// <summary>
+/// The enemy types and their crystals. Speed is a chase rate per second on the distance to the hero (a far
+/// enemy runs fast and slows as it closes in); cooldown is physics seconds between shots; range is where it
+/// stops to shoot.
+/// </summary>
+public static class EnemyRoster
+{
+    //                                         name       health dmg cooldown speed range  skin
+    public static EnemyConfig[] Create() => new[]
+    {
+        Enemy("Grunt",   health: 30,  damage: 6,  cooldown: 0.8f, speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f)),
+        Enemy("Shooter", health: 24,  damage: 8,  cooldown: 1.2f, speed: 0.35f, range: 9.0f, EnemySkins.Shooter, ShooterCrystal, new Color(0.95f, 0.5f, 1f)),
+        Enemy("Runner",  health: 14,  damage: 4,  cooldown: 0.6f, speed: 1.2f,  range: 3.0f, EnemySkins.Runner,  RunnerCrystal,  new Color(1f, 0.6f, 0.3f)),
+        Enemy("Golem",   health: 120, damage: 18, cooldown: 2.0f, speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
+    };
+
+    //                                                          colour                         glow  size   reward
+    private static CrystallConfig GruntCrystal => Crystal(new Color(0.3f, 0.95f, 0.45f), 0.55f, 1.0f, reward: 2);
+    private static CrystallConfig ShooterCrystal => Crystal(new Color(0.75f, 0.4f, 1f), 0.6f, 1.0f, reward: 3);
+    private static CrystallConfig RunnerCrystal => Crystal(new Color(0.3f, 0.8f, 1f), 0.55f, 0.75f, reward: 1);
+    private static CrystallConfig GolemCrystal => Crystal(new Color(1f, 0.8f, 0.2f), 0.7f, 1.5f, reward: 8);
+
+    private static CrystallConfig Crystal(Color color, float glow, float size, int reward) =>
+        new() { material = new CrystallMaterial(color, glow, size), reward = reward };
+
+    private static EnemyConfig Enemy(string name, int health, int damage, float cooldown, float speed, float range,
+        Template<Visualiser> skin, CrystallConfig crystal, Color shotColor) => new()
+    {
+        heroName = name,
+        stats = new CreatureStats { price = 0, health = health, damage = damage, cooldown = cooldown, speed = speed },
+        visualiser = skin,
+        range = range,
+        crystallConfig = crystal,
+        shotColor = shotColor,
+    };
+}

@@ -1,0 +1,88 @@
+/// <summary>
+/// Enemy skins built from a handful of low-poly primitives (around a hundred triangles each), each with its
+/// own silhouette and colours so the types read apart at a glance.
+/// </summary>
+public static class EnemySkins
+{
+    /// <summary>Squat green brawler with big fists.</summary>
+    public static readonly Template<Visualiser> Grunt = new("Skins/Grunt", () =>
+    {
+        var (root, body) = Skin("Skins/Grunt", Shape.Box, new Vector3(0, 0.8f, 0), new Vector3(1.0f, 0.9f, 0.8f), new Color(0.35f, 0.62f, 0.25f));
+        Part(root, "Head", Shape.Box, new Vector3(0, 1.45f, 0.05f), new Vector3(0.55f, 0.45f, 0.5f), new Color(0.45f, 0.72f, 0.32f));
+        Part(root, "FistL", Shape.Box, new Vector3(-0.68f, 0.6f, 0.2f), new Vector3(0.38f, 0.38f, 0.38f), new Color(0.25f, 0.4f, 0.18f));
+        Part(root, "FistR", Shape.Box, new Vector3(0.68f, 0.6f, 0.2f), new Vector3(0.38f, 0.38f, 0.38f), new Color(0.25f, 0.4f, 0.18f));
+        Eyes(root, 1.5f, 0.31f, 0.14f, new Color(1f, 0.9f, 0.2f));
+        return Finish(root, body);
+    });
+
+    /// <summary>Tall violet caster with a pointed hood and a glowing orb.</summary>
+    public static readonly Template<Visualiser> Shooter = new("Skins/Shooter", () =>
+    {
+        var (root, body) = Skin("Skins/Shooter", Shape.Cylinder, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.75f, 0.6f), new Color(0.45f, 0.25f, 0.7f));
+        Part(root, "Hood", Shape.Cone, new Vector3(0, 1.95f, 0), new Vector3(0.6f, 0.9f, 0.6f), new Color(0.3f, 0.15f, 0.5f));
+        var orb = Part(root, "Orb", Shape.Sphere, new Vector3(0.45f, 1.2f, 0.45f), new Vector3(0.3f), new Color(0.9f, 0.5f, 1f));
+        orb.Emission = 0.8f;
+        Eyes(root, 1.6f, 0.31f, 0.12f, new Color(1f, 0.4f, 1f));
+        return Finish(root, body);
+    });
+
+    /// <summary>Small, low red runner: a wedge on thin legs.</summary>
+    public static readonly Template<Visualiser> Runner = new("Skins/Runner", () =>
+    {
+        var (root, body) = Skin("Skins/Runner", Shape.Sphere, new Vector3(0, 0.7f, 0), new Vector3(0.6f, 0.5f, 0.9f), new Color(0.85f, 0.25f, 0.2f));
+        var spike = Part(root, "Spike", Shape.Cone, new Vector3(0, 1.0f, -0.1f), new Vector3(0.3f, 0.5f, 0.3f), new Color(1f, 0.65f, 0.2f));
+        spike.Transform.LocalEulerAngles = new Vector3(-30f, 0, 0);
+        Part(root, "LegL", Shape.Box, new Vector3(-0.2f, 0.25f, 0), new Vector3(0.1f, 0.5f, 0.1f), new Color(0.4f, 0.1f, 0.1f));
+        Part(root, "LegR", Shape.Box, new Vector3(0.2f, 0.25f, 0), new Vector3(0.1f, 0.5f, 0.1f), new Color(0.4f, 0.1f, 0.1f));
+        Eyes(root, 0.8f, 0.44f, 0.12f, new Color(1f, 1f, 0.6f));
+        return Finish(root, body);
+    });
+
+    /// <summary>Big slate-grey golem with stone shoulders and an amber core.</summary>
+    public static readonly Template<Visualiser> Golem = new("Skins/Golem", () =>
+    {
+        var (root, body) = Skin("Skins/Golem", Shape.Box, new Vector3(0, 1.3f, 0), new Vector3(1.6f, 1.6f, 1.1f), new Color(0.42f, 0.45f, 0.5f));
+        Part(root, "ShoulderL", Shape.Sphere, new Vector3(-0.95f, 1.95f, 0), new Vector3(0.8f), new Color(0.33f, 0.35f, 0.4f));
+        Part(root, "ShoulderR", Shape.Sphere, new Vector3(0.95f, 1.95f, 0), new Vector3(0.8f), new Color(0.33f, 0.35f, 0.4f));
+        Part(root, "LegL", Shape.Box, new Vector3(-0.45f, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.6f), new Color(0.3f, 0.32f, 0.36f));
+        Part(root, "LegR", Shape.Box, new Vector3(0.45f, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.6f), new Color(0.3f, 0.32f, 0.36f));
+        var core = Part(root, "Core", Shape.Box, new Vector3(0, 1.4f, 0.56f), new Vector3(0.45f, 0.45f, 0.05f), new Color(1f, 0.65f, 0.15f));
+        core.Emission = 0.9f;
+        return Finish(root, body);
+    });
+
+    private static (SceneObject Root, MeshRenderer Body) Skin(string name, Shape shape, Vector3 at, Vector3 scale, Color color)
+    {
+        var root = new SceneObject(name);
+        return (root, Part(root, "Body", shape, at, scale, color));
+    }
+
+    private static MeshRenderer Part(SceneObject root, string name, Shape shape, Vector3 at, Vector3 scale, Color color)
+    {
+        var part = new SceneObject(name, root.Transform);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = scale;
+        var r = part.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        return r;
+    }
+
+    private static void Eyes(SceneObject root, float height, float front, float apart, Color color)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var eye = Part(root, side < 0 ? "EyeL" : "EyeR", Shape.Box, new Vector3(side * apart, height, front), new Vector3(0.09f, 0.09f, 0.04f), color);
+            eye.Emission = 1f;
+            eye.CastShadows = false;
+        }
+    }
+
+    private static SceneObject Finish(SceneObject root, MeshRenderer body)
+    {
+        var visualiser = root.Add<Visualiser>();
+        visualiser._skinnedMeshRenderer = body;
+        visualiser._animator = root.Add<Animator>();
+        return root;
+    }
+}

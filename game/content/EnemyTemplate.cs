@@ -1,0 +1,131 @@
+/// <summary>
+/// The one enemy template every pooled enemy is built from (its type comes later, from its config), its shot,
+/// and the crystal template.
+/// </summary>
+public static class EnemyTemplate
+{
+    public static readonly Template<EnemyCreature> Enemy = new("Enemy", BuildEnemy);
+    public static readonly Template<Crystall> Crystal = new("Crystall", BuildCrystal);
+
+    private const float ShotSpeed = 22f;
+
+    private static SceneObject BuildEnemy()
+    {
+        var root = new SceneObject("Enemy");
+        var enemy = root.Add<EnemyCreature>();
+        enemy._playerTeam = false;
+
+        // One capsule both moves the enemy and takes the hits, so a swing counts once.
+        var controller = root.Add<CharacterController>();
+        controller.Radius = 0.5f;
+        controller.Height = 2f;
+        controller.Center = new Vector3(0, 1f, 0);
+        controller.Layer = Layer.Enemy;
+        enemy._characterController = controller;
+        enemy._collider = controller;
+
+        enemy._damageReciever = root.Add<DamageReciever>();
+        var health = root.Add<HealthControllerCreature>();
+        health._creature = enemy;
+        enemy._healthController = health;
+
+        var skinPoint = new SceneObject("SkinSpawnpoint", root.Transform);
+        enemy._visualiserSpawnpoint = skinPoint.Transform;
+
+        var ai = root.Add<EnemyAI>();
+        ai._enemyCreature = enemy;
+        ai._characterController = controller;
+        var shotPoint = new SceneObject("ProjectailSpawnpoint", root.Transform);
+        shotPoint.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        ai._projectailSpawnpoint = shotPoint.Transform;
+        ai._projectile = BuildShot(root.Transform);
+        enemy._enemyAI = ai;
+        enemy._damageDealer = ai._projectile._damageDealer;
+
+        enemy._enemyHealthBarUI = BuildHealthBar(root.Transform);
+        enemy._deathEffect = BuildDeathEffect(root.Transform);
+        return root;
+    }
+
+    private static Projectile BuildShot(Transform parent)
+    {
+        var obj = new SceneObject("Projectile", parent, active: false);
+        var shot = obj.Add<Projectile>();
+        shot._speed = ShotSpeed;
+        var body = obj.Add<RigidBody>();
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Detection = CollisionDetection.Continuous;
+        shot._rigidbody = body;
+        var volume = obj.Add<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.3f;
+        volume.Layer = Layer.EnemyShot;
+        shot._damageDealer = obj.Add<DamageDealer>();
+
+        var mesh = new SceneObject("Mesh", obj.Transform);
+        mesh.Transform.LocalScale = new Vector3(0.35f);
+        var r = mesh.Add<MeshRenderer>();
+        r.Shape = Shape.Sphere;
+        r.Emission = 0.9f;
+        r.CastShadows = false;
+        return shot;
+    }
+
+    private static EnemyHealthBarUI BuildHealthBar(Transform parent)
+    {
+        var obj = new SceneObject("HealthBar", parent);
+        obj.Transform.LocalPosition = new Vector3(0, 2.7f, 0);
+        var canvas = obj.Add<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(64, 9);
+        canvas.SortOrder = -10;
+        obj.Add<UIRect>().Stretch();
+        UiBuilder.Image(obj, new Color(0f, 0f, 0f, 0.6f), raycast: false);
+        var bar = obj.Add<EnemyHealthBarUI>();
+        bar._backImage = ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f));
+        bar._frontImage = ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow);
+        return bar;
+    }
+
+    private static ParticleEffect BuildDeathEffect(Transform parent)
+    {
+        var obj = new SceneObject("DeathEffect", parent);
+        obj.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        var fx = obj.Add<ParticleEffect>();
+        fx.Loop = false;
+        fx.Burst = 24;
+        fx.Duration = 0.1f;
+        fx.Lifetime = 0.6f;
+        fx.Speed = 5f;
+        fx.SpeedSpread = 2f;
+        fx.Gravity = new Vector3(0, -6f, 0);
+        fx.StartSize = 0.35f;
+        fx.EndSize = 0.05f;
+        fx.StartColor = new Color(1f, 0.85f, 0.5f);
+        fx.EndColor = new Color(0.6f, 0.2f, 0.9f, 0f);
+        fx.EmitShape = EmitShape.Sphere;
+        fx.ShapeRadius = 0.4f;
+        return fx;
+    }
+
+    private static SceneObject BuildCrystal()
+    {
+        var root = new SceneObject("Crystall");
+        var crystal = root.Add<Crystall>();
+        var volume = root.Add<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.6f;
+        volume.Center = new Vector3(0, 0.5f, 0);
+        volume.Layer = Layer.Pickup;
+
+        var gem = new SceneObject("Gem", root.Transform);
+        gem.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        gem.Transform.LocalEulerAngles = new Vector3(0, 45f, 0);
+        var r = gem.Add<MeshRenderer>();
+        r.Shape = Shape.Sphere;
+        r.CastShadows = true;
+        crystal._meshRenderer = r;
+        return root;
+    }
+}

@@ -1,0 +1,32 @@
+/// <summary>
+/// The tiers of the waves, 30 ticks each; the last repeats to the end of the fight. A type gets about
+/// weight / 0.3 entries (rounded up, minus one) in a tier's draw: 0.61 gives 2, 1.0 gives 3, 2.0 gives 6.
+/// </summary>
+public static class WaveTable
+{
+    public static WaveConfig[] Create(EnemyConfig[] types)
+    {
+        var grunt = types[0];
+        var shooter = types[1];
+        var runner = types[2];
+        var golem = types[3];
+        return new[]
+        {
+            //   type     weight
+            Tier((grunt, 1.0f)),
+            Tier((grunt, 1.0f), (runner, 0.61f)),
+            Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 0.61f)),
+            Tier((grunt, 0.61f), (runner, 1.0f), (shooter, 1.0f), (golem, 0.31f)),
+            Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.5f), (golem, 0.61f)),
+            Tier((grunt, 1.5f), (runner, 1.5f), (shooter, 1.5f), (golem, 1.0f)),
+        };
+    }
+
+    private static WaveConfig Tier(params (EnemyConfig Type, float Weight)[] entries)
+    {
+        var configs = new EnemyWaveConfig[entries.Length];
+        for (int i = 0; i < entries.Length; i++)
+            configs[i] = new EnemyWaveConfig { enemyConfig = entries[i].Type, coefficient = entries[i].Weight };
+        return new WaveConfig { enemyWaveConfigs = configs };
+    }
+}
