@@ -46,6 +46,9 @@ public partial class EnemyManager : Component
     /// <summary>Released enemies, in release order.</summary>
     public List<EnemyCreature> EnemiesAlive => _enemiesAlive;
 
+    /// <summary>The hero, target of every enemy.</summary>
+    public Transform? Player => _player;
+
     public int CurrentTier => _currentTier;
     public int CurrentSeconds => _currentSeconds;
     public bool IsActivateSpawnSystem => _isActivateSpawnSystem;
@@ -76,7 +79,8 @@ public partial class EnemyManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.Exists() && Instance != this)
+        // A manager left behind by another world (a test that dropped its world) is no rival.
+        if (Instance.Exists() && Instance != this && Instance!.World == World)
         {
             Object.Destroy();
             return;

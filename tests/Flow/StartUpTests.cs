@@ -150,7 +150,7 @@ public class StartUpOrderTests
         world.LoadFirstScene();
         var c = ManagersContainer.instance!;
         var hero = c.PlayerManager!.Player!;
-        Assert.Same(hero.Transform, c.EnemyManager!.Target);
+        Assert.Same(hero.Transform, c.EnemyManager!.Player);
         Assert.Same(hero.Transform, c.CameraManager!._arenaCam!.Target);
         Assert.Same(hero, c.PlayerLevelManager!.Player);
         Assert.Equal(config.GetPlayerProfileConfig.startCoins, c.CoinsManager!.CurrentCoins);
