@@ -164,7 +164,7 @@ public partial class EnemyManager : Component
 
     protected override void OnPhysicsStep()
     {
-        if (IsFightOver()) return;
+        if (_enemiesAlive.Count == 0 || IsFightOver()) return;
         for (int i = 0; i < _enemiesAlive.Count; i++) _enemiesAlive[i].EnemyAI.Act();
     }
 
@@ -172,5 +172,6 @@ public partial class EnemyManager : Component
     internal void RaiseSpawned(EnemyCreature enemy) => OnEnemySpawned?.Invoke(enemy);
     internal void RaiseDestroyed(EnemyCreature enemy) => OnEnemyDestroyed?.Invoke(enemy);
 
-    private bool IsFightOver() => _managersContainer!.GameStateManager!.IsFightOver;
+    // A scene without a state machine (a bare combat scene) never ends its fight.
+    private bool IsFightOver() => _managersContainer?.GameStateManager?.IsFightOver ?? false;
 }

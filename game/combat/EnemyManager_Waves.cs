@@ -47,9 +47,7 @@ public partial class EnemyManager
     /// <summary>One tick of the fight clock (its value is not used).</summary>
     public void CheckTimer(int seconds)
     {
-        var state = _managersContainer!.GameStateManager!.CurrentGameState;
-        if (state != null && (state.GameStateType == GameStateType.Win || state.GameStateType == GameStateType.Lose)) return;
-        if (!_isActivateSpawnSystem) return;
+        if (IsFightOver() || !_isActivateSpawnSystem) return;
         _currentSeconds++;
         if (_secondsToNextTier >= TicksPerTier)
         {

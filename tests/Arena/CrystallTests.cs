@@ -36,8 +36,8 @@ public class CrystallTests
         Assert.Empty(rewards);
         Assert.Equal(3f, crystal.Transform.Position.X - arena.Hero.Transform.Position.X, 4);
 
-        // a wide pick-up volume on the hero's root (as the magnet makes it) reaches the crystal
-        arena.Hero.Object.Add<SphereCollider>().Radius = 3.5f;
+        // the magnet widens the pick-up volume until it reaches the crystal
+        arena.Hero.BuffReciever.UpgradeCollider(3f);
         arena.Step();
         Assert.True(crystal.FlightCount >= 1);
         float x = crystal.Transform.Position.X - arena.Hero.Transform.Position.X;

@@ -12,6 +12,7 @@ public class ProjectileTests
         var shot = enemy.EnemyAI.Projectile;
         Assert.True(shot.Object.ActiveSelf);
         arena.Enemies.EnemiesAlive.Remove(enemy); // no further AI steps: only the shot runs
+        arena.Hero.Transform.Position = new Vector3(0f, 0f, 60f); // out of the shot's way
         return (arena, enemy, shot);
     }
 
