@@ -33,11 +33,13 @@ public partial class EnemyManager : Component
 
     private readonly Action<Creature> _enemyDie;
     private readonly Action<int> _checkTimer;
+    private readonly Action<SkillManagerConfig> _startSpawnSystem;
 
     public EnemyManager()
     {
         _enemyDie = EnemyDie;
         _checkTimer = CheckTimer;
+        _startSpawnSystem = StartSpawnSystem;
     }
 
     public event Action<EnemyCreature>? OnEnemySpawned;
@@ -127,12 +129,30 @@ public partial class EnemyManager : Component
         _isTutorial = true;
     }
 
-    /// <summary>Starts the timed releases (the first skill chosen in the fight).</summary>
+    // Until the first skill is chosen only the start wave (or the tutorial wave) is on the field.
+    protected override void BeforeFirstFrame()
+    {
+        var buttons = SkillButtons();
+        for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _startSpawnSystem;
+    }
+
+    /// <summary>The first skill chosen in the fight starts the timed releases.</summary>
+    public void StartSpawnSystem(SkillManagerConfig skillManagerConfig) => StartSpawnSystem();
+
+    /// <summary>Starts the timed releases on the fight clock's ticks.</summary>
     public void StartSpawnSystem()
     {
         if (_isActivateSpawnSystem) return;
         _managersContainer!.GameTimer!.OnUpdateSeconds += _checkTimer;
         _isActivateSpawnSystem = true;
+        var buttons = SkillButtons();
+        for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _startSpawnSystem;
+    }
+
+    private SkillUI[] SkillButtons()
+    {
+        var arena = _managersContainer?.GetMainUI?.ScreenManager.GetScreen<ArenaScreen>();
+        return arena?._levelUpUIGroup?.SkillUIs ?? Array.Empty<SkillUI>();
     }
 
     /// <summary>Releases up to <paramref name="count"/> idle enemies of a type; stops early when none are left.</summary>

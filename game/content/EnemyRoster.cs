@@ -5,16 +5,16 @@
 /// </summary>
 public static class EnemyRoster
 {
-    //                                         name       health dmg cooldown speed range  skin
     public static EnemyConfig[] Create() => new[]
     {
-        Enemy("Grunt",   health: 30,  damage: 6,  cooldown: 0.8f, speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f)),
-        Enemy("Shooter", health: 24,  damage: 8,  cooldown: 1.2f, speed: 0.35f, range: 9.0f, EnemySkins.Shooter, ShooterCrystal, new Color(0.95f, 0.5f, 1f)),
-        Enemy("Runner",  health: 14,  damage: 4,  cooldown: 0.6f, speed: 1.2f,  range: 3.0f, EnemySkins.Runner,  RunnerCrystal,  new Color(1f, 0.6f, 0.3f)),
-        Enemy("Golem",   health: 120, damage: 18, cooldown: 2.0f, speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
+        //     name       health       damage      cooldown         speed          range         skin               crystal         shot colour
+        Enemy("Grunt",   health: 20,  damage: 2,  cooldown: 1.5f,  speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f)),
+        Enemy("Shooter", health: 16,  damage: 4,  cooldown: 2.0f,  speed: 0.35f, range: 9.0f, EnemySkins.Shooter, ShooterCrystal, new Color(0.95f, 0.5f, 1f)),
+        Enemy("Runner",  health: 10,  damage: 2,  cooldown: 1.0f,  speed: 1.2f,  range: 3.0f, EnemySkins.Runner,  RunnerCrystal,  new Color(1f, 0.6f, 0.3f)),
+        Enemy("Golem",   health: 90,  damage: 10, cooldown: 3.0f,  speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
     };
 
-    //                                                          colour                         glow  size   reward
+    //                                      colour                      glow   size
     private static CrystallConfig GruntCrystal => Crystal(new Color(0.3f, 0.95f, 0.45f), 0.55f, 1.0f, reward: 2);
     private static CrystallConfig ShooterCrystal => Crystal(new Color(0.75f, 0.4f, 1f), 0.6f, 1.0f, reward: 3);
     private static CrystallConfig RunnerCrystal => Crystal(new Color(0.3f, 0.8f, 1f), 0.55f, 0.75f, reward: 1);

@@ -2,7 +2,7 @@
 // They have no colliders: nothing on the floor blocks the hero or the enemies.
 public static partial class LevelTemplates
 {
-    private const int DecorationsPerPiece = 46;
+    private const int DecorationsPerPiece = 110;
 
     // Kept clear around a piece's centre so the hero's spawn is open ground.
     private const float ClearRadius = 6f;
