@@ -62,23 +62,6 @@ public partial class EnemyManager : Component
     /// <summary>The idle enemies of one type, front first.</summary>
     public IReadOnlyCollection<EnemyCreature> IdleEnemies(EnemyConfig config) => _enemyNode[config];
 
-    /// <summary>A new list of the released enemies whose collider bounds are in the main camera's view.</summary>
-    public List<EnemyCreature> GetEnemiesInCamera()
-    {
-        var list = new List<EnemyCreature>();
-        GetEnemiesInCamera(list);
-        return list;
-    }
-
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the released enemies in view, in release order.</summary>
-    public void GetEnemiesInCamera(List<EnemyCreature> results)
-    {
-        results.Clear();
-        var camera = _managersContainer!.CameraManager!.MainCamera;
-        for (int i = 0; i < _enemiesAlive.Count; i++)
-            if (camera.IsVisible(_enemiesAlive[i].Collider.Bounds)) results.Add(_enemiesAlive[i]);
-    }
-
     protected override void OnCreate()
     {
         // A manager left behind by another world (a test that dropped its world) is no rival.
@@ -185,7 +168,8 @@ public partial class EnemyManager : Component
     protected override void OnPhysicsStep()
     {
         if (_enemiesAlive.Count == 0 || IsFightOver()) return;
-        for (int i = 0; i < _enemiesAlive.Count; i++) _enemiesAlive[i].EnemyAI.Act();
+        // a bare figure without an AI (a skill test's target) just stands
+        for (int i = 0; i < _enemiesAlive.Count; i++) _enemiesAlive[i]._enemyAI?.Act();
     }
 
     // Test hooks for listeners of the two events.
