@@ -48,9 +48,10 @@ public static class Program
 
     private static int RunAutoplay(HostOptions options)
     {
-        var result = AutoplayRunner.Run(new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf));
+        var result = AutoplayRunner.Run(new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak));
         Console.WriteLine(result.Summary);
         if (result.Perf != null) Console.WriteLine(result.Perf);
-        return 0;
+        // errors in callbacks are logged and the fight goes on; a run that had any fails
+        return result.Summary.Errors == 0 ? 0 : 1;
     }
 }

@@ -26,6 +26,8 @@ internal sealed class HostOptions
     public double? Seconds { get; init; }
     /// <summary>With autoplay: physics-step, frame and allocation figures over the fight.</summary>
     public bool Perf { get; init; }
+    /// <summary>With autoplay: an immortal hero and one-point levels, so a long run picks every skill many times.</summary>
+    public bool Soak { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -42,7 +44,7 @@ internal static class HostCommandLine
         Option<bool> Headless, Option<int?> Frames, Option<string?> Screenshot, Option<int?> Seed,
         Option<string?> DataDir, Option<bool> Fullscreen, Option<bool> Gallery, Option<int?> BenchModels,
         Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size,
-        Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf);
+        Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf, Option<bool> Soak);
 
     private static (RootCommand Command, Flags Flags) Build()
     {
@@ -61,7 +63,8 @@ internal static class HostCommandLine
             new Option<string?>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" },
             new Option<bool>("--autoplay") { Description = "A bot plays the fight; with --headless it prints a summary line" },
             new Option<double?>("--seconds") { Description = "With --autoplay: seconds of fight to play (default 120)", HelpName = "S" },
-            new Option<bool>("--perf") { Description = "With --autoplay: median and worst step and frame times, bytes per frame" });
+            new Option<bool>("--perf") { Description = "With --autoplay: median and worst step and frame times, bytes per frame" },
+            new Option<bool>("--soak") { Description = "With --autoplay: immortal hero and one-point levels, to exercise every skill" });
         flags.Size.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -71,7 +74,7 @@ internal static class HostCommandLine
         {
             flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery,
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
-            flags.Autoplay, flags.Seconds, flags.Perf,
+            flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
         };
         return (command, flags);
     }
@@ -129,6 +132,7 @@ internal static class HostCommandLine
             Autoplay = r.GetValue(f.Autoplay),
             Seconds = r.GetValue(f.Seconds),
             Perf = r.GetValue(f.Perf),
+            Soak = r.GetValue(f.Soak),
             Width = size.Width,
             Height = size.Height,
         };

@@ -9,12 +9,13 @@ public static class AutoplayRunner
     /// <summary>The run gives up after this many frames per fight second asked for (a fight that never starts).</summary>
     private const int FrameBudgetPerSecond = 600;
 
-    public sealed record Options(int Seed, double Seconds, bool Perf = false);
+    /// <param name="Soak">An immortal hero and one-point levels: a long run then picks every skill many times.</param>
+    public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false);
 
-    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills)
+    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0)
     {
         public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, skills [{Skills}]");
+            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, skills [{Skills}], errors {Errors}");
     }
 
     public sealed record Result(Summary Summary, AutoplayPerf? Perf);
@@ -38,6 +39,7 @@ public static class AutoplayRunner
     {
         var bot = new AutoplayBot();
         world.AddSystem(bot);
+        if (options.Soak) Soak(ManagersContainer.instance!);
         AutoplayPerf? perf = null;
         if (options.Perf)
         {
@@ -52,7 +54,15 @@ public static class AutoplayRunner
             if (perf != null) perf.EndFrame();
             if (bot.FightOver || bot.FightSeconds >= options.Seconds) break;
         }
-        return new Result(Summarise(bot), perf);
+        return new Result(Summarise(bot) with { Errors = world.ErrorCount }, perf);
+    }
+
+    private static void Soak(ManagersContainer container)
+    {
+        var seen = new HashSet<PlayerLvlConfig>();
+        for (var level = container.PlayerLevelManager!._playerLvlConfig; level != null && seen.Add(level); level = level.nextPlayerLvlConfig)
+            level.upgradeCost = 1;
+        container.PlayerManager!.Player!._healthController!.ImmortalySwitcher(true);
     }
 
     private static Summary Summarise(AutoplayBot bot)
