@@ -43,6 +43,7 @@ public static class EnemyTemplate
         enemy._damageDealer = ai._projectile._damageDealer;
 
         enemy._enemyHealthBarUI = BuildHealthBar(root.Transform);
+        enemy._enemyHealthBarUI._healthController = health;
         enemy._deathEffect = BuildDeathEffect(root.Transform);
         return root;
     }
