@@ -11,6 +11,11 @@ public sealed partial class AutoplayBot : IWorldSystem
 
     private static readonly Key[] OfferKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
 
+    /// <summary>Frames the bot looks at the level-up panel before it picks.</summary>
+    public const int PanelThinkFrames = 40;
+
+    private int _panelFrames;
+
     private readonly List<EnemyCreature> _noEnemies = new();
     private readonly List<Crystall> _crystals = new(128);
     private readonly Action<EnemyCreature> _countKill;
@@ -80,6 +85,9 @@ public sealed partial class AutoplayBot : IWorldSystem
         var panel = arena.LevelUpUIGroup;
         if (panel.IsShown)
         {
+            // a moment to read the offers, as a player would; counted in frames, so runs stay reproducible
+            if (++_panelFrames < PanelThinkFrames) return;
+            _panelFrames = 0;
             int pick = ChooseOffer(panel, container.SkillManager!);
             if (pick >= 0) Press(input, OfferKeys[pick]);
             return;

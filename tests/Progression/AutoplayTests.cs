@@ -22,6 +22,8 @@ public class AutoplayTests
         var magnet = f.Catalogue("Magnet");
         f.Pick(heal);
         f.Offer(heal, magnet);
+        f.World.Step(ArenaFixture.Frame, AutoplayBot.PanelThinkFrames - 1);
+        Assert.True(f.Panel.IsShown);
         f.World.Step(ArenaFixture.Frame, 3);
         Assert.False(f.Panel.IsShown);
         Assert.Equal(GameStateType.Fight, f.State);
