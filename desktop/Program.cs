@@ -38,11 +38,18 @@ public static class Program
             HeroGallery.Register();
             return GalleryScene.CreateWorld(options.Seed ?? 1);
         }
+        if (options.Autoplay)
+        {
+            // the bot plays on a fresh in-memory profile: its coins never reach the player's saves
+            var botWorld = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = AutoplayRunner.FreshProfile() });
+            botWorld.AddSystem(new AutoplayBot());
+            if (options.Soak) AutoplayRunner.Soak(ManagersContainer.instance!);
+            return botWorld;
+        }
         FilePreferenceStore? store = null;
         if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = store });
         store?.AttachTo(world);
-        if (options.Autoplay) world.AddSystem(new AutoplayBot());
         return world;
     }
 

@@ -207,6 +207,11 @@ internal sealed unsafe class UIRenderer : IDisposable
                 entry.MeasuredBold = text.Bold;
             }
             var box = ToScreen(rect);
+            if (text.Wrap && entry.Measured.X > box.Width)
+            {
+                DrawWrapped(text, bytes, font, size, spacing, box, color);
+                return;
+            }
             float x = text.Alignment switch
             {
                 TextAlign.Left => box.X,
@@ -219,6 +224,55 @@ internal sealed unsafe class UIRenderer : IDisposable
             float drop = MathF.Max(1f, size * 0.05f);
             Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(x + drop), MathF.Round(y + drop)), size, spacing, shadow);
             Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+        }
+    }
+
+    // Lines are found by ending the text at a space in place (a 0 byte, put back after), so wrapping allocates nothing.
+    private static void DrawWrapped(UIText text, byte* bytes, Font font, float size, float spacing, Rectangle box, RColor color)
+    {
+        const int MaxLines = 6;
+        Span<int> starts = stackalloc int[MaxLines];
+        Span<int> ends = stackalloc int[MaxLines];
+        int lines = 0, start = 0;
+        while (bytes[start] != 0 && lines < MaxLines)
+        {
+            int end = start, lastFit = -1;
+            while (true)
+            {
+                while (bytes[end] != 0 && bytes[end] != (byte)' ') end++;
+                byte kept = bytes[end];
+                bytes[end] = 0;
+                float width = Raylib.MeasureTextEx(font, (sbyte*)(bytes + start), size, spacing).X;
+                bytes[end] = kept;
+                if (width <= box.Width || lastFit < 0) lastFit = end;
+                if (width > box.Width || kept == 0) break;
+                end++;
+            }
+            starts[lines] = start;
+            ends[lines] = lastFit;
+            lines++;
+            start = lastFit;
+            while (bytes[start] == (byte)' ') start++;
+        }
+        float lineHeight = size * 1.1f;
+        float y = box.Y + (box.Height - lines * lineHeight) / 2f;
+        var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
+        float drop = MathF.Max(1f, size * 0.05f);
+        for (int i = 0; i < lines; i++, y += lineHeight)
+        {
+            byte kept = bytes[ends[i]];
+            bytes[ends[i]] = 0;
+            var line = (sbyte*)(bytes + starts[i]);
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = text.Alignment switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - w,
+                _ => box.X + (box.Width - w) / 2f,
+            };
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x + drop), MathF.Round(y + drop)), size, spacing, shadow);
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            bytes[ends[i]] = kept;
         }
     }
 

@@ -11,6 +11,8 @@ public sealed class UIText : Component
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
+    /// <summary>Breaks the text into lines at spaces where it is wider than its rectangle.</summary>
+    public bool Wrap { get; set; }
     /// <summary>Labels let presses through unless this is set.</summary>
     public bool RaycastTarget { get; set; }
 

@@ -25,7 +25,8 @@ public static class SkillPanelLayout
             group._skillUIs[i] = OfferButton(panel.Transform, i, new Vector2((i - 1) * ButtonSpacing, -30));
         screen._levelUpUIGroup = group;
 
-        var strip = UiBuilder.Rect("SkillStrip", parent, UiBuilder.TopLeft, new Vector2(30, -60), new Vector2(StripSlots * 64, 64));
+        var strip = UiBuilder.Rect("SkillStrip", parent, UiBuilder.TopLeft, new Vector2(30, -70), new Vector2(StripSlots * 64, 64));
+        strip.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);
         var visual = strip.Add<SkillVisualGroup>();
         visual._arenaScreen = screen;
         visual._skillImages = new SpellImage[StripSlots];
@@ -50,7 +51,8 @@ public static class SkillPanelLayout
         var icon = UiBuilder.Rect("Icon", obj.Transform, UiBuilder.Top, new Vector2(0, -85), new Vector2(120, 120));
         ui._skillImage = UiBuilder.Image(icon, IconTint, ImageStyle.Sprite, raycast: false);
         ui._skillNameTxt = UiBuilder.Label("Title", obj.Transform, UiBuilder.Center, new Vector2(0, -10), new Vector2(280, 50), "", 32f, UiBuilder.ButtonTextColor, bold: true);
-        ui._descriptionTxt = UiBuilder.Label("Description", obj.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(270, 90), "", 22f, UiBuilder.ButtonTextColor);
+        ui._descriptionTxt = UiBuilder.Label("Description", obj.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(260, 100), "", 22f, UiBuilder.ButtonTextColor);
+        ui._descriptionTxt.Wrap = true;
         UiBuilder.Label("KeyHint", obj.Transform, UiBuilder.TopLeft, new Vector2(24, -22), new Vector2(40, 36), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24f, UiBuilder.ButtonTextColor, bold: true);
         return ui;
     }

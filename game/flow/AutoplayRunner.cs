@@ -57,7 +57,8 @@ public static class AutoplayRunner
         return new Result(Summarise(bot) with { Errors = world.ErrorCount }, perf);
     }
 
-    private static void Soak(ManagersContainer container)
+    /// <summary>Makes the hero immortal and every level cost one point.</summary>
+    public static void Soak(ManagersContainer container)
     {
         var seen = new HashSet<PlayerLvlConfig>();
         for (var level = container.PlayerLevelManager!._playerLvlConfig; level != null && seen.Add(level); level = level.nextPlayerLvlConfig)
