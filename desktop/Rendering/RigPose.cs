@@ -116,7 +116,7 @@ internal static class RigPose
             if (swing != 0f || lift != 0f)
             {
                 var pivot = part.Transform.Position;
-                // positive swing tips the part's far end forward (legs and arms hang down from their joint)
+                // positive swing tips the far end of the piece forward (legs and arms hang down from their joint)
                 m = m * Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromAxisAngle(right, -swing)
                     * Matrix4x4.CreateTranslation(pivot + up * lift);
             }

@@ -6,7 +6,7 @@ public sealed class Screen
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
-    /// <summary>The part of the screen not covered by notches or bars; the whole screen on the desktop.</summary>
+    /// <summary>The area of the screen not covered by notches or bars; the whole screen on the desktop.</summary>
     public Rect SafeArea => new(0, 0, Width, Height);
 
     /// <summary>Set by the host when the window changes size.</summary>

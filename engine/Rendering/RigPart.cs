@@ -4,9 +4,9 @@ namespace Engine;
 public enum RigRole { None, Body, Head, ArmL, ArmR, LegL, LegR, Weapon }
 
 /// <summary>
-/// Marks a part of a model built from primitives. The host poses the part (and everything under it)
+/// Marks one piece of a model built from primitives. The host poses it (and everything under it)
 /// from the nearest <see cref="Animator"/> above it, at draw time only: game transforms never move.
-/// The part's own origin is the joint it swings about (a shoulder or a hip).
+/// The piece's own origin is the joint it swings about (a shoulder or a hip).
 /// </summary>
 public sealed class RigPart : Component
 {

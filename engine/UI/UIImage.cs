@@ -47,7 +47,7 @@ public sealed class UIImage : Component
     }
 
     /// <summary>
-    /// The part of the screen rectangle a straight fill shows (the whole rectangle for no or radial fill;
+    /// The area of the screen rectangle a straight fill shows (the whole rectangle for no or radial fill;
     /// radial fills are drawn as a sweep of <see cref="FillAmount"/> × 360 degrees).
     /// </summary>
     public Rect FilledScreenRect

@@ -1,6 +1,6 @@
 /// <summary>
 /// Root of a skin: the renderer whose colour effects tint it and the animator the creature drives.
-/// The material colour of the skin is a tint over the colours the parts were built with (white leaves
+/// The material colour of the skin is a tint over the colours its pieces were built with (white leaves
 /// them as built); it is applied to every renderer of the skin, so a frosted creature turns blue all over.
 /// </summary>
 public class Visualiser : Component
@@ -56,7 +56,7 @@ public class Visualiser : Component
         }
     }
 
-    // The parts' own colours are read once, before the first tint.
+    // The pieces' own colours are read once, before the first tint.
     private void Capture()
     {
         if (_captured) return;
