@@ -17,6 +17,7 @@ public abstract class Component
     internal bool started;
     internal bool startQueued;
     internal bool enabledCalled;
+    internal bool finishing;
     internal TickFlags tickFlags;
     internal int routineCount;
 

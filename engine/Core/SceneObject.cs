@@ -9,6 +9,7 @@ public sealed class SceneObject
     internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;
     internal bool activeInHierarchy = true;
+    internal bool destroying;
 
     /// <summary>Creates an object in the current world, optionally under <paramref name="parent"/> (local placement zero).</summary>
     public SceneObject(string name = "Object", Transform? parent = null, bool active = true)

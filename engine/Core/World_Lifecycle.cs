@@ -104,7 +104,8 @@ public sealed partial class World
 
     internal void DestroyObject(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        // a destroy asked for from inside this object's own destruction is already under way
+        if (obj.IsDestroyed || obj.destroying) return;
         if (obj.IsActive) DisableSubtree(obj);
         DestroySubtree(obj);
         var parent = obj.Transform.Parent;
@@ -123,6 +124,7 @@ public sealed partial class World
 
     private void DestroySubtree(SceneObject obj)
     {
+        obj.destroying = true;
         var list = obj.components;
         for (int i = 0; i < list.Count; i++) FinishComponent(list[i]);
         obj.IsDestroyed = true;
@@ -133,7 +135,8 @@ public sealed partial class World
 
     private void FinishComponent(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.finishing) return;
+        c.finishing = true;
         Routines.StopAll(c);
         Routines.CancelCalls(c);
         bool wasCreated = c.created;
@@ -147,7 +150,7 @@ public sealed partial class World
 
     internal void DestroyComponent(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.finishing) return;
         if (c.created) DisableComponent(c);
         FinishComponent(c);
         c.Object.components.Remove(c);

@@ -134,4 +134,39 @@ public class LifecycleTests
             Make("late", new SceneObject("late"));
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_again_from_inside_the_destroy_callback_runs_it_once(bool componentAlone)
+    {
+        var world = TestWorld.Create();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        var again = child.Add<DestroyAgain>();
+        again.ComponentAlone = componentAlone;
+        var sibling = Make("sibling", child);
+
+        if (componentAlone) again.DestroyComponent();
+        else parent.Destroy();
+
+        Assert.Equal(1, again.Destroys);
+        Assert.False(again.Exists());
+        Assert.Equal(componentAlone, sibling.Exists());
+        Assert.Equal(componentAlone ? 0 : 1, Recorder.Calls.Count(c => c == "sibling.destroy"));
+    }
+
+    private sealed class DestroyAgain : Component
+    {
+        public bool ComponentAlone;
+        public int Destroys;
+
+        protected override void OnDestroying()
+        {
+            // a guard against runaway recursion, so a fault fails the test instead of the run
+            if (++Destroys > 3) return;
+            if (ComponentAlone) DestroyComponent();
+            else Object.Destroy();
+        }
+    }
 }
