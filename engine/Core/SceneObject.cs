@@ -42,6 +42,7 @@ public sealed class SceneObject
     /// <summary>Active itself and under active parents.</summary>
     public bool IsActive => activeInHierarchy && !IsDestroyed;
 
+    /// <summary>The components in the order they were added; one destroyed alone stays listed, reading as destroyed, until the current pass ends.</summary>
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Adds a component. Outside a build its creation callbacks run now when the object is active.</summary>

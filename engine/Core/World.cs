@@ -17,6 +17,7 @@ public sealed partial class World
     private readonly List<Component> _newTickers = new(64);
     private readonly List<Component> _startQueue = new(64);
     private readonly List<Component> _buildQueue = new(256);
+    private readonly List<Component> _removedComponents = new(16);
     private readonly List<IWorldSystem> _systems = new();
     private int _buildDepth;
     private bool _tickersDirty;
@@ -165,6 +166,8 @@ public sealed partial class World
             RemoveDestroyed(_frameTickers);
             RemoveDestroyed(_physicsTickers);
             RemoveDestroyed(_lateTickers);
+            for (int i = 0; i < _removedComponents.Count; i++) _removedComponents[i].Object.components.Remove(_removedComponents[i]);
+            _removedComponents.Clear();
             _tickersDirty = false;
         }
         if (_newTickers.Count == 0) return;

@@ -153,7 +153,8 @@ public sealed partial class World
         if (c.IsDestroyed || c.finishing) return;
         if (c.created) DisableComponent(c);
         FinishComponent(c);
-        c.Object.components.Remove(c);
+        // the object's list may be walked right now (trigger reports, activation): it leaves between passes
+        _removedComponents.Add(c);
         _tickersDirty = true;
     }
 

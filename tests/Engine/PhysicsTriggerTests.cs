@@ -71,6 +71,19 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "zone enter ball", "zone enter ball", "ball enter zone" }, Step());
     }
 
+    [Fact]
+    public void AComponentThatDestroysItselfInAReportDoesNotHideTheReportFromTheNextOne()
+    {
+        var zone = Make<SphereCollider>("zone", Vector3.Zero);
+        var once = zone.Object.Add<TriggerProbe>();
+        once.OnEnter = _ => once.DestroyComponent();
+        zone.Object.Add<TriggerProbe>().Log = _log;
+        Make<SphereCollider>("ball", new Vector3(0.5f, 0, 0), trigger: false);
+
+        Assert.Equal(new[] { "zone enter ball", "zone enter ball", "ball enter zone" }, Step());
+        Assert.DoesNotContain(once, zone.Object.Components);
+    }
+
     [Theory]
     [InlineData(true, false, true)]   // trigger and solid
     [InlineData(true, true, true)]    // two triggers
