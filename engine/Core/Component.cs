@@ -87,7 +87,7 @@ public abstract class Component
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.
-    /// Stopping routines does not cancel it; destroying the component or reloading the scene does.</summary>
+    /// Stopping routines does not cancel it; destroying the component (a reload destroys the scene's) does.</summary>
     public void CallLater(Action action, float seconds) => World.Routines.CallLater(this, action, seconds);
 
     /// <summary>Cancels every pending delayed call of this component.</summary>

@@ -231,8 +231,7 @@ public sealed partial class World
             var root = _roots[i];
             if (!root.SurvivesReload) DestroyObject(root);
         }
-        Routines.Clear();
-        _startQueue.Clear();
+        // what survives keeps its routines, delayed calls and pending first-frame call
         MainCamera = null;
         RunSystems(WorldPhase.SceneReloaded);
         LoadFirstScene();

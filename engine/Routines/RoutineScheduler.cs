@@ -94,15 +94,6 @@ public sealed class RoutineScheduler
 
     internal void ResumeEndOfFrame() => Pass(WaitKind.EndOfFrame);
 
-    internal void Clear()
-    {
-        for (int i = 0; i < _active.Count; i++) if (_active[i].Alive) Kill(_active[i]);
-        for (int i = 0; i < _pending.Count; i++) if (_pending[i].Alive) Kill(_pending[i]);
-        _calls.Clear();
-        _pendingCalls.Clear();
-        Join();
-    }
-
     private void Pass(WaitKind pass)
     {
         var clock = _world.Clock;

@@ -169,4 +169,46 @@ public class LifecycleTests
             else Object.Destroy();
         }
     }
+
+    [Fact]
+    public void A_reload_leaves_what_survives_running_and_stops_what_the_scene_started()
+    {
+        var world = TestWorld.Create();
+        Ticker? inScene = null;
+        world.SceneBuilder = w => inScene ??= new SceneObject("scene").Add<Ticker>();
+        var keeper = new SceneObject("keeper") { SurvivesReload = true };
+        var kept = keeper.Add<Ticker>();
+        world.LoadFirstScene();
+        kept.StartRoutine(kept.Count());
+        inScene!.StartRoutine(inScene.Count());
+        world.Step(TestWorld.Step);
+
+        // a component added to a survivor after the frame's updates, in the frame that reloads
+        world.RunFrame(TestWorld.Step);
+        var late = Make("late", keeper);
+        world.RequestReload();
+        world.EndFrame();
+        int keptBefore = kept.Steps, sceneBefore = inScene.Steps;
+        world.Step(TestWorld.Step, 3);
+
+        Assert.Equal(keptBefore + 3, kept.Steps);
+        Assert.Equal(sceneBefore, inScene.Steps);
+        Assert.Contains("late.first", Recorder.Calls);
+        Assert.Contains("late.frame", Recorder.Calls);
+        Assert.True(late.Exists());
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Steps;
+
+        public IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
 }
