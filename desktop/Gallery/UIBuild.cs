@@ -13,16 +13,8 @@ internal static class UIBuild
     }
 
     /// <summary>An element anchored at <paramref name="anchor"/> of its parent, its centre offset by <paramref name="position"/>.</summary>
-    public static SceneObject Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        var rect = obj.Add<UIRect>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
+    public static SceneObject Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiBuilder.Rect(name, parent.Transform, anchor, position, size);
 
     public static UIImage Image(SceneObject obj, Color color, ImageStyle style = ImageStyle.Solid, float corner = 12f)
     {
