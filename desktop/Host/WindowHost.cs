@@ -17,12 +17,6 @@ internal sealed class WindowHost : IDisposable
     private UIRenderer? _ui;
     private RaylibAudioBackend? _audio;
 
-    /// <summary>Called when Escape is pressed; the game decides what it means (the host does not close on it).</summary>
-    public static Action<World>? EscapePressed { get; set; }
-
-    /// <summary>Pixels to shift the drawn 3D view by this frame (screen shake); the game's camera never moves for it.</summary>
-    public static Func<World, Vector2> ShakeOffset { get; set; } = world => world.GetSystem<Haptics>()?.ShakeOffset ?? Vector2.Zero;
-
     public WindowHost(HostOptions options)
     {
         _options = options;
@@ -66,7 +60,6 @@ internal sealed class WindowHost : IDisposable
             if (width != world.Screen.Width || height != world.Screen.Height) world.Screen.Resize(width, height);
             _input.Feed(world.Input, height);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) EscapePressed?.Invoke(world);
 
             float dt = first ? 1f / 60f : Raylib.GetFrameTime();
             first = false;
@@ -92,7 +85,8 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world, int width, int height)
     {
         _scene.Collect(world);
-        var shake = ShakeOffset(world);
+        // screen shake moves the drawn view only; the game's camera stays where it is
+        var shake = world.GetSystem<Haptics>()?.ShakeOffset ?? Vector2.Zero;
         var camera = ViewCamera.From(world.MainCamera, width, height, shake);
         var bg = camera.Background;
         Raylib.ClearBackground(UIRenderer.ToRaylib(new Engine.Color(bg.R, bg.G, bg.B, 1f)));
