@@ -44,7 +44,8 @@ public class DesktopCommandLineTests
         var (o, code, output, _) = Parse("--help");
         Assert.Null(o);
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--seed", "--data-dir", "--fullscreen", "--gallery" })
+        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--seed", "--data-dir", "--fullscreen", "--gallery",
+                     "--autoplay", "--seconds", "--perf", "--soak", "--stats" })
             Assert.Contains(flag, output);
     }
 
@@ -56,6 +57,9 @@ public class DesktopCommandLineTests
     [InlineData("--seed")]
     [InlineData("--size", "big")]
     [InlineData("--bench-models", "0")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--seconds", "-5")]
+    [InlineData("--seconds", "NaN")]
     public void Unknown_flags_and_bad_values_exit_with_code_2_and_say_why(params string[] args)
     {
         var (o, code, _, error) = Parse(args);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Desktop;
 
@@ -69,6 +70,13 @@ internal static class HostCommandLine
         {
             var value = result.GetValueOrDefault<string?>();
             if (value != null && ParseSize(value) == null) result.AddError($"--size wants WIDTHxHEIGHT, such as 1280x720, not '{value}'");
+        });
+        flags.Seconds.Validators.Add(result =>
+        {
+            // NaN and infinity parse as numbers but would never end a fight
+            if (result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out double value)
+                && !(value > 0 && double.IsFinite(value)))
+                result.AddError($"--seconds wants a number of seconds above 0, not {result.Tokens[0].Value}");
         });
         var command = new RootCommand("Crystal Arena")
         {
