@@ -30,7 +30,22 @@ public static class Log
         lock (Gate)
         {
             if (ToConsole) Console.Error.WriteLine(line);
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            if (_file != null) WriteToFile(line);
+        }
+    }
+
+    // A full disk or a lost folder costs the file log, never the caller: errors are logged from catch blocks.
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            _file!.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            try { _file!.Dispose(); } catch (IOException) { }
+            _file = null;
+            if (ToConsole) Console.Error.WriteLine($"[warning] log file closed: {e.Message}");
         }
     }
 
