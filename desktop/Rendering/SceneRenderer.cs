@@ -53,8 +53,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public Texture2D SoftDisc => _softDisc;
 
-    public static int TrianglesOf(Shape shape) => PrimitiveMeshes.Build(shape).TriangleCount;
-
     public void Draw(SceneGather scene, in ViewCamera camera, World world)
     {
         Collect(scene);
