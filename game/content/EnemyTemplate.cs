@@ -89,26 +89,10 @@ public static class EnemyTemplate
         return bar;
     }
 
-    private static ParticleEffect BuildDeathEffect(Transform parent)
-    {
-        var obj = new SceneObject("DeathEffect", parent);
-        obj.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        var fx = obj.Add<ParticleEffect>();
-        fx.Loop = false;
-        fx.Burst = 24;
-        fx.Duration = 0.1f;
-        fx.Lifetime = 0.6f;
-        fx.Speed = 5f;
-        fx.SpeedSpread = 2f;
-        fx.Gravity = new Vector3(0, -6f, 0);
-        fx.StartSize = 0.35f;
-        fx.EndSize = 0.05f;
-        fx.StartColor = new Color(1f, 0.85f, 0.5f);
-        fx.EndColor = new Color(0.6f, 0.2f, 0.9f, 0f);
-        fx.EmitShape = EmitShape.Sphere;
-        fx.ShapeRadius = 0.4f;
-        return fx;
-    }
+    private static ParticleEffect BuildDeathEffect(Transform parent) =>
+        EffectBuilder.Effect(parent, "DeathEffect", new Vector3(0, 0.9f, 0)).Burst(24).Motion(0.6f, 5f, spread: 2f)
+            .Pull(new Vector3(0, -6f, 0)).Size(0.35f, 0.05f).Colors(new Color(1f, 0.85f, 0.5f), new Color(0.6f, 0.2f, 0.9f, 0f))
+            .Shape(EmitShape.Sphere, 0.4f);
 
     private static SceneObject BuildCrystal()
     {
