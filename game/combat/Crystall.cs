@@ -52,8 +52,6 @@ public class Crystall : Component
 
         public BuffReciever? Reciever;
 
-        public override void Reset() { }
-
         public override bool MoveNext()
         {
             var self = _owner.Transform;

@@ -1,8 +1,8 @@
 using System.Collections;
 
 /// <summary>
-/// A routine body that can run again once it has finished, so repeated shots and crystal flights make no
-/// garbage. <see cref="RoutineSet{T}"/> hands out a body that is not running.
+/// A routine body that can run again once it has finished, so repeated shots, crystal flights and skill pulses
+/// make no garbage. <see cref="RoutineSet{T}"/> hands out a body that is not running.
 /// </summary>
 public abstract class ReusableRoutine : IEnumerator<Wait>
 {
@@ -13,8 +13,8 @@ public abstract class ReusableRoutine : IEnumerator<Wait>
 
     public bool IsRunning => _handle.IsRunning;
 
-    /// <summary>Rewinds the body to its first step.</summary>
-    public abstract void Reset();
+    /// <summary>Rewinds the body to its first step; bodies set up anew before each start need not.</summary>
+    public virtual void Reset() { }
 
     public abstract bool MoveNext();
 
@@ -28,13 +28,25 @@ public abstract class ReusableRoutine : IEnumerator<Wait>
     }
 }
 
-/// <summary>Bodies of one routine kind owned by one component; a new body is made only when all are running.</summary>
+/// <summary>
+/// Bodies of one routine kind owned by one component. When all are running the set doubles (by at least
+/// <c>firstSize</c>), so it soon stops growing.
+/// </summary>
 public sealed class RoutineSet<T> where T : ReusableRoutine
 {
-    private readonly List<T> _bodies = new(2);
+    private readonly List<T> _bodies;
     private readonly Func<T> _make;
+    private readonly int _firstSize;
 
-    public RoutineSet(Func<T> make) { _make = make; }
+    public RoutineSet(Func<T> make, int firstSize = 1)
+    {
+        _make = make;
+        _firstSize = firstSize;
+        _bodies = new List<T>(firstSize);
+    }
+
+    /// <summary>Bodies made so far.</summary>
+    public int Count => _bodies.Count;
 
     /// <summary>Routines of this kind running now.</summary>
     public int RunningCount
@@ -52,8 +64,9 @@ public sealed class RoutineSet<T> where T : ReusableRoutine
     {
         for (int i = 0; i < _bodies.Count; i++)
             if (!_bodies[i].IsRunning) return _bodies[i];
-        var body = _make();
-        _bodies.Add(body);
-        return body;
+        int first = _bodies.Count;
+        int grow = Math.Max(_firstSize, _bodies.Count);
+        for (int i = 0; i < grow; i++) _bodies.Add(_make());
+        return _bodies[first];
     }
 }

@@ -8,6 +8,9 @@ public static class EnemyTemplate
     public static readonly Template<Crystall> Crystal = new("Crystall", BuildCrystal);
 
     private const float ShotSpeed = 22f;
+    // Skins are drawn a little larger than the capsule; the bar floats just above the tallest of them.
+    private const float SkinScale = 1.15f;
+    private const float BarHeight = 3f;
 
     private static SceneObject BuildEnemy()
     {
@@ -30,6 +33,7 @@ public static class EnemyTemplate
         enemy._healthController = health;
 
         var skinPoint = new SceneObject("SkinSpawnpoint", root.Transform);
+        skinPoint.Transform.LocalScale = new Vector3(SkinScale);
         enemy._visualiserSpawnpoint = skinPoint.Transform;
 
         var ai = root.Add<EnemyAI>();
@@ -76,39 +80,31 @@ public static class EnemyTemplate
     private static EnemyHealthBarUI BuildHealthBar(Transform parent)
     {
         var obj = new SceneObject("HealthBar", parent);
-        obj.Transform.LocalPosition = new Vector3(0, 2.7f, 0);
+        obj.Transform.LocalPosition = new Vector3(0, BarHeight, 0);
         var canvas = obj.Add<Canvas>();
         canvas.WorldSpace = true;
-        canvas.WorldSize = new Vector2(64, 9);
+        canvas.WorldSize = new Vector2(46, 7);
         canvas.SortOrder = -10;
         obj.Add<UIRect>().Stretch();
         UiBuilder.Image(obj, new Color(0f, 0f, 0f, 0.6f), raycast: false);
         var bar = obj.Add<EnemyHealthBarUI>();
-        bar._backImage = ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f));
-        bar._frontImage = ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow);
+        bar._backImage = ThinFill(ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f)));
+        bar._frontImage = ThinFill(ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow));
         return bar;
     }
 
-    private static ParticleEffect BuildDeathEffect(Transform parent)
+    // a slim bar over every enemy clutters the field less than the HUD's wide one
+    private static UIImage ThinFill(UIImage fill)
     {
-        var obj = new SceneObject("DeathEffect", parent);
-        obj.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        var fx = obj.Add<ParticleEffect>();
-        fx.Loop = false;
-        fx.Burst = 24;
-        fx.Duration = 0.1f;
-        fx.Lifetime = 0.6f;
-        fx.Speed = 5f;
-        fx.SpeedSpread = 2f;
-        fx.Gravity = new Vector3(0, -6f, 0);
-        fx.StartSize = 0.35f;
-        fx.EndSize = 0.05f;
-        fx.StartColor = new Color(1f, 0.85f, 0.5f);
-        fx.EndColor = new Color(0.6f, 0.2f, 0.9f, 0f);
-        fx.EmitShape = EmitShape.Sphere;
-        fx.ShapeRadius = 0.4f;
-        return fx;
+        fill.Object.Get<UIRect>()!.Stretch(1.5f, 1.5f, 1.5f, 1.5f);
+        fill.CornerRadius = 2f;
+        return fill;
     }
+
+    private static ParticleEffect BuildDeathEffect(Transform parent) =>
+        EffectBuilder.Effect(parent, "DeathEffect", new Vector3(0, 0.9f, 0)).Burst(24).Motion(0.6f, 5f, spread: 2f)
+            .Pull(new Vector3(0, -6f, 0)).Size(0.35f, 0.05f).Colors(new Color(1f, 0.85f, 0.5f), new Color(0.6f, 0.2f, 0.9f, 0f))
+            .Shape(EmitShape.Sphere, 0.4f);
 
     private static SceneObject BuildCrystal()
     {

@@ -7,6 +7,8 @@ public static class HeroTemplate
 {
     public const float PickupRadius = 1.5f;
     public const float WeaponReach = 1.9f;
+    // The skin is drawn a little larger than the body capsule so the hero reads well from the fight camera.
+    public const float SkinScale = 1.4f;
 
     public static readonly Template<PlayerCreature> Player = new("Player", Build);
 
@@ -40,6 +42,7 @@ public static class HeroTemplate
         hero._playerMovement = movement;
 
         var skinPoint = new SceneObject("SkinSpawnpoint", root.Transform);
+        skinPoint.Transform.LocalScale = new Vector3(SkinScale);
         hero._visualiserSpawnpoint = skinPoint.Transform;
 
         var pickup = new SceneObject("PickupVolume", root.Transform);

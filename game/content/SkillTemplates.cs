@@ -53,13 +53,6 @@ public static partial class SkillTemplates
         return renderer;
     }
 
-    private static ParticleEffect Effect(string name, Transform parent, Vector3 position)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        return obj.Add<ParticleEffect>();
-    }
-
     private static T Trigger<T>(SceneObject obj, Layer layer) where T : Collider, new()
     {
         var collider = obj.Add<T>();

@@ -1,3 +1,5 @@
+using static EffectBuilder;
+
 // The frost, the shield, the mines and the blade storm.
 public static partial class SkillTemplates
 {
@@ -5,19 +7,9 @@ public static partial class SkillTemplates
     {
         var obj = new SceneObject("Frost", root.Transform);
         var frost = obj.Add<Freeze>();
-        var ring = Effect("Pulse", obj.Transform, new Vector3(0, 0.4f, 0));
         // the ring runs out to about the 8-unit reach of the pulse
-        ring.EmitShape = EmitShape.Ring;
-        ring.ShapeRadius = 0.6f;
-        ring.Burst = 90;
-        ring.Duration = 0.1f;
-        ring.Speed = 14f;
-        ring.Lifetime = 0.52f;
-        ring.StartSize = 0.55f;
-        ring.EndSize = 0.2f;
-        ring.StartColor = new Color(0.85f, 0.95f, 1f);
-        ring.EndColor = Ice.WithAlpha(0f);
-        frost._freezeEffect = ring;
+        frost._freezeEffect = Effect(obj.Transform, "Pulse", new Vector3(0, 0.4f, 0)).Shape(EmitShape.Ring, 0.6f).Burst(90)
+            .Motion(0.52f, 14f).Size(0.55f, 0.2f).Colors(new Color(0.85f, 0.95f, 1f), Ice.WithAlpha(0f));
         frost._colorOnDamage = new Color(0.3f, 0.65f, 1f);
         return frost;
     }
@@ -35,18 +27,8 @@ public static partial class SkillTemplates
         var bubble = Primitive("Bubble", obj.Transform, Shape.Sphere, new Vector3(0, 1f, 0), new Vector3(2.7f), Arcane.WithAlpha(0.3f), 0.4f);
         bubble.CastShadows = false;
         shield._shield = bubble.Transform;
-        var burst = Effect("Burst", obj.Transform, new Vector3(0, 1f, 0));
-        burst.EmitShape = EmitShape.Sphere;
-        burst.ShapeRadius = 1.3f;
-        burst.Burst = 60;
-        burst.Duration = 0.1f;
-        burst.Speed = 4f;
-        burst.Lifetime = 0.5f;
-        burst.StartSize = 0.35f;
-        burst.EndSize = 0.05f;
-        burst.StartColor = new Color(0.7f, 0.8f, 1f);
-        burst.EndColor = Arcane.WithAlpha(0f);
-        shield._shieldBoomEffect = burst;
+        shield._shieldBoomEffect = Effect(obj.Transform, "Burst", new Vector3(0, 1f, 0)).Shape(EmitShape.Sphere, 1.3f).Burst(60)
+            .Motion(0.5f, 4f).Size(0.35f, 0.05f).Colors(new Color(0.7f, 0.8f, 1f), Arcane.WithAlpha(0f));
         return shield;
     }
 
@@ -67,21 +49,9 @@ public static partial class SkillTemplates
         Primitive("Shell", visual.Transform, Shape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.16f, 0.8f), new Color(0.2f, 0.3f, 0.18f));
         Primitive("Light", visual.Transform, Shape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.22f), Poison, 1f);
         mine._visual = visual.Transform;
-        var cloud = Effect("Cloud", obj.Transform, new Vector3(0, 0.5f, 0));
-        cloud.Loop = true;
-        cloud.Burst = 30;
-        cloud.Rate = 45f;
-        cloud.EmitShape = EmitShape.Sphere;
-        cloud.ShapeRadius = 4.5f;
-        cloud.Speed = 0.4f;
-        cloud.Gravity = new Vector3(0, 0.6f, 0);
-        cloud.Lifetime = 1.2f;
-        cloud.StartSize = 0.9f;
-        cloud.EndSize = 0.4f;
-        cloud.StartColor = Poison.WithAlpha(0.55f);
-        cloud.EndColor = new Color(0.3f, 0.6f, 0.1f, 0f);
-        cloud.Additive = false;
-        mine._poisonEffect = cloud;
+        mine._poisonEffect = Effect(obj.Transform, "Cloud", new Vector3(0, 0.5f, 0)).Stream(45f, burst: 30).Shape(EmitShape.Sphere, 4.5f)
+            .Motion(1.2f, 0.4f).Pull(new Vector3(0, 0.6f, 0)).Size(0.9f, 0.4f)
+            .Colors(Poison.WithAlpha(0.55f), new Color(0.3f, 0.6f, 0.1f, 0f)).Opaque();
         mine._colorOnDamage = new Color(0.4f, 1f, 0.2f);
         return mine;
     }

@@ -1,3 +1,5 @@
+using static EffectBuilder;
+
 // The knife, the fireball, the lightning and the meteor.
 public static partial class SkillTemplates
 {
@@ -20,17 +22,9 @@ public static partial class SkillTemplates
         visual.Transform.LocalPosition = ChestHeight;
         Primitive("Blade", visual.Transform, Shape.Box, new Vector3(0, 0, 0.15f), new Vector3(0.07f, 0.16f, 0.6f), Steel, 0.5f);
         Primitive("Handle", visual.Transform, Shape.Box, new Vector3(0, 0, -0.25f), new Vector3(0.1f, 0.1f, 0.22f), new Color(0.35f, 0.2f, 0.1f));
-        var trail = Effect("Trail", visual.Transform, Vector3.Zero);
-        trail.Loop = true;
+        var trail = Effect(visual.Transform, "Trail", Vector3.Zero).Stream(40f).Motion(0.25f, 0.2f).Size(0.18f, 0.02f)
+            .Colors(Steel, Steel.WithAlpha(0f));
         trail.PlayOnEnable = true;
-        trail.Burst = 0;
-        trail.Rate = 40f;
-        trail.Lifetime = 0.25f;
-        trail.Speed = 0.2f;
-        trail.StartSize = 0.18f;
-        trail.EndSize = 0.02f;
-        trail.StartColor = Steel;
-        trail.EndColor = Steel.WithAlpha(0f);
         knife._visual = visual.Transform;
         return knife;
     }
@@ -44,47 +38,14 @@ public static partial class SkillTemplates
         collider.Radius = 0.6f;
         collider.Center = ChestHeight;
 
-        var fire = Effect("Fire", obj.Transform, ChestHeight);
-        fire.Loop = true;
-        fire.Burst = 6;
-        fire.Rate = 70f;
-        fire.Lifetime = 0.45f;
-        fire.Speed = 0.6f;
-        fire.EmitShape = EmitShape.Sphere;
-        fire.ShapeRadius = 0.3f;
-        fire.StartSize = 0.7f;
-        fire.EndSize = 0.1f;
-        fire.StartColor = new Color(1f, 0.85f, 0.3f);
-        fire.EndColor = new Color(0.9f, 0.15f, 0.05f, 0f);
-        fireball._fireEffect = fire;
-
-        var boom = Effect("Boom", obj.Transform, ChestHeight);
-        boom.Burst = 60;
-        boom.Duration = 0.1f;
-        boom.Lifetime = 0.6f;
-        boom.Speed = 6f;
-        boom.SpeedSpread = 2f;
-        boom.StartSize = 0.6f;
-        boom.EndSize = 0.05f;
-        boom.StartColor = Fire;
-        boom.EndColor = new Color(0.4f, 0.05f, 0f, 0f);
-        fireball._boomEffect = boom;
-
-        var loop = Effect("Embers", obj.Transform, ChestHeight);
-        loop.Loop = true;
-        loop.LocalSpace = true;
-        loop.Burst = 0;
-        loop.Rate = 10f;
-        loop.Lifetime = 0.8f;
-        loop.Speed = 0.5f;
-        loop.EmitShape = EmitShape.Ring;
-        loop.ShapeRadius = 0.8f;
-        loop.StartSize = 0.15f;
-        loop.EndSize = 0.02f;
-        loop.StartColor = Fire;
-        loop.EndColor = Fire.WithAlpha(0f);
-        loop.Gravity = new Vector3(0, 1.5f, 0);
-        fireball._loopParticle = loop;
+        fireball._fireEffect = Effect(obj.Transform, "Fire", ChestHeight).Stream(70f, burst: 6).Motion(0.45f, 0.6f)
+            .Shape(EmitShape.Sphere, 0.3f).Size(0.7f, 0.1f).Colors(new Color(1f, 0.85f, 0.3f), new Color(0.9f, 0.15f, 0.05f, 0f));
+        fireball._boomEffect = Effect(obj.Transform, "Boom", ChestHeight).Burst(60).Motion(0.6f, 6f, spread: 2f).Size(0.6f, 0.05f)
+            .Colors(Fire, new Color(0.4f, 0.05f, 0f, 0f));
+        var embers = Effect(obj.Transform, "Embers", ChestHeight).Stream(10f).Motion(0.8f, 0.5f).Shape(EmitShape.Ring, 0.8f)
+            .Size(0.15f, 0.02f).Colors(Fire, Fire.WithAlpha(0f)).Pull(new Vector3(0, 1.5f, 0));
+        embers.LocalSpace = true;
+        fireball._loopParticle = embers;
         return fireball;
     }
 
@@ -93,20 +54,8 @@ public static partial class SkillTemplates
         var obj = new SceneObject("Lightning", root.Transform);
         var lightning = obj.Add<Lightning>();
         // a narrow, fast column from the ground up reads as a bolt
-        var bolt = Effect("Bolt", obj.Transform, Vector3.Zero);
-        bolt.EmitShape = EmitShape.Cone;
-        bolt.ConeAngle = 2f;
-        bolt.ShapeRadius = 0.15f;
-        bolt.Burst = 70;
-        bolt.Duration = 0.1f;
-        bolt.Speed = 40f;
-        bolt.SpeedSpread = 30f;
-        bolt.Lifetime = 0.35f;
-        bolt.StartSize = 0.35f;
-        bolt.EndSize = 0.1f;
-        bolt.StartColor = new Color(0.85f, 0.9f, 1f);
-        bolt.EndColor = Arcane.WithAlpha(0f);
-        lightning._lightningEffect = bolt;
+        lightning._lightningEffect = Effect(obj.Transform, "Bolt", Vector3.Zero).Cone(2f, radius: 0.15f).Burst(70)
+            .Motion(0.35f, 40f, spread: 30f).Size(0.35f, 0.1f).Colors(new Color(0.85f, 0.9f, 1f), Arcane.WithAlpha(0f));
         return lightning;
     }
 
@@ -114,34 +63,14 @@ public static partial class SkillTemplates
     {
         var obj = new SceneObject("Meteor", root.Transform);
         var meteor = obj.Add<Meteor>();
-        var fall = Effect("Fall", obj.Transform, new Vector3(0, 14f, 0));
         // one particle is one meteor: it falls, crosses the ground plane and is gone
-        fall.Burst = 1;
-        fall.Duration = 0.1f;
-        fall.Speed = 0f;
-        fall.EmitShape = EmitShape.Point;
-        fall.Gravity = new Vector3(0, -30f, 0);
-        fall.Lifetime = 3f;
-        fall.StartSize = 1.4f;
-        fall.EndSize = 1.2f;
-        fall.StartColor = new Color(1f, 0.6f, 0.2f);
-        fall.EndColor = new Color(1f, 0.3f, 0.05f);
-        fall.Additive = false;
+        var fall = Effect(obj.Transform, "Fall", new Vector3(0, 14f, 0)).Burst(1).Motion(3f, 0f).Shape(EmitShape.Point)
+            .Pull(new Vector3(0, -30f, 0)).Size(1.4f, 1.2f).Colors(new Color(1f, 0.6f, 0.2f), new Color(1f, 0.3f, 0.05f)).Opaque();
         meteor._meteorEffect = fall;
         meteor._particleCollisionDetector = fall.Object.Add<ParticleCollisionDetector>();
 
-        var impact = Effect("Impact", obj.Transform, Vector3.Zero);
-        impact.Burst = 50;
-        impact.Duration = 0.1f;
-        impact.EmitShape = EmitShape.Ring;
-        impact.ShapeRadius = 0.5f;
-        impact.Speed = 9f;
-        impact.Lifetime = 0.5f;
-        impact.StartSize = 0.6f;
-        impact.EndSize = 0.1f;
-        impact.StartColor = Fire;
-        impact.EndColor = new Color(0.3f, 0.2f, 0.15f, 0f);
-        impact.Additive = false;
+        var impact = Effect(obj.Transform, "Impact", Vector3.Zero).Burst(50).Shape(EmitShape.Ring, 0.5f).Motion(0.5f, 9f)
+            .Size(0.6f, 0.1f).Colors(Fire, new Color(0.3f, 0.2f, 0.15f, 0f)).Opaque();
         fall.Object.Add<ImpactBurst>()._burst = impact;
         return meteor;
     }

@@ -3,7 +3,7 @@
 // when its health runs low; crystals on the ground come first either way.
 public sealed partial class AutoplayBot
 {
-    private const float WeaponReach = 1.6f;
+    private const float WeaponReach = HeroTemplate.WeaponReach;
     private const float CrowdRadius = 2.2f;
     private const float FleeRadius = 7f;
     private const float LowHealth = 0.35f;

@@ -29,20 +29,20 @@ public class SkillRoutineTests
             b = Skin("B");
         }
         var target = new Color(0.2f, 0.6f, 1f);
-        var pool = new List<TintRoutine>();
+        var pool = new RoutineSet<TintRoutine>(() => new TintRoutine(), firstSize: 4);
         for (int run = 0; run < 2; run++)
         {
             host.StartRoutine(a.ColorEffect(target));
-            var tint = SkillRoutine.Free(pool);
+            var tint = pool.Take();
             tint.SetUp(b, target);
-            tint.Run(host);
+            tint.Start(host);
             for (int step = 0; step < 45; step++)
             {
                 Assert.Equal(a.MaterialColor, b.MaterialColor);
                 Assert.Equal(Part(a).Color, Part(b).Color);
                 world.Step(TestWorld.Step);
             }
-            Assert.True(tint.IsFree);
+            Assert.False(tint.IsRunning);
         }
         Assert.Equal(4, pool.Count);
     }
@@ -64,12 +64,12 @@ public class SkillRoutineTests
         a.StartRoutine(a.TakePereodicDamage(4, 2));
         var kept = new PereodicDamageRoutine();
         kept.SetUp(b, 4, 2);
-        kept.Run(b);
+        kept.Start(b);
         Time.Scale = 0f;
         world.Step(TestWorld.Step, 60);
         Time.Scale = 1f;
         Assert.Equal(2, hits.Count);
         Assert.Equal(hits, mirror);
-        Assert.True(kept.IsFree);
+        Assert.False(kept.IsRunning);
     }
 }

@@ -61,10 +61,10 @@ public class Fireball : Skill
         _fireEffect!.Play();
         _loopParticle!.Play();
         _boomEffect!.Stop();
-        _flight.Run(this);
+        _flight.Start(this);
         if (scheduleNext)
         {
-            _clock.Run(this);
+            _clock.Start(this);
             _running = StartRoutine(IdleRoutine.Instance);
         }
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetFire().Play();

@@ -14,7 +14,7 @@ public class Freeze : Skill
     public Color _colorOnDamage = new(0.35f, 0.75f, 1f);
 
     private readonly StepRoutine _timer;
-    private readonly List<TintRoutine> _tints = new();
+    private readonly RoutineSet<TintRoutine> _tints = new(() => new TintRoutine(), firstSize: 4);
 
     public Freeze() => _timer = new StepRoutine(Timer);
 
@@ -35,7 +35,7 @@ public class Freeze : Skill
     public void Activate()
     {
         StopAllRoutines();
-        _timer.Run(this);
+        _timer.Start(this);
         enemySpeedNode.Clear();
         _freezeEffect!.Play();
         var alive = EnemyManager.Instance!.EnemiesAlive;
@@ -49,9 +49,9 @@ public class Freeze : Skill
         {
             enemy.Stats.speed = speed + speed / -100f * SlowPercent;
             enemy.DamageReciever.TakeDamage(skillConfig!.damage);
-            var tint = SkillRoutine.Free(_tints);
+            var tint = _tints.Take();
             tint.SetUp(enemy.visualiser!, _colorOnDamage);
-            tint.Run(this);
+            tint.Start(this);
         }
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetIce().Play();
     }

@@ -8,7 +8,7 @@ public class MagicShield : Skill
 
     private readonly Action<int> _end;
     private readonly Action _activate;
-    private readonly List<RealDelayRoutine> _cooldowns = new(1);
+    private readonly RoutineSet<RealDelayRoutine> _cooldowns = new(() => new RealDelayRoutine());
 
     public MagicShield()
     {
@@ -42,8 +42,8 @@ public class MagicShield : Skill
         _shieldBoomEffect!.Play();
         _capsuleCollider!.Enabled = false;
         // TimerCooldown: the shield returns after the cooldown of real time
-        var cooldown = SkillRoutine.Free(_cooldowns);
+        var cooldown = _cooldowns.Take();
         cooldown.SetUp(skillConfig!.cooldown, _activate);
-        cooldown.Run(this);
+        cooldown.Start(this);
     }
 }

@@ -14,9 +14,11 @@ public class PoisonMine : Component
     public Color _colorOnDamage = new(0.55f, 1f, 0.3f);
 
     // A mine laid again while it poisons keeps its cloud going, so two clouds may run at once; ended ones are reused.
-    private readonly List<PoisonCloud> _clouds = new(2);
-    private readonly List<TintRoutine> _tints = new();
-    private readonly List<PereodicDamageRoutine> _poisonHits = new();
+    private readonly RoutineSet<PoisonCloud> _clouds;
+    private readonly RoutineSet<TintRoutine> _tints = new(() => new TintRoutine(), firstSize: 4);
+    private readonly RoutineSet<PereodicDamageRoutine> _poisonHits = new(() => new PereodicDamageRoutine(), firstSize: 4);
+
+    public PoisonMine() => _clouds = new RoutineSet<PoisonCloud>(() => new PoisonCloud(this));
 
     public bool IsActivated => _isActivated;
 
@@ -33,21 +35,11 @@ public class PoisonMine : Component
     {
         if (_isActivated || other.Object.Get<EnemyCreature>() == null) return;
         _isActivated = true;
-        var cloud = FreeCloud();
-        cloud.Handle = StartRoutine(cloud.Begin());
-    }
-
-    private PoisonCloud FreeCloud()
-    {
-        for (int i = 0; i < _clouds.Count; i++)
-            if (!_clouds[i].Handle.IsRunning) return _clouds[i];
-        var cloud = new PoisonCloud(this);
-        _clouds.Add(cloud);
-        return cloud;
+        _clouds.Take().Start(this);
     }
 
     /// <summary>The poison routine of one trigger, paced by physics steps.</summary>
-    private sealed class PoisonCloud : IEnumerator<Wait>
+    private sealed class PoisonCloud : ReusableRoutine
     {
         private readonly PoisonMine _mine;
         private readonly List<EnemyCreature> _poisoned = new();
@@ -55,20 +47,15 @@ public class PoisonMine : Component
         private float _time;
         private Vector3 _centre;
 
-        public RoutineHandle Handle;
-
-        public PoisonCloud(PoisonMine mine) => _mine = mine;
-
-        public Wait Current => Wait.PhysicsStep;
-        object System.Collections.IEnumerator.Current => Current;
-
-        public PoisonCloud Begin()
+        public PoisonCloud(PoisonMine mine)
         {
-            _begun = false;
-            return this;
+            _mine = mine;
+            Current = Wait.PhysicsStep;
         }
 
-        public bool MoveNext()
+        public override void Reset() => _begun = false;
+
+        public override bool MoveNext()
         {
             var mine = _mine;
             if (!_begun)
@@ -107,16 +94,13 @@ public class PoisonMine : Component
             for (int i = first; i < _poisoned.Count; i++)
             {
                 var enemy = _poisoned[i];
-                var tint = SkillRoutine.Free(mine._tints);
+                var tint = mine._tints.Take();
                 tint.SetUp(enemy.visualiser!, mine._colorOnDamage);
-                tint.Run(mine);
-                var hits = SkillRoutine.Free(mine._poisonHits);
+                tint.Start(mine);
+                var hits = mine._poisonHits.Take();
                 hits.SetUp(enemy.DamageReciever, mine._skillConfig!.damage, PoisonHits);
-                hits.Run(mine);
+                hits.Start(mine);
             }
         }
-
-        public void Reset() => _begun = false;
-        public void Dispose() { }
     }
 }

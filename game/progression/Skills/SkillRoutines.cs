@@ -1,37 +1,7 @@
-/// <summary>
-/// Routine bodies that are kept and started again instead of being made anew, so skills that pulse, poison
-/// and re-launch all fight long allocate nothing. A body is free again once its last start has ended or
-/// was stopped.
-/// </summary>
-internal abstract class SkillRoutine : IEnumerator<Wait>
-{
-    public RoutineHandle Handle;
-
-    public bool IsFree => !Handle.IsRunning;
-
-    public Wait Current { get; protected set; }
-    object System.Collections.IEnumerator.Current => Current;
-    public abstract bool MoveNext();
-    public void Reset() { }
-    public void Dispose() { }
-
-    /// <summary>Starts this body on <paramref name="owner"/>; its first step runs at once.</summary>
-    public void Run(Component owner) => Handle = owner.StartRoutine(this);
-
-    /// <summary>A free body of <paramref name="pool"/>. When all are busy the pool doubles, so it soon stops growing.</summary>
-    public static T Free<T>(List<T> pool) where T : SkillRoutine, new()
-    {
-        for (int i = 0; i < pool.Count; i++)
-            if (pool[i].IsFree) return pool[i];
-        int first = pool.Count;
-        int grow = Math.Max(4, pool.Count);
-        for (int i = 0; i < grow; i++) pool.Add(new T());
-        return pool[first];
-    }
-}
+// Kept routine bodies of the skills, so skills that pulse, poison and re-launch all fight long allocate nothing.
 
 /// <summary>A routine of one physics-step callback, repeated while it returns true. It keeps no state of its own.</summary>
-internal sealed class StepRoutine : SkillRoutine
+internal sealed class StepRoutine : ReusableRoutine
 {
     private readonly Func<bool> _step;
 
@@ -45,7 +15,7 @@ internal sealed class StepRoutine : SkillRoutine
 }
 
 /// <summary>The skin's colour effect, step for step as <see cref="Visualiser.ColorEffect"/> runs it, in a body that is reused.</summary>
-internal sealed class TintRoutine : SkillRoutine
+internal sealed class TintRoutine : ReusableRoutine
 {
     private const float Increment = 0.05f;
 
@@ -86,7 +56,7 @@ internal sealed class TintRoutine : SkillRoutine
 }
 
 /// <summary>Periodic damage, hit for hit as <see cref="DamageReciever.TakePereodicDamage"/> deals it, in a body that is reused.</summary>
-internal sealed class PereodicDamageRoutine : SkillRoutine
+internal sealed class PereodicDamageRoutine : ReusableRoutine
 {
     private const float Interval = 0.5f;
 
@@ -115,7 +85,7 @@ internal sealed class PereodicDamageRoutine : SkillRoutine
 }
 
 /// <summary>Waits some real seconds, then calls its action once.</summary>
-internal sealed class RealDelayRoutine : SkillRoutine
+internal sealed class RealDelayRoutine : ReusableRoutine
 {
     private Action? _then;
     private bool _waited;
