@@ -43,7 +43,7 @@ public static class ScreenLayouts
     {
         var obj = Screen("PrepareScreen", parent);
         var screen = obj.Add<PrepareScreen>();
-        screen._countdownText = UiBuilder.Label("Countdown", obj.Transform, UiBuilder.Center, new Vector2(0, 60), new Vector2(400, 200), "3", 140f, Color.White, bold: true);
+        screen._countdownText = UiBuilder.Label("Countdown", obj.Transform, UiBuilder.Center, new Vector2(0, 170), new Vector2(400, 200), "3", 140f, Color.White, bold: true);
         return screen;
     }
 
