@@ -11,6 +11,8 @@ public static class EnemyTemplate
     // Skins are drawn a little larger than the capsule; the bar floats just above the tallest of them.
     private const float SkinScale = 1.15f;
     private const float BarHeight = 3f;
+    private const float DamageStartHeight = 3.8f;
+    private static readonly Color DamageColor = new(1f, 0.97f, 0.8f);
 
     private static SceneObject BuildEnemy()
     {
@@ -48,6 +50,7 @@ public static class EnemyTemplate
 
         enemy._enemyHealthBarUI = BuildHealthBar(root.Transform);
         enemy._enemyHealthBarUI._healthController = health;
+        BuildDamageNumber(root.Transform, enemy);
         enemy._deathEffect = BuildDeathEffect(root.Transform);
         return root;
     }
@@ -91,6 +94,31 @@ public static class EnemyTemplate
         bar._backImage = ThinFill(ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f)));
         bar._frontImage = ThinFill(ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow));
         return bar;
+    }
+
+    // Each number starts just above the bar and rises from there.
+    private static ShowDamageUI BuildDamageNumber(Transform parent, EnemyCreature enemy)
+    {
+        var start = new SceneObject("DamageStart", parent);
+        start.Transform.LocalPosition = new Vector3(0, DamageStartHeight, 0);
+        var obj = new SceneObject("DamageNumber", parent);
+        obj.Transform.LocalPosition = start.Transform.LocalPosition;
+        var canvas = obj.Add<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(80, 30);
+        // the bars' order: canvases of one order keep the renderer's sort cheap with many enemies
+        canvas.SortOrder = -10;
+        obj.Add<UIRect>().Stretch();
+        var text = obj.Add<UIText>();
+        text.FontSize = 26f;
+        text.Bold = true;
+        text.Color = DamageColor;
+        var number = obj.Add<ShowDamageUI>();
+        number._creature = enemy;
+        number._damageText = text;
+        number._rectTransform = obj.Transform;
+        number._startPosition = start.Transform;
+        return number;
     }
 
     // a slim bar over every enemy clutters the field less than the HUD's wide one

@@ -67,6 +67,7 @@ public static class GameScene
         container.mainUI = ui.MainUI;
         ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!.PlayerHPProgressBar._playerManager = playerManager;
         SkillPanelLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
+        ScreenLayouts.WireHud(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         var input = Manager<InputHandler>("InputHandler");
         input._floatingJoystick = ui.Joystick;
         container._inputHandler = input;

@@ -58,6 +58,8 @@ public static class ScreenLayouts
         bar._backImage = FillImage("Back", hp.Transform, new Color(0.85f, 0.15f, 0.15f));
         bar._frontImage = FillImage("Front", hp.Transform, ProgressBar.Yellow);
         screen._playerHPProgressBar = bar;
+        BuildTimer(obj.Transform);
+        BuildExperienceBar(obj.Transform);
         SkillPanelLayout.Build(screen, obj.Transform);
 
         var options = UiBuilder.Rect("OptionsPanel", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 360));
@@ -66,6 +68,48 @@ public static class ScreenLayouts
         screen.backOptionsBtn = UiBuilder.Button("BackButton", options.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(260, 80), "RESUME", 36f);
         screen.optionsContent = options;
         return screen;
+    }
+
+    private static readonly Color HudBackColor = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color ExperienceBackColor = new(0.35f, 0.75f, 1f);
+    private static readonly Color ExperienceFrontColor = new(0.2f, 0.45f, 0.95f);
+
+    // The fight clock, top centre between the hero's bar and the options button.
+    private static void BuildTimer(Transform parent)
+    {
+        var obj = UiBuilder.Rect("Timer", parent, UiBuilder.Top, new Vector2(0, -40), new Vector2(170, 54));
+        var timer = obj.Add<TimerUI>();
+        var group = UiBuilder.Stretched("TimerGroup", obj.Transform);
+        UiBuilder.Image(group, HudBackColor, raycast: false);
+        timer._minutesText = UiBuilder.Label("Minutes", group.Transform, UiBuilder.Center, new Vector2(-40, 0), new Vector2(70, 50), "00", 40f, bold: true);
+        UiBuilder.Label("Colon", group.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(20, 50), ":", 40f, bold: true);
+        timer._secondsText = UiBuilder.Label("Seconds", group.Transform, UiBuilder.Center, new Vector2(40, 0), new Vector2(70, 50), "00", 40f, bold: true);
+        timer._timerUI = group.Transform;
+    }
+
+    // A slim experience bar along the bottom edge, the level number in a badge at its left end.
+    private static void BuildExperienceBar(Transform parent)
+    {
+        var xp = UiBuilder.Rect("ExperienceBar", parent, UiBuilder.Bottom, new Vector2(30, 28), new Vector2(820, 20));
+        UiBuilder.Image(xp, HudBackColor, raycast: false);
+        var bar = xp.Add<PlayerLvlProgressBar>();
+        bar._backImage = FillImage("Back", xp.Transform, ExperienceBackColor);
+        bar._frontImage = FillImage("Front", xp.Transform, ExperienceFrontColor);
+
+        var badge = UiBuilder.Rect("LevelBadge", parent, UiBuilder.Bottom, new Vector2(-425, 28), new Vector2(80, 44));
+        UiBuilder.Image(badge, HudBackColor, raycast: false);
+        var level = badge.Add<PlayerLevelUI>();
+        UiBuilder.Label("LevelCaption", badge.Transform, UiBuilder.Center, new Vector2(-20, 0), new Vector2(36, 40), "LV", 20f, ExperienceBackColor, bold: true);
+        level._levelCountText = UiBuilder.Label("LevelCount", badge.Transform, UiBuilder.Center, new Vector2(14, 0), new Vector2(44, 40), "1", 30f, bold: true);
+    }
+
+    /// <summary>Connects the HUD widgets of the arena screen to the managers.</summary>
+    public static void WireHud(ArenaScreen screen, ManagersContainer container)
+    {
+        var obj = screen.Object;
+        obj.GetInChildren<PlayerLvlProgressBar>(includeInactive: true)!._playerLevelManager = container._playerLevelManager;
+        obj.GetInChildren<PlayerLevelUI>(includeInactive: true)!._managersContainer = container;
+        obj.GetInChildren<TimerUI>(includeInactive: true)!._gameTimer = container._gameTimer;
     }
 
     /// <summary>A horizontally filled image over the whole of its parent, inset a little.</summary>

@@ -1,0 +1,164 @@
+using System.Collections;
+
+/// <summary>
+/// The rising number over a creature: each hit shows its amount, which rises 0.1 units every physics step
+/// for 0.8 s of game time while it fades. A hit while a number rises only changes the amount shown.
+/// </summary>
+public class ShowDamageUI : Component
+{
+    public const float RiseSeconds = 0.8f;
+    public const float RisePerStep = 0.1f;
+    public const float FadePerStep = 0.01f;
+
+    public Creature? _creature;
+    public UIText? _damageText;
+    public Transform? _rectTransform;
+    public Transform? _startPosition;
+    public bool _isStartShow;
+
+    private readonly Action<int> _updateText;
+    // Routine bodies are reused, so a hit allocates nothing once the fight has warmed up.
+    private readonly Rise _rise;
+    private readonly List<TextFade> _fades = new(2);
+    private RoutineHandle _rising;
+
+    public ShowDamageUI()
+    {
+        _updateText = UpdateText;
+        _rise = new Rise(this);
+    }
+
+    public bool IsStartShow => _isStartShow;
+
+    protected override void OnEnabled()
+    {
+        _damageText!.Enabled = false;
+        _creature!.DamageReciever.OnTakeDamage += _updateText;
+    }
+
+    protected override void OnDisabled()
+    {
+        _creature!.DamageReciever.OnTakeDamage -= _updateText;
+        // A rise cut short by a deactivation must not leave the flag set, or no later hit would show.
+        StopRoutine(_rising);
+        _isStartShow = false;
+    }
+
+    public void UpdateText(int damage)
+    {
+        _damageText!.Text = NumberText.Of(damage);
+        if (_isStartShow) return;
+        // a hit that lands while the object is being switched off shows nothing
+        if (!Object.IsActive) return;
+        _rectTransform!.Position = _startPosition!.Position;
+        _damageText.Enabled = true;
+        _damageText.Color = _damageText.Color.WithAlpha(1f);
+        _rising = StartRoutine(_rise.Begin());
+    }
+
+    private void StartFade()
+    {
+        TextFade? fade = null;
+        for (int i = 0; i < _fades.Count; i++)
+        {
+            if (_fades[i].Handle.IsRunning) continue;
+            fade = _fades[i];
+            break;
+        }
+        if (fade == null)
+        {
+            fade = new TextFade();
+            _fades.Add(fade);
+        }
+        // An earlier fade still running keeps writing its own alpha beside this one.
+        fade.Handle = StartRoutine(fade.Begin(_damageText!));
+    }
+
+    private void StepUp()
+    {
+        var from = _rectTransform!.Position;
+        Transform.Position = from + Vector3.UnitY * RisePerStep;
+    }
+
+    private void EndRise()
+    {
+        _isStartShow = false;
+        _damageText!.Enabled = false;
+    }
+
+    /// <summary>The rise: starts the fade, then one 0.1-unit step up per physics step until 0.8 s have passed.</summary>
+    private sealed class Rise : IEnumerator<Wait>
+    {
+        private readonly ShowDamageUI _owner;
+        private float _elapsed;
+        private bool _started;
+
+        public Rise(ShowDamageUI owner) { _owner = owner; }
+
+        public Rise Begin()
+        {
+            _elapsed = 0f;
+            _started = false;
+            return this;
+        }
+
+        public Wait Current => Wait.PhysicsStep;
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                _owner.StartFade();
+                _owner._isStartShow = true;
+            }
+            if (_elapsed < RiseSeconds)
+            {
+                _elapsed += Time.FixedStep;
+                _owner.StepUp();
+                return true;
+            }
+            _owner.EndRise();
+            return false;
+        }
+
+        public void Reset() => Begin();
+        public void Dispose() { }
+    }
+
+    /// <summary>Fades a label out from its alpha, 0.01 per physics step; the last alpha written is the last positive one.</summary>
+    private sealed class TextFade : IEnumerator<Wait>
+    {
+        private UIText? _text;
+        private Color _color;
+        private float _alpha;
+        private bool _written;
+
+        public RoutineHandle Handle;
+
+        public TextFade Begin(UIText text)
+        {
+            _text = text;
+            _color = text.Color;
+            _alpha = _color.A;
+            _written = false;
+            return this;
+        }
+
+        public Wait Current => Wait.PhysicsStep;
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (_written) _alpha -= FadePerStep;
+            _written = true;
+            if (_alpha <= 0f) return false;
+            _text!.Color = _color.WithAlpha(_alpha);
+            return true;
+        }
+
+        public void Reset() { }
+        public void Dispose() { }
+    }
+}

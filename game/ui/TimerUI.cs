@@ -1,0 +1,43 @@
+/// <summary>The fight clock "MM:SS", hidden until the first seconds tick of the fight.</summary>
+public class TimerUI : Component
+{
+    public Transform? _timerUI;
+    public UIText? _minutesText;
+    public UIText? _secondsText;
+    public GameTimer? _gameTimer;
+
+    private readonly Action<int> _updateMinutes;
+    private readonly Action<int> _updateSeconds;
+
+    public TimerUI()
+    {
+        _updateMinutes = UpdateMinutes;
+        _updateSeconds = UpdateSeconds;
+    }
+
+    protected override void BeforeFirstFrame() => _timerUI!.Object.SetActive(false);
+
+    protected override void OnEnabled()
+    {
+        _gameTimer!.OnUpdateMinutes += _updateMinutes;
+        _gameTimer.OnUpdateSeconds += _updateSeconds;
+    }
+
+    protected override void OnDisabled()
+    {
+        _gameTimer!.OnUpdateMinutes -= _updateMinutes;
+        _gameTimer.OnUpdateSeconds -= _updateSeconds;
+    }
+
+    public void UpdateSeconds(int seconds)
+    {
+        _timerUI!.Object.SetActive(true);
+        _secondsText!.Text = Style(seconds);
+    }
+
+    // Before the first full minute the minutes label keeps the text it was built with.
+    public void UpdateMinutes(int minutes) => _minutesText!.Text = Style(minutes);
+
+    /// <summary>5 → "05", 59 → "59", 0 → "00", 120 → "120".</summary>
+    public static string Style(int time) => NumberText.Clock(time);
+}

@@ -1,0 +1,103 @@
+namespace Tests.Hud;
+
+/// <summary>The rising damage number of the game's own enemy template, hit by hand.</summary>
+public class DamageNumberTests
+{
+    private readonly World _world = TestWorld.Create();
+    private readonly EnemyCreature _enemy;
+    private readonly ShowDamageUI _number;
+
+    public DamageNumberTests()
+    {
+        _enemy = EnemyTemplate.Enemy.Instantiate(new Vector3(2, 0, 5), Quaternion.Identity);
+        _enemy.Stats.health = 1_000_000;
+        _number = _enemy.Object.GetInChildren<ShowDamageUI>()!;
+    }
+
+    private UIText Text => _number._damageText!;
+    private float Start => _number._startPosition!.Position.Y;
+    private float Height => _number.Transform.Position.Y - Start;
+
+    private void Steps(int count) => _world.Step(TestWorld.Step, count);
+
+    [Fact]
+    public void A_hit_shows_its_amount_rising_a_tenth_per_step_and_fading_then_hides_after_the_rise()
+    {
+        Assert.False(Text.Enabled);
+
+        _enemy.DamageReciever.TakeDamage(12);
+        Assert.True(Text.Enabled);
+        Assert.Equal("12", Text.Text);
+        Assert.True(_number.IsStartShow);
+        Assert.Equal(0.1f, Height, 3);
+        Assert.Equal(1f, Text.Color.A, 3);
+
+        Steps(10);
+        Assert.Equal(1.1f, Height, 3);
+        Assert.Equal(0.9f, Text.Color.A, 3);
+
+        Steps(28);
+        Assert.True(Text.Enabled);
+        Steps(3);
+        Assert.False(Text.Enabled);
+        Assert.False(_number.IsStartShow);
+        Assert.InRange(Height, 3.95f, 4.15f);
+    }
+
+    [Fact]
+    public void A_hit_while_rising_keeps_rising_from_where_it_is_and_shows_the_latest_amount()
+    {
+        _enemy.DamageReciever.TakeDamage(12);
+        Steps(10);
+        float before = Height;
+
+        _enemy.DamageReciever.TakeDamage(30);
+        Assert.Equal("30", Text.Text);
+        Assert.Equal(before, Height, 4);
+        Steps(1);
+        Assert.Equal(before + 0.1f, Height, 3);
+
+        // the rise is not restarted: it ends on the first hit's schedule
+        Steps(31);
+        Assert.False(Text.Enabled);
+
+        _enemy.DamageReciever.TakeDamage(5);
+        Assert.Equal("5", Text.Text);
+        Assert.Equal(0.1f, Height, 3);
+        Assert.Equal(1f, Text.Color.A, 3);
+    }
+
+    [Fact]
+    public void A_number_cut_short_by_a_deactivation_shows_again_on_the_next_hit()
+    {
+        _enemy.DamageReciever.TakeDamage(12);
+        Steps(5);
+        _enemy.Object.SetActive(false);
+        _enemy.Object.SetActive(true);
+        Assert.False(Text.Enabled);
+
+        _enemy.DamageReciever.TakeDamage(7);
+        Assert.True(Text.Enabled);
+        Assert.Equal(0.1f, Height, 3);
+    }
+
+    [Fact]
+    public void Steady_hits_allocate_nothing_once_warmed_up()
+    {
+        // the health bar has its own fill routines; only the number is measured here
+        _enemy._enemyHealthBarUI!.Object.SetActive(false);
+        void Fight(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                if (i % 7 == 0) _enemy.DamageReciever.TakeDamage(i % 900);
+                Steps(1);
+            }
+        }
+
+        Fight(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fight(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
