@@ -84,8 +84,7 @@ public class DamageNumberTests
     [Fact]
     public void Steady_hits_allocate_nothing_once_warmed_up()
     {
-        // the health bar has its own fill routines; only the number is measured here
-        _enemy._enemyHealthBarUI!.Object.SetActive(false);
+        // the number and the health bar's fills both reuse their routine bodies
         void Fight(int steps)
         {
             for (int i = 0; i < steps; i++)
