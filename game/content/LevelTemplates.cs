@@ -52,6 +52,9 @@ public static partial class LevelTemplates
         env._activeEnvironment = Floor("FloorA", root.Transform, theme, number, env, active: true).Transform;
         env._disactivateEnvironment = Floor("FloorB", root.Transform, theme, number, env, active: false).Transform;
 
+        // Decorations stand on a world grid, not on the floor pieces, so a swap under the hero moves none of them.
+        BuildScenery(root.Transform, theme, number);
+
         env._crystalsForm = CrystalForm(root.Transform);
         env._backBlackCrustalls = BackBlackCrystalls(root.Transform);
         return root;
@@ -69,8 +72,6 @@ public static partial class LevelTemplates
         r.ReceiveShadows = true;
 
         SwapRing(floor.Transform, env);
-        // Both pieces carry the same layout, so a swap under the hero shows no seam.
-        Decorate(floor.Transform, theme, new Random(1000 + number));
         return floor;
     }
 

@@ -2,43 +2,49 @@
 // They have no colliders: nothing on the floor blocks the hero or the enemies.
 public static partial class LevelTemplates
 {
-    private const int DecorationsPerPiece = 110;
-
-    // Kept clear around a piece's centre so the hero's spawn is open ground.
-    private const float ClearRadius = 6f;
-
-    private static void Decorate(Transform floor, Theme theme, Random random)
+    /// <summary>
+    /// The level's scenery: a window of cell slots, each holding one of every decoration kind of the theme
+    /// (inactive) and a floor patch; the scenery shows the one its cell picks.
+    /// </summary>
+    private static void BuildScenery(Transform parent, Theme theme, int number)
     {
-        float half = FloorSize * 0.5f - 4f;
-        for (int i = 0; i < 14; i++)
+        var obj = new SceneObject("Scenery", parent);
+        var scenery = obj.Add<Scenery>();
+        scenery.Seed = 1000 + number;
+        var kinds = new List<Decor>();
+        var weighted = new int[theme.Decorations.Length];
+        for (int i = 0; i < theme.Decorations.Length; i++)
         {
-            var patch = Part("Patch", floor, Shape.Cylinder, new Vector3(Range(random, -half, half), 0.01f, Range(random, -half, half)),
-                new Vector3(Range(random, 6f, 14f), 0.005f, Range(random, 6f, 14f)), theme.Patch);
+            int k = kinds.IndexOf(theme.Decorations[i]);
+            if (k < 0) { k = kinds.Count; kinds.Add(theme.Decorations[i]); }
+            weighted[i] = k;
+        }
+        scenery._weightedKinds = weighted;
+        var slots = new SceneObject[scenery.Span * scenery.Span];
+        for (int s = 0; s < slots.Length; s++)
+        {
+            var slot = new SceneObject("Slot", obj.Transform);
+            foreach (var kind in kinds) Decoration(kind, slot.Transform).SetActive(false);
+            var patch = Part("Patch", slot.Transform, Shape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(8f, 0.005f, 8f), theme.Patch);
             patch.CastShadows = false;
             patch.ReceiveShadows = true;
+            patch.Object.SetActive(false);
+            slots[s] = slot;
         }
-        int placed = 0;
-        while (placed < DecorationsPerPiece)
-        {
-            var at = new Vector3(Range(random, -half, half), 0f, Range(random, -half, half));
-            if (at.Length() < ClearRadius) continue;
-            var kind = theme.Decorations[random.Next(theme.Decorations.Length)];
-            float scale = Range(random, 0.8f, 1.35f);
-            var obj = kind switch
-            {
-                Decor.Tree => Tree(floor, at, scale),
-                Decor.Pine => Pine(floor, at, scale),
-                Decor.Rock => Rock(floor, at, scale, new Color(0.5f, 0.5f, 0.52f)),
-                Decor.Boulder => Rock(floor, at, scale * 1.8f, new Color(0.55f, 0.42f, 0.32f)),
-                Decor.Pillar => Pillar(floor, at, scale),
-                Decor.Ruin => Ruin(floor, at, scale),
-                Decor.CrystalCluster => CrystalCluster("CrystalCluster", floor, at, scale, new Color(0.45f, 0.75f, 1f), 0.6f),
-                _ => Cactus(floor, at, scale),
-            };
-            obj.Transform.LocalEulerAngles = new Vector3(0, Range(random, 0f, 360f), 0);
-            placed++;
-        }
+        scenery._slots = slots;
     }
+
+    private static SceneObject Decoration(Decor kind, Transform parent) => kind switch
+    {
+        Decor.Tree => Tree(parent, Vector3.Zero, 1f),
+        Decor.Pine => Pine(parent, Vector3.Zero, 1f),
+        Decor.Rock => Rock(parent, Vector3.Zero, 1f, new Color(0.5f, 0.5f, 0.52f)),
+        Decor.Boulder => Rock(parent, Vector3.Zero, 1.8f, new Color(0.55f, 0.42f, 0.32f)),
+        Decor.Pillar => Pillar(parent, Vector3.Zero, 1f),
+        Decor.Ruin => Ruin(parent, Vector3.Zero, 1f),
+        Decor.CrystalCluster => CrystalCluster("CrystalCluster", parent, Vector3.Zero, 1f, new Color(0.45f, 0.75f, 1f), 0.6f),
+        _ => Cactus(parent, Vector3.Zero, 1f),
+    };
 
     private static SceneObject Tree(Transform parent, Vector3 at, float scale)
     {
@@ -134,5 +140,4 @@ public static partial class LevelTemplates
 
     private static Color Shade(Color c, float f) => new(MathF.Min(c.R * f, 1f), MathF.Min(c.G * f, 1f), MathF.Min(c.B * f, 1f), c.A);
 
-    private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 }

@@ -65,8 +65,9 @@ public class LevelTests
             Assert.NotEmpty(env.BackBlackCrystalls);
             Assert.All(env.BackBlackCrystalls, t => Assert.False(t.Object.ActiveSelf));
             colors.Add(env._activeEnvironment!.Find("Tile")!.Object.Get<MeshRenderer>()!.Color);
+            // decorations stand on the level's world grid rather than on a floor piece
             var renderers = new List<MeshRenderer>();
-            env._activeEnvironment.Object.GetAllInChildren(renderers);
+            root.Get<LevelManager>()!.Object.GetInChildren<Scenery>()!.Object.GetAllInChildren(renderers, includeInactive: true);
             Assert.True(renderers.Count > 60);
             root.Destroy();
         }
