@@ -90,13 +90,19 @@ public static class ScreenLayouts
     // A slim experience bar along the bottom edge, the level number in a badge at its left end.
     private static void BuildExperienceBar(Transform parent)
     {
-        var xp = UiBuilder.Rect("ExperienceBar", parent, UiBuilder.Bottom, new Vector2(30, 28), new Vector2(820, 20));
+        // stretched between the badge and the right edge, so any window width shows it whole
+        var xp = UiBuilder.Rect("ExperienceBar", parent, UiBuilder.Bottom, Vector2.Zero, Vector2.Zero);
+        var xpRect = xp.Get<UIRect>()!;
+        xpRect.AnchorMin = new Vector2(0f, 0f);
+        xpRect.AnchorMax = new Vector2(1f, 0f);
+        xpRect.AnchoredPosition = new Vector2((130f - 40f) / 2f, 28f);
+        xpRect.SizeDelta = new Vector2(-(130f + 40f), 20f);
         UiBuilder.Image(xp, HudBackColor, raycast: false);
         var bar = xp.Add<PlayerLvlProgressBar>();
         bar._backImage = FillImage("Back", xp.Transform, ExperienceBackColor);
         bar._frontImage = FillImage("Front", xp.Transform, ExperienceFrontColor);
 
-        var badge = UiBuilder.Rect("LevelBadge", parent, UiBuilder.Bottom, new Vector2(-425, 28), new Vector2(80, 44));
+        var badge = UiBuilder.Rect("LevelBadge", parent, new Vector2(0f, 0f), new Vector2(70, 28), new Vector2(80, 44));
         UiBuilder.Image(badge, HudBackColor, raycast: false);
         var level = badge.Add<PlayerLevelUI>();
         UiBuilder.Label("LevelCaption", badge.Transform, UiBuilder.Center, new Vector2(-20, 0), new Vector2(36, 40), "LV", 20f, ExperienceBackColor, bold: true);
