@@ -1,4 +1,4 @@
-/// <summary>The fight's screen: HUD, the level-up choice and the options button. Stand-in parts for now.</summary>
+/// <summary>The fight's screen: HUD, the level-up choice and the options button; its options panel is a plain pause panel until the settings switches come.</summary>
 public class ArenaScreen : UIScreen
 {
     public UIButton? optionsBtn;
