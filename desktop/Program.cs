@@ -36,6 +36,7 @@ public static class Program
         if (options.Gallery)
         {
             HeroGallery.Register();
+            ChestGallery.Register();
             return GalleryScene.CreateWorld(options.Seed ?? 1);
         }
         if (options.Autoplay)

@@ -48,9 +48,13 @@ public static class GameScene
         container._skillManager = skillManager;
         var coins = Manager<CoinsManager>("CoinsManager");
         coins._managersContainer = container;
+        coins._coinsConfig = CoinsTable.CreateConfig();
         container._coinsManager = coins;
         var chests = Manager<ChestManager>("ChestManager");
         chests._managersContainer = container;
+        chests._environmentPrefab = ChestTemplate.Chest;
+        chests._maxEnvironment = CoinsTable.ChestSupply;
+        chests._secondsToStartSpawnEnvironment = CoinsTable.SecondsBetweenChests;
         container._chestManager = chests;
         var statues = Manager<StatueManager>("StatueManager");
         statues._managersContainer = container;

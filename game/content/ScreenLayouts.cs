@@ -59,6 +59,7 @@ public static class ScreenLayouts
         bar._frontImage = FillImage("Front", hp.Transform, ProgressBar.Yellow);
         screen._playerHPProgressBar = bar;
         BuildTimer(obj.Transform);
+        screen._coinsUI = BuildCoins(obj.Transform);
         BuildExperienceBar(obj.Transform);
         SkillPanelLayout.Build(screen, obj.Transform);
 
@@ -85,6 +86,21 @@ public static class ScreenLayouts
         UiBuilder.Label("Colon", group.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(20, 50), ":", 40f, bold: true);
         timer._secondsText = UiBuilder.Label("Seconds", group.Transform, UiBuilder.Center, new Vector2(40, 0), new Vector2(70, 50), "00", 40f, bold: true);
         timer._timerUI = group.Transform;
+    }
+
+    // The coin counter in the top-right corner, left of the options button: the icon, then the total.
+    private static CoinsUI BuildCoins(Transform parent)
+    {
+        var obj = UiBuilder.Rect("Coins", parent, UiBuilder.TopRight, new Vector2(-220, -40), new Vector2(200, 54));
+        var coins = obj.Add<CoinsUI>();
+        var back = UiBuilder.Stretched("CoinsBack", obj.Transform);
+        UiBuilder.Image(back, HudBackColor, raycast: false);
+        var icon = UiBuilder.Rect("CoinIcon", obj.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
+        var image = UiBuilder.Image(icon, Color.White, ImageStyle.Sprite, raycast: false);
+        image.Sprite = "coin";
+        coins._coinsText = UiBuilder.Label("CoinsText", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-75, 0), new Vector2(130, 50), "0", 36f,
+            UiBuilder.ButtonColor, TextAlign.Right, bold: true);
+        return coins;
     }
 
     // A slim experience bar along the bottom edge, the level number in a badge at its left end.
@@ -116,6 +132,7 @@ public static class ScreenLayouts
         obj.GetInChildren<PlayerLvlProgressBar>(includeInactive: true)!._playerLevelManager = container._playerLevelManager;
         obj.GetInChildren<PlayerLevelUI>(includeInactive: true)!._managersContainer = container;
         obj.GetInChildren<TimerUI>(includeInactive: true)!._gameTimer = container._gameTimer;
+        screen.CoinsUI._coinsManager = container._coinsManager;
     }
 
     /// <summary>A horizontally filled image over the whole of its parent, inset a little.</summary>

@@ -1,17 +1,69 @@
-/// <summary>Coins earned in a fight. Stand-in with the start-up call and the change event.</summary>
+/// <summary>
+/// Pays coins for kills and chests straight into the saved profile and saves it on every award, so coins
+/// earned stay whatever the outcome of the fight. After <see cref="TutorialMode"/> nothing more is paid.
+/// </summary>
 public class CoinsManager : Component
 {
     public ManagersContainer? _managersContainer;
+    public CoinsConfig? _coinsConfig;
 
     private int _currentCoins;
+    private bool _isTutorial;
+    private readonly Action<EnemyCreature> _onKill;
+    private readonly Action<Chest> _onChest;
+    private EnemyManager? _enemyManager;
+    private ChestManager? _chestManager;
 
+    public CoinsManager()
+    {
+        _onKill = PayKill;
+        _onChest = PayChest;
+    }
+
+    /// <summary>Raised with the coin total after every change.</summary>
     public event Action<int>? OnUpdateCoins;
 
     public int CurrentCoins => _currentCoins;
+
+    public bool IsTutorial => _isTutorial;
 
     public void Initialize(int coins)
     {
         _currentCoins = coins;
         OnUpdateCoins?.Invoke(coins);
+    }
+
+    /// <summary>From now on, for the rest of this scene, kills and chests pay nothing.</summary>
+    public void TutorialMode() => _isTutorial = true;
+
+    protected override void BeforeFirstFrame()
+    {
+        _enemyManager = _managersContainer!.EnemyManager!;
+        _chestManager = _managersContainer.ChestManager!;
+        _enemyManager.OnEnemyDestroyed += _onKill;
+        _chestManager.OnTakeEnvironment += _onChest;
+        _currentCoins = _managersContainer.GetPlayerProfileManager!.GetPlayerData.coins;
+        OnUpdateCoins?.Invoke(_currentCoins);
+    }
+
+    protected override void OnDestroying()
+    {
+        if (_enemyManager != null) _enemyManager.OnEnemyDestroyed -= _onKill;
+        if (_chestManager != null) _chestManager.OnTakeEnvironment -= _onChest;
+    }
+
+    private void PayKill(EnemyCreature enemy) => AddCoins(_coinsConfig!.killEnemy);
+
+    private void PayChest(Chest chest) => AddCoins(_coinsConfig!.takeChest);
+
+    // Every award writes the whole profile at once: no batching, so nothing is lost when the game is closed mid-fight.
+    private void AddCoins(int count)
+    {
+        if (_isTutorial) return;
+        var playerData = _managersContainer!.GetPlayerProfileManager!.GetPlayerData;
+        playerData.coins += count;
+        _managersContainer.GetDataManager!.SavePlayerData(playerData);
+        _currentCoins = playerData.coins;
+        OnUpdateCoins?.Invoke(_currentCoins);
     }
 }

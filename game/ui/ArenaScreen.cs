@@ -6,6 +6,7 @@ public class ArenaScreen : UIScreen
     public SceneObject? optionsContent;
     public PlayerHPProgressBar? _playerHPProgressBar;
     public LevelUpUIGroup? _levelUpUIGroup;
+    public CoinsUI? _coinsUI;
 
     public event Action? OnOptions;
     public event Action? OnBackOptions;
@@ -13,6 +14,7 @@ public class ArenaScreen : UIScreen
 
     public PlayerHPProgressBar PlayerHPProgressBar => _playerHPProgressBar!;
     public LevelUpUIGroup LevelUpUIGroup => _levelUpUIGroup!;
+    public CoinsUI CoinsUI => _coinsUI!;
 
     /// <summary>Escape resumes from the options panel, and opens it otherwise.</summary>
     public override UIButton? EscapeButton => optionsContent != null && optionsContent.ActiveSelf ? backOptionsBtn : optionsBtn;

@@ -1,0 +1,78 @@
+namespace Tests.Economy;
+
+public class CoinsTests
+{
+    [Fact]
+    public void Kills_and_chests_pay_into_the_saved_profile_each_award_saved_and_published()
+    {
+        var game = new EconomyWorld();
+        int start = EconomyWorld.ProfileCoins;
+        var published = new List<int>();
+        var saved = new List<int>();
+        EconomyWorld.Coins.OnUpdateCoins += total =>
+        {
+            published.Add(total);
+            saved.Add(EconomyWorld.SavedCoins);
+        };
+
+        EconomyWorld.Kill();
+        EconomyWorld.Kill();
+        EconomyWorld.Kill();
+        game.TakeChest();
+
+        int kill = CoinsTable.KillEnemy, chest = CoinsTable.TakeChest;
+        var expected = new[] { start + kill, start + 2 * kill, start + 3 * kill, start + 3 * kill + chest };
+        Assert.Equal(expected, published);
+        Assert.Equal(expected, saved);
+        Assert.Equal(expected[^1], EconomyWorld.Coins.CurrentCoins);
+    }
+
+    [Fact]
+    public void Coins_of_a_lost_fight_stay_after_the_scene_reloads()
+    {
+        var game = new EconomyWorld();
+        int start = EconomyWorld.ProfileCoins;
+        EconomyWorld.Kill();
+        game.World.RequestReload();
+        game.World.Step(0.02f, 2);
+        Assert.Equal(start + CoinsTable.KillEnemy, EconomyWorld.ProfileCoins);
+        Assert.Equal(start + CoinsTable.KillEnemy, EconomyWorld.Coins.CurrentCoins);
+    }
+
+    [Fact]
+    public void In_tutorial_mode_nothing_is_paid_saved_or_published()
+    {
+        var game = new EconomyWorld();
+        int start = EconomyWorld.ProfileCoins;
+        bool raised = false;
+        EconomyWorld.Coins.OnUpdateCoins += _ => raised = true;
+        EconomyWorld.Coins.TutorialMode();
+
+        EconomyWorld.Kill();
+        game.TakeChest();
+
+        Assert.False(raised);
+        Assert.Equal(start, EconomyWorld.ProfileCoins);
+        Assert.Equal(start, EconomyWorld.SavedCoins);
+    }
+
+    [Fact]
+    public void The_arena_counter_counts_up_to_the_new_total_in_twenty_physics_steps()
+    {
+        var game = new EconomyWorld();
+        game.StartFight();
+        var counter = EconomyWorld.Container.GetMainUI!.ScreenManager.GetScreen<ArenaScreen>()!.CoinsUI;
+        int start = EconomyWorld.Coins.CurrentCoins;
+        game.World.Step(0.02f, CoinsUI.CountSteps + 1);
+        Assert.Equal(NumberText.Of(start), counter._coinsText!.Text);
+
+        for (int i = 0; i < 20; i++) EconomyWorld.Kill();
+        int target = start + 20 * CoinsTable.KillEnemy;
+        Assert.Equal(start, counter.Shown);
+        game.World.Step(0.02f, CoinsUI.CountSteps / 2);
+        Assert.InRange(counter.Shown, start + 1, target - 1);
+        game.World.Step(0.02f, CoinsUI.CountSteps);
+        Assert.Equal(target, counter.Shown);
+        Assert.Equal(target.ToString(), counter._coinsText.Text);
+    }
+}
