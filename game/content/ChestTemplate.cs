@@ -30,7 +30,7 @@ public static class ChestTemplate
         volume.Layer = Layer.Environment;
 
         var visual = new SceneObject("Visual", root.Transform);
-        visual.Transform.LocalScale = new Vector3(1.3f);
+        visual.Transform.LocalScale = new Vector3(1.5f);
         chest._visual = visual.Transform;
         BuildBox(visual.Transform, chest);
 
@@ -73,7 +73,7 @@ public static class ChestTemplate
 
     private static void GroundGlow(Transform parent)
     {
-        Part(parent, "Glow", Shape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.4f, 0.02f, 2.4f), Glow.WithAlpha(0.55f), emission: 1.2f, shadows: false);
+        Part(parent, "Glow", Shape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.6f, 0.02f, 2.6f), Glow.WithAlpha(0.55f), emission: 1.2f, shadows: false);
         var sparkles = Effect(parent, "Sparkles", new Vector3(0, 0.2f, 0)).Stream(10f).Motion(1.4f, 0.9f, spread: 0.4f)
             .Shape(EmitShape.Ring, 0.9f).Pull(new Vector3(0, 0.6f, 0)).Size(0.16f, 0.02f).Colors(Glow, Glow.WithAlpha(0f));
         sparkles.PlayOnEnable = true;
