@@ -20,6 +20,8 @@ public static class GameTuning
         startHealt = 100,
         maxEnergy = 0,
         damage = 0,
+        healthIcon = "heart",
+        damageIcon = "sword",
         increaseDamage = 2,
         increaseHealth = 20,
         playerConfigs = HeroRoster.Create(),

@@ -26,18 +26,7 @@ public static class ScreenLayouts
 
     private static SceneObject Screen(string name, Transform parent) => UiBuilder.Stretched(name, parent, active: false);
 
-    private static StartScreen BuildStartScreen(Transform parent)
-    {
-        var obj = Screen("StartScreen", parent);
-        var screen = obj.Add<StartScreen>();
-        UiBuilder.Label("Title", obj.Transform, UiBuilder.Top, new Vector2(0, -110), new Vector2(900, 100), "CRYSTAL ARENA", 72f, new Color(0.75f, 0.9f, 1f), bold: true);
-        screen.coinsCountText = UiBuilder.Label("Coins", obj.Transform, UiBuilder.TopRight, new Vector2(-120, -50), new Vector2(200, 50), "0", 36f, UiBuilder.ButtonColor, TextAlign.Right, bold: true);
-        screen._startButton = UiBuilder.Button("StartButton", obj.Transform, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "START", 44f);
-        var tab = new SceneObject("HeroPage", obj.Transform).Add<StartTabContent>();
-        tab.playerProfileConfig = GameTuning.CreateProfileConfig();
-        screen.startTabContent = tab;
-        return screen;
-    }
+    private static StartScreen BuildStartScreen(Transform parent) => StartScreenLayout.Build(Screen("StartScreen", parent));
 
     private static PrepareScreen BuildPrepareScreen(Transform parent)
     {
@@ -63,10 +52,8 @@ public static class ScreenLayouts
         BuildExperienceBar(obj.Transform);
         SkillPanelLayout.Build(screen, obj.Transform);
 
-        var options = UiBuilder.Rect("OptionsPanel", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 360));
-        UiBuilder.Image(options, UiBuilder.PanelColor);
-        UiBuilder.Label("OptionsTitle", options.Transform, UiBuilder.Top, new Vector2(0, -50), new Vector2(400, 60), "PAUSED", 44f, bold: true);
-        screen.backOptionsBtn = UiBuilder.Button("BackButton", options.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(260, 80), "RESUME", 36f);
+        var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");
+        screen.backOptionsBtn = UiBuilder.Button("BackButton", options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 55), new Vector2(260, 70), "RESUME", 34f);
         screen.optionsContent = options;
         return screen;
     }

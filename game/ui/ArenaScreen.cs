@@ -1,9 +1,9 @@
-/// <summary>The fight's screen: HUD, the level-up choice and the options button; its options panel is a plain pause panel until the settings switches come.</summary>
+/// <summary>The fight's screen: HUD, the level-up choice and the options button, which pauses and opens the settings panel.</summary>
 public class ArenaScreen : UIScreen
 {
     public UIButton? optionsBtn;
     public UIButton? backOptionsBtn;
-    public SceneObject? optionsContent;
+    public OptionsTabContent? optionsContent;
     public PlayerHPProgressBar? _playerHPProgressBar;
     public LevelUpUIGroup? _levelUpUIGroup;
     public CoinsUI? _coinsUI;
@@ -17,35 +17,39 @@ public class ArenaScreen : UIScreen
     public CoinsUI CoinsUI => _coinsUI!;
 
     /// <summary>Escape resumes from the options panel, and opens it otherwise.</summary>
-    public override UIButton? EscapeButton => optionsContent != null && optionsContent.ActiveSelf ? backOptionsBtn : optionsBtn;
+    public override UIButton? EscapeButton => optionsContent != null && optionsContent.Object.ActiveSelf ? backOptionsBtn : optionsBtn;
 
     private Action? _options;
     private Action? _back;
+    private Action? _settingsChanged;
 
     protected override void OnCreate()
     {
-        optionsContent?.SetActive(false);
+        optionsContent?.Close();
+        _settingsChanged = () => OnSettingsDataChanged?.Invoke();
         _options = PressOptions;
         _back = PressBack;
         if (optionsBtn != null) optionsBtn.OnClick += _options;
         if (backOptionsBtn != null) backOptionsBtn.OnClick += _back;
     }
 
-    public void Init(SettingsData settingsData) => optionsBtn?.Object.SetActive(true);
+    public void Init(SettingsData settingsData)
+    {
+        optionsContent?.Init(settingsData);
+        optionsBtn?.Object.SetActive(true);
+    }
 
     public void HideToTutorial() => optionsBtn?.Object.SetActive(false);
 
     private void PressOptions()
     {
         OnOptions?.Invoke();
-        optionsContent?.SetActive(true);
+        optionsContent?.Open(_settingsChanged);
     }
 
     private void PressBack()
     {
         OnBackOptions?.Invoke();
-        optionsContent?.SetActive(false);
+        optionsContent?.Close();
     }
-
-    internal void RaiseSettingsChanged() => OnSettingsDataChanged?.Invoke();
 }

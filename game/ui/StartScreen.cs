@@ -1,12 +1,22 @@
 /// <summary>
-/// The start screen. Stand-in until the real screen lands: a start button (also Enter and the gamepad's
-/// south button) raises <see cref="OnStart"/> as the hero page's start button will.
+/// The start screen: the coin balance, the tab pages (upgrades and heroes) and the settings panel. It keeps
+/// no rules: purchases, settings and the start are raised as events for the game manager, which tells the
+/// screen to refresh afterwards. Enter and the gamepad's south button press the hero page's start button.
 /// </summary>
 public class StartScreen : UIScreen
 {
-    public UIButton? _startButton;
+    // the count-up writes this many steps before the final value
+    private const int CountUpSteps = 20;
+
     public UIText? coinsCountText;
+    public StartTabGroupUI[] startTabGroupUIs = Array.Empty<StartTabGroupUI>();
+    public UIButton? optionsBtn;
+    /// <summary>Closes the settings panel again.</summary>
+    public UIButton? closeOptionsBtn;
+    public OptionsTabContent? optionsTabContent;
+    public UpgradeTabContent? upgradeTabContent;
     public StartTabContent? startTabContent;
+    public PlayerProfileConfig? playerProfileConfig;
     public PlayerData? playerData;
 
     public event Action? OnStart;
@@ -17,45 +27,102 @@ public class StartScreen : UIScreen
 
     public StartTabContent GetStartTabContent => startTabContent!;
 
-    private Action? _startClicked;
+    /// <summary>The hero page's start button.</summary>
+    public UIButton? _startButton => startTabContent?.startBtn;
+
+    public override UIButton? EscapeButton =>
+        optionsTabContent != null && optionsTabContent.Object.ActiveSelf ? closeOptionsBtn : null;
+
+    private Action? _settingsChanged;
 
     protected override void OnCreate()
     {
-        _startClicked = PressStart;
-        if (_startButton != null) _startButton.OnClick += _startClicked;
+        _settingsChanged = () => OnSettingsDataChanged?.Invoke();
+        if (startTabContent != null)
+        {
+            startTabContent.OnLevelStarted += PressStart;
+            startTabContent.OnHeroBuyed += () =>
+            {
+                SetCoinsCount(playerData!);
+                OnBuyedHero?.Invoke();
+            };
+            startTabContent.OnClicked += RaiseBtnClicked;
+        }
+        if (optionsBtn != null) optionsBtn.OnClick += () => optionsTabContent!.Open(_settingsChanged);
+        if (closeOptionsBtn != null) closeOptionsBtn.OnClick += () =>
+        {
+            RaiseBtnClicked();
+            optionsTabContent!.Close();
+        };
+        if (optionsTabContent != null) optionsTabContent.OnClicked += RaiseBtnClicked;
+        if (upgradeTabContent != null)
+        {
+            upgradeTabContent.OnItemClicked += price => OnItemBuy?.Invoke(price);
+            upgradeTabContent.OnClicked += RaiseBtnClicked;
+        }
     }
 
     public void Init(SettingsData settingsData, PlayerData playerData)
     {
         this.playerData = playerData;
-        startTabContent!.Init(playerData);
+        startTabContent!.Init(playerData, playerProfileConfig!);
+        optionsTabContent!.Init(settingsData);
+        upgradeTabContent!.Init(playerData, playerProfileConfig!);
         SetCoinsCount(playerData);
     }
 
-    public void Show(int tabIndex) => OnBtnClicked?.Invoke();
+    /// <summary>Selects a tab, then lets every tab button select its own; called once per visit.</summary>
+    public void Show(int tabIndex)
+    {
+        SwitchTabs(tabIndex);
+        for (int i = 0; i < startTabGroupUIs.Length; i++)
+        {
+            int index = i;
+            startTabGroupUIs[i].tabButton.OnClick += () => SwitchTabs(index);
+        }
+    }
 
+    public void SwitchTabs(int tabIndex)
+    {
+        RaiseBtnClicked();
+        for (int i = 0; i < startTabGroupUIs.Length; i++)
+        {
+            startTabGroupUIs[i].tabButton.SelectedTab(i == tabIndex);
+            if (i != tabIndex) startTabGroupUIs[i].tabContent.Close();
+        }
+        startTabGroupUIs[tabIndex].tabContent.Show();
+    }
+
+    /// <summary>Counts the coin label from the number it shows to the balance over 20 physics steps.</summary>
     public void SetCoinsCount(PlayerData playerData)
     {
-        if (coinsCountText != null) coinsCountText.Text = playerData.coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinsCountText != null) StartRoutine(CountUp(coinsCountText, playerData.coins));
+    }
+
+    private static IEnumerator<Wait> CountUp(UIText text, float targetValue)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        float start = int.Parse(text.Text, System.Globalization.NumberStyles.AllowLeadingSign, inv);
+        for (int step = 0; step < CountUpSteps; step++)
+        {
+            float t = step / (float)CountUpSteps;
+            text.Text = ((int)(start + (targetValue - start) * t)).ToString(inv);
+            yield return Wait.PhysicsStep;
+        }
+        text.Text = targetValue.ToString(inv);
     }
 
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)) PressStart();
+        if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)) _startButton?.Click();
     }
 
     private void PressStart()
     {
-        OnBtnClicked?.Invoke();
+        RaiseBtnClicked();
         OnStart?.Invoke();
     }
 
-    // Declared for the real screen's callers.
-    internal void RaiseStandInEvents(int price)
-    {
-        OnBuyedHero?.Invoke();
-        OnSettingsDataChanged?.Invoke();
-        OnItemBuy?.Invoke(price);
-    }
+    private void RaiseBtnClicked() => OnBtnClicked?.Invoke();
 }

@@ -1,0 +1,202 @@
+/// <summary>
+/// The start screen on the 1280×720 canvas: tabs along the top, the coin balance and the settings button at
+/// the top right, the hero page around the hero standing in the middle of the view, the upgrade list on the
+/// right, and the settings panel in the centre.
+/// </summary>
+public static class StartScreenLayout
+{
+    private static readonly Color TabColor = new(0.16f, 0.2f, 0.3f, 0.9f);
+    private static readonly Color ArrowColor = new(0.16f, 0.2f, 0.3f, 0.85f);
+    private static readonly Color LockColor = new(0.9f, 0.9f, 0.95f);
+    private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color GlowColor = new(1f, 0.9f, 0.4f, 0.35f);
+    private static readonly Color OnColor = new(0.3f, 0.8f, 0.4f);
+    private static readonly Color OffColor = new(0.4f, 0.42f, 0.48f);
+    private static readonly Color RowBoughtColor = new(0.18f, 0.34f, 0.24f, 0.95f);
+    private static readonly Color RowBoughtLight = new(0.45f, 0.85f, 0.5f);
+    private static readonly Color RowOpenColor = new(0.14f, 0.16f, 0.22f, 0.95f);
+    private static readonly Color RowOpenLight = new(0.5f, 0.52f, 0.58f);
+    private static readonly Color PriceLight = new(1f, 0.85f, 0.35f);
+
+    /// <summary>The swatch colour of each roster hero, by roster index.</summary>
+    private static readonly Color[] HeroColors =
+    {
+        new(0.2f, 0.38f, 0.85f),
+        new(0.2f, 0.55f, 0.25f),
+        new(0.75f, 0.3f, 0.18f),
+    };
+
+    private const float RowHeight = 44f;
+    private const float RowGap = 6f;
+
+    public static StartScreen Build(SceneObject obj)
+    {
+        var screen = obj.Add<StartScreen>();
+        screen.playerProfileConfig = GameTuning.CreateProfileConfig();
+        var parent = obj.Transform;
+
+        UiBuilder.Label("Title", parent, UiBuilder.TopLeft, new Vector2(200, -45), new Vector2(360, 60), "CRYSTAL ARENA", 36f, new Color(0.75f, 0.9f, 1f), bold: true);
+
+        var coins = UiBuilder.Rect("CoinsGroup", parent, UiBuilder.TopRight, new Vector2(-210, -45), new Vector2(200, 56));
+        UiBuilder.Image(coins, UiBuilder.PanelColor, raycast: false);
+        UiBuilder.Image(UiBuilder.Rect("CoinIcon", coins.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(36, 36)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
+        screen.coinsCountText = UiBuilder.Label("Coins", coins.Transform, UiBuilder.Center, new Vector2(20, 0), new Vector2(140, 50), "0", 34f, UiBuilder.ButtonColor, TextAlign.Right, bold: true);
+
+        screen.optionsBtn = UiBuilder.Button("OptionsButton", parent, UiBuilder.TopRight, new Vector2(-55, -45), new Vector2(64, 56), "", 20f, TabColor);
+        UiBuilder.Image(UiBuilder.Rect("Gear", screen.optionsBtn.Object.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "gear";
+
+        var upgrades = BuildUpgradePage(parent);
+        var heroes = BuildHeroPage(parent);
+        screen.upgradeTabContent = upgrades;
+        screen.startTabContent = heroes;
+        // index 1 is the page the screen opens on
+        screen.startTabGroupUIs = new[]
+        {
+            Tab("UPGRADES", parent, new Vector2(-120, -45), upgrades),
+            Tab("HEROES", parent, new Vector2(120, -45), heroes),
+        };
+
+        var options = OptionsPanel(parent, "SETTINGS");
+        screen.optionsTabContent = options;
+        screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
+        options.Object.SetActive(false);
+        return screen;
+    }
+
+    private static StartTabGroupUI Tab(string text, Transform parent, Vector2 position, TabContent content)
+    {
+        var button = UiBuilder.Button("Tab" + text, parent, UiBuilder.Top, position, new Vector2(220, 56), text, 28f, TabColor);
+        var label = button.Object.GetInChildren<UIText>()!;
+        label.Color = Color.White;
+        var tab = button.Object.Add<TabButton>();
+        tab.button = button;
+        var mark = UiBuilder.Rect("Selected", button.Object.Transform, UiBuilder.Bottom, new Vector2(0, 3), new Vector2(200, 6));
+        tab.activeImage = UiBuilder.Image(mark, UiBuilder.ButtonColor, raycast: false);
+        return new StartTabGroupUI { name = text, tabButton = tab, tabContent = content };
+    }
+
+    // The hero stands in the middle of the view: arrows either side, name and price under it.
+    private static StartTabContent BuildHeroPage(Transform parent)
+    {
+        var obj = UiBuilder.Stretched("HeroPage", parent);
+        var page = obj.Add<StartTabContent>();
+        page.heroColors = HeroColors;
+        var t = obj.Transform;
+
+        page.leftBtn = UiBuilder.Button("LeftArrow", t, UiBuilder.Center, new Vector2(-300, 0), new Vector2(80, 110), "<", 56f, ArrowColor);
+        page.rightBtn = UiBuilder.Button("RightArrow", t, UiBuilder.Center, new Vector2(300, 0), new Vector2(80, 110), ">", 56f, ArrowColor);
+        page.leftBtn.Object.GetInChildren<UIText>()!.Color = Color.White;
+        page.rightBtn.Object.GetInChildren<UIText>()!.Color = Color.White;
+
+        var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Bottom, new Vector2(0, 250), new Vector2(340, 64));
+        UiBuilder.Image(nameBack, UiBuilder.PanelColor, raycast: false);
+        page.heroSwatch = UiBuilder.Image(UiBuilder.Rect("Swatch", nameBack.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(36, 36)), Color.White, raycast: false);
+        page.heroSwatch.CornerRadius = 18f;
+        page.viewText = UiBuilder.Label("HeroName", nameBack.Transform, UiBuilder.Center, new Vector2(20, 0), new Vector2(260, 56), "", 38f, bold: true);
+
+        var lockObj = UiBuilder.Rect("Lock", t, UiBuilder.Center, new Vector2(0, 40), new Vector2(90, 90));
+        page.lockImage = UiBuilder.Image(lockObj, LockColor, ImageStyle.Sprite, raycast: false);
+        page.lockImage.Sprite = "lock";
+
+        page.startBtn = UiBuilder.Button("StartButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "START", 44f);
+
+        // the glow shows while the hero is affordable, the shadow dims the button while it is not
+        var glow = UiBuilder.Rect("BuyGlow", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(344, 118));
+        UiBuilder.Image(glow, GlowColor, raycast: false).CornerRadius = 20f;
+        page.blinkGroup = glow;
+        page.buyHeroBtn = UiBuilder.Button("BuyButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "", 40f);
+        var buy = page.buyHeroBtn.Object.Transform;
+        buy.Object.GetInChildren<UIText>()!.Text = "";
+        UiBuilder.Label("BuyCaption", buy, UiBuilder.Center, new Vector2(-70, 0), new Vector2(120, 60), "BUY", 40f, UiBuilder.ButtonTextColor, bold: true);
+        UiBuilder.Image(UiBuilder.Rect("PriceCoin", buy, UiBuilder.Center, new Vector2(10, 0), new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
+        page.heroPriceText = UiBuilder.Label("Price", buy, UiBuilder.Center, new Vector2(80, 0), new Vector2(110, 60), "0", 40f, UiBuilder.ButtonTextColor, TextAlign.Left, bold: true);
+        var shadow = UiBuilder.Rect("BuyShadow", buy, UiBuilder.Center, Vector2.Zero, new Vector2(320, 96));
+        page.shadowImage = UiBuilder.Image(shadow, ShadowColor, raycast: false);
+        return page;
+    }
+
+    // The upgrade list stands at the right, clear of the hero in the middle.
+    private static UpgradeTabContent BuildUpgradePage(Transform parent)
+    {
+        var obj = UiBuilder.Stretched("UpgradePage", parent);
+        var page = obj.Add<UpgradeTabContent>();
+        int rows = GameTuning.UpgradeTable.Length;
+        float listHeight = rows * (RowHeight + RowGap) - RowGap;
+        var panel = UiBuilder.Rect("UpgradePanel", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-250, -30), new Vector2(440, listHeight + 80));
+        UiBuilder.Image(panel, UiBuilder.PanelColor);
+        UiBuilder.Label("UpgradeTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -28), new Vector2(400, 44), "UPGRADES", 30f, bold: true);
+        var list = UiBuilder.Rect("Items", panel.Transform, UiBuilder.Bottom, new Vector2(0, 15 + listHeight / 2f), new Vector2(410, listHeight));
+        page.itemsContent = list.Transform;
+        page.upgradeItemPrefab = Row;
+        return page;
+    }
+
+    // One row, stacked under the rows already made.
+    private static UpgradeItem Row(Transform list)
+    {
+        int n = list.ChildCount;
+        var obj = UiBuilder.Rect("Upgrade" + n, list, UiBuilder.Top, new Vector2(0, -RowHeight / 2f - n * (RowHeight + RowGap)), new Vector2(410, RowHeight));
+        var item = obj.Add<UpgradeItem>();
+        item.darkColor = RowBoughtColor;
+        item.lightColor = RowBoughtLight;
+        item.cDarkColor = RowOpenColor;
+        item.cLightColor = RowOpenLight;
+        item.pDarkColor = UiBuilder.ButtonColor;
+        item.pLightColor = PriceLight;
+        item.faceImage = UiBuilder.Image(obj, RowOpenColor, raycast: false);
+        var t = obj.Transform;
+        item.lightImage = UiBuilder.Image(UiBuilder.Rect("Edge", t, new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(6, RowHeight - 8)), RowOpenLight, raycast: false);
+        item.darkImage = UiBuilder.Image(UiBuilder.Rect("IconBack", t, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(38, 38)), RowOpenColor, raycast: false);
+        item.itemImageBack = UiBuilder.Image(UiBuilder.Rect("IconShade", t, new Vector2(0f, 0.5f), new Vector2(35, -1), new Vector2(30, 30)), new Color(0, 0, 0, 0.5f), ImageStyle.Sprite, raycast: false);
+        item.itemImage = UiBuilder.Image(UiBuilder.Rect("Icon", t, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(30, 30)), Color.White, ImageStyle.Sprite, raycast: false);
+        item.upgradeText = UiBuilder.Label("Step", t, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(100, 40), "+0", 28f, bold: true);
+        item._loadImage = UiBuilder.Image(UiBuilder.Rect("State", t, UiBuilder.Center, new Vector2(20, 0), new Vector2(14, 14)), Color.White, raycast: false);
+        item._loadImage.CornerRadius = 7f;
+        item.groupFillImage = UiBuilder.Image(UiBuilder.Rect("Line", t, UiBuilder.Bottom, new Vector2(0, -RowGap / 2f), new Vector2(380, 2)), new Color(1, 1, 1, 0.15f), ImageStyle.Solid, raycast: false);
+
+        item.priceBtn = UiBuilder.Button("PriceButton", t, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(124, 36), "", 24f);
+        var price = item.priceBtn.Object.Transform;
+        item.darkPriceImage = item.priceBtn.Object.Get<UIImage>();
+        item.lightPriceImage = UiBuilder.Image(UiBuilder.Rect("Shine", price, UiBuilder.Top, new Vector2(0, -4), new Vector2(110, 4)), PriceLight, ImageStyle.Solid, raycast: false);
+        UiBuilder.Image(UiBuilder.Rect("Coin", price, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(24, 24)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
+        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(14, 0), new Vector2(80, 34), "0", 24f, UiBuilder.ButtonTextColor, bold: true);
+        return item;
+    }
+
+    /// <summary>The settings panel: music, sound and vibration switches, in the centre of its parent.</summary>
+    public static OptionsTabContent OptionsPanel(Transform parent, string title)
+    {
+        var obj = UiBuilder.Rect("OptionsPanel", parent, UiBuilder.Center, Vector2.Zero, new Vector2(480, 420));
+        UiBuilder.Image(obj, UiBuilder.PanelColor);
+        var panel = obj.Add<OptionsTabContent>();
+        var t = obj.Transform;
+        UiBuilder.Label("OptionsTitle", t, UiBuilder.Top, new Vector2(0, -45), new Vector2(400, 60), title, 42f, bold: true);
+        panel.musicToggle = Switch("Music", "music", t, 95);
+        panel.soundToggle = Switch("Sound", "sound", t, 20);
+        panel.vibrationToggle = Switch("Vibration", "vibration", t, -55);
+        return panel;
+    }
+
+    private static SettingsToggleUI Switch(string name, string icon, Transform parent, float y)
+    {
+        var row = UiBuilder.Rect(name + "Row", parent, UiBuilder.Center, new Vector2(0, y), new Vector2(400, 60));
+        var t = row.Transform;
+        UiBuilder.Image(UiBuilder.Rect("Icon", t, new Vector2(0f, 0.5f), new Vector2(25, 0), new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = icon;
+        UiBuilder.Label("Caption", t, new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(180, 50), name.ToUpperInvariant(), 30f, align: TextAlign.Left, bold: true);
+        var buttonObj = UiBuilder.Rect(name + "Switch", t, new Vector2(1f, 0.5f), new Vector2(-65, 0), new Vector2(130, 52));
+        UiBuilder.Image(buttonObj, new Color(0, 0, 0, 0.35f));
+        var toggle = buttonObj.Add<SettingsToggleUI>();
+        toggle.button = buttonObj.Add<UIButton>();
+        toggle.toggleOn_Image = SwitchFace(buttonObj.Transform, "On", "ON", OnColor);
+        toggle.toggleOff_Image = SwitchFace(buttonObj.Transform, "Off", "OFF", OffColor);
+        return toggle;
+    }
+
+    private static UIImage SwitchFace(Transform parent, string name, string text, Color color)
+    {
+        var face = UiBuilder.Rect(name, parent, UiBuilder.Center, Vector2.Zero, new Vector2(122, 44));
+        var image = UiBuilder.Image(face, color, raycast: false);
+        UiBuilder.Label(name + "Text", face.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(120, 44), text, 26f, Color.White, bold: true);
+        return image;
+    }
+}

@@ -1,0 +1,79 @@
+/// <summary>
+/// The upgrade page: one row per entry of the upgrade table, bought strictly in order. The rows are made at
+/// the first showing, from the last entry to the first, so the stack lists the last entry on top.
+/// </summary>
+public class UpgradeTabContent : TabContent
+{
+    public Func<Transform, UpgradeItem>? upgradeItemPrefab;
+    public Transform? itemsContent;
+
+    /// <summary>Raised by a purchase, with the price of the row bought.</summary>
+    public event Action<int>? OnItemClicked;
+    /// <summary>Raised first by every purchase press, for the button sound.</summary>
+    public event Action? OnClicked;
+
+    private PlayerData? playerData;
+    private PlayerProfileConfig? playerProfileConfig;
+    private readonly List<UpgradeItem> upgradeItems = new();
+
+    public IReadOnlyList<UpgradeItem> UpgradeItems => upgradeItems;
+
+    public void Init(PlayerData playerData, PlayerProfileConfig playerProfileConfig)
+    {
+        this.playerData = playerData;
+        this.playerProfileConfig = playerProfileConfig;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (upgradeItems.Count > 0)
+        {
+            // coins may have gone on a hero since the rows were judged
+            CheckNextItem(playerData!.level - 1);
+            return;
+        }
+        var table = playerProfileConfig!.GetUpgradeConfigs;
+        int level = playerData!.level;
+        for (int index = table.Length - 1; index >= 0; index--)
+        {
+            var item = upgradeItemPrefab!(itemsContent!);
+            ItemCreated(index, item);
+            item.Set(table[index], playerProfileConfig.GetSprite(index), playerProfileConfig.GetSkillCount(index));
+            item.SetColor(index < level);
+            item.SetPriceColor(index >= level, playerData.coins >= table[index].price && index == level);
+            upgradeItems.Add(item);
+        }
+    }
+
+    /// <summary>The position in the row list of the row of table entry <paramref name="index"/>.</summary>
+    public int ConvertIndex(int index) => upgradeItems.Count - 1 - index;
+
+    /// <summary>The row of table entry <paramref name="index"/>.</summary>
+    public UpgradeItem RowOf(int index) => upgradeItems[ConvertIndex(index)];
+
+    private void ItemCreated(int index, UpgradeItem upgradeItem)
+    {
+        upgradeItem.ShowBottomLine(index, playerProfileConfig!.GetUpgradeConfigs.Length);
+        upgradeItem.OnCliked += () => ItemClicked(index, upgradeItem);
+    }
+
+    private void ItemClicked(int index, UpgradeItem upgradeItem)
+    {
+        OnClicked?.Invoke();
+        upgradeItem.SetColor(true);
+        upgradeItem.SetPriceColor(false, false);
+        OnItemClicked?.Invoke(playerProfileConfig!.GetUpgradeConfigs[index].price);
+        CheckNextItem(index);
+    }
+
+    private void CheckNextItem(int index)
+    {
+        var table = playerProfileConfig!.GetUpgradeConfigs;
+        int next = index + 1;
+        if (next < 0 || next >= table.Length) return;
+        int level = playerData!.level;
+        // only the row at the bought level may be pressable, even if the purchase went unpaid
+        upgradeItems[ConvertIndex(next)].SetPriceColor(next >= level, next == level && playerData.coins >= table[next].price);
+    }
+}
