@@ -66,7 +66,7 @@ public static class StartScreenLayout
     private static StartTabGroupUI Tab(string text, Transform parent, Vector2 position, TabContent content)
     {
         var button = UiBuilder.Button("Tab" + text, parent, UiBuilder.Top, position, new Vector2(220, 56), text, 28f, TabColor);
-        var label = button.Object.GetInChildren<UIText>()!;
+        var label = button.Object.GetInChildren<UIText>(includeInactive: true)!;
         label.Color = Color.White;
         var tab = button.Object.Add<TabButton>();
         tab.button = button;
@@ -85,8 +85,8 @@ public static class StartScreenLayout
 
         page.leftBtn = UiBuilder.Button("LeftArrow", t, UiBuilder.Center, new Vector2(-300, 0), new Vector2(80, 110), "<", 56f, ArrowColor);
         page.rightBtn = UiBuilder.Button("RightArrow", t, UiBuilder.Center, new Vector2(300, 0), new Vector2(80, 110), ">", 56f, ArrowColor);
-        page.leftBtn.Object.GetInChildren<UIText>()!.Color = Color.White;
-        page.rightBtn.Object.GetInChildren<UIText>()!.Color = Color.White;
+        page.leftBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        page.rightBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
 
         var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Bottom, new Vector2(0, 250), new Vector2(340, 64));
         UiBuilder.Image(nameBack, UiBuilder.PanelColor, raycast: false);
@@ -106,7 +106,7 @@ public static class StartScreenLayout
         page.blinkGroup = glow;
         page.buyHeroBtn = UiBuilder.Button("BuyButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "", 40f);
         var buy = page.buyHeroBtn.Object.Transform;
-        buy.Object.GetInChildren<UIText>()!.Text = "";
+        buy.Object.GetInChildren<UIText>(includeInactive: true)!.Text = "";
         UiBuilder.Label("BuyCaption", buy, UiBuilder.Center, new Vector2(-70, 0), new Vector2(120, 60), "BUY", 40f, UiBuilder.ButtonTextColor, bold: true);
         UiBuilder.Image(UiBuilder.Rect("PriceCoin", buy, UiBuilder.Center, new Vector2(10, 0), new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
         page.heroPriceText = UiBuilder.Label("Price", buy, UiBuilder.Center, new Vector2(80, 0), new Vector2(110, 60), "0", 40f, UiBuilder.ButtonTextColor, TextAlign.Left, bold: true);
