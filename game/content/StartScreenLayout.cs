@@ -9,7 +9,6 @@ public static class StartScreenLayout
     private static readonly Color ArrowColor = new(0.16f, 0.2f, 0.3f, 0.85f);
     private static readonly Color LockColor = new(0.9f, 0.9f, 0.95f);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
-    private static readonly Color GlowColor = new(1f, 0.9f, 0.4f, 0.35f);
     private static readonly Color OnColor = new(0.3f, 0.8f, 0.4f);
     private static readonly Color OffColor = new(0.4f, 0.42f, 0.48f);
     private static readonly Color RowBoughtColor = new(0.18f, 0.34f, 0.24f, 0.95f);
@@ -100,16 +99,16 @@ public static class StartScreenLayout
 
         page.startBtn = UiBuilder.Button("StartButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "START", 44f);
 
-        // the glow shows while the hero is affordable, the shadow dims the button while it is not
-        var glow = UiBuilder.Rect("BuyGlow", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(344, 118));
-        UiBuilder.Image(glow, GlowColor, raycast: false).CornerRadius = 20f;
-        page.blinkGroup = glow;
         page.buyHeroBtn = UiBuilder.Button("BuyButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "", 40f);
         var buy = page.buyHeroBtn.Object.Transform;
         buy.Object.GetInChildren<UIText>(includeInactive: true)!.Text = "";
         UiBuilder.Label("BuyCaption", buy, UiBuilder.Center, new Vector2(-70, 0), new Vector2(120, 60), "BUY", 40f, UiBuilder.ButtonTextColor, bold: true);
         UiBuilder.Image(UiBuilder.Rect("PriceCoin", buy, UiBuilder.Center, new Vector2(10, 0), new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
         page.heroPriceText = UiBuilder.Label("Price", buy, UiBuilder.Center, new Vector2(80, 0), new Vector2(110, 60), "0", 40f, UiBuilder.ButtonTextColor, TextAlign.Left, bold: true);
+        // a star on the button while the hero is affordable; a shade over it while it is not
+        var star = UiBuilder.Rect("Affordable", buy, UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(44, 44));
+        UiBuilder.Image(star, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "star";
+        page.blinkGroup = star;
         var shadow = UiBuilder.Rect("BuyShadow", buy, UiBuilder.Center, Vector2.Zero, new Vector2(320, 96));
         page.shadowImage = UiBuilder.Image(shadow, ShadowColor, raycast: false);
         return page;
@@ -127,15 +126,19 @@ public static class StartScreenLayout
         UiBuilder.Label("UpgradeTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -28), new Vector2(400, 44), "UPGRADES", 30f, bold: true);
         var list = UiBuilder.Rect("Items", panel.Transform, UiBuilder.Bottom, new Vector2(0, 15 + listHeight / 2f), new Vector2(410, listHeight));
         page.itemsContent = list.Transform;
-        page.upgradeItemPrefab = Row;
+        page.upgradeItemPrefab = UpgradeRow;
+        page.rowStep = RowHeight + RowGap;
         return page;
     }
 
-    // One row, stacked under the rows already made.
-    private static UpgradeItem Row(Transform list)
+    private static readonly Template<UpgradeItem> UpgradeRow = new("UI/UpgradeItem", () => Row().Object);
+
+    // One row at the top of the list; the page moves each row below the ones before it.
+    private static UpgradeItem Row()
     {
-        int n = list.ChildCount;
-        var obj = UiBuilder.Rect("Upgrade" + n, list, UiBuilder.Top, new Vector2(0, -RowHeight / 2f - n * (RowHeight + RowGap)), new Vector2(410, RowHeight));
+        var obj = new SceneObject("UpgradeItem");
+        var rect = obj.Add<UIRect>();
+        rect.Place(UiBuilder.Top, new Vector2(0, -RowHeight / 2f), new Vector2(410, RowHeight), UiBuilder.Center);
         var item = obj.Add<UpgradeItem>();
         item.darkColor = RowBoughtColor;
         item.lightColor = RowBoughtLight;

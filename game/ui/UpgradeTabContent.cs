@@ -4,8 +4,10 @@
 /// </summary>
 public class UpgradeTabContent : TabContent
 {
-    public Func<Transform, UpgradeItem>? upgradeItemPrefab;
+    public Template<UpgradeItem>? upgradeItemPrefab;
     public Transform? itemsContent;
+    /// <summary>How far each row stands below the one before it in the stack.</summary>
+    public float rowStep;
 
     /// <summary>Raised by a purchase, with the price of the row bought.</summary>
     public event Action<int>? OnItemClicked;
@@ -37,7 +39,9 @@ public class UpgradeTabContent : TabContent
         int level = playerData!.level;
         for (int index = table.Length - 1; index >= 0; index--)
         {
-            var item = upgradeItemPrefab!(itemsContent!);
+            var item = upgradeItemPrefab!.Instantiate(itemsContent);
+            var rect = item.Object.Get<UIRect>();
+            if (rect != null) rect.AnchoredPosition -= new Vector2(0f, upgradeItems.Count * rowStep);
             ItemCreated(index, item);
             item.Set(table[index], playerProfileConfig.GetSprite(index), playerProfileConfig.GetSkillCount(index));
             item.SetColor(index < level);
