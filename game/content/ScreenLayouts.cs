@@ -53,7 +53,7 @@ public static class ScreenLayouts
         SkillPanelLayout.Build(screen, obj.Transform);
 
         var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");
-        screen.backOptionsBtn = UiBuilder.Button("BackButton", options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 55), new Vector2(260, 70), "RESUME", 34f);
+        screen.backOptionsBtn = UiBuilder.Button("BackButton", StartScreenLayout.OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(260, 70), "RESUME", 34f);
         screen.optionsContent = options;
         return screen;
     }

@@ -15,7 +15,12 @@ public static class StartScreenLayout
     private static readonly Color RowBoughtLight = new(0.45f, 0.85f, 0.5f);
     private static readonly Color RowOpenColor = new(0.14f, 0.16f, 0.22f, 0.95f);
     private static readonly Color RowOpenLight = new(0.5f, 0.52f, 0.58f);
+    private static readonly Color ClosedPriceColor = new(0.3f, 0.33f, 0.4f);
     private static readonly Color PriceLight = new(1f, 0.85f, 0.35f);
+    private static readonly Color PriceColor = new(0.85f, 0.52f, 0.08f);
+    private static readonly Color PriceTextColor = new(1f, 0.96f, 0.85f);
+    private static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.96f);
 
     /// <summary>The swatch colour of each roster hero, by roster index.</summary>
     private static readonly Color[] HeroColors =
@@ -57,7 +62,7 @@ public static class StartScreenLayout
 
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
-        screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
+        screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
         options.Object.SetActive(false);
         return screen;
     }
@@ -144,7 +149,7 @@ public static class StartScreenLayout
         item.lightColor = RowBoughtLight;
         item.cDarkColor = RowOpenColor;
         item.cLightColor = RowOpenLight;
-        item.pDarkColor = UiBuilder.ButtonColor;
+        item.pDarkColor = PriceColor;
         item.pLightColor = PriceLight;
         item.faceImage = UiBuilder.Image(obj, RowOpenColor, raycast: false);
         var t = obj.Transform;
@@ -157,28 +162,36 @@ public static class StartScreenLayout
         item._loadImage.CornerRadius = 7f;
         item.groupFillImage = UiBuilder.Image(UiBuilder.Rect("Line", t, UiBuilder.Bottom, new Vector2(0, -RowGap / 2f), new Vector2(380, 2)), new Color(1, 1, 1, 0.15f), ImageStyle.Solid, raycast: false);
 
-        item.priceBtn = UiBuilder.Button("PriceButton", t, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(124, 36), "", 24f);
+        item.priceBtn = UiBuilder.Button("PriceButton", t, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(124, 36), "", 24f, ClosedPriceColor);
+        // the colours tell pressable from not; no extra dimming on top
+        item.priceBtn.DisabledTint = Color.White;
         var price = item.priceBtn.Object.Transform;
         item.darkPriceImage = item.priceBtn.Object.Get<UIImage>();
         item.lightPriceImage = UiBuilder.Image(UiBuilder.Rect("Shine", price, UiBuilder.Top, new Vector2(0, -4), new Vector2(110, 4)), PriceLight, ImageStyle.Solid, raycast: false);
         UiBuilder.Image(UiBuilder.Rect("Coin", price, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(24, 24)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
-        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(14, 0), new Vector2(80, 34), "0", 24f, UiBuilder.ButtonTextColor, bold: true);
+        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(14, 0), new Vector2(80, 34), "0", 24f, PriceTextColor, bold: true);
         return item;
     }
 
     /// <summary>The settings panel: music, sound and vibration switches, in the centre of its parent.</summary>
     public static OptionsTabContent OptionsPanel(Transform parent, string title)
     {
-        var obj = UiBuilder.Rect("OptionsPanel", parent, UiBuilder.Center, Vector2.Zero, new Vector2(480, 420));
-        UiBuilder.Image(obj, UiBuilder.PanelColor);
+        // the dim backdrop also keeps presses off whatever lies under the panel
+        var obj = UiBuilder.Stretched("OptionsPanel", parent);
+        UiBuilder.Image(obj, DimColor, ImageStyle.Solid);
         var panel = obj.Add<OptionsTabContent>();
-        var t = obj.Transform;
+        var box = UiBuilder.Rect("Box", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(480, 420));
+        UiBuilder.Image(box, BoxColor);
+        var t = box.Transform;
         UiBuilder.Label("OptionsTitle", t, UiBuilder.Top, new Vector2(0, -45), new Vector2(400, 60), title, 42f, bold: true);
         panel.musicToggle = Switch("Music", "music", t, 95);
         panel.soundToggle = Switch("Sound", "sound", t, 20);
         panel.vibrationToggle = Switch("Vibration", "vibration", t, -55);
         return panel;
     }
+
+    /// <summary>The panel's box, where its buttons go.</summary>
+    public static Transform OptionsBox(OptionsTabContent panel) => panel.Object.Transform.Find("Box")!;
 
     private static SettingsToggleUI Switch(string name, string icon, Transform parent, float y)
     {
