@@ -85,6 +85,7 @@ public static class StartScreenLayout
         var obj = UiBuilder.Stretched("HeroPage", parent);
         var page = obj.Add<StartTabContent>();
         page.heroColors = HeroColors;
+        page.skinPivot = new SceneObject("HeroPreview", null, active: false).Transform;
         var t = obj.Transform;
 
         page.leftBtn = UiBuilder.Button("LeftArrow", t, UiBuilder.Center, new Vector2(-300, 0), new Vector2(80, 110), "<", 56f, ArrowColor);
@@ -92,7 +93,7 @@ public static class StartScreenLayout
         page.leftBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         page.rightBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
 
-        var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Bottom, new Vector2(0, 250), new Vector2(340, 64));
+        var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Bottom, new Vector2(0, 228), new Vector2(340, 64));
         UiBuilder.Image(nameBack, UiBuilder.PanelColor, raycast: false);
         page.heroSwatch = UiBuilder.Image(UiBuilder.Rect("Swatch", nameBack.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(36, 36)), Color.White, raycast: false);
         page.heroSwatch.CornerRadius = 18f;

@@ -1,6 +1,7 @@
 /// <summary>
 /// The hero page: browse the roster with the arrows, buy a locked hero, start the fight with an owned one.
-/// The page shows the selected hero's name with a swatch of its colour.
+/// The page shows the selected hero's look on a pivot in front of the camera, turned by dragging anywhere,
+/// and its name with a swatch of its colour.
 /// </summary>
 public class StartTabContent : TabContent
 {
@@ -16,6 +17,19 @@ public class StartTabContent : TabContent
     /// <summary>Filled with the selected hero's colour from <see cref="heroColors"/>.</summary>
     public UIImage? heroSwatch;
     public Color[] heroColors = Array.Empty<Color>();
+    /// <summary>Carries the hero model; placed in front of the camera while the page shows.</summary>
+    public Transform? skinPivot;
+    /// <summary>The camera that shows the model; the main camera when not set.</summary>
+    public Camera? camera;
+    /// <summary>Degrees of turn per frame for a drag across the whole view.</summary>
+    public float heroRotationSpeed = 10f;
+    /// <summary>How far in front of the camera the model stands.</summary>
+    public float modelDistance = 7f;
+    /// <summary>How far below the view's centre line the model's feet stand.</summary>
+    public float modelDrop = 0.7f;
+
+    private Visualiser? model;
+    private Vector3 touch;
 
     public PlayerProfileConfig? playerProfileConfig;
     public PlayerData? playerData;
@@ -63,6 +77,7 @@ public class StartTabContent : TabContent
 
     public void SetSkin()
     {
+        ShowModel();
         if (viewText != null) viewText.Text = Selected.heroName;
         if (heroSwatch != null && heroColors.Length > 0) heroSwatch.Color = heroColors[lastSelectedHero % heroColors.Length];
         CheckBuyedSkin();
@@ -102,6 +117,56 @@ public class StartTabContent : TabContent
     {
         base.Show();
         if (playerData != null) CheckBuyedSkin();
+    }
+
+    protected override void OnEnabled() => PlaceModel();
+
+    protected override void OnDisabled()
+    {
+        if (skinPivot.Exists()) skinPivot!.Object.SetActive(false);
+    }
+
+    // The turn keeps going while the pointer is held away from where it went down.
+    protected override void OnFrame()
+    {
+        if (!skinPivot.Exists()) return;
+        var input = World.Input;
+        float width = Math.Max(1, World.Screen.Width);
+        if (input.PointerPressed) touch = new Vector3(input.PointerPosition.X / width, input.PointerPosition.Y / Math.Max(1, World.Screen.Height), 0f);
+        else if (input.PointerHeld)
+        {
+            float x = input.PointerPosition.X / width;
+            float degrees = (touch.X - x) * heroRotationSpeed;
+            skinPivot!.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        }
+    }
+
+    private void ShowModel()
+    {
+        if (!skinPivot.Exists()) return;
+        if (model.Exists()) model!.Object.Destroy();
+        model = null;
+        var look = Selected.visualiser;
+        if (look == null) return;
+        model = look.Instantiate(skinPivot);
+        var renderers = new List<MeshRenderer>();
+        model.Object.GetAllInChildren(renderers, includeInactive: true);
+        // the model floats above the ground; a shadow there would give it away
+        for (int i = 0; i < renderers.Count; i++) renderers[i].CastShadows = false;
+    }
+
+    // Stands the model on the camera's line of sight, facing the camera.
+    private void PlaceModel()
+    {
+        if (!skinPivot.Exists()) return;
+        var view = camera ?? World.MainCamera;
+        if (view == null) return;
+        var eye = view.Transform;
+        var forward = eye.Forward;
+        skinPivot!.Position = eye.Position + forward * modelDistance - Vector3.UnitY * modelDrop;
+        var back = new Vector3(-forward.X, 0f, -forward.Z);
+        if (back.LengthSquared() > 1e-6f) skinPivot.Rotation = Rotations.LookRotation(Vector3.Normalize(back), Vector3.UnitY);
+        skinPivot.Object.SetActive(true);
     }
 
     private void Browse(int step)

@@ -230,3 +230,47 @@ public class ArenaOptionsTests
         Assert.Equal(GameStateType.Fight, f.State);
     }
 }
+
+public class HeroModelTests
+{
+    [Fact]
+    public void A_held_pointer_keeps_turning_the_model_by_its_distance_from_where_it_went_down()
+    {
+        var f = new StartScreenFixture(coins: 0);
+        var pivot = f.Heroes.skinPivot!;
+        var input = f.World.Input;
+        input.PointerPosition = new Vector2(640, 360);
+        input.PointerHeld = true;
+        f.Steps(1);
+        input.PointerPosition = new Vector2(512, 360);
+        f.Steps(3);
+        // a tenth of the view to the left, ten degrees per view width: one degree a frame
+        Assert.Equal(3f, Yaw(pivot), 2);
+        input.PointerHeld = false;
+        f.Steps(2);
+        Assert.Equal(3f, Yaw(pivot), 2);
+    }
+
+    [Fact]
+    public void The_model_follows_the_selection_and_hides_with_the_page()
+    {
+        var f = new StartScreenFixture(coins: 0);
+        var skin = new Template<Visualiser>("Skins/Test", () =>
+        {
+            var root = new SceneObject("TestSkin");
+            root.Add<Visualiser>();
+            return root;
+        });
+        f.Screen.playerProfileConfig!.playerConfigs[1].visualiser = skin;
+        var pivot = f.Heroes.skinPivot!;
+        f.Heroes.rightBtn!.Click();
+        Assert.Equal(1, pivot.ChildCount);
+        f.Heroes.rightBtn.Click();
+        f.Steps(1);
+        Assert.Equal(0, pivot.ChildCount);
+        f.Screen.startTabGroupUIs[0].tabButton.button!.Click();
+        Assert.False(pivot.Object.ActiveSelf);
+    }
+
+    private static float Yaw(Transform t) => Rotations.ToEuler(t.Rotation).Y;
+}
