@@ -58,9 +58,13 @@ public static class GameScene
         container._chestManager = chests;
         var statues = Manager<StatueManager>("StatueManager");
         statues._managersContainer = container;
+        statues._environmentPrefab = StatueTemplate.Statue;
+        statues._maxEnvironment = StatueTable.PoolSize;
+        statues._secondsToStartSpawnEnvironment = StatueTable.SecondsToShow;
         container._statueManager = statues;
         var effects = Manager<StatueEffectManager>("StatueEffectManager");
         effects._managersContainer = container;
+        effects._statueEffectConfigs = StatueTable.CreateEffects();
         container._statueEffectManager = effects;
         container.tutorialManager = Manager<TutorialManager>("TutorialManager");
         Manager<Vibrator>("Vibrator");
@@ -72,6 +76,7 @@ public static class GameScene
         ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!.PlayerHPProgressBar._playerManager = playerManager;
         SkillPanelLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         ScreenLayouts.WireHud(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
+        StatueHudLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         var input = Manager<InputHandler>("InputHandler");
         input._floatingJoystick = ui.Joystick;
         container._inputHandler = input;

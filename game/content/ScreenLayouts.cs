@@ -51,6 +51,7 @@ public static class ScreenLayouts
         screen._coinsUI = BuildCoins(obj.Transform);
         BuildExperienceBar(obj.Transform);
         SkillPanelLayout.Build(screen, obj.Transform);
+        StatueHudLayout.Build(obj.Transform);
 
         var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");
         screen.backOptionsBtn = UiBuilder.Button("BackButton", StartScreenLayout.OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(260, 70), "RESUME", 34f);

@@ -1,19 +1,83 @@
-/// <summary>Runs the rage and immortality effects of broken statues. Stand-in with its events.</summary>
+/// <summary>
+/// Grants the effect of a broken statue to the hero for its configured seconds of fight time: immortality
+/// or rage. Each break runs its own countdown on the physics step; the countdown stands still outside the
+/// fight state. Countdowns are neither queued nor merged: each switches its own kind off when it ends.
+/// </summary>
 public class StatueEffectManager : Component
 {
-    public ManagersContainer? _managersContainer;
-    public StatueEffectConfig[] _statueEffectConfigs = Array.Empty<StatueEffectConfig>();
-
     public event Action<StatueEffectConfig>? OnActivate;
     public event Action<float>? OnUpdateTime;
     public event Action<StatueEffectConfig>? OnDisactivate;
 
-    internal void RaiseActivate(StatueEffectConfig c) => OnActivate?.Invoke(c);
-    internal void RaiseUpdate(float t) => OnUpdateTime?.Invoke(t);
-    internal void RaiseDisactivate(StatueEffectConfig c) => OnDisactivate?.Invoke(c);
+    public ManagersContainer? _managersContainer;
+    public StatueEffectConfig[] _statueEffectConfigs = Array.Empty<StatueEffectConfig>();
+    public StatueEffectConfig? _currentStatueEffectConfig;
+
+    private Action<Statue>? _takeStatue;
+
+    public StatueEffectConfig? CurrentStatueEffectConfig => _currentStatueEffectConfig;
+
+    protected override void BeforeFirstFrame()
+    {
+        _managersContainer!.StatueManager!.OnTakeStatue += _takeStatue ??= statue => TakeStatueBuff(statue.StatueEffect);
+    }
+
+    private StatueEffectConfig GetStatueEffectConfig(StatueEffect effect)
+    {
+        for (int i = 0; i < _statueEffectConfigs.Length; i++)
+            if (_statueEffectConfigs[i].statueEffect == effect) return _statueEffectConfigs[i];
+        throw new InvalidOperationException($"No statue effect configured for {effect}");
+    }
+
+    private void TakeStatueBuff(StatueEffect effect)
+    {
+        _currentStatueEffectConfig = GetStatueEffectConfig(effect);
+        OnActivate?.Invoke(_currentStatueEffectConfig);
+        StartRoutine(effect == StatueEffect.rage ? Rage() : Immortality());
+    }
+
+    private IEnumerator<Wait> Immortality()
+    {
+        var health = _managersContainer!.PlayerManager!.Player!.healthControllerCreature!;
+        health.ImmortalySwitcher(true);
+        float timeLeft = _currentStatueEffectConfig!.duration;
+        while (timeLeft > 0f)
+        {
+            yield return Countdown(ref timeLeft);
+        }
+        OnDisactivate?.Invoke(_currentStatueEffectConfig!);
+        if (health.Exists()) health.ImmortalySwitcher(false);
+    }
+
+    private IEnumerator<Wait> Rage()
+    {
+        var hero = _managersContainer!.PlayerManager!.Player!;
+        var attacker = hero.PlayerAttacker;
+        attacker.ActivateRage();
+        float timeLeft = _currentStatueEffectConfig!.duration;
+        while (timeLeft > 0f)
+        {
+            yield return Countdown(ref timeLeft);
+        }
+        OnDisactivate?.Invoke(_currentStatueEffectConfig!);
+        // a fallen hero's weapon stays down
+        if (attacker.Exists() && hero.Stats.health > 0) attacker.DisactivateRage();
+    }
+
+    // One physics step of a countdown: fight time only.
+    private Wait Countdown(ref float timeLeft)
+    {
+        var state = _managersContainer!.GameStateManager!.CurrentGameState;
+        if (state != null && state.GameStateType == GameStateType.Fight)
+        {
+            timeLeft -= Time.FixedStep;
+            OnUpdateTime?.Invoke(timeLeft);
+        }
+        return Wait.PhysicsStep;
+    }
 }
 
-/// <summary>One statue effect: its kind, duration and icon.</summary>
+/// <summary>One statue effect: its kind, duration in seconds of fight time and icon.</summary>
 public class StatueEffectConfig
 {
     public StatueEffect statueEffect;

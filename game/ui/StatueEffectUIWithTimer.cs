@@ -1,0 +1,35 @@
+/// <summary>The running statue effect as an icon with the whole seconds left ("4" for 4.9, "0" in the last second).</summary>
+public class StatueEffectUIWithTimer : Component
+{
+    public ManagersContainer? _managersContainer;
+    public UIImage? _effectImage;
+    public UIText? _timerText;
+
+    private Action<StatueEffectConfig>? _activate;
+    private Action<StatueEffectConfig>? _disactivate;
+    private Action<float>? _updateTime;
+
+    // subscribed for good: the widget lives and dies with the scene's effect manager
+    protected override void BeforeFirstFrame()
+    {
+        Switcher(false);
+        var effects = _managersContainer!.StatueEffectManager!;
+        effects.OnActivate += _activate ??= Activate;
+        effects.OnDisactivate += _disactivate ??= _ => Switcher(false);
+        effects.OnUpdateTime += _updateTime ??= UpdateTime;
+    }
+
+    public void Switcher(bool isActivate)
+    {
+        _effectImage!.Enabled = isActivate;
+        _timerText!.Enabled = isActivate;
+    }
+
+    private void Activate(StatueEffectConfig config)
+    {
+        _effectImage!.Sprite = config.effectSprite;
+        Switcher(true);
+    }
+
+    private void UpdateTime(float time) => _timerText!.Text = NumberText.Of((int)time);
+}
