@@ -37,6 +37,7 @@ public static class Program
         {
             HeroGallery.Register();
             ChestGallery.Register();
+            StatueGallery.Register();
             return GalleryScene.CreateWorld(options.Seed ?? 1);
         }
         if (options.Autoplay)

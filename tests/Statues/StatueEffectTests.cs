@@ -130,4 +130,27 @@ public class StatueEffectTests
         Assert.False(ring._fillImage.Object.ActiveSelf);
         Assert.False(timer._timerText.Enabled);
     }
+
+    [Fact]
+    public void A_running_effect_with_its_hud_and_a_statue_taking_hits_allocates_nothing()
+    {
+        var fight = new StatueFight();
+        fight.Container.mainUI!.ScreenManager.Switch<ArenaScreen>();
+        var broken = fight.Show(StatueEffect.rage);
+        fight.Fight();
+        fight.Break(broken);
+        var standing = fight.Show(StatueEffect.immortality);
+        // the first hit readies the bar's fills
+        standing.DamageReciever.TakeDamage(1);
+        fight.Arena.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            if (i % 10 == 0) standing.DamageReciever.TakeDamage(1);
+            fight.Arena.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(standing, fight.Standing);
+    }
 }
