@@ -1,6 +1,6 @@
 /// <summary>
 /// The statue effect on the arena screen: a ring with the effect's icon that floats above the hero, and an
-/// icon with the seconds left under the hero's health bar.
+/// icon with the seconds left under the fight clock.
 /// </summary>
 public static class StatueHudLayout
 {
@@ -24,7 +24,7 @@ public static class StatueHudLayout
         var icon = UiBuilder.Rect("Icon", follow.Transform, UiBuilder.Center, new Vector2(0, RingLift), new Vector2(IconSize, IconSize));
         widget._effectImage = UiBuilder.Image(icon, Color.White, ImageStyle.Sprite, raycast: false);
 
-        var timer = UiBuilder.Rect("StatueEffectTimer", arena, UiBuilder.TopLeft, new Vector2(70, -95), new Vector2(110, 50));
+        var timer = UiBuilder.Rect("StatueEffectTimer", arena, UiBuilder.Top, new Vector2(0, -100), new Vector2(110, 50));
         var withTimer = timer.Add<StatueEffectUIWithTimer>();
         var timerIcon = UiBuilder.Rect("Icon", timer.Transform, UiBuilder.Center, new Vector2(-28, 0), new Vector2(IconSize, IconSize));
         withTimer._effectImage = UiBuilder.Image(timerIcon, Color.White, ImageStyle.Sprite, raycast: false);

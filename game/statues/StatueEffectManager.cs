@@ -1,7 +1,8 @@
 /// <summary>
 /// Grants the effect of a broken statue to the hero for its configured seconds of fight time: immortality
-/// or rage. Each break runs its own countdown on the physics step; the countdown stands still outside the
-/// fight state. Countdowns are neither queued nor merged: each switches its own kind off when it ends.
+/// or rage. Each break runs its own countdown on the physics step; the countdown stands still while the
+/// fight clock does (pause, level-up choice). Countdowns are neither queued nor merged: each switches its
+/// own kind off when it ends.
 /// </summary>
 public class StatueEffectManager : Component
 {
@@ -64,11 +65,12 @@ public class StatueEffectManager : Component
         if (attacker.Exists() && hero.Stats.health > 0) attacker.DisactivateRage();
     }
 
-    // One physics step of a countdown: fight time only.
+    // One physics step of a countdown, counted only while the fight clock runs. The clock, not the state,
+    // decides: the state stays Prepare from the intro's end to the first skill pick while the fight is on,
+    // and an effect won then would otherwise last until that pick.
     private Wait Countdown(ref float timeLeft)
     {
-        var state = _managersContainer!.GameStateManager!.CurrentGameState;
-        if (state != null && state.GameStateType == GameStateType.Fight)
+        if (_managersContainer!.GameTimer!.IsTicking)
         {
             timeLeft -= Time.FixedStep;
             OnUpdateTime?.Invoke(timeLeft);

@@ -52,20 +52,26 @@ public class StatueEffectTests
     }
 
     [Fact]
-    public void The_countdown_publishes_the_time_left_and_stands_still_outside_the_fight()
+    public void The_countdown_runs_with_the_fight_clock_even_before_the_first_skill_pick()
     {
         var fight = new StatueFight();
         var statue = fight.Show(StatueEffect.immortality);
         var times = new List<float>();
         fight.Effects.OnUpdateTime += times.Add;
         fight.Break(statue);
-        // still before the fight: the countdown waits
+        // no fight clock yet: the countdown waits
         fight.Arena.Step(10);
         Assert.Empty(times);
-        fight.Fight();
+
+        // the intro's end starts the clock while the state is still Prepare
+        fight.Container.GameTimer!.StartTimer();
         fight.Arena.Step(1);
         float duration = fight.Duration(StatueEffect.immortality);
         Assert.Equal(duration - TestWorld.Step, times[0], 4);
+
+        fight.Container.GameTimer.PauseTimer();
+        fight.Arena.Step(fight.Steps(duration) + 10);
+        Assert.Single(times);
         Assert.True(fight.Hero.healthControllerCreature!.IsImmortaly);
     }
 
