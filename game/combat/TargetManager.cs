@@ -1,6 +1,6 @@
 /// <summary>
 /// What the hero may aim at: living enemies and standing statues, in the order they appeared. A statue
-/// leaves the list only when broken.
+/// leaves the list when broken and also when the clock takes it away, so the hero never aims at one that is gone.
 /// </summary>
 public class TargetManager : Component
 {
@@ -13,6 +13,7 @@ public class TargetManager : Component
     private Action<EnemyCreature>? _onEnemyDestroyed;
     private Action<Statue>? _onSpawnStatue;
     private Action<Statue>? _onTakeStatue;
+    private Action<Statue>? _onDisableStatue;
 
     public IReadOnlyList<Transform> Targets => _targets;
 
@@ -37,6 +38,7 @@ public class TargetManager : Component
         var statues = container.StatueManager!;
         statues.OnSpawnStatue += _onSpawnStatue ??= statue => AddToList(statue.Transform);
         statues.OnTakeStatue += _onTakeStatue ??= statue => RemoveFromTargetList(statue.Transform);
+        statues.OnDisableStatue += _onDisableStatue ??= statue => RemoveFromTargetList(statue.Transform);
     }
 
     public void AddToList(Transform target) => _targets.Add(target);

@@ -103,7 +103,7 @@ public class AttackTests : IDisposable
     }
 
     [Fact]
-    public void The_list_follows_the_enemy_pool_and_only_broken_statues_leave_it()
+    public void The_list_follows_the_enemy_pool_and_statues_leave_it_when_broken_or_taken_away()
     {
         var targets = _scene.Targets;
         var enemy = new SceneObject("Enemy", active: false).Add<EnemyCreature>();
@@ -111,11 +111,12 @@ public class AttackTests : IDisposable
         _scene.Enemies.RaiseSpawned(enemy);
         _scene.Statues.RaiseSpawn(statue);
         _scene.Statues.RaiseDisable(statue);
+        Assert.Equal(new[] { enemy.Transform }, targets.Targets);
         _scene.Statues.RaiseSpawn(statue);
-        Assert.Equal(new[] { enemy.Transform, statue.Transform, statue.Transform }, targets.Targets);
+        Assert.Equal(new[] { enemy.Transform, statue.Transform }, targets.Targets);
         _scene.Enemies.RaiseDestroyed(enemy);
         _scene.Statues.RaiseTake(statue);
-        Assert.Equal(new[] { statue.Transform }, targets.Targets);
+        Assert.Empty(targets.Targets);
         Assert.Same(targets, TargetManager.Instance);
     }
 
