@@ -33,12 +33,13 @@ public static class Program
     private static World CreateWorld(HostOptions options)
     {
         if (options.BenchModels != null) return BenchScene.CreateWorld(options.BenchModels.Value, options.Seed ?? 1);
-        if (options.Gallery)
+        if (options.Gallery || options.GalleryModels)
         {
+            EnemyGallery.Register();
             HeroGallery.Register();
             ChestGallery.Register();
             StatueGallery.Register();
-            return GalleryScene.CreateWorld(options.Seed ?? 1);
+            return GalleryScene.CreateWorld(options.Seed ?? 1, modelsOnly: options.GalleryModels);
         }
         if (options.Autoplay)
         {

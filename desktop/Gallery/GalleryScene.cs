@@ -9,14 +9,45 @@ internal static class GalleryScene
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.78f);
     private static readonly Color Accent = new(0.98f, 0.72f, 0.2f);
 
-    public static World CreateWorld(int seed)
+    public static World CreateWorld(int seed, bool modelsOnly = false)
     {
         var world = new World();
         Rand.SetSeed(seed);
         SkillGallery.Register();
-        world.SceneBuilder = Build;
+        world.SceneBuilder = modelsOnly ? BuildModels : Build;
         world.LoadFirstScene();
         return world;
+    }
+
+    // Only the game's registered models, in a grid the camera frames whole.
+    private static void BuildModels(World world)
+    {
+        const int columns = 7;
+        const float dx = 3.2f, dz = 3.6f;
+        var entries = GalleryCatalog.All;
+        int rows = Math.Max(1, (entries.Count + columns - 1) / columns);
+        PrimitiveModels.Floor(160f, new Color(0.3f, 0.34f, 0.4f));
+        float depth = (rows - 1) * dz;
+        var centre = new Vector3(0f, 0.8f, depth / 2f);
+        float distance = MathF.Max(columns * dx * 0.75f, depth * 1.3f) + 6f;
+        PrimitiveModels.CameraAt(centre + new Vector3(0f, distance * 0.62f, -distance * 0.78f), centre, 50f);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var obj = Make(entries[i]);
+            if (obj == null) continue;
+            int row = i / columns, column = i % columns;
+            obj.Transform.Position = new Vector3((column - (columns - 1) / 2f) * dx, 0f, row * dz);
+        }
+    }
+
+    private static SceneObject? Make(KeyValuePair<string, Func<SceneObject>> entry)
+    {
+        try { return entry.Value(); }
+        catch (Exception e)
+        {
+            Log.Error($"Gallery entry {entry.Key} failed: {e.Message}");
+            return null;
+        }
     }
 
     private static void Build(World world)
@@ -128,13 +159,8 @@ internal static class GalleryScene
         var entries = GalleryCatalog.All;
         for (int i = 0; i < entries.Count; i++)
         {
-            SceneObject obj;
-            try { obj = entries[i].Value(); }
-            catch (Exception e)
-            {
-                Log.Error($"Gallery entry {entries[i].Key} failed: {e.Message}");
-                continue;
-            }
+            var obj = Make(entries[i]);
+            if (obj == null) continue;
             obj.Transform.Position = new Vector3(-6f + (i % 7) * 2f, 0, 5f + i / 7 * 2.5f);
         }
     }

@@ -14,6 +14,8 @@ internal sealed class HostOptions
     public string? DataDir { get; init; }
     public bool Fullscreen { get; init; }
     public bool Gallery { get; init; }
+    /// <summary>Only the game's models (heroes, enemies, skills, chests, statues) in a grid.</summary>
+    public bool GalleryModels { get; init; }
     /// <summary>Runs the model benchmark scene with this many animated models instead of the game.</summary>
     public int? BenchModels { get; init; }
     /// <summary>Draw each renderer by its own call instead of instancing (to compare the two).</summary>
@@ -43,7 +45,7 @@ internal static class HostCommandLine
 
     private sealed record Flags(
         Option<bool> Headless, Option<int?> Frames, Option<string?> Screenshot, Option<int?> Seed,
-        Option<string?> DataDir, Option<bool> Fullscreen, Option<bool> Gallery, Option<int?> BenchModels,
+        Option<string?> DataDir, Option<bool> Fullscreen, Option<bool> Gallery, Option<bool> GalleryModels, Option<int?> BenchModels,
         Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size,
         Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf, Option<bool> Soak);
 
@@ -57,6 +59,7 @@ internal static class HostCommandLine
             new Option<string?>("--data-dir") { Description = "Folder for saves and the log", HelpName = "DIR" },
             new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)" },
             new Option<bool>("--gallery") { Description = "Show every model, effect and widget side by side" },
+            new Option<bool>("--gallery-models") { Description = "Show the game's models alone, in a grid" },
             Positive(new Option<int?>("--bench-models") { Description = "Benchmark scene with N animated models", HelpName = "N" }),
             new Option<bool>("--no-instancing") { Description = "Draw every renderer by its own call (for comparison)" },
             new Option<bool>("--stats") { Description = "Print frame time and allocation per frame at exit" },
@@ -80,7 +83,7 @@ internal static class HostCommandLine
         });
         var command = new RootCommand("Crystal Arena")
         {
-            flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery,
+            flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery, flags.GalleryModels,
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
         };
@@ -133,6 +136,7 @@ internal static class HostCommandLine
             DataDir = r.GetValue(f.DataDir),
             Fullscreen = r.GetValue(f.Fullscreen),
             Gallery = r.GetValue(f.Gallery),
+            GalleryModels = r.GetValue(f.GalleryModels),
             BenchModels = r.GetValue(f.BenchModels),
             NoInstancing = r.GetValue(f.NoInstancing),
             Stats = r.GetValue(f.Stats),
