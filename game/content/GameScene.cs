@@ -77,6 +77,7 @@ public static class GameScene
         SkillPanelLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         ScreenLayouts.WireHud(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         StatueHudLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
+        PointerLayout.Wire(ui.MainUI.Object.GetInChildren<ChestFounder>(includeInactive: true)!, container);
         var input = Manager<InputHandler>("InputHandler");
         input._floatingJoystick = ui.Joystick;
         container._inputHandler = input;

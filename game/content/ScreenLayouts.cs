@@ -40,6 +40,8 @@ public static class ScreenLayouts
     {
         var obj = Screen("ArenaScreen", parent);
         var screen = obj.Add<ArenaScreen>();
+        // first, so the pointers draw under the rest of the HUD
+        PointerLayout.Build(parent, obj.Transform);
         screen.optionsBtn = UiBuilder.Button("OptionsButton", obj.Transform, UiBuilder.TopRight, new Vector2(-60, -50), new Vector2(80, 64), "II", 34f);
         var hp = UiBuilder.Rect("HeroHealthBar", obj.Transform, UiBuilder.TopLeft, new Vector2(190, -40), new Vector2(320, 26));
         UiBuilder.Image(hp, new Color(0, 0, 0, 0.55f), raycast: false);

@@ -1,0 +1,23 @@
+/// <summary>What an on-screen pointer shows the way to.</summary>
+public enum ArrowType
+{
+    Chest = 0,
+    Statue = 1,
+}
+
+/// <summary>
+/// One on-screen pointer: the whole pointer is moved along the screen's edge, and its arrow is turned toward
+/// the target. The host draws no turned images, so the arrow's tip is also set round the pointer's centre.
+/// </summary>
+public class ArrowChestUI : Component
+{
+    public UIRect? _rectTransform;
+    public UIRect? _arrowRect;
+    public ArrowType _arrowType;
+    /// <summary>Distance of the arrow's tip from the pointer's centre, in canvas units.</summary>
+    public float _tipRadius;
+
+    public UIRect RectTransform => _rectTransform!;
+    public UIRect ArrowRect => _arrowRect!;
+    public ArrowType ArrowType => _arrowType;
+}
