@@ -9,9 +9,9 @@ public static class PointerLayout
     private const float TipSize = 20f;
     private const float TipRadius = 38f;
     // wide enough that the tip stays on screen when the pointer rides an edge
-    private const float PointerSize = 2f * (TipRadius + TipSize / 2f);
+    private const float PointerSize = 2f * (TipRadius + TipSize / 2f + 6f);
     // clear of the fight clock and the hero's bar at the top, of the experience bar at the bottom
-    private const float TopMargin = 80f;
+    private const float TopMargin = 90f;
     private const float BottomMargin = 40f;
 
     private static readonly Color DiscColor = new(0f, 0f, 0f, 0.55f);
