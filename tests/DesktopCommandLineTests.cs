@@ -60,6 +60,8 @@ public class DesktopCommandLineTests
     [InlineData("--seconds", "0")]
     [InlineData("--seconds", "-5")]
     [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seed", "abc")]
     public void Unknown_flags_and_bad_values_exit_with_code_2_and_say_why(params string[] args)
     {
         var (o, code, _, error) = Parse(args);
@@ -67,5 +69,6 @@ public class DesktopCommandLineTests
         Assert.Equal(2, code);
         Assert.Contains("--help", error);
         Assert.True(error.Split('\n').Length >= 2, error);
+        Assert.DoesNotContain("System.", error);
     }
 }

@@ -55,7 +55,7 @@ internal static class HostCommandLine
             new Option<bool>("--headless") { Description = "Run without a window, frames of 1/60 s as fast as possible" },
             Positive(new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" }),
             new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (windowed only)", HelpName = "PATH" },
-            new Option<int?>("--seed") { Description = "Seed of the random source", HelpName = "N" },
+            Whole(new Option<int?>("--seed") { Description = "Seed of the random source", HelpName = "N" }),
             new Option<string?>("--data-dir") { Description = "Folder for saves and the log", HelpName = "DIR" },
             new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)" },
             new Option<bool>("--gallery") { Description = "Show every model, effect and widget side by side" },
@@ -74,6 +74,13 @@ internal static class HostCommandLine
             var value = result.GetValueOrDefault<string?>();
             if (value != null && ParseSize(value) == null) result.AddError($"--size wants WIDTHxHEIGHT, such as 1280x720, not '{value}'");
         });
+        flags.Seconds.CustomParser = result =>
+        {
+            var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)) return seconds;
+            result.AddError($"--seconds wants a number of seconds, not '{token}'");
+            return null;
+        };
         flags.Seconds.Validators.Add(result =>
         {
             // NaN and infinity parse as numbers but would never end a fight
@@ -90,8 +97,22 @@ internal static class HostCommandLine
         return (command, flags);
     }
 
+    // A plain message for a value that is not a whole number (the parser's own names the CLR type).
+    private static Option<int?> Whole(Option<int?> option)
+    {
+        option.CustomParser = result =>
+        {
+            var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
+            result.AddError($"{option.Name} wants a whole number, not '{token}'");
+            return null;
+        };
+        return option;
+    }
+
     private static Option<int?> Positive(Option<int?> option)
     {
+        Whole(option);
         option.Validators.Add(result =>
         {
             // unreadable numbers are reported by the parser itself
