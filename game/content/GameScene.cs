@@ -66,7 +66,8 @@ public static class GameScene
         effects._managersContainer = container;
         effects._statueEffectConfigs = StatueTable.CreateEffects();
         container._statueEffectManager = effects;
-        container.tutorialManager = Manager<TutorialManager>("TutorialManager");
+        var tutorial = Manager<TutorialManager>("TutorialManager");
+        container.tutorialManager = tutorial;
         Manager<Vibrator>("Vibrator");
 
         container._cameraManager = BuildCamera(managers.Transform);
@@ -78,6 +79,7 @@ public static class GameScene
         ScreenLayouts.WireHud(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         StatueHudLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
         PointerLayout.Wire(ui.MainUI.Object.GetInChildren<ChestFounder>(includeInactive: true)!, container);
+        TutorialContent.Build(tutorial, ui.MainUI.Object.Transform, ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!);
         var input = Manager<InputHandler>("InputHandler");
         input._floatingJoystick = ui.Joystick;
         container._inputHandler = input;

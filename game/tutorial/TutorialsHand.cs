@@ -1,4 +1,4 @@
-/// <summary>The tutorial's pointing hand. Stand-in: nothing shows it yet.</summary>
+/// <summary>The tutorial's pointing hand: a picture on the overlay that steps slide about.</summary>
 public class TutorialsHand : ITutorialsHand
 {
     public UIRect? _rectTransform;

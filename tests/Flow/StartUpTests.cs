@@ -2,10 +2,11 @@ namespace Tests.Flow;
 
 public class StartUpTests
 {
+    // The tutorial is marked done unless a test brings its own store.
     private static World Boot(MemoryPreferenceStore? prefs = null)
     {
         Log.ToConsole = false;
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = prefs ?? new MemoryPreferenceStore() });
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = prefs ?? AutoplayRunner.FreshProfile() });
         world.ThrowOnError = true;
         return world;
     }
@@ -14,17 +15,30 @@ public class StartUpTests
     private static ScreenManager Screens => Container.GetMainUI!.ScreenManager;
 
     [Fact]
-    public void A_first_run_loads_level_one_with_a_fresh_profile_and_shows_the_start_screen()
+    public void A_first_run_loads_level_one_with_a_fresh_profile_and_starts_the_tutorial_in_the_arena()
     {
-        Boot();
+        Boot(new MemoryPreferenceStore());
         Assert.Equal("Levels/Level_01", GameManager.levelManager!.Object.Name);
         Assert.Equal(1, GameManager.levelManager.GetLevelData.number);
         var profile = Container.GetPlayerProfileManager!.GetPlayerData;
         Assert.Equal(GameTuning.CreateProfileConfig().startCoins, profile.coins);
         Assert.Equal(new[] { 0 }, profile.unlockedHero);
         Assert.Equal(GameStateType.Prepare, Container.GameStateManager!.CurrentGameState!.GameStateType);
-        Assert.IsType<StartScreen>(Screens.Current);
+        Assert.IsType<ArenaScreen>(Screens.Current);
+        Assert.False(Screens.GetScreen<ArenaScreen>()!.optionsBtn!.Object.ActiveSelf);
+        Assert.Equal(0, Container.GetTutorialManager!.CurrentGroup!.tutorialGroupIndex);
         Assert.Equal(Container.PlayerManager!.Player, Container.GameManager!.player);
+    }
+
+    [Fact]
+    public void A_finished_tutorial_record_reaches_the_start_screen()
+    {
+        var prefs = new MemoryPreferenceStore();
+        int groups = TutorialContent.GroupCount;
+        prefs.SetString("TutorialState", Json.ToJson(new TutorialStateData { groupIndex = groups }));
+        Boot(prefs);
+        Assert.IsType<StartScreen>(Screens.Current);
+        Assert.Null(Container.GetTutorialManager!.CurrentGroup);
     }
 
     [Theory]
@@ -84,7 +98,7 @@ public class StartUpTests
     [Fact]
     public void Starting_with_music_on_stores_the_chosen_track_and_saves_it()
     {
-        var prefs = new MemoryPreferenceStore();
+        var prefs = AutoplayRunner.FreshProfile();
         var world = Boot(prefs);
         Container.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!._startButton!.Click();
         Assert.True(Container.GetAudioManager!.IsPlayingSounds);

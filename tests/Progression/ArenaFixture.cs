@@ -1,6 +1,6 @@
 namespace Tests.Progression;
 
-/// <summary>The whole game booted, started and past the intro: the arena screen shows and the fight clock runs.</summary>
+/// <summary>The whole game booted with the tutorial done, started and past the intro: the arena screen shows and the fight clock runs.</summary>
 public sealed class ArenaFixture
 {
     public const float Frame = 1f / 60f;
@@ -9,7 +9,7 @@ public sealed class ArenaFixture
     public ArenaFixture(int seed = 3)
     {
         Log.ToConsole = false;
-        World = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = new MemoryPreferenceStore() });
+        World = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = AutoplayRunner.FreshProfile() });
         World.ThrowOnError = true;
         World.Step(Frame);
         Screens.GetScreen<StartScreen>()!._startButton!.Click();

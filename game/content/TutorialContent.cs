@@ -1,0 +1,109 @@
+/// <summary>
+/// The tutorial as the editor would have set it up: the overlay with its hint texts and hand, the steps
+/// and the groups that hold them. A first-time player steers first, then plays the staged first fight;
+/// its win ends the tutorial.
+/// </summary>
+public static class TutorialContent
+{
+    public const string SteerText = "Drag anywhere (or press W A S D) to move";
+    public const string CrystalText = "Walk over the crystals to level up!";
+
+    public static int GroupCount => Groups.Length;
+
+    private static readonly Color HintColor = new(1f, 0.93f, 0.55f);
+    private static readonly Vector2 HintPosition = new(0, -120);
+    private static readonly Vector2 HintSize = new(900, 60);
+
+    /// <summary>Which step runs in which group. Keys run 0 upwards; the steps of one group run together.</summary>
+    private static readonly (int Key, string Name, Func<Transform, Transform, ITutorialState>[] Steps)[] Groups =
+    {
+        (0, "Steering", new Func<Transform, Transform, ITutorialState>[] { Control }),
+        (1, "First crystals", new Func<Transform, Transform, ITutorialState>[] { TakeCrystall }),
+    };
+
+    /// <summary>Builds the overlay on <paramref name="canvas"/>, the steps under the driver, and the level-up hand.</summary>
+    public static void Build(TutorialManager manager, Transform canvas, ArenaScreen arena)
+    {
+        // Last on the canvas so it draws over the screens; nothing on it takes presses.
+        var back = UiBuilder.Stretched("TutorialBack", canvas, active: false);
+        manager.back = back.Transform;
+        manager.tutorialsHand = new Template<ITutorialsHand>("Tutorial/Hand", () =>
+        {
+            var root = Loose("TutorialHand");
+            root.Add<UIRect>().Stretch();
+            root.Add<TutorialsHand>()._rectTransform = Arrow(root.Transform).Get<UIRect>();
+            return root;
+        });
+        manager.tutorialGroups = new TutorialStateGroup[Groups.Length];
+        for (int g = 0; g < Groups.Length; g++)
+        {
+            var entry = Groups[g];
+            var group = new TutorialStateGroup { name = entry.Name, tutorialGroupIndex = entry.Key };
+            for (int s = 0; s < entry.Steps.Length; s++) group.tutorialStates.Add(entry.Steps[s](manager.Transform, back.Transform));
+            manager.tutorialGroups[g] = group;
+        }
+        WireLevelUpHand(arena);
+    }
+
+    private static ITutorialState Control(Transform parent, Transform back)
+    {
+        var step = new SceneObject("ControlTutorial", parent).Add<ControlTutorial>();
+        step._tutorialsHandPrefab = new Template<TutorialsHand>("Tutorial/ControlHand", () =>
+        {
+            // The steering hint goes with the hand, so both vanish at the first move.
+            var root = Loose("ControlHand");
+            root.Add<UIRect>().Stretch();
+            var hand = root.Add<TutorialsHand>();
+            hand._rectTransform = Arrow(root.Transform).Get<UIRect>();
+            UiBuilder.Label("SteerText", root.Transform, UiBuilder.Top, HintPosition, HintSize, SteerText, 38f, HintColor, bold: true);
+            return root;
+        });
+        step._startHand = Anchor("HandStart", back, new Vector2(-160, -160));
+        step._targetHand = Anchor("HandTarget", back, new Vector2(160, -160));
+        return step;
+    }
+
+    private static ITutorialState TakeCrystall(Transform parent, Transform back)
+    {
+        var step = new SceneObject("TakeCrystallTutorial", parent).Add<TakeCrystallTutorial>();
+        step._crystallTextPrefab = new Template<UIText>("Tutorial/CrystalText", () =>
+        {
+            var root = Loose("CrystalText");
+            root.Add<UIRect>().Place(UiBuilder.Top, HintPosition, HintSize);
+            var label = root.Add<UIText>();
+            label.Text = CrystalText;
+            label.FontSize = 38f;
+            label.Color = HintColor;
+            label.Bold = true;
+            label.Alignment = TextAlign.Center;
+            return root;
+        });
+        return step;
+    }
+
+    // Template roots are built loose; instantiation puts them under the overlay.
+    private static SceneObject Loose(string name) => new(name);
+
+    private static SceneObject Arrow(Transform parent)
+    {
+        var obj = UiBuilder.Rect("Arrow", parent, UiBuilder.Center, Vector2.Zero, new Vector2(72, 72));
+        UiBuilder.Image(obj, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "arrow";
+        return obj;
+    }
+
+    private static UIRect Anchor(string name, Transform back, Vector2 position) =>
+        UiBuilder.Rect(name, back, UiBuilder.Center, position, new Vector2(10, 10)).Get<UIRect>()!;
+
+    // A hand beside the first offer button, shown by the staged fight until the panel closes with it.
+    private static void WireLevelUpHand(ArenaScreen arena)
+    {
+        var group = arena.LevelUpUIGroup;
+        if (group._skillUIs.Length == 0) return;
+        var button = group._skillUIs[0].Object.Transform;
+        var obj = UiBuilder.Rect("LevelUpHand", button, UiBuilder.Bottom, new Vector2(0, -40), new Vector2(72, 72), active: false);
+        UiBuilder.Image(obj, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "arrow";
+        var hand = obj.Add<TutorialsHand>();
+        hand._rectTransform = obj.Get<UIRect>();
+        group._tutorialsHand = hand;
+    }
+}

@@ -1,0 +1,146 @@
+namespace Tests.Tutorial;
+
+/// <summary>A first run played through the tutorial: steering, the staged first fight, its win and the next scene life.</summary>
+public class TutorialStepsTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly MemoryPreferenceStore _prefs = new();
+    private readonly World _world;
+    private readonly List<Vector3> _form;
+
+    public TutorialStepsTests()
+    {
+        Log.ToConsole = false;
+        _world = GameBootstrap.CreateWorld(new GameOptions { Seed = 4, Prefs = _prefs });
+        _world.ThrowOnError = true;
+        _form = GameManager.levelManager!.LevelEnvironment._crystalsForm.Select(t => t.Position).ToList();
+        _world.Step(Frame);
+    }
+
+    private static ManagersContainer C => ManagersContainer.instance!;
+    private static ScreenManager Screens => C.GetMainUI!.ScreenManager;
+    private static GameStateType State => C.GameStateManager!.CurrentGameState!.GameStateType;
+    private TutorialStateData Saved => Json.FromJson<TutorialStateData>(_prefs.GetString("TutorialState")!)!;
+    private static TutorialManager Driver => (TutorialManager)C.GetTutorialManager!;
+
+    private static T StepOf<T>(int key) where T : ITutorialState =>
+        Driver.tutorialGroups.Single(g => g.tutorialGroupIndex == key).tutorialStates.OfType<T>().Single();
+
+    private void Steer(Key key, int frames)
+    {
+        _world.Input.SetKey(key, true);
+        _world.Step(Frame, frames);
+        _world.Input.SetKey(key, false);
+        _world.Step(Frame);
+    }
+
+    [Fact]
+    public void The_first_run_shows_the_overlay_hand_and_dark_crystals_until_the_first_move()
+    {
+        var control = StepOf<ControlTutorial>(0);
+        Assert.True(Driver.GetBack!.Object.ActiveSelf);
+        Assert.True(control._tutorialsHand!.Object.ActiveSelf);
+        Assert.All(GameManager.levelManager!.LevelEnvironment.BackBlackCrystalls, t => Assert.True(t.Object.ActiveSelf));
+        var before = control._tutorialsHand.RectTransform!.Position;
+        _world.Step(Frame, 10);
+        Assert.NotEqual(before, control._tutorialsHand.RectTransform.Position);
+        Assert.Empty(C.EnemyManager!.EnemiesAlive);
+
+        int reports = 0;
+        Driver.OnStateComplited += _ => reports++;
+        Steer(Key.W, 3);
+        Steer(Key.D, 3);
+        Assert.Equal(1, reports);
+        Assert.False(control._tutorialsHand.Object.ActiveSelf);
+        Assert.Equal(1, Saved.groupIndex);
+        Assert.Empty(Saved.tutorialIndices);
+        Assert.Equal(1, Driver.CurrentGroup!.tutorialGroupIndex);
+    }
+
+    [Fact]
+    public void The_staged_fight_lays_sixteen_crystals_on_the_form_and_ends_in_a_win_after_twenty_ticks()
+    {
+        var hero = C.PlayerManager!.Player!;
+        var heroAt = hero.Transform.Position;
+        Steer(Key.W, 1);
+        var delta = hero.Transform.Position - heroAt;
+
+        Assert.Empty(C.EnemyManager!.EnemiesAlive);
+        Assert.True(C.EnemyManager.IsTutorial);
+        Assert.True(C.PlayerLevelManager!.IsTutorial);
+        Assert.True(C.CoinsManager!.IsTutorial);
+        Assert.Empty(GameManager.levelManager!.LevelEnvironment._crystalsForm);
+        var crystals = _world.FindAll<Crystall>().Where(c => c.Object.IsActive).ToList();
+        Assert.Equal(16, crystals.Count);
+        Assert.All(_form, spot => Assert.Contains(crystals, c => Flat(c.Transform.Position - spot) < 1.5f + Flat(delta)));
+        var hint = StepOf<TakeCrystallTutorial>(1)._crystallText!;
+        Assert.True(hint.Object.IsActive);
+        Assert.False(C.GameTimer!.IsTicking);
+
+        hero.BuffReciever.TakeCrystall(PlayerLevelManager.TutorialThreshold);
+        Assert.Equal(GameStateType.Upgrade, State);
+        var panel = Screens.GetScreen<ArenaScreen>()!.LevelUpUIGroup;
+        Assert.True(panel.TutorialsHand!.Object.ActiveSelf);
+        Assert.False(hint.Exists());
+        Assert.True(hero.HealthController.IsImmortaly);
+        Assert.All(GameManager.levelManager.LevelEnvironment.BackBlackCrystalls, t => Assert.False(t.Object.ActiveSelf));
+
+        Assert.True(panel.SkillUIs[0].Press());
+        Assert.Equal(GameStateType.Fight, State);
+        for (int i = 0; i < 60 * 30 && State != GameStateType.Win; i++) _world.Step(Frame);
+        Assert.Equal(GameStateType.Win, State);
+        Assert.Equal(TakeCrystallTutorial.SecondsToWin, C.GameTimer.Seconds);
+        Assert.IsType<WinScreen>(Screens.Current);
+        Assert.True(Saved.IsComplited(TutorialContent.GroupCount));
+        Assert.Equal(0, _world.ErrorCount);
+
+        _world.Step(Frame);
+        Screens.GetScreen<WinScreen>()!._completeButton!.Click();
+        _world.Step(Frame);
+        Assert.IsType<StartScreen>(Screens.Current);
+    }
+
+    [Theory]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    public void A_timed_step_ends_the_fight_at_twenty_clock_seconds(int seconds, bool wins)
+    {
+        Steer(Key.W, 1);
+        var step = StepOf<TakeCrystallTutorial>(1);
+        C.GameStateManager!.Switch(GameStateType.Fight);
+        step.UpdateTimer(seconds);
+        Assert.Equal(wins ? GameStateType.Win : GameStateType.Fight, State);
+    }
+
+    [Theory]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    public void The_god_mode_step_offers_god_mode_and_wins_at_twenty_clock_seconds(int seconds, bool wins)
+    {
+        var step = new SceneObject("GodModeTutorial").Add<GodModeTutorial>();
+        int done = 0;
+        step.OnStateComplited += () => done++;
+        step.Init(new GameConfig(), C);
+        step.StartState();
+        Assert.True(C.PlayerLevelManager!.IsTutorial);
+        C.GameStateManager!.Switch(GameStateType.Fight);
+        step.UpdateTimer(seconds);
+        step.UpdateTimer(seconds);
+        Assert.Equal(wins ? GameStateType.Win : GameStateType.Fight, State);
+        Assert.Equal(wins ? 1 : 0, done);
+    }
+
+    [Fact]
+    public void A_reload_during_the_staged_fight_restarts_only_that_step()
+    {
+        Steer(Key.W, 1);
+        _world.RequestReload();
+        _world.Step(Frame);
+        Assert.IsType<ArenaScreen>(Screens.Current);
+        Assert.Equal(1, Driver.CurrentGroup!.tutorialGroupIndex);
+        Assert.True(C.EnemyManager!.IsTutorial);
+        Assert.Null(StepOf<ControlTutorial>(0)._tutorialsHand);
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}
