@@ -77,7 +77,12 @@ public class TutorialStepsTests
         Assert.True(hint.Object.IsActive);
         Assert.False(C.GameTimer!.IsTicking);
 
-        hero.BuffReciever.TakeCrystall(PlayerLevelManager.TutorialThreshold);
+        // Walking onto the laid-out crystals is enough for the level-up.
+        for (int i = 0; i < crystals.Count && State != GameStateType.Upgrade; i++)
+        {
+            hero.Transform.Position = crystals[i].Transform.Position;
+            for (int f = 0; f < 30 && State != GameStateType.Upgrade; f++) _world.Step(Frame);
+        }
         Assert.Equal(GameStateType.Upgrade, State);
         var panel = Screens.GetScreen<ArenaScreen>()!.LevelUpUIGroup;
         Assert.True(panel.TutorialsHand!.Object.ActiveSelf);
