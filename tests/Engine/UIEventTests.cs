@@ -195,7 +195,9 @@ public class UIEventTests
             input.EndFrame();
         }
 
-        for (int i = 0; i < 50; i++) Frame(i * 10, 25, i % 10 < 5);
+        // warm both paths (presses on buttons and joystick drags on empty screen) before measuring
+        for (int i = 0; i < 300; i++) Frame(i % 100 * 10, 25, i % 10 < 5);
+        for (int i = 0; i < 300; i++) Frame(600 + i % 50, 500, i % 20 < 15);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) Frame(i % 100 * 10, 25, i % 10 < 5);
         for (int i = 0; i < 300; i++) Frame(600 + i % 50, 500, i % 20 < 15);
