@@ -80,15 +80,5 @@ public static class ChestTemplate
     }
 
     private static void Part(Transform parent, string name, Shape shape, Vector3 at, Vector3 size, Color color,
-        float emission = 0f, bool shadows = true)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        var r = obj.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Emission = emission;
-        r.CastShadows = shadows;
-    }
+        float emission = 0f, bool shadows = true) => ModelParts.Part(parent, name, shape, at, size, color, emission, shadows);
 }

@@ -57,16 +57,8 @@ public static class EnemySkins
         return (root, Part(root, "Body", shape, at, scale, color));
     }
 
-    private static MeshRenderer Part(SceneObject root, string name, Shape shape, Vector3 at, Vector3 scale, Color color)
-    {
-        var part = new SceneObject(name, root.Transform);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
-        var r = part.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        return r;
-    }
+    private static MeshRenderer Part(SceneObject root, string name, Shape shape, Vector3 at, Vector3 scale, Color color) =>
+        ModelParts.Part(root.Transform, name, shape, at, scale, color);
 
     private static void Eyes(SceneObject root, float height, float front, float apart, Color color)
     {

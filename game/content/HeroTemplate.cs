@@ -98,15 +98,5 @@ public static class HeroTemplate
     }
 
     internal static MeshRenderer Part(Transform parent, string name, Shape shape, Vector3 position, Vector3 scale,
-        Color color, float emission = 0f)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.Add<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Emission = emission;
-        return renderer;
-    }
+        Color color, float emission = 0f) => ModelParts.Part(parent, name, shape, position, scale, color, emission);
 }

@@ -127,16 +127,8 @@ public static partial class LevelTemplates
         return root;
     }
 
-    private static MeshRenderer Part(string name, Transform parent, Shape shape, Vector3 at, Vector3 scale, Color color)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
-        var r = part.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        return r;
-    }
+    private static MeshRenderer Part(string name, Transform parent, Shape shape, Vector3 at, Vector3 scale, Color color) =>
+        ModelParts.Part(parent, name, shape, at, scale, color);
 
     private static Color Shade(Color c, float f) => new(MathF.Min(c.R * f, 1f), MathF.Min(c.G * f, 1f), MathF.Min(c.B * f, 1f), c.A);
 

@@ -41,17 +41,8 @@ public static partial class SkillTemplates
     private static readonly Color Poison = new(0.45f, 1f, 0.25f);
     private static readonly Color Arcane = new(0.45f, 0.6f, 1f);
 
-    private static MeshRenderer Primitive(string name, Transform parent, Shape shape, Vector3 position, Vector3 scale, Color color, float emission = 0f)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.Add<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Emission = emission;
-        return renderer;
-    }
+    private static MeshRenderer Primitive(string name, Transform parent, Shape shape, Vector3 position, Vector3 scale, Color color, float emission = 0f) =>
+        ModelParts.Part(parent, name, shape, position, scale, color, emission);
 
     private static T Trigger<T>(SceneObject obj, Layer layer) where T : Collider, new()
     {

@@ -86,18 +86,8 @@ public static class StatueTemplate
         horn.Transform.LocalEulerAngles = new Vector3(0, 0, tilt);
     }
 
-    private static SceneObject Part(Transform parent, string name, Shape shape, Vector3 at, Vector3 size, Color color, float glow = 0f)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        var r = obj.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Emission = glow;
-        r.CastShadows = true;
-        return obj;
-    }
+    private static SceneObject Part(Transform parent, string name, Shape shape, Vector3 at, Vector3 size, Color color, float glow = 0f) =>
+        ModelParts.Part(parent, name, shape, at, size, color, glow).Object;
 
     private static EnemyHealthBarUI BuildHealthBar(Transform parent)
     {
