@@ -19,8 +19,9 @@ public class ShowDamageUI : Component
     private readonly Action<int> _updateText;
     // Routine bodies are reused, so a hit allocates nothing once the fight has warmed up.
     private readonly Rise _rise;
-    private readonly List<TextFade> _fades = new(2);
+    private readonly TextFade _fade = new();
     private RoutineHandle _rising;
+    private RoutineHandle _fading;
 
     public ShowDamageUI()
     {
@@ -58,20 +59,9 @@ public class ShowDamageUI : Component
 
     private void StartFade()
     {
-        TextFade? fade = null;
-        for (int i = 0; i < _fades.Count; i++)
-        {
-            if (_fades[i].Handle.IsRunning) continue;
-            fade = _fades[i];
-            break;
-        }
-        if (fade == null)
-        {
-            fade = new TextFade();
-            _fades.Add(fade);
-        }
-        // An earlier fade still running keeps writing its own alpha beside this one.
-        fade.Handle = StartRoutine(fade.Begin(_damageText!));
+        // The previous number's fade would keep writing its lower alpha over the new one.
+        StopRoutine(_fading);
+        _fading = StartRoutine(_fade.Begin(_damageText!));
     }
 
     private void StepUp()
@@ -134,8 +124,6 @@ public class ShowDamageUI : Component
         private Color _color;
         private float _alpha;
         private bool _written;
-
-        public RoutineHandle Handle;
 
         public TextFade Begin(UIText text)
         {

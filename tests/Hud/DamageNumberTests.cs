@@ -68,6 +68,35 @@ public class DamageNumberTests
     }
 
     [Fact]
+    public void A_new_number_stops_the_previous_fade()
+    {
+        // The second hit comes from a routine, as the area skills deal theirs, so it lands in the pass
+        // that still runs the first number's fade after it.
+        var striker = new SceneObject("Striker").Add<Striker>();
+        striker.HitAfter(_enemy.DamageReciever, steps: 60, damage: 30);
+        _enemy.DamageReciever.TakeDamage(12);
+
+        Steps(60);
+        Assert.Equal("30", Text.Text);
+        Assert.Equal(1f, Text.Color.A, 3);
+        Steps(1);
+        Assert.Equal(0.99f, Text.Color.A, 3);
+        Steps(10);
+        Assert.Equal(0.89f, Text.Color.A, 3);
+    }
+
+    private sealed class Striker : Component
+    {
+        public void HitAfter(DamageReciever target, int steps, int damage) => StartRoutine(Hit(target, steps, damage));
+
+        private static IEnumerator<Wait> Hit(DamageReciever target, int steps, int damage)
+        {
+            for (int i = 0; i < steps; i++) yield return Wait.PhysicsStep;
+            target.TakeDamage(damage);
+        }
+    }
+
+    [Fact]
     public void A_number_cut_short_by_a_deactivation_shows_again_on_the_next_hit()
     {
         _enemy.DamageReciever.TakeDamage(12);
