@@ -55,8 +55,17 @@ public class EnemyCreature : Creature
         Collider.Enabled = true;
         Stats = _enemyConfig!.stats;
         visualiser!.Object.SetActive(true);
-        _enemyHealthBarUI?.Object.SetActive(true);
+        ShowHealthBar();
         EnemyAI.ChangeStrategyTo(EnemyAI.NewMoveToTarget());
+    }
+
+    // The bar of an enemy released again soon after its death still shows that death: switching it off
+    // first makes showing it refill it.
+    private void ShowHealthBar()
+    {
+        if (_enemyHealthBarUI == null) return;
+        _enemyHealthBarUI.Object.SetActive(false);
+        _enemyHealthBarUI.Object.SetActive(true);
     }
 
     /// <summary>Raises the death (the pool takes the enemy back), then leaves the crystal where it fell.</summary>

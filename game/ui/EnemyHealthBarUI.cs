@@ -14,6 +14,8 @@ public class EnemyHealthBarUI : ProgressBar
 
     protected override void OnEnabled()
     {
+        // a bar shown again within 0.6 s of a death must not be hidden by that death's call
+        CancelCallsLater();
         FastFillImage(1f, 1f);
         ChangeFrontImageColor(Yellow);
         if (_healthController == null) return;
