@@ -1,3 +1,5 @@
+using KestraGames.Ads;
+
 namespace KestraGames;
 
 /// <summary>Base of the scene's service locator; the game's container adds a slot per manager.</summary>

@@ -69,6 +69,7 @@ public static class GameScene
         var tutorial = Manager<TutorialManager>("TutorialManager");
         container.tutorialManager = tutorial;
         Manager<Vibrator>("Vibrator");
+        container.adsManager = Manager<MediationAdsManager>("AdsManager");
 
         container._cameraManager = BuildCamera(managers.Transform);
 
