@@ -19,6 +19,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
         {
+            if (options.Headless && options.Autoplay && options.Runs != null) return RunBalance(options);
             if (options.Headless && options.Autoplay) return RunAutoplay(options);
             if (options.Headless) return HeadlessHost.Run(CreateWorld(options), options);
             using var host = new WindowHost(options);
@@ -56,9 +57,14 @@ public static class Program
         return world;
     }
 
+    private static int RunBalance(HostOptions options) =>
+        BalanceReport.Run(new BalanceReport.Settings(options.Runs!.Value, options.Seed ?? 1, options.Seconds ?? 120,
+            options.UpgradesFrom, options.UpgradesTo, options.Hero, options.Report), Console.Out, Console.Error);
+
     private static int RunAutoplay(HostOptions options)
     {
-        var result = AutoplayRunner.Run(new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak));
+        var result = AutoplayRunner.Run(new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak,
+            options.UpgradesFrom, options.Hero));
         Console.WriteLine(result.Summary);
         if (result.Perf != null) Console.WriteLine(result.Perf);
         // errors in callbacks are logged and the fight goes on; a run that had any fails

@@ -297,4 +297,29 @@ public class SavesTests : IDisposable
         Assert.True(own.HasKey(DataManager.LevelKey));
         Assert.False(_store.HasKey(DataManager.LevelKey));
     }
+
+    [Fact]
+    public void A_save_from_before_the_best_times_loads_unchanged_and_starts_without_a_best()
+    {
+        const string profile = "{\"coins\":321,\"level\":2,\"heroNumber\":1,\"healt\":50,\"soundIndex\":1,\"unlockedHero\":[0,1]}";
+        _store.SetString(DataManager.PlayerDataKey, profile);
+        var record = _data.GetRunRecord();
+        Assert.Equal(0, record.bestSeconds);
+        Assert.Equal(0, record.fights);
+        Assert.DoesNotContain(_log, l => l.level >= LogLevel.Warning);
+        var read = _data.GetPlayerData();
+        Assert.Equal((321, 2, 1), (read.coins, read.level, read.heroNumber));
+        Assert.Equal(profile, _store.GetString(DataManager.PlayerDataKey));
+        Assert.False(_store.HasKey(DataManager.RunRecordKey));
+    }
+
+    [Theory]
+    [InlineData("{\"bestSeconds\":-5,\"fights\":2}")]
+    [InlineData("not json")]
+    public void A_bad_best_time_record_gives_an_empty_one(string text)
+    {
+        _store.SetString(DataManager.RunRecordKey, text);
+        Assert.Equal(0, _data.GetRunRecord().bestSeconds);
+        Assert.Contains(_log, l => l.level >= LogLevel.Warning);
+    }
 }

@@ -31,6 +31,15 @@ internal sealed class HostOptions
     public bool Perf { get; init; }
     /// <summary>With autoplay: an immortal hero and one-point levels, so a long run picks every skill many times.</summary>
     public bool Soak { get; init; }
+    /// <summary>With headless autoplay: play this many seeded fights in parallel and print a balance report.</summary>
+    public int? Runs { get; init; }
+    /// <summary>With autoplay: upgrade steps already bought, one level or a range of levels (From to To).</summary>
+    public int UpgradesFrom { get; init; }
+    public int UpgradesTo { get; init; }
+    /// <summary>With autoplay: roster index of the hero to play.</summary>
+    public int Hero { get; init; }
+    /// <summary>With --runs: the report's path without extension (PATH.csv and PATH.png).</summary>
+    public string Report { get; init; } = "balance";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -47,7 +56,13 @@ internal static class HostCommandLine
         Option<bool> Headless, Option<int?> Frames, Option<string?> Screenshot, Option<int?> Seed,
         Option<string?> DataDir, Option<bool> Fullscreen, Option<bool> Gallery, Option<bool> GalleryModels, Option<int?> BenchModels,
         Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size,
-        Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf, Option<bool> Soak);
+        Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf, Option<bool> Soak)
+    {
+        public Option<int?> Runs { get; } = Positive(new Option<int?>("--runs") { Description = "With --headless --autoplay: play N seeded fights in parallel and print a balance report", HelpName = "N" });
+        public Option<string?> Upgrades { get; } = new("--upgrades") { Description = "With --autoplay: upgrade steps already bought, K or a range K-L", HelpName = "K" };
+        public Option<int?> Hero { get; } = Whole(new Option<int?>("--hero") { Description = "With --autoplay: roster index of the hero to play", HelpName = "H" });
+        public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
+    }
 
     private static (RootCommand Command, Flags Flags) Build()
     {
@@ -88,11 +103,22 @@ internal static class HostCommandLine
                 && !(value > 0 && double.IsFinite(value)))
                 result.AddError($"--seconds wants a number of seconds above 0, not {result.Tokens[0].Value}");
         });
+        flags.Upgrades.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value != null && ParseUpgrades(value) == null) result.AddError($"--upgrades wants a number of steps or a range such as 0-6, not '{value}'");
+        });
+        flags.Hero.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int value) && value < 0)
+                result.AddError($"--hero wants a roster index of 0 or more, not {value}");
+        });
         var command = new RootCommand("Crystal Arena")
         {
             flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery, flags.GalleryModels,
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
+            flags.Runs, flags.Upgrades, flags.Hero, flags.Report,
         };
         return (command, flags);
     }
@@ -148,6 +174,7 @@ internal static class HostCommandLine
     private static HostOptions Read(ParseResult r, Flags f)
     {
         var size = ParseSize(r.GetValue(f.Size) ?? "1280x720")!.Value;
+        var upgrades = ParseUpgrades(r.GetValue(f.Upgrades) ?? "0")!.Value;
         return new HostOptions
         {
             Headless = r.GetValue(f.Headless),
@@ -166,9 +193,26 @@ internal static class HostCommandLine
             Seconds = r.GetValue(f.Seconds),
             Perf = r.GetValue(f.Perf),
             Soak = r.GetValue(f.Soak),
+            Runs = r.GetValue(f.Runs),
+            UpgradesFrom = upgrades.From,
+            UpgradesTo = upgrades.To,
+            Hero = r.GetValue(f.Hero) ?? 0,
+            Report = r.GetValue(f.Report) ?? "balance",
             Width = size.Width,
             Height = size.Height,
         };
+    }
+
+    /// <summary>"3" is level 3 alone; "0-6" is every level from 0 to 6.</summary>
+    internal static (int From, int To)? ParseUpgrades(string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length > 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)) return null;
+        int to = from;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out to)) return null;
+        if (to < from || to > 1000) return null;
+        return (from, to);
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

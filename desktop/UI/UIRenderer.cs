@@ -207,7 +207,15 @@ internal sealed unsafe class UIRenderer : IDisposable
                 entry.MeasuredBold = text.Bold;
             }
             var box = ToScreen(rect);
-            if (text.Wrap && entry.Measured.X > box.Width)
+            var measured = entry.Measured;
+            if (text.ShrinkToFit && measured.X > box.Width && box.Width > 0f)
+            {
+                float fit = box.Width / measured.X;
+                size *= fit;
+                spacing *= fit;
+                measured *= fit;
+            }
+            if (text.Wrap && measured.X > box.Width)
             {
                 DrawWrapped(text, bytes, font, size, spacing, box, color);
                 return;
@@ -215,10 +223,10 @@ internal sealed unsafe class UIRenderer : IDisposable
             float x = text.Alignment switch
             {
                 TextAlign.Left => box.X,
-                TextAlign.Right => box.X + box.Width - entry.Measured.X,
-                _ => box.X + (box.Width - entry.Measured.X) / 2f,
+                TextAlign.Right => box.X + box.Width - measured.X,
+                _ => box.X + (box.Width - measured.X) / 2f,
             };
-            float y = box.Y + (box.Height - entry.Measured.Y) / 2f;
+            float y = box.Y + (box.Height - measured.Y) / 2f;
             // a soft drop shadow keeps labels readable over the bright arena
             var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
             float drop = MathF.Max(1f, size * 0.05f);

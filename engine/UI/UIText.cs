@@ -13,6 +13,8 @@ public sealed class UIText : Component
     public bool Bold { get; set; }
     /// <summary>Breaks the text into lines at spaces where it is wider than its rectangle.</summary>
     public bool Wrap { get; set; }
+    /// <summary>Draws the text smaller where it is wider than its rectangle (long numbers in small boxes).</summary>
+    public bool ShrinkToFit { get; set; }
     /// <summary>Labels let presses through unless this is set.</summary>
     public bool RaycastTarget { get; set; }
 

@@ -90,6 +90,7 @@ public static class ScreenLayouts
         image.Sprite = "coin";
         coins._coinsText = UiBuilder.Label("CoinsText", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-75, 0), new Vector2(130, 50), "0", 36f,
             UiBuilder.ButtonColor, TextAlign.Right, bold: true);
+        coins._coinsText.ShrinkToFit = true;
         return coins;
     }
 
@@ -140,8 +141,12 @@ public static class ScreenLayouts
     {
         var obj = Screen("WinScreen", parent);
         var screen = obj.Add<WinScreen>();
-        UiBuilder.Label("WinText", obj.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(800, 120), "VICTORY", 96f, UiBuilder.ButtonColor, bold: true);
-        screen._completeButton = UiBuilder.Button("CompleteButton", obj.Transform, UiBuilder.Center, new Vector2(0, -80), new Vector2(320, 90), "CONTINUE", 38f);
+        // the caption stands on a backing, so the crowd behind it never crosses the letters
+        var back = UiBuilder.Rect("CaptionBack", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 140));
+        screen._textBackImage = UiBuilder.Image(back, new Color(0.05f, 0.12f, 0.3f, 0.85f), raycast: false);
+        screen._winText = UiBuilder.Label("WinText", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "VICTORY", 96f, UiBuilder.ButtonColor, bold: true);
+        screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
+        screen._completeButton = UiBuilder.Button("CompleteButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "CONTINUE", 38f);
         return screen;
     }
 
@@ -149,10 +154,11 @@ public static class ScreenLayouts
     {
         var obj = Screen("LoseScreen", parent);
         var screen = obj.Add<LoseScreen>();
-        var back = UiBuilder.Rect("CaptionBack", obj.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(700, 140));
+        var back = UiBuilder.Rect("CaptionBack", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 140));
         screen._textBackImage = UiBuilder.Image(back, new Color(0.3f, 0.02f, 0.04f, 0.8f), raycast: false);
-        screen._youDiedText = UiBuilder.Label("YouDied", obj.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(700, 120), "YOU DIED", 96f, new Color(1f, 0.3f, 0.3f), bold: true);
-        screen._restartButton = UiBuilder.Button("RestartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -80), new Vector2(320, 90), "RESTART", 38f);
+        screen._youDiedText = UiBuilder.Label("YouDied", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "YOU DIED", 96f, new Color(1f, 0.3f, 0.3f), bold: true);
+        screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
+        screen._restartButton = UiBuilder.Button("RestartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "RESTART", 38f);
         return screen;
     }
 }

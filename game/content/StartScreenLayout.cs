@@ -45,6 +45,7 @@ public static class StartScreenLayout
         UiBuilder.Image(coins, UiBuilder.PanelColor, raycast: false);
         UiBuilder.Image(UiBuilder.Rect("CoinIcon", coins.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(36, 36)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
         screen.coinsCountText = UiBuilder.Label("Coins", coins.Transform, UiBuilder.Center, new Vector2(20, 0), new Vector2(140, 50), "0", 34f, UiBuilder.ButtonColor, TextAlign.Right, bold: true);
+        screen.coinsCountText.ShrinkToFit = true;
 
         screen.optionsBtn = UiBuilder.Button("OptionsButton", parent, UiBuilder.TopRight, new Vector2(-55, -45), new Vector2(64, 56), "", 20f, TabColor);
         UiBuilder.Image(UiBuilder.Rect("Gear", screen.optionsBtn.Object.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "gear";

@@ -27,6 +27,9 @@ public class CoinsManager : Component
 
     public bool IsTutorial => _isTutorial;
 
+    /// <summary>Coins credited in this scene's fight.</summary>
+    public int EarnedCoins { get; private set; }
+
     public void Initialize(int coins)
     {
         _currentCoins = coins;
@@ -61,7 +64,10 @@ public class CoinsManager : Component
     {
         if (_isTutorial) return;
         var playerData = _managersContainer!.GetPlayerProfileManager!.GetPlayerData;
-        playerData.coins += count;
+        // a balance at the top of the range stays there instead of wrapping to a debt
+        int credited = (int)Math.Min(count, (long)int.MaxValue - playerData.coins);
+        playerData.coins += credited;
+        EarnedCoins += credited;
         _managersContainer.GetDataManager!.SavePlayerData(playerData);
         _currentCoins = playerData.coins;
         OnUpdateCoins?.Invoke(_currentCoins);

@@ -10,27 +10,40 @@ public static class AutoplayRunner
     private const int FrameBudgetPerSecond = 600;
 
     /// <param name="Soak">An immortal hero and one-point levels: a long run then picks every skill many times.</param>
-    public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false);
+    /// <param name="Upgrades">Upgrade steps the profile has already bought.</param>
+    /// <param name="Hero">Roster index of the hero the profile owns and has chosen.</param>
+    public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false, int Upgrades = 0, int Hero = 0);
 
-    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0)
+    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0, int Coins = 0)
     {
         public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, skills [{Skills}], errors {Errors}");
+            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, coins {Coins}, skills [{Skills}], errors {Errors}");
     }
 
     public sealed record Result(Summary Summary, AutoplayPerf? Perf);
 
     public static Result Run(Options options)
     {
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = FreshProfile() });
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = FreshProfile(options.Upgrades, options.Hero) });
         return Run(world, options);
     }
 
-    /// <summary>A first-run profile whose tutorial is already done, so the bot plays an ordinary fight.</summary>
-    public static MemoryPreferenceStore FreshProfile()
+    /// <summary>
+    /// A first-run profile whose tutorial is already done, so the bot plays an ordinary fight; with
+    /// <paramref name="upgrades"/> or <paramref name="hero"/> it has bought that many upgrade steps and owns and
+    /// has chosen that hero, with no coins left over.
+    /// </summary>
+    public static MemoryPreferenceStore FreshProfile(int upgrades = 0, int hero = 0)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetString(DataManager.TutorialStateKey, Json.ToJson(new TutorialStateData { groupIndex = int.MaxValue / 2 }));
+        if (upgrades != 0 || hero != 0)
+        {
+            var owned = new List<int> { 0 };
+            if (hero != 0) owned.Add(hero);
+            var profile = new PlayerData { coins = 0, level = upgrades, heroNumber = hero, unlockedHero = owned };
+            prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(profile));
+        }
         return prefs;
     }
 
@@ -79,6 +92,7 @@ public static class AutoplayRunner
                 if (i > 0) skills.Append(", ");
                 skills.Append(owned[i].skillManagerConfig!.nameSkill).Append(" tier ").Append(owned[i].CurrentTier + 1);
             }
-        return new Summary(Math.Round(bot.FightSeconds, 2), state, level, bot.Kills, skills.ToString());
+        int coins = container?.CoinsManager?.EarnedCoins ?? 0;
+        return new Summary(Math.Round(bot.FightSeconds, 2), state, level, bot.Kills, skills.ToString(), Coins: coins);
     }
 }

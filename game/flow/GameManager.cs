@@ -51,6 +51,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.CoinsManager!.Initialize(dataManager.GetPlayerData().coins);
         container.GetMainUI.SetPlayerData(Profile, gameConfig.GetPlayerProfileConfig);
         container.PlayerManager.OnDestroyed += PlayDeathSound;
+        TrackStory();
         StartScreen();
         container.GetGamePlayManager!.OnPlayerLose += OnLose;
         container.GetGamePlayManager.OnLevelPassed += OnLevelPassed;
@@ -168,7 +169,9 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public void Win()
     {
         container.InputHandler!.Off();
+        var story = EndStory();
         Screens.Switch<WinScreen>();
+        Screens.GetScreen<WinScreen>()!.ShowStory(story);
     }
 
     /// <summary>Stores the next level number after a win and reloads the first scene once.</summary>

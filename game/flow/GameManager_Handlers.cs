@@ -63,7 +63,9 @@ public partial class GameManager
     private void OnLose()
     {
         simpleAnalytics?.OnGameFinished(false, container.GameTimer!.Minutes, "1");
+        var story = EndStory();
         Screens.Switch<LoseScreen>();
+        Screens.GetScreen<LoseScreen>()!.ShowStory(story);
     }
 
     private void OnLevelPassed(LevelManager level)

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The arena's coin counter: on every change the label counts from the number it shows to the new total in
 /// 20 physics steps. The texts of the totals a fight can reach are made when the counter first shows, so
@@ -61,14 +59,14 @@ public class CoinsUI : Component
     {
         long index = (long)value - _textsFrom;
         if (index >= 0 && index < _texts.Length) return _texts[index];
-        return value.ToString(CultureInfo.InvariantCulture);
+        return CoinText.Of(value);
     }
 
     private void PrepareTexts(int from)
     {
         _textsFrom = from;
         _texts = new string[PreparedTexts];
-        for (int i = 0; i < _texts.Length; i++) _texts[i] = ((long)from + i).ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < _texts.Length; i++) _texts[i] = CoinText.Of((long)from + i);
     }
 
     // One body reused for every change: a new change restarts it from the number shown at that moment.
@@ -92,8 +90,8 @@ public class CoinsUI : Component
         {
             if (_step < CountSteps)
             {
-                float t = _step / (float)CountSteps;
-                _ui.Show((int)(_from + (Target - (long)_from) * t));
+                // whole-number steps: a float would round a large total on its way
+                _ui.Show((int)(_from + (Target - (long)_from) * _step / CountSteps));
                 _step++;
                 Current = Wait.PhysicsStep;
                 return true;

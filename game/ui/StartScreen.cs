@@ -34,6 +34,9 @@ public class StartScreen : UIScreen
         optionsTabContent != null && optionsTabContent.Object.ActiveSelf ? closeOptionsBtn : null;
 
     private Action? _settingsChanged;
+    private RoutineHandle _countUp;
+    // the number the coin label shows, kept apart from its grouped text
+    private long _coinsShown;
 
     protected override void OnCreate()
     {
@@ -96,20 +99,22 @@ public class StartScreen : UIScreen
     /// <summary>Counts the coin label from the number it shows to the balance over 20 physics steps.</summary>
     public void SetCoinsCount(PlayerData playerData)
     {
-        if (coinsCountText != null) StartRoutine(CountUp(coinsCountText, playerData.coins));
+        if (coinsCountText == null) return;
+        StopRoutine(_countUp);
+        _countUp = StartRoutine(CountUp(coinsCountText, playerData.coins));
     }
 
-    private static IEnumerator<Wait> CountUp(UIText text, float targetValue)
+    private IEnumerator<Wait> CountUp(UIText text, int target)
     {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        float start = int.Parse(text.Text, System.Globalization.NumberStyles.AllowLeadingSign, inv);
+        long start = _coinsShown;
         for (int step = 0; step < CountUpSteps; step++)
         {
-            float t = step / (float)CountUpSteps;
-            text.Text = ((int)(start + (targetValue - start) * t)).ToString(inv);
+            _coinsShown = start + (target - start) * step / CountUpSteps;
+            text.Text = CoinText.Of(_coinsShown);
             yield return Wait.PhysicsStep;
         }
-        text.Text = targetValue.ToString(inv);
+        _coinsShown = target;
+        text.Text = CoinText.Of(target);
     }
 
     protected override void OnFrame()

@@ -39,3 +39,30 @@ public class HudFormatTests
         Assert.Same(TimerUI.Style(7), TimerUI.Style(7));
     }
 }
+
+public class CoinTextTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(123456789, "123,456,789")]
+    [InlineData(int.MaxValue, "2,147,483,647")]
+    public void Coin_totals_are_whole_numbers_grouped_in_thousands(int coins, string text) => Assert.Equal(text, CoinText.Of(coins));
+
+    [Fact]
+    public void The_start_screen_counts_up_to_the_largest_balance_exactly_without_wrapping()
+    {
+        var f = new Tests.Screens.StartScreenFixture(coins: 0);
+        f.Steps(21);
+        f.Screen.SetCoinsCount(new PlayerData { coins = int.MaxValue });
+        for (int i = 0; i < 20; i++)
+        {
+            f.Steps(1);
+            Assert.DoesNotContain("-", f.Screen.coinsCountText!.Text);
+            Assert.DoesNotContain("E", f.Screen.coinsCountText.Text);
+        }
+        f.Steps(1);
+        Assert.Equal("2,147,483,647", f.Screen.coinsCountText!.Text);
+    }
+}

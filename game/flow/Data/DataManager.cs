@@ -10,6 +10,7 @@ public class DataManager : IDataManager
     public const string LevelKey = "LevelKey";
     public const string TutorialStateKey = "TutorialState";
     public const string SettingsKey = "SettingsKey";
+    public const string RunRecordKey = "RunRecord";
 
     /// <summary>Unreadable text of a record is kept under its key plus this suffix.</summary>
     public const string KeptAsideSuffix = ".corrupt";
@@ -62,6 +63,25 @@ public class DataManager : IDataManager
         TryRead(SettingsKey, "settings", out SettingsData? settings) ? settings! : new SettingsData();
 
     public override void SaveSettingsData(SettingsData settingsData) => Write(SettingsKey, settingsData);
+
+    /// <summary>The bests over every fight; a save without the record gives an empty one.</summary>
+    public RunRecordData GetRunRecord()
+    {
+        if (!TryRead(RunRecordKey, "best times", out RunRecordData? record)) return new RunRecordData();
+        if (record!.bestSeconds < 0 || record.fights < 0)
+        {
+            Log.Warn($"Saved best time {record.bestSeconds} s over {record.fights} fights is negative; starting without a best");
+            return new RunRecordData();
+        }
+        return record;
+    }
+
+    /// <summary>Stores the bests and writes the store to disk at once: a fight has just ended.</summary>
+    public void SaveRunRecord(RunRecordData record)
+    {
+        Write(RunRecordKey, record);
+        Prefs.Flush();
+    }
 
     public override DateTime GetTimer(string key, DateTime defoultValue) => throw new NotImplementedException();
 

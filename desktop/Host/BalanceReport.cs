@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Desktop;
+
+/// <summary>
+/// Plays many seeded bot fights and reports how long they last. Each fight runs in a child process of this
+/// program: the game keeps process-wide state (the random source, the scene's single instances, the current
+/// world), so separate processes are what keeps the fights apart and every seed's result the same however
+/// many run at once. Fight i at every upgrade level uses seed S + i, so levels are compared on the same fights.
+/// </summary>
+internal static partial class BalanceReport
+{
+    public sealed record Fight(int Index, int Seed, int Upgrades, int Hero, double Seconds, string State, int Level, int Kills, int Coins)
+    {
+        public bool Failed => State == "failed";
+    }
+
+    public sealed record Settings(int Runs, int Seed, double Seconds, int UpgradesFrom, int UpgradesTo, int Hero, string ReportPath);
+
+    public static int Run(Settings settings, TextWriter output, TextWriter progress)
+    {
+        var jobs = new List<(int Index, int Seed, int Upgrades)>();
+        for (int k = settings.UpgradesFrom; k <= settings.UpgradesTo; k++)
+            for (int i = 0; i < settings.Runs; i++) jobs.Add((jobs.Count, settings.Seed + i, k));
+        var fights = new Fight[jobs.Count];
+        int done = 0;
+        var bar = new ProgressBar(progress, jobs.Count);
+        bar.Draw(0);
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        {
+            fights[job.Index] = PlayOne(job.Index, job.Seed, job.Upgrades, settings);
+            bar.Draw(Interlocked.Increment(ref done));
+        });
+        bar.Finish();
+
+        foreach (var f in fights) output.WriteLine(Line(f));
+        var played = Array.FindAll(fights, f => !f.Failed);
+        if (settings.UpgradesTo > settings.UpgradesFrom)
+            for (int k = settings.UpgradesFrom; k <= settings.UpgradesTo; k++)
+            {
+                int level = k;
+                var at = Array.FindAll(played, f => f.Upgrades == level);
+                output.WriteLine(Invariant($"upgrades {k}: median survival {Percentile(Seconds(at), 50):0.0} s over {at.Length} fights"));
+            }
+        output.WriteLine(PercentileLine(played));
+        WriteCsv(settings.ReportPath + ".csv", fights);
+        Plot.Write(settings.ReportPath + ".png", played, settings);
+        output.WriteLine($"report: {Path.GetFullPath(settings.ReportPath + ".csv")}, {Path.GetFullPath(settings.ReportPath + ".png")}");
+        return played.Length == fights.Length ? 0 : 1;
+    }
+
+    public static string Line(Fight f) => f.Failed
+        ? Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: failed")
+        : Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: survived {f.Seconds:0.00} s, {f.State}, level {f.Level}, kills {f.Kills}, coins {f.Coins}");
+
+    public static string PercentileLine(IReadOnlyList<Fight> fights)
+    {
+        double[] Of(Func<Fight, double> pick) { var v = new double[fights.Count]; for (int i = 0; i < v.Length; i++) v[i] = pick(fights[i]); return v; }
+        string Three(double[] v, string format) =>
+            $"p10 {Percentile(v, 10).ToString(format, CultureInfo.InvariantCulture)} p50 {Percentile(v, 50).ToString(format, CultureInfo.InvariantCulture)} p90 {Percentile(v, 90).ToString(format, CultureInfo.InvariantCulture)}";
+        return $"percentiles over {fights.Count} fights: survival s {Three(Of(f => f.Seconds), "0.0")}; " +
+               $"level {Three(Of(f => f.Level), "0.#")}; kills {Three(Of(f => f.Kills), "0.#")}; coins {Three(Of(f => f.Coins), "0.#")}";
+    }
+
+    /// <summary>The p-th percentile by linear interpolation between the closest ranks; 0 for no values.</summary>
+    public static double Percentile(double[] values, double p)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        double rank = p / 100.0 * (sorted.Length - 1);
+        int lo = (int)Math.Floor(rank);
+        int hi = Math.Min(lo + 1, sorted.Length - 1);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
+    }
+
+    private static double[] Seconds(Fight[] fights) => Array.ConvertAll(fights, f => f.Seconds);
+
+    private static Fight PlayOne(int index, int seed, int upgrades, Settings settings)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // run as "dotnet CrystalArena.Desktop.dll", the host is dotnet and the program is the assembly
+        string self = Environment.ProcessPath ?? "dotnet";
+        start.FileName = self;
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(BalanceReport).Assembly.Location);
+        foreach (var a in new[] { "--headless", "--autoplay", "--seed", Invariant($"{seed}"), "--seconds", Invariant($"{settings.Seconds}"),
+                     "--upgrades", Invariant($"{upgrades}"), "--hero", Invariant($"{settings.Hero}") })
+            start.ArgumentList.Add(a);
+        try
+        {
+            using var child = Process.Start(start)!;
+            var errors = child.StandardError.ReadToEndAsync();
+            string text = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            errors.Wait();
+            var summary = ParseSummary(text);
+            if (summary != null) return summary with { Index = index, Seed = seed, Upgrades = upgrades, Hero = settings.Hero };
+            Log.Error($"Balance fight {index + 1} (seed {seed}) printed no summary; exit {child.ExitCode}: {Last(errors.Result)}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"Balance fight {index + 1} could not start: {e.Message}");
+        }
+        return new Fight(index, seed, upgrades, settings.Hero, 0, "failed", 0, 0, 0);
+    }
+
+    private static string Last(string text)
+    {
+        var lines = text.Trim().Split('\n');
+        return lines.Length == 0 ? "" : lines[^1];
+    }
+
+    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)", RegexOptions.Multiline)]
+    private static partial Regex SummaryPattern();
+
+    /// <summary>Reads the summary line of a bot fight; null when there is none.</summary>
+    public static Fight? ParseSummary(string text)
+    {
+        var m = SummaryPattern().Match(text);
+        if (!m.Success) return null;
+        var inv = CultureInfo.InvariantCulture;
+        return new Fight(0, 0, 0, 0, double.Parse(m.Groups["s"].Value, inv), m.Groups["state"].Value,
+            int.Parse(m.Groups["level"].Value, inv), int.Parse(m.Groups["kills"].Value, inv), int.Parse(m.Groups["coins"].Value, inv));
+    }
+
+    private static void WriteCsv(string path, Fight[] fights)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        var csv = new StringBuilder("fight,seed,upgrades,hero,survival_s,state,level,kills,coins\n");
+        foreach (var f in fights)
+            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.00},{f.State},{f.Level},{f.Kills},{f.Coins}\n"));
+        File.WriteAllText(path, csv.ToString());
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    // One line on the error stream, redrawn in place: the fights' own lines go to the output stream.
+    private sealed class ProgressBar
+    {
+        private const int Width = 30;
+        private readonly TextWriter _to;
+        private readonly int _total;
+        private readonly object _gate = new();
+
+        public ProgressBar(TextWriter to, int total) { _to = to; _total = Math.Max(1, total); }
+
+        public void Draw(int done)
+        {
+            lock (_gate)
+            {
+                int filled = done * Width / _total;
+                _to.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {done}/{_total} fights");
+                _to.Flush();
+            }
+        }
+
+        public void Finish()
+        {
+            lock (_gate) _to.WriteLine();
+        }
+    }
+}

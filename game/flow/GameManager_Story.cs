@@ -1,0 +1,45 @@
+// The story of a fight: the counts the lose and win screens show, and the best time kept across fights.
+public partial class GameManager
+{
+    private int _kills;
+    private int _coinsAtStart;
+    private RunStory? _story;
+    private Action<EnemyCreature>? _countKill;
+
+    /// <summary>The story of this scene's fight once it has ended; empty before.</summary>
+    public RunStory? Story => _story;
+
+    private void TrackStory()
+    {
+        _countKill = CountKill;
+        container.EnemyManager!.OnEnemyDestroyed += _countKill;
+        _coinsAtStart = Profile.coins;
+    }
+
+    private void CountKill(EnemyCreature enemy) => _kills++;
+
+    /// <summary>
+    /// Closes the story of the fight once: counts it, keeps the longer time as the best and saves the record.
+    /// Later calls in the same scene return the same story.
+    /// </summary>
+    public RunStory EndStory()
+    {
+        if (_story is RunStory told) return told;
+        var timer = container.GameTimer!;
+        int seconds = timer.Minutes * 60 + timer.Seconds;
+        int level = container.PlayerLevelManager?.CurrentLevel ?? 1;
+        int coins = container.CoinsManager?.EarnedCoins ?? Math.Max(0, Profile.coins - _coinsAtStart);
+        int best = seconds;
+        bool newBest = false;
+        if (container.GetDataManager is DataManager data)
+        {
+            var record = data.GetRunRecord();
+            bool hadBest = record.bestSeconds > 0;
+            newBest = record.Add(seconds) && hadBest;
+            best = record.bestSeconds;
+            data.SaveRunRecord(record);
+        }
+        _story = new RunStory(seconds, level, _kills, coins, best, newBest);
+        return _story.Value;
+    }
+}

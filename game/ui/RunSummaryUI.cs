@@ -1,0 +1,23 @@
+/// <summary>
+/// The story of the fight on the lose and win screens: time survived, player level, kills, coins earned and the
+/// best time so far, which reads "NEW BEST" when this fight set it.
+/// </summary>
+public class RunSummaryUI : Component
+{
+    public UIText? _timeText;
+    public UIText? _levelText;
+    public UIText? _killsText;
+    public UIText? _coinsText;
+    public UIText? _bestText;
+
+    public void Show(RunStory story)
+    {
+        _timeText!.Text = RunStory.Clock(story.Seconds);
+        _levelText!.Text = NumberText.Of(story.Level);
+        _killsText!.Text = CoinText.Of(story.Kills);
+        _coinsText!.Text = "+" + CoinText.Of(story.Coins);
+        _bestText!.Text = story.NewBest
+            ? "NEW BEST  " + RunStory.Clock(story.BestSeconds)
+            : "BEST  " + RunStory.Clock(story.BestSeconds);
+    }
+}

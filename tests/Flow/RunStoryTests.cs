@@ -1,0 +1,92 @@
+namespace Tests.Flow;
+
+/// <summary>The story of a fight on the lose screen, and the best time kept in a record of its own.</summary>
+public class RunStoryTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static ManagersContainer Container => ManagersContainer.instance!;
+
+    private static World Boot(MemoryPreferenceStore prefs)
+    {
+        Log.ToConsole = false;
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 3, Prefs = prefs });
+        world.ThrowOnError = true;
+        return world;
+    }
+
+    // Starts a fight, keeps it going (picking the first offer at each level-up) until the clock shows
+    // the given seconds, then lets the hero die.
+    private static RunSummaryUI FightAndDie(World world, int seconds)
+    {
+        var screens = Container.GetMainUI!.ScreenManager;
+        screens.GetScreen<StartScreen>()!._startButton!.Click();
+        var timer = Container.GameTimer!;
+        var panel = screens.GetScreen<ArenaScreen>()!.LevelUpUIGroup;
+        Container.PlayerManager!.Player!._healthController!.ImmortalySwitcher(true);
+        while (timer.Minutes * 60 + timer.Seconds < seconds)
+        {
+            bool pick = panel.IsShown;
+            world.Input.SetKey(Key.Alpha1, pick);
+            world.Step(Frame);
+            world.Input.SetKey(Key.Alpha1, false);
+        }
+        Container.PlayerManager.Player.Die();
+        world.Step(Frame);
+        Assert.IsType<LoseScreen>(screens.Current);
+        return screens.GetScreen<LoseScreen>()!._runSummary!;
+    }
+
+    private static void Reload(World world)
+    {
+        world.RequestReload();
+        world.Step(Frame, 2);
+    }
+
+    [Fact]
+    public void The_lose_screen_tells_the_fight_and_the_best_time_survives_reloads_and_shorter_fights()
+    {
+        var prefs = AutoplayRunner.FreshProfile();
+        var world = Boot(prefs);
+        var first = FightAndDie(world, 6);
+        var story = Container.GameManager!.Story!.Value;
+        Assert.Equal(6, story.Seconds);
+        Assert.Equal("0:06", first._timeText!.Text);
+        Assert.Equal(NumberText.Of(Container.PlayerLevelManager!.CurrentLevel), first._levelText!.Text);
+        Assert.Equal(story.Kills.ToString(), first._killsText!.Text);
+        Assert.Equal("+" + Container.CoinsManager!.EarnedCoins, first._coinsText!.Text);
+        Assert.Equal("BEST  0:06", first._bestText!.Text);
+
+        Reload(world);
+        var shorter = FightAndDie(world, 3);
+        Assert.Equal("0:03", shorter._timeText!.Text);
+        Assert.Equal("BEST  0:06", shorter._bestText!.Text);
+
+        // a new world over the same saves stands for the game started again
+        Boot(prefs);
+        var longer = FightAndDie(world: World.Current, 8);
+        Assert.Equal("NEW BEST  0:08", longer._bestText!.Text);
+        var record = Json.FromJson<RunRecordData>(prefs.GetString(DataManager.RunRecordKey))!;
+        Assert.Equal(8, record.bestSeconds);
+        Assert.Equal(3, record.fights);
+    }
+
+    [Fact]
+    public void Counting_a_fight_keeps_the_longer_time()
+    {
+        var record = new RunRecordData();
+        Assert.True(record.Add(120));
+        Assert.False(record.Add(90));
+        Assert.False(record.Add(120));
+        Assert.True(record.Add(121));
+        Assert.Equal(121, record.bestSeconds);
+        Assert.Equal(4, record.fights);
+    }
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(59, "0:59")]
+    [InlineData(125, "2:05")]
+    [InlineData(3600, "60:00")]
+    public void Times_read_as_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, RunStory.Clock(seconds));
+}
