@@ -114,7 +114,8 @@ public class SavesTests : IDisposable
         _data.SaveTutorialState(new TutorialStateData { groupIndex = 1, tutorialIndices = new List<int> { 1, 0 } });
         _data.SaveLevel(new LevelData(4));
 
-        Assert.Equal(new[] { "vibrationIsOn", "soundIsOn", "musicIsOn" }, MemberNames(_store.GetString(DataManager.SettingsKey)));
+        // the three switches lead; later settings follow them
+        Assert.Equal(new[] { "vibrationIsOn", "soundIsOn", "musicIsOn" }, MemberNames(_store.GetString(DataManager.SettingsKey)).Take(3));
         Assert.Equal(new[] { "groupIndex", "tutorialIndices" }, MemberNames(_store.GetString(DataManager.TutorialStateKey)));
         Assert.Equal(new[] { "number" }, MemberNames(_store.GetString(DataManager.LevelKey)));
 

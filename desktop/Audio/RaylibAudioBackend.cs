@@ -53,6 +53,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voice.Clip != clip || voice.Looping != loop) Rebuild(voice, clip, loop);
         if (loop)
         {
+            voice.Music.Looping = true;
             Raylib.SetMusicVolume(voice.Music, volume);
             Raylib.SeekMusicStream(voice.Music, 0f);
             Raylib.PlayMusicStream(voice.Music);
@@ -128,6 +129,31 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private static void Text(Span<byte> span, int at, string s)
     {
         for (int i = 0; i < 4; i++) span[at + i] = (byte)s[i];
+    }
+
+    public void SetLoop(AudioSource source, bool loop, float position)
+    {
+        if (!_voices.TryGetValue(source, out var voice) || voice.Clip == null) return;
+        if (!loop)
+        {
+            // the stream plays to the end of its round and stops there
+            if (voice.HasMusic) voice.Music.Looping = false;
+            return;
+        }
+        if (voice.HasMusic && voice.Looping)
+        {
+            voice.Music.Looping = true;
+            return;
+        }
+        // a one-shot becomes a stream, picked up where the sound had got to
+        var clip = voice.Clip;
+        float volume = source.Volume * AudioOutput.MasterVolume;
+        StopVoice(voice);
+        Rebuild(voice, clip, loop: true);
+        Raylib.SetMusicVolume(voice.Music, volume);
+        Raylib.SeekMusicStream(voice.Music, Math.Clamp(position, 0f, clip.Length));
+        Raylib.PlayMusicStream(voice.Music);
+        if (!_streaming.Contains(voice)) _streaming.Add(voice);
     }
 
     public void Stop(AudioSource source)

@@ -7,8 +7,32 @@ public sealed class AudioSource : Component
     private bool _playing;
     private double _startedAt;
 
+    private bool _loop;
+
     public AudioClip? Clip { get; set; }
-    public bool Loop { get; set; }
+
+    /// <summary>Whether the clip repeats; takes effect at once, also while the source plays.</summary>
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            if (value == _loop) return;
+            // settle a one-shot that has already ended before the flag changes what "playing" means
+            bool playing = IsPlaying;
+            _loop = value;
+            if (!playing || Clip == null) return;
+            float into = Time;
+            if (!value && Clip.Length > 0f)
+            {
+                // a loop let go finishes the round it is in
+                into %= Clip.Length;
+                _startedAt = World.Clock.RealNow - into;
+            }
+            try { AudioOutput.Backend?.SetLoop(this, value, into); }
+            catch (Exception e) { Log.Warn($"Sound {Clip.Name} loop not changed: {e.Message}"); }
+        }
+    }
     public bool IsMusic { get; set; }
 
     public float Volume

@@ -11,6 +11,12 @@ public interface IAudioBackend
 
     void Stop(AudioSource source);
 
+    /// <summary>
+    /// The playing <paramref name="source"/> starts or stops repeating; <paramref name="position"/> is how
+    /// far into its clip it is, in seconds. A source let go of its loop plays to the clip's end.
+    /// </summary>
+    void SetLoop(AudioSource source, bool loop, float position);
+
     void SetVolume(AudioSource source, float volume);
 
     /// <summary>Called once a frame (streams are fed here).</summary>

@@ -44,4 +44,7 @@ public abstract class IAudioManager : Component
     public abstract AudioSource GetPlayButtonStart();
     public abstract void PlayGameBackMusic(int startIndex);
     public abstract void StopGameBackMusic();
+
+    /// <summary>Takes the volumes and switches of <paramref name="settings"/> into every source at once.</summary>
+    public abstract void ApplySettings(SettingsData settings);
 }

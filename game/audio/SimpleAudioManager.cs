@@ -8,6 +8,7 @@ public class SimpleAudioManager : IAudioManager
     private SceneObject? audioContainer;
     private RoutineHandle _playlist;
     private AudioSource? _silent;
+    private float _soundVolume = 1f, _musicVolume = 1f;
 
     protected override AudioSource GetAudio(AudioClip? audioClip)
     {
@@ -34,6 +35,7 @@ public class SimpleAudioManager : IAudioManager
         source.Loop = loop;
         source.Clip = clip;
         source.IsMusic = clip == audioConfig.startBackMusic || Array.IndexOf(audioConfig.runnerBackMusic, clip) >= 0;
+        source.Volume = source.IsMusic ? _musicVolume : _soundVolume;
         audios[clip.Name] = source;
         return source;
     }
@@ -67,6 +69,8 @@ public class SimpleAudioManager : IAudioManager
     public override void PlayGameBackMusic(int startIndex)
     {
         IsPlayingSounds = true;
+        // a second start replaces the running playlist rather than layering two
+        StopRoutine(_playlist);
         _playlist = StartRoutine(Playlist(startIndex));
         Log.Debug("PlayGameBackMusic: " + CheckedIndex);
     }
@@ -77,6 +81,36 @@ public class SimpleAudioManager : IAudioManager
         StopRoutine(_playlist);
         if (audioConfig.runnerBackMusic.Length > 0) GetRunnerBackMusic(CheckedIndex).Stop();
         Log.Debug("StopGameBackMusic, CheckedIndex: " + CheckedIndex);
+    }
+
+    /// <summary>
+    /// Volumes from the settings, and the switches made audible at once: sound off stops every effect
+    /// that still plays, music off every track and the playlist.
+    /// </summary>
+    public override void ApplySettings(SettingsData settings)
+    {
+        _soundVolume = VolumeOf(settings.soundVolumePercent);
+        _musicVolume = VolumeOf(settings.musicVolumePercent);
+        if (!settings.musicIsOn && IsPlayingSounds) StopGameBackMusic();
+        if (audios == null) return;
+        foreach (var source in audios.Values)
+        {
+            source.Volume = source.IsMusic ? _musicVolume : _soundVolume;
+            if (!(source.IsMusic ? settings.musicIsOn : settings.soundIsOn)) source.Stop();
+        }
+    }
+
+    private static float VolumeOf(int percent) => Math.Clamp(percent, 0, 100) / 100f;
+
+    /// <summary>Plays <paramref name="newAudio"/> once <paramref name="currentAudio"/> has ended and <paramref name="deltaTime"/> more seconds of game time have passed.</summary>
+    public void PlaeyAfter(AudioSource? currentAudio, AudioSource? newAudio, float deltaTime) =>
+        StartRoutine(PlayAfter(currentAudio, newAudio, deltaTime));
+
+    private static IEnumerator<Wait> PlayAfter(AudioSource? currentAudio, AudioSource? newAudio, float deltaTime)
+    {
+        while (currentAudio != null && currentAudio.IsPlaying && newAudio != null) yield return Wait.NextFrame;
+        yield return Wait.ForSeconds(deltaTime);
+        newAudio?.Play();
     }
 
     private IEnumerator<Wait> Playlist(int startIndex)

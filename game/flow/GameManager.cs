@@ -40,6 +40,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.GetPlayerProfileManager!.Init(dataManager);
         Profile.healt = gameConfig.GetPlayerProfileConfig.GetStartHealt;
         container.GetSettingsManager!.Init(dataManager);
+        Audio.ApplySettings(Settings);
         Profile.OnPlayerDataUpdated += OnPlayerDataUpdated;
         var levelData = dataManager.GetLevelData(gameConfig);
         container.GetMainUI!.Init(levelData);
@@ -101,8 +102,11 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public void OnSettingsDataChanged()
     {
         var music = Audio.GetStartBackMusic();
+        // the start music loops however it came on: at start-up or by the switch
+        music.Loop = true;
         if (Settings.musicIsOn && !music.IsPlaying) music.Play();
         else if (!Settings.musicIsOn && music.IsPlaying) music.Stop();
+        Audio.ApplySettings(Settings);
     }
 
     /// <summary>Buys the next upgrade; the upgrade page only offers what the coins cover.</summary>

@@ -52,6 +52,7 @@ public partial class GameManager
             Profile.soundIndex = Audio.CheckedIndex;
         }
         if (!Settings.musicIsOn) Audio.StopGameBackMusic();
+        Audio.ApplySettings(Settings);
         Vibrator.Switcher(Settings.vibrationIsOn);
         container.GetDataManager!.SaveSettingsData(Settings);
     }

@@ -79,10 +79,43 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void A_loop_set_while_playing_reaches_the_device_and_a_loop_let_go_finishes_its_round()
+    {
+        var backend = new RecordingBackend();
+        AudioOutput.Backend = backend;
+        var track = Source(1f);
+        track.Play();
+        _world.Step(0.1f, 3);
+        track.Loop = true;
+        _world.Step(0.1f, 22);
+        Assert.True(track.IsPlaying);
+        track.Loop = false;
+        _world.Step(0.1f, 4);
+        Assert.True(track.IsPlaying);
+        _world.Step(0.1f, 2);
+        Assert.False(track.IsPlaying);
+        Assert.Equal(new[] { "play tone once 1.00", "loop on at 0.30", "loop off at 0.50" }, backend.Calls);
+    }
+
+    [Fact]
+    public void A_one_shot_that_has_ended_stays_ended_when_it_is_set_to_loop()
+    {
+        var backend = new RecordingBackend();
+        AudioOutput.Backend = backend;
+        var shot = Source(0.2f);
+        shot.Play();
+        _world.Step(0.1f, 3);
+        shot.Loop = true;
+        Assert.False(shot.IsPlaying);
+        Assert.Equal(new[] { "play tone once 1.00" }, backend.Calls);
+    }
+
     private sealed class BrokenBackend : IAudioBackend
     {
         public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => throw new InvalidOperationException("no device");
         public void Stop(AudioSource source) => throw new InvalidOperationException("no device");
+        public void SetLoop(AudioSource source, bool loop, float position) => throw new InvalidOperationException("no device");
         public void SetVolume(AudioSource source, float volume) => throw new InvalidOperationException("no device");
         public void Update() { }
     }
@@ -93,6 +126,8 @@ public sealed class AudioSourceTests : IDisposable
         public void Play(AudioSource source, AudioClip clip, bool loop, float volume) =>
             Calls.Add(FormattableString.Invariant($"play {clip.Name} {(loop ? "loop" : "once")} {volume:0.00}"));
         public void Stop(AudioSource source) => Calls.Add("stop");
+        public void SetLoop(AudioSource source, bool loop, float position) =>
+            Calls.Add(FormattableString.Invariant($"loop {(loop ? "on" : "off")} at {position:0.00}"));
         public void SetVolume(AudioSource source, float volume) => Calls.Add("volume");
         public void Update() { }
     }
