@@ -19,6 +19,9 @@ public abstract class ITutorialManager<TConfig, TContainer> : Component
     protected TutorialStateGroup? tutorialGroup;
     protected TutorialStateData? stateData;
     private int completedCount;
+    // The completion handler the driver put on each step it runs now; dropped when the step finishes or
+    // the driver is set up again, so a step it no longer owns cannot reach it.
+    private readonly List<(ITutorialState State, Action Handler)> listening = new();
 
     /// <summary>A step of the current group finished; carries the progress record.</summary>
     public event Action<TutorialStateData>? OnStateComplited;
@@ -47,18 +50,29 @@ public abstract class ITutorialManager<TConfig, TContainer> : Component
             // A repeated key is a broken configuration: Add throws.
             for (int i = 0; i < tutorialGroups.Length; i++) groups.Add(tutorialGroups[i].tutorialGroupIndex, tutorialGroups[i]);
         }
+        DropHandlers();
         this.stateData = stateData;
         if (!groups.TryGetValue(stateData.groupIndex, out var group))
             throw new InvalidOperationException($"No tutorial group has the key {stateData.groupIndex}");
         tutorialGroup = group;
-        completedCount = stateData.tutorialIndices.Count;
         var states = group.tutorialStates;
+        if (states.Count > 0 && AllRecorded(stateData, states.Count))
+        {
+            // The group's end was never taken up (the scene ended between saving its last step and moving
+            // on): nothing would run, so the group runs again from its start.
+            Log.Warn($"Tutorial group {stateData.groupIndex} has every step recorded but was not moved on; running it again");
+            stateData.tutorialIndices.Clear();
+        }
+        completedCount = stateData.tutorialIndices.Count;
         for (int i = 0; i < states.Count; i++)
         {
             if (stateData.tutorialIndices.Contains(i)) continue;
-            states[i].Init(gameConfig, container);
+            var state = states[i];
+            state.Init(gameConfig, container);
             int position = i;
-            states[i].OnStateComplited += () => StateComplited(group, position);
+            Action handler = () => StateComplited(state, position);
+            state.OnStateComplited += handler;
+            listening.Add((state, handler));
         }
     }
 
@@ -73,14 +87,35 @@ public abstract class ITutorialManager<TConfig, TContainer> : Component
 
     public abstract void Hide();
 
-    private void StateComplited(TutorialStateGroup group, int position)
+    private void StateComplited(ITutorialState state, int position)
     {
-        // A handler left on a step of an earlier group, or a step reporting twice, must not count again.
-        if (group != tutorialGroup || stateData == null || stateData.tutorialIndices.Contains(position)) return;
+        DropHandler(state);
         completedCount++;
-        stateData.tutorialIndices.Add(position);
+        stateData!.tutorialIndices.Add(position);
         OnStateComplited?.Invoke(stateData);
-        if (completedCount == group.tutorialStates.Count) OnGroupComplited?.Invoke(stateData);
+        if (completedCount == tutorialGroup!.tutorialStates.Count) OnGroupComplited?.Invoke(stateData);
+    }
+
+    private static bool AllRecorded(TutorialStateData data, int count)
+    {
+        for (int i = 0; i < count; i++) if (!data.tutorialIndices.Contains(i)) return false;
+        return true;
+    }
+
+    private void DropHandler(ITutorialState state)
+    {
+        for (int i = listening.Count - 1; i >= 0; i--)
+        {
+            if (listening[i].State != state) continue;
+            state.OnStateComplited -= listening[i].Handler;
+            listening.RemoveAt(i);
+        }
+    }
+
+    private void DropHandlers()
+    {
+        for (int i = 0; i < listening.Count; i++) listening[i].State.OnStateComplited -= listening[i].Handler;
+        listening.Clear();
     }
 }
 

@@ -162,6 +162,8 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.EnemyManager!.SpawnStartWave();
         // The state stays Prepare until the first skill choice; the clock starts directly.
         container.GameTimer!.TimerSwitcher(new GameStateFight());
+        // purchases on the start screen changed the balance since the coins manager first read it
+        container.CoinsManager!.Initialize(Profile.coins);
         Screens.Switch<ArenaScreen>();
         var arena = ArenaScreenView;
         arena.Init(Settings);

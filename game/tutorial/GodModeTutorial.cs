@@ -1,15 +1,10 @@
-/// <summary>Makes every level-up offer god mode and wins the fight after 20 clock seconds.</summary>
-public class GodModeTutorial : StartTutorialState
+/// <summary>
+/// Makes every level-up offer god mode and wins the fight after 20 clock seconds. Started where no fight
+/// has begun, it releases the start wave: its crystals bring the level-up whose pick starts the clock.
+/// </summary>
+public class GodModeTutorial : TimedTutorialState
 {
     public SkillManagerConfig? _godModeConfig;
-
-    private Action? _completed;
-    private readonly Action<int> _updateTimer;
-    private bool _ended;
-
-    public GodModeTutorial() { _updateTimer = UpdateTimer; }
-
-    public override event Action? OnStateComplited { add => _completed += value; remove => _completed -= value; }
 
     public override bool IsForceTutorial() => true;
     public override bool IsReadyOnStart() => true;
@@ -19,21 +14,18 @@ public class GodModeTutorial : StartTutorialState
         base.StartState();
         Log.Debug("StartGodModeTutorial");
         var c = GetContainer!;
-        c.GameTimer!.OnUpdateSeconds += _updateTimer;
+        ListenToClock();
         c.PlayerLevelManager!.TutorialMode();
+        if (!FightHasBegun(c)) c.EnemyManager!.SpawnStartWave();
     }
 
-    public void UpdateTimer(int value)
+    // Enemies on the field (or laid out as crystals by the staged fight) or a running clock: a fight is on.
+    private static bool FightHasBegun(ManagersContainer c) =>
+        c.GameTimer!.IsTicking || c.EnemyManager!.IsTutorial || c.EnemyManager.EnemiesAlive.Count > 0;
+
+    public override void UpdateTimer(int value)
     {
         Log.Debug("GodModeTutorial clock: " + value);
-        if (value >= TakeCrystallTutorial.SecondsToWin) OnEndState();
-    }
-
-    public void OnEndState()
-    {
-        if (_ended) return;
-        _ended = true;
-        _completed?.Invoke();
-        GetContainer!.GameStateManager!.Switch(GameStateType.Win);
+        base.UpdateTimer(value);
     }
 }

@@ -2,26 +2,14 @@
 /// Stages the first fight: a wave dies at once and leaves its crystals in a prepared shape, the first
 /// level-up makes the hero immortal and enraged, and 20 clock seconds later the fight is won.
 /// </summary>
-public class TakeCrystallTutorial : StartTutorialState
+public class TakeCrystallTutorial : TimedTutorialState
 {
-    /// <summary>Clock seconds after which the fight is won.</summary>
-    public const int SecondsToWin = 20;
-
     public Template<UIText>? _crystallTextPrefab;
     public UIText? _crystallText;
 
-    private Action? _completed;
     private readonly Action<List<SkillManagerConfig>> _destroyText;
-    private readonly Action<int> _updateTimer;
-    private bool _ended;
 
-    public TakeCrystallTutorial()
-    {
-        _destroyText = DestroyText;
-        _updateTimer = UpdateTimer;
-    }
-
-    public override event Action? OnStateComplited { add => _completed += value; remove => _completed -= value; }
+    public TakeCrystallTutorial() { _destroyText = DestroyText; }
 
     public override bool IsForceTutorial() => true;
     public override bool IsReadyOnStart() => true;
@@ -30,6 +18,8 @@ public class TakeCrystallTutorial : StartTutorialState
     {
         base.StartState();
         var c = GetContainer!;
+        // before the staged kills, which would otherwise each pay and save coins
+        c.CoinsManager!.TutorialMode();
         var enemies = c.EnemyManager!;
         enemies.SpawnTutorialWave();
         LayOutCrystals(enemies);
@@ -45,11 +35,10 @@ public class TakeCrystallTutorial : StartTutorialState
                 : _crystallTextPrefab.Instantiate(at, Rotations.FromEuler(new Vector3(70f, 0f, 0f)));
         }
         c.PlayerLevelManager!.OnUpdateLevelSpells += _destroyText;
-        c.GameTimer!.OnUpdateSeconds += _updateTimer;
+        ListenToClock();
         c.PlayerLevelManager.TutorialMode();
         var hand = c.GetMainUI?.ScreenManager.GetScreen<ArenaScreen>()?._levelUpUIGroup?.TutorialsHand;
         if (hand.Exists()) hand!.Object.SetActive(true);
-        c.CoinsManager!.TutorialMode();
     }
 
     // Each enemy dies on its own spot of the form, so its crystal lies there.
@@ -81,19 +70,5 @@ public class TakeCrystallTutorial : StartTutorialState
         if (!hero.Exists()) return;
         hero!.HealthController.ImmortalySwitcher(true);
         hero.PlayerAttacker.ActivateRage();
-    }
-
-    public void UpdateTimer(int value)
-    {
-        if (value >= SecondsToWin) OnEndState();
-    }
-
-    public void OnEndState()
-    {
-        // The clock stops at Win, but a stray later tick must not win twice.
-        if (_ended) return;
-        _ended = true;
-        _completed?.Invoke();
-        GetContainer!.GameStateManager!.Switch(GameStateType.Win);
     }
 }

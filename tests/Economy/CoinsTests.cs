@@ -75,4 +75,21 @@ public class CoinsTests
         Assert.Equal(target, counter.Shown);
         Assert.Equal(target.ToString(), counter._coinsText.Text);
     }
+
+    [Fact]
+    public void After_a_purchase_the_arena_counter_starts_from_the_reduced_balance()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("TutorialState", "{\"groupIndex\":99,\"tutorialIndices\":[]}");
+        prefs.SetString("PlayerData", "{\"coins\":1000,\"unlockedHero\":[0]}");
+        var game = new EconomyWorld(prefs);
+        Assert.Equal(1000, EconomyWorld.Coins.CurrentCoins);
+
+        EconomyWorld.Container.GameManager!.UpgradeLevel(150);
+        game.StartFight();
+        var counter = EconomyWorld.Container.GetMainUI!.ScreenManager.GetScreen<ArenaScreen>()!.CoinsUI;
+        game.World.Step(0.02f, CoinsUI.CountSteps + 1);
+        Assert.Equal(850, EconomyWorld.Coins.CurrentCoins);
+        Assert.Equal(850, counter.Shown);
+    }
 }

@@ -4,10 +4,11 @@ namespace Tests.Economy;
 internal sealed class EconomyWorld
 {
     public readonly World World;
-    public readonly MemoryPreferenceStore Prefs = new();
+    public readonly MemoryPreferenceStore Prefs;
 
-    public EconomyWorld()
+    public EconomyWorld(MemoryPreferenceStore? prefs = null)
     {
+        Prefs = prefs ?? new MemoryPreferenceStore();
         Log.ToConsole = false;
         World = GameBootstrap.CreateWorld(new GameOptions { Seed = 5, Prefs = Prefs });
         World.ThrowOnError = true;

@@ -16,6 +16,7 @@ public class TutorialDriverTests
         protected override void ShowHand(Vector3 position) { }
         protected override void HideHand() { }
         public void Finish() => _completed?.Invoke();
+        public bool Listened => _completed != null;
     }
 
     private sealed class Driver
@@ -93,6 +94,33 @@ public class TutorialDriverTests
         d.Steps[0].Finish();
         d.Steps[2].Finish();
         Assert.Equal(new[] { 1 }, next.tutorialIndices);
+    }
+
+    [Fact]
+    public void The_driver_lets_go_of_a_finished_step_and_of_every_step_of_a_group_it_leaves()
+    {
+        var d = new Driver(2, 1);
+        d.Run(new TutorialStateData());
+        d.Steps[0].Finish();
+        Assert.False(d.Steps[0].Listened);
+        Assert.True(d.Steps[1].Listened);
+
+        d.Run(new TutorialStateData { groupIndex = 1 });
+        Assert.False(d.Steps[1].Listened);
+        Assert.True(d.Steps[2].Listened);
+    }
+
+    [Fact]
+    public void A_group_with_every_step_recorded_but_never_moved_on_runs_again_whole()
+    {
+        var d = new Driver(2);
+        var data = new TutorialStateData { groupIndex = 0, tutorialIndices = new List<int> { 1, 0 } };
+        d.Run(data);
+        Assert.Equal(new[] { 1, 1 }, d.Steps.Select(s => s.Starts));
+        Assert.Empty(data.tutorialIndices);
+        d.Steps[1].Finish();
+        d.Steps[0].Finish();
+        Assert.Equal(new[] { "state 1", "state 1,0", "group 0" }, d.Events);
     }
 
     [Fact]

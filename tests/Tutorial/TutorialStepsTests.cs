@@ -105,6 +105,17 @@ public class TutorialStepsTests
         Assert.IsType<StartScreen>(Screens.Current);
     }
 
+    [Fact]
+    public void The_staged_kills_of_the_first_move_pay_and_save_no_coins()
+    {
+        string stored = _prefs.GetString("PlayerData");
+        int coins = C.GetPlayerProfileManager!.GetPlayerData.coins;
+        Steer(Key.W, 1);
+        Assert.Equal(16, _world.FindAll<Crystall>().Count(c => c.Object.IsActive));
+        Assert.Equal(coins, C.GetPlayerProfileManager.GetPlayerData.coins);
+        Assert.Equal(stored, _prefs.GetString("PlayerData"));
+    }
+
     [Theory]
     [InlineData(19, false)]
     [InlineData(20, true)]
