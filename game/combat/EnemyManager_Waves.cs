@@ -57,12 +57,16 @@ public partial class EnemyManager
         }
         _secondsToNextTier++;
         if (_enemiesPullRequest.Count == 0) CreatePullRequest(_waveConfigs[_currentTier], _enemiesPullRequest);
-        // A tier whose weights are all 0.3 or less yields no entry: such a tick releases nothing.
-        if (_enemiesPullRequest.Count == 0) return;
-        int index = Rand.Range(0, _enemiesPullRequest.Count);
-        TakeEnemiesFromPullRequest(_enemiesPullRequest[index], ReleaseCount(_currentSeconds));
+        // A tier whose weights are all 0.3 or less yields no entry: such a tick draws nothing from it,
+        // but the tutorial's extra release still comes.
+        int index = -1;
+        if (_enemiesPullRequest.Count > 0)
+        {
+            index = Rand.Range(0, _enemiesPullRequest.Count);
+            TakeEnemiesFromPullRequest(_enemiesPullRequest[index], ReleaseCount(_currentSeconds));
+        }
         if (_isTutorial)
             TakeEnemiesFromPullRequest(_enemiesConfig[Rand.Range(0, _enemiesConfig.Length)], TutorialExtraPerTick);
-        _enemiesPullRequest.RemoveAt(index);
+        if (index >= 0) _enemiesPullRequest.RemoveAt(index);
     }
 }

@@ -65,11 +65,14 @@ public class CoinsManager : Component
         if (_isTutorial) return;
         var playerData = _managersContainer!.GetPlayerProfileManager!.GetPlayerData;
         // a balance at the top of the range stays there instead of wrapping to a debt
-        int credited = (int)Math.Min(count, (long)int.MaxValue - playerData.coins);
-        playerData.coins += credited;
-        EarnedCoins += credited;
+        int total = SaturatingAdd(playerData.coins, count);
+        EarnedCoins += total - playerData.coins;
+        playerData.coins = total;
         _managersContainer.GetDataManager!.SavePlayerData(playerData);
         _currentCoins = playerData.coins;
         OnUpdateCoins?.Invoke(_currentCoins);
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held inside 0..int.MaxValue.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 }

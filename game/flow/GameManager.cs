@@ -109,13 +109,37 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         Audio.ApplySettings(Settings);
     }
 
-    /// <summary>Buys the next upgrade; the upgrade page only offers what the coins cover.</summary>
+    /// <summary>
+    /// Buys the next upgrade and writes the profile at once. A price that is not positive, that the coins do
+    /// not cover, or a table already bought out changes nothing: the page is not trusted to have checked.
+    /// </summary>
     public void UpgradeLevel(int price)
     {
+        int steps = gameConfig.GetPlayerProfileConfig.GetUpgradeConfigs.Length;
+        if (Profile.level >= steps || Profile.level < 0)
+        {
+            Log.Warn($"Upgrade refused: all {steps} upgrades are bought");
+            return;
+        }
+        if (!CanPay(price, "Upgrade")) return;
         Profile.level += 1;
         Profile.coins -= price;
-        container.GetDataManager!.SavePlayerData(Profile);
+        SaveProfileNow();
         StartScreenView.SetCoinsCount(Profile);
+    }
+
+    private bool CanPay(int price, string what)
+    {
+        if (price > 0 && price <= Profile.coins) return true;
+        Log.Warn($"{what} refused: price {price} with {Profile.coins} coins");
+        return false;
+    }
+
+    private void SaveProfileNow()
+    {
+        var data = container.GetDataManager!;
+        data.SavePlayerData(Profile);
+        (data as DataManager)?.SaveNow();
     }
 
     /// <summary>The player pressed start.</summary>

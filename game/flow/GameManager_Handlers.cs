@@ -33,14 +33,30 @@ public partial class GameManager
     private void OnStartSettingsChanged()
     {
         OnSettingsDataChanged();
-        container.GetDataManager!.SaveSettingsData(Settings);
+        SaveSettingsNow();
     }
 
+    private void SaveSettingsNow()
+    {
+        var data = container.GetDataManager!;
+        data.SaveSettingsData(Settings);
+        (data as DataManager)?.SaveNow();
+    }
+
+    /// <summary>Buys the selected hero when it is in the roster, not owned yet, and its positive price is covered.</summary>
     private void OnBuyedHero()
     {
         var start = StartScreenView;
+        int hero = start.GetStartTabContent.LastSelectedHero;
+        var roster = gameConfig.GetPlayerProfileConfig.GetPlayerConfigs;
+        if (hero < 0 || hero >= roster.Length || Profile.unlockedHero.Contains(hero))
+        {
+            Log.Warn($"Hero purchase refused: hero {hero} is owned or not in the roster");
+            return;
+        }
+        if (!CanPay(roster[hero].stats.price, "Hero purchase")) return;
         start.GetStartTabContent.BuyHero(Profile);
-        container.GetDataManager!.SavePlayerData(Profile);
+        SaveProfileNow();
         start.SetCoinsCount(Profile);
     }
 
@@ -54,7 +70,7 @@ public partial class GameManager
         if (!Settings.musicIsOn) Audio.StopGameBackMusic();
         Audio.ApplySettings(Settings);
         Vibrator.Switcher(Settings.vibrationIsOn);
-        container.GetDataManager!.SaveSettingsData(Settings);
+        SaveSettingsNow();
     }
 
     private void OnOptions() => container.GameStateManager!.Switch(GameStateType.Pause);
@@ -63,6 +79,8 @@ public partial class GameManager
 
     private void OnLose()
     {
+        // the coins of the fight are already in the profile: write them before anything else can go wrong
+        (container.GetDataManager as DataManager)?.SaveNow();
         simpleAnalytics?.OnGameFinished(false, container.GameTimer!.Minutes, "1");
         var story = EndStory();
         Screens.Switch<LoseScreen>();

@@ -183,6 +183,17 @@ public class WaveTests
     }
 
     [Fact]
+    public void A_tier_that_draws_nothing_still_brings_the_tutorials_extra_enemies()
+    {
+        var arena = new ArenaWorld();
+        arena.Enemies._waveConfigs = new[] { Tier((arena.Type(0), 0.3f), (arena.Type(1), 0.2f)) };
+        arena.Enemies.SpawnTutorialWave();
+        arena.Enemies.StartSpawnSystem();
+        arena.Enemies.CheckTimer(1);
+        Assert.Equal(EnemyManager.TutorialWaveSize + 3, arena.Enemies.EnemiesAlive.Count);
+    }
+
+    [Fact]
     public void After_the_fight_ends_no_tick_releases_and_no_enemy_acts()
     {
         var arena = Fighting();

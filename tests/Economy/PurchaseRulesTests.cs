@@ -1,0 +1,108 @@
+namespace Tests.Economy;
+
+/// <summary>The game manager's own checks on a purchase: it does not trust the buttons to have checked.</summary>
+public class PurchaseRulesTests
+{
+    private readonly MemoryPreferenceStore _prefs = AutoplayRunner.FreshProfile();
+    private readonly World _world;
+
+    public PurchaseRulesTests()
+    {
+        Log.ToConsole = false;
+        _world = GameBootstrap.CreateWorld(new GameOptions { Seed = 3, Prefs = _prefs });
+        _world.ThrowOnError = true;
+    }
+
+    private static ManagersContainer Container => ManagersContainer.instance!;
+    private static PlayerData Profile => Container.GetPlayerProfileManager!.GetPlayerData;
+    private string Saved => _prefs.GetString(DataManager.PlayerDataKey, "<none>");
+    private static int TableLength => Container.GameManager!.GameConfig.GetPlayerProfileConfig.GetUpgradeConfigs.Length;
+
+    [Theory]
+    [InlineData(100, 0, 500)]   // more than the coins
+    [InlineData(100, 0, -50)]   // a negative price would pay the player
+    [InlineData(100, 0, 0)]
+    [InlineData(10_000, -1, 50)] // the end of the table (-1: every entry bought)
+    public void An_upgrade_that_the_coins_or_the_table_do_not_allow_changes_and_saves_nothing(int coins, int level, int price)
+    {
+        Profile.coins = coins;
+        Profile.level = level < 0 ? TableLength : level;
+        int levelBefore = Profile.level;
+        string savedBefore = Saved;
+        int flushes = _prefs.FlushCount;
+
+        Container.GameManager!.UpgradeLevel(price);
+
+        Assert.Equal((coins, levelBefore), (Profile.coins, Profile.level));
+        Assert.Equal(savedBefore, Saved);
+        Assert.Equal(flushes, _prefs.FlushCount);
+    }
+
+    [Fact]
+    public void An_upgrade_that_is_covered_is_paid_counted_and_written_at_once()
+    {
+        Profile.coins = 100;
+        Profile.level = 0;
+        int flushes = _prefs.FlushCount;
+        Container.GameManager!.UpgradeLevel(60);
+        Assert.Equal((40, 1), (Profile.coins, Profile.level));
+        var saved = Json.FromJson<PlayerData>(Saved)!;
+        Assert.Equal((40, 1), (saved.coins, saved.level));
+        Assert.Equal(flushes + 1, _prefs.FlushCount);
+    }
+
+    [Theory]
+    [InlineData(100, false)] // short of coins: the hero costs 300
+    [InlineData(10_000, true)]
+    public void A_hero_is_bought_only_when_its_price_is_covered(int coins, bool bought)
+    {
+        Profile.coins = coins;
+        var start = Container.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
+        var heroes = start.GetStartTabContent;
+        heroes.LastSelectedHero = 1;
+        heroes.SetSkin();
+        heroes.buyHeroBtn!.Interactable = true; // a page judged before the coins changed
+        int price = Container.GameManager!.GameConfig.GetPlayerProfileConfig.GetPlayerConfigs[1].stats.price;
+        int flushes = _prefs.FlushCount;
+
+        heroes.buyHeroBtn.Click();
+
+        Assert.Equal(bought, Profile.unlockedHero.Contains(1));
+        Assert.Equal(bought ? coins - price : coins, Profile.coins);
+        Assert.Equal(bought ? flushes + 1 : flushes, _prefs.FlushCount);
+        // the same hero twice is never paid twice
+        heroes.buyHeroBtn.Object.SetActive(true);
+        heroes.buyHeroBtn.Interactable = true;
+        heroes.buyHeroBtn.Click();
+        Assert.Equal(bought ? coins - price : coins, Profile.coins);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, 3, 8)]
+    [InlineData(5, -10, 0)]
+    public void Coins_saturate_instead_of_wrapping(int balance, int award, int expected) =>
+        Assert.Equal(expected, CoinsManager.SaturatingAdd(balance, award));
+
+    [Fact]
+    public void The_heros_death_writes_the_profile_at_once()
+    {
+        _world.Step(1f / 60f);
+        int flushes = _prefs.FlushCount;
+        Container.PlayerManager!.Player!.Die();
+        Assert.True(_prefs.FlushCount > flushes);
+    }
+
+    [Fact]
+    public void A_settings_change_is_written_at_once()
+    {
+        var start = Container.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
+        int flushes = _prefs.FlushCount;
+        start.optionsBtn!.Click();
+        var toggle = start.optionsTabContent!.Object.GetInChildren<SettingsToggleUI>()!;
+        Assert.True(toggle.button!.Click());
+        Assert.True(_prefs.FlushCount > flushes);
+        Assert.True(_prefs.HasKey(DataManager.SettingsKey));
+    }
+}
