@@ -62,6 +62,10 @@ public class DesktopCommandLineTests
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "abc")]
     [InlineData("--seed", "abc")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "--frames")]
+    [InlineData("--screenshot", "--headless")]
     public void Unknown_flags_and_bad_values_exit_with_code_2_and_say_why(params string[] args)
     {
         var (o, code, _, error) = Parse(args);
@@ -70,5 +74,29 @@ public class DesktopCommandLineTests
         Assert.Contains("--help", error);
         Assert.True(error.Split('\n').Length >= 2, error);
         Assert.DoesNotContain("System.", error);
+    }
+
+    [Fact]
+    public void An_at_sign_argument_is_not_read_as_a_file_of_arguments()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "ca-args-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "secret-first-line\n--frames 5\n");
+        try
+        {
+            var (o, code, output, error) = Parse("@" + file);
+            Assert.Null(o);
+            Assert.Equal(2, code);
+            Assert.DoesNotContain("secret-first-line", error + output);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void A_path_that_starts_with_a_dash_can_be_given_from_the_current_folder()
+    {
+        var (o, code, _, _) = Parse("--data-dir", "./-odd", "--frames", "5");
+        Assert.Equal(0, code);
+        Assert.Equal("./-odd", o!.DataDir);
+        Assert.Equal(5, o.Frames);
     }
 }

@@ -86,4 +86,49 @@ public class DesktopScreenshotCheckTests
         var truncated = Png(16, 16, (x, y) => ((byte)x, (byte)y, 0))[..60];
         Assert.False(PngCheck.Check(truncated, "cut.png").Ok);
     }
+
+    // A header made up to break the reader: sizes that overflow, chunks that point past the end.
+    public static TheoryData<int, int, int> CraftedHeaders => new()
+    {
+        { int.MaxValue, int.MaxValue, 13 },
+        { 1 << 30, 4, 13 },
+        { 16384, 16384, 13 },
+        { -5, 10, 13 },
+        { 16, 16, -1 },
+        { 16, 16, int.MaxValue },
+        { 16, 16, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftedHeaders))]
+    public void A_crafted_header_fails_the_check_without_throwing(int width, int height, int headerLength)
+    {
+        var file = new MemoryStream();
+        file.Write(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A });
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; header[9] = 6;
+        var length = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(length, headerLength);
+        file.Write(length);
+        file.Write("IHDR"u8);
+        file.Write(header);
+        file.Write(new byte[4]);
+        Chunk(file, "IDAT", new byte[] { 0x78, 0x9C, 0x03, 0x00 });
+        Chunk(file, "IEND", Array.Empty<byte>());
+        file.Write(new byte[16]);
+
+        var result = PngCheck.Check(file.ToArray(), "crafted.png");
+        Assert.False(result.Ok);
+    }
+
+    [Fact]
+    public void A_device_or_pipe_is_refused_without_reading_it()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        var result = PngCheck.Check("/dev/zero");
+        Assert.False(result.Ok);
+        Assert.Contains("not readable", result.Message);
+    }
 }

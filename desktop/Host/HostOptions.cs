@@ -84,6 +84,9 @@ internal static class HostCommandLine
             new Option<double?>("--seconds") { Description = "With --autoplay: seconds of fight to play (default 120)", HelpName = "S" },
             new Option<bool>("--perf") { Description = "With --autoplay: median and worst step and frame times, bytes per frame" },
             new Option<bool>("--soak") { Description = "With --autoplay: immortal hero and one-point levels, to exercise every skill" });
+        PathValue(flags.DataDir);
+        PathValue(flags.Screenshot);
+        PathValue(flags.CheckScreenshot);
         flags.Size.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -136,6 +139,20 @@ internal static class HostCommandLine
         return option;
     }
 
+    // An empty or blank folder would quietly fall back to the player's own data folder, and a value that
+    // looks like a flag is almost always a forgotten value ("--data-dir --frames 5").
+    private static void PathValue(Option<string?> option)
+    {
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count != 1) return;
+            string value = result.Tokens[0].Value;
+            if (string.IsNullOrWhiteSpace(value)) result.AddError($"{option.Name} wants a path, not an empty value");
+            else if (value.StartsWith('-'))
+                result.AddError($"{option.Name} wants a path, not '{value}' (a path that starts with '-' can be given as ./{value})");
+        });
+    }
+
     private static Option<int?> Positive(Option<int?> option)
     {
         Whole(option);
@@ -152,7 +169,8 @@ internal static class HostCommandLine
     public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         var (command, flags) = Build();
-        var result = command.Parse(args);
+        // no "@file" response files: an argument is taken as it stands and no file is read to expand it
+        var result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors) error.WriteLine($"crystal-arena: {e.Message}");

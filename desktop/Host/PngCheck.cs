@@ -11,17 +11,33 @@ internal static class PngCheck
 {
     public readonly record struct Result(bool Ok, string Message, int Width = 0, int Height = 0, int DistinctSamples = 0);
 
+    /// <summary>Largest file read, and largest side of an image checked: far above any screenshot.</summary>
+    public const long MaxFileBytes = 256L << 20;
+    public const int MaxSide = 16384;
+
     public static Result Check(string path)
     {
-        if (!File.Exists(path)) return new(false, $"{path}: missing");
-        try { return Check(File.ReadAllBytes(path), path); }
-        catch (IOException e) { return new(false, $"{path}: not readable ({e.Message})"); }
+        byte[] bytes;
+        try { bytes = SafeFile.ReadRegular(Path.GetFullPath(path), MaxFileBytes); }
+        catch (FileNotFoundException) { return new(false, $"{path}: missing"); }
+        catch (InvalidDataException e) when (SafeFile.Inspect(path).Kind == FileKind.Link)
+        {
+            // a link to a regular file is fine here: look at what it points to
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+            if (target == null || target == path) return new(false, $"{path}: not readable ({e.Message})");
+            return Check(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return new(false, $"{path}: not readable ({e.Message})");
+        }
+        return Check(bytes, path);
     }
 
     public static Result Check(byte[] file, string name)
     {
         try { return Read(file, name); }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             return new(false, $"{name}: not a readable PNG ({e.Message})");
         }
@@ -37,19 +53,23 @@ internal static class PngCheck
         while (at + 8 <= file.Length)
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+            if (length < 0 || length > file.Length - at - 8) return new(false, $"{name}: a chunk runs past the end of the file");
             string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
             var data = file.AsSpan(at + 8, length);
             if (type == "IHDR")
             {
+                if (length < 13) return new(false, $"{name}: image header too short");
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+                    return new(false, $"{name}: image size {width}x{height} is outside 1..{MaxSide} per side");
                 int depth = data[8], colorType = data[9], interlace = data[12];
                 channels = colorType switch { 2 => 3, 6 => 4, _ => 0 };
                 if (depth != 8 || channels == 0 || interlace != 0) return new(false, $"{name}: only 8-bit RGB/RGBA PNGs are checked");
             }
             else if (type == "IDAT") idat.Write(data);
             else if (type == "IEND") break;
-            at += 12 + length;
+            at += 12 + length; // cannot overflow: length is at most what is left of the file
         }
         if (width <= 0 || height <= 0) return new(false, $"{name}: no image header");
         var pixels = Inflate(idat.ToArray(), width, height, channels);
@@ -60,8 +80,11 @@ internal static class PngCheck
 
     private static byte[] Inflate(byte[] compressed, int width, int height, int channels)
     {
-        int stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
+        // sides are at most MaxSide, so a row fits an int; a crafted header cannot make the check allocate more than this
+        int stride = checked(width * channels);
+        long rawLength = (stride + 1L) * height;
+        if (rawLength > MaxFileBytes) throw new InvalidDataException($"image of {width}x{height} is too large to check");
+        var raw = new byte[rawLength];
         using (var z = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress))
         {
             int read = 0;
@@ -72,7 +95,7 @@ internal static class PngCheck
                 read += n;
             }
         }
-        var pixels = new byte[stride * height];
+        var pixels = new byte[(long)stride * height];
         for (int y = 0; y < height; y++)
         {
             int filter = raw[y * (stride + 1)];

@@ -6,8 +6,12 @@ public static class AutoplayRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>The run gives up after this many frames per fight second asked for (a fight that never starts).</summary>
-    private const int FrameBudgetPerSecond = 600;
+    /// <summary>
+    /// The run gives up when the fight clock has not moved for this many frames (a fight that never starts or
+    /// stalls). Level-up choices stop the clock for a few frames each, so the budget is counted from the last
+    /// move of the clock, never from the seconds asked for.
+    /// </summary>
+    private const int StallFrames = 6000;
 
     /// <param name="Soak">An immortal hero and one-point levels: a long run then picks every skill many times.</param>
     /// <param name="Upgrades">Upgrade steps the profile has already bought.</param>
@@ -59,13 +63,18 @@ public static class AutoplayRunner
             perf = new AutoplayPerf(bot);
             world.AddSystem(perf);
         }
-        long budget = (long)Math.Max(1.0, options.Seconds) * FrameBudgetPerSecond + 6000;
-        for (long frame = 0; frame < budget; frame++)
+        double lastSeconds = bot.FightSeconds;
+        for (long stalled = 0; stalled < StallFrames; stalled++)
         {
             if (perf != null) perf.BeginFrame();
             world.Step(FrameTime);
             if (perf != null) perf.EndFrame();
             if (bot.FightOver || bot.FightSeconds >= options.Seconds) break;
+            if (bot.FightSeconds != lastSeconds)
+            {
+                lastSeconds = bot.FightSeconds;
+                stalled = -1;
+            }
         }
         return new Result(Summarise(bot) with { Errors = world.ErrorCount }, perf);
     }
