@@ -112,7 +112,7 @@ public class SavesTests : IDisposable
     {
         _data.SaveSettingsData(new SettingsData { vibrationIsOn = false, soundIsOn = true, musicIsOn = false });
         _data.SaveTutorialState(new TutorialStateData { groupIndex = 1, tutorialIndices = new List<int> { 1, 0 } });
-        _data.SaveLevel(new LevelData(4));
+        _data.SaveLevel(new LevelData(2));
 
         // the three switches lead; later settings follow them
         Assert.Equal(new[] { "vibrationIsOn", "soundIsOn", "musicIsOn" }, MemberNames(_store.GetString(DataManager.SettingsKey)).Take(3));
@@ -122,7 +122,7 @@ public class SavesTests : IDisposable
         var settings = _data.GetSettingsData();
         Assert.Equal((false, true, false), (settings.vibrationIsOn, settings.soundIsOn, settings.musicIsOn));
         Assert.Equal(new[] { 1, 0 }, _data.GetTutorialState().tutorialIndices);
-        Assert.Equal(4, _data.GetLevelData(_config).number);
+        Assert.Equal(2, _data.GetLevelData(_config).number);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class SavesTests : IDisposable
     [InlineData(DataManager.TutorialStateKey, "")]
     [InlineData(DataManager.LevelKey, "{\"number\":2.5}")]
     [InlineData(DataManager.LevelKey, "null")]
-    public void Unreadable_record_is_logged_kept_aside_and_replaced_by_its_first_run_default(string key, string garbage)
+    public void Unreadable_record_is_logged_kept_aside_out_of_the_store_and_replaced_by_its_first_run_default(string key, string garbage)
     {
         _store.SetString(key, garbage);
 
@@ -202,23 +202,32 @@ public class SavesTests : IDisposable
 
         var error = Assert.Single(_log, l => l.level == LogLevel.Error);
         Assert.Contains($"\"{key}\"", error.text);
-        Assert.Contains($"\"{key}.corrupt\"", error.text);
-        Assert.Equal(garbage, _store.GetString(key + DataManager.KeptAsideSuffix));
-        Assert.Equal(garbage, _store.GetString(key)); // nothing is overwritten until the game saves
+        Assert.Contains($"memory:{key}", error.text);
+        Assert.Equal(garbage, _store.KeptAside[key]);
+        Assert.False(_store.HasKey(key)); // the next save cannot write the garbage back
     }
 
     [Fact]
-    public void The_same_garbage_is_kept_once_and_new_garbage_does_not_replace_the_old_copy()
+    public void Garbage_is_kept_once_even_though_the_start_up_reads_the_profile_twice()
     {
         _store.SetString(DataManager.PlayerDataKey, "first garbage");
         _data.GetPlayerData();
-        _data.GetPlayerData(); // the start-up reads the profile twice
-        Assert.Single(_log, l => l.level == LogLevel.Error);
-
-        _store.SetString(DataManager.PlayerDataKey, "second garbage");
         _data.GetPlayerData();
-        Assert.Equal("first garbage", _store.GetString("PlayerData.corrupt"));
-        Assert.Equal("second garbage", _store.GetString("PlayerData.corrupt.2"));
+        Assert.Single(_log, l => l.level == LogLevel.Error);
+        Assert.Single(_store.KeptAside);
+    }
+
+    [Theory]
+    [InlineData("{\"number\":0}")]
+    [InlineData("{\"number\":-2}")]
+    [InlineData("{\"number\":4}")]
+    [InlineData("{}")]
+    public void Saved_level_outside_the_levels_is_mended_to_1_with_a_log_line(string json)
+    {
+        _config.maxLevels = 3;
+        _store.SetString(DataManager.LevelKey, json);
+        Assert.Equal(1, _data.GetLevelData(_config).number);
+        Assert.Single(_log, l => l.level == LogLevel.Warning && l.text.Contains("level"));
     }
 
     [Theory]

@@ -98,6 +98,14 @@ public class StorageTests : IDisposable
         Encoding.UTF8.GetBytes("{\"ints\":{\"SpinCount\":\"three\"}}"),
         Encoding.UTF8.GetBytes("{\"strings\":{\"PlayerData\":\"{}\"}"),
         new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0x80 },
+        // one changed byte in a top-level name, a name written twice, a member missing: not the store's shape
+        Encoding.UTF8.GetBytes("{\"string@\":{\"PlayerData\":\"{\\\"coins\\\":764}\"},\"ints\":{}}"),
+        Encoding.UTF8.GetBytes("{\"Strings\":{\"PlayerData\":\"{\\\"coins\\\":764}\"},\"ints\":{}}"),
+        Encoding.UTF8.GetBytes("{\"strings\":{\"PlayerData\":\"a\"},\"strings\":{},\"ints\":{}}"),
+        Encoding.UTF8.GetBytes("{\"strings\":{\"PlayerData\":\"a\"}}"),
+        Encoding.UTF8.GetBytes("{\"strings\":{\"k\":\"a\",\"k\":\"b\"},\"ints\":{}}"),
+        Encoding.UTF8.GetBytes("{\"strings\":{\"k\":null},\"ints\":{}}"),
+        Encoding.UTF8.GetBytes("{}"),
     };
 
     [Theory]
@@ -117,6 +125,8 @@ public class StorageTests : IDisposable
         var error = Assert.Single(_log, l => l.level == LogLevel.Error);
         Assert.Contains(PrefsPath, error.text);
         Assert.Contains(aside, error.text);
+        Assert.Equal(aside, store.SetAsideCopy);
+        Assert.Null(store.SaveProblem);
 
         store.SetInt("SpinCount", 1);
         store.Flush();
@@ -285,5 +295,6 @@ public class StorageTests : IDisposable
         Assert.Equal(2, store.GetInt("a"));
         var warning = Assert.Single(_log, l => l.level == LogLevel.Warning);
         Assert.Contains(store.FilePath, warning.text);
+        Assert.Contains(store.FilePath, store.SaveProblem);
     }
 }

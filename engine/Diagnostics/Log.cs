@@ -49,21 +49,28 @@ public static class Log
         }
     }
 
-    /// <summary>Appends to <paramref name="path"/> from now on; a file that cannot be opened only costs the file log.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends to <paramref name="path"/> from now on. A link or any other non-regular file under that name is
+    /// not opened (nothing is written through it); a file that cannot be opened only costs the file log.
+    /// Returns whether the file log is open.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         lock (Gate)
         {
             try
             {
                 _file?.Dispose();
+                _file = null;
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(path, append: true) { AutoFlush = true };
+                _file = new StreamWriter(SafeFile.OpenAppend(path)) { AutoFlush = true };
+                return true;
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 _file = null;
                 Console.Error.WriteLine($"[warning] log file {path} not opened: {e.Message}");
+                return false;
             }
         }
     }

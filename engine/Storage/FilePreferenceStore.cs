@@ -6,7 +6,8 @@ namespace Engine;
 /// The preference store kept in one JSON file (string values and int values) in the data folder.
 /// Changes reach the disk within about a second through the world's frame (see <see cref="Run"/>);
 /// <see cref="Flush"/> writes at once. Every write goes to a temporary file that is synced and then
-/// renamed over the old one, so a crash mid-save leaves the previous file whole.
+/// renamed over the old one, so a crash mid-save leaves the previous file whole. A file that is not exactly
+/// what the store writes is kept aside whole; one that cannot be read at all is left alone and nothing is saved.
 /// </summary>
 public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem, IDisposable
 {
@@ -21,7 +22,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
     private readonly Dictionary<string, int> _ints = new();
     private long _changeSeq;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>; an unreadable file is kept aside and the store starts empty.</summary>
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>; a damaged file is kept aside and the store starts empty.</summary>
     public FilePreferenceStore(string folder)
     {
         Folder = Path.GetFullPath(folder);
@@ -40,6 +41,8 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
 
     /// <summary>Where a file found unreadable at start was moved; null when the file was fine or missing.</summary>
     public string? KeptAsidePath { get; private set; }
+
+    public override string? Location => Folder;
 
     /// <summary>Makes this the world's store and lets the world's frame drive its writes.</summary>
     public void AttachTo(World world)
@@ -96,57 +99,13 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
         }
     }
 
-    /// <summary>The file's shape: two maps. Fields are read and written by name.</summary>
+    private byte[] SnapshotLocked() =>
+        JsonSerializer.SerializeToUtf8Bytes(new FileContent { strings = _strings, ints = _ints }, FileJson);
+
+    /// <summary>The file's shape: two maps, written by field name.</summary>
     private sealed class FileContent
     {
         public Dictionary<string, string>? strings;
         public Dictionary<string, int>? ints;
-    }
-
-    private byte[] SnapshotLocked() =>
-        JsonSerializer.SerializeToUtf8Bytes(new FileContent { strings = _strings, ints = _ints }, FileJson);
-
-    private void Load()
-    {
-        if (!File.Exists(FilePath)) return;
-        string reason;
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(FilePath);
-            var content = JsonSerializer.Deserialize<FileContent>(bytes, FileJson)
-                ?? throw new JsonException("the file holds no object");
-            if (content.strings != null)
-                foreach (var pair in content.strings)
-                    if (pair.Value != null) _strings[pair.Key] = pair.Value;
-            if (content.ints != null)
-                foreach (var pair in content.ints) _ints[pair.Key] = pair.Value;
-            return;
-        }
-        catch (JsonException e) { reason = "not valid preferences JSON: " + e.Message; }
-        catch (IOException e) { reason = "read failed: " + e.Message; }
-        catch (UnauthorizedAccessException e) { reason = "read failed: " + e.Message; }
-        _strings.Clear();
-        _ints.Clear();
-        KeepAside(reason);
-    }
-
-    // The unreadable file is never overwritten: it is renamed, or, if even that fails, left alone and
-    // nothing is written this run.
-    private void KeepAside(string reason)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        string aside = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(FilePath, aside);
-            KeptAsidePath = aside;
-            Log.Error($"Preferences file {FilePath} could not be read ({reason}). It was kept aside as {aside}; starting with default settings and a new profile.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writesBlocked = true;
-            Log.Error($"Preferences file {FilePath} could not be read ({reason}) and could not be moved aside to {aside} ({e.Message}). It is left untouched; starting with defaults and saving nothing this run.");
-        }
     }
 }

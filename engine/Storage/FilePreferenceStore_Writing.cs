@@ -24,6 +24,7 @@ public sealed partial class FilePreferenceStore
     private double _lastQueuedAt = double.NegativeInfinity;
     private bool _writesBlocked;
     private bool _failing;
+    private string? _lastWriteError;
     private bool _disposed;
 
     /// <summary>Wraps the temporary file's stream before writing (tests cut writes short through it).</summary>
@@ -146,11 +147,13 @@ public sealed partial class FilePreferenceStore
                 WriteCount++;
                 if (_failing) Log.Info($"Preferences saved to {FilePath} again");
                 _failing = false;
+                _lastWriteError = null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 // the old file is untouched; the next scheduled write tries again
                 if (!_failing) Log.Warn($"Preferences not saved to {FilePath}: {e.Message}");
+                _lastWriteError = $"{FilePath} could not be written: {e.Message}";
                 _failing = true;
             }
         }
@@ -159,7 +162,10 @@ public sealed partial class FilePreferenceStore
     private void WriteAtomically(byte[] data)
     {
         Directory.CreateDirectory(Folder);
-        using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // a leftover temporary file, or a link planted under its name, is removed (a link, not its target)
+        // and the file is created afresh, so the save never goes anywhere but into this folder
+        if (SafeFile.Inspect(TempPath).Kind != FileKind.Missing) File.Delete(TempPath);
+        using (var file = SafeFile.CreateNew(TempPath))
         {
             var stream = WriteStreamHook?.Invoke(file) ?? file;
             stream.Write(data, 0, data.Length);

@@ -12,6 +12,21 @@ public abstract class PreferenceStore
 
     /// <summary>Writes pending changes to storage now.</summary>
     public abstract void Flush();
+
+    /// <summary>
+    /// Copies the text of a record that could not be read out of the store and drops its key, so the
+    /// garbage is never saved again. Returns where the copy is, or null when it could not be kept.
+    /// </summary>
+    public abstract string? KeepAside(string key, string text);
+
+    /// <summary>Why changes cannot reach storage at the moment; null while saving works.</summary>
+    public virtual string? SaveProblem => null;
+
+    /// <summary>Where the last copy set aside this run (a whole unreadable file or one record) is; null when none.</summary>
+    public virtual string? SetAsideCopy => null;
+
+    /// <summary>The folder the saves live in; null for a store that lives in memory.</summary>
+    public virtual string? Location => null;
 }
 
 /// <summary>A store that lives in memory only (tests, and the fallback when no file store is set).</summary>
@@ -21,6 +36,9 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     private readonly Dictionary<string, int> _ints = new();
 
     public int FlushCount { get; private set; }
+
+    /// <summary>Record texts kept aside, by key.</summary>
+    public Dictionary<string, string> KeptAside { get; } = new();
 
     public override bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
     public override string GetString(string key, string fallback = "") => _strings.TryGetValue(key, out var v) ? v : fallback;
@@ -35,4 +53,11 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     }
 
     public override void Flush() => FlushCount++;
+
+    public override string? KeepAside(string key, string text)
+    {
+        KeptAside[key] = text;
+        DeleteKey(key);
+        return $"memory:{key}";
+    }
 }

@@ -12,9 +12,6 @@ public class DataManager : IDataManager
     public const string SettingsKey = "SettingsKey";
     public const string RunRecordKey = "RunRecord";
 
-    /// <summary>Unreadable text of a record is kept under its key plus this suffix.</summary>
-    public const string KeptAsideSuffix = ".corrupt";
-
     private PreferenceStore? _store;
 
     /// <summary>Reads and writes <paramref name="store"/> instead of the world's store.</summary>
@@ -98,8 +95,18 @@ public class DataManager : IDataManager
     {
         var config = (GameConfig)gameConfig;
         if (config.forceLevelNumber != 0) return new LevelData(config.forceLevelNumber);
-        return TryRead(LevelKey, "level", out LevelData level) ? level : new LevelData(1);
+        if (!TryRead(LevelKey, "level", out LevelData level)) return new LevelData(1);
+        // there is no template for any other number: the start-up could not build a level
+        if (level.number < 1 || level.number > config.GetMaxLevels)
+        {
+            Log.Warn($"Saved level {level.number} is outside the levels 1..{config.GetMaxLevels}; starting at level 1");
+            return new LevelData(1);
+        }
+        return level;
     }
+
+    /// <summary>Writes every saved record to the disk now (purchases, settings and the end of a fight).</summary>
+    public void SaveNow() => Prefs.Flush();
 
     private void Write<T>(string key, T record)
     {
@@ -107,7 +114,8 @@ public class DataManager : IDataManager
         Prefs.SetString(key, Json.ToJson(record));
     }
 
-    // False when the key is missing or its text cannot be read; unreadable text is kept aside first.
+    // False when the key is missing or its text cannot be read. Unreadable text is copied to a file beside
+    // the store and dropped from it, so the next save never writes the garbage back.
     private bool TryRead<T>(string key, string what, out T? record)
     {
         record = default;
@@ -122,24 +130,13 @@ public class DataManager : IDataManager
             reason = "it holds no record";
         }
         catch (JsonException e) { reason = e.Message; }
-        KeepAside(prefs, key, text, what, reason);
+        catch (NotSupportedException e) { reason = e.Message; }
+        string? aside = prefs.KeepAside(key, text);
+        if (aside != null)
+            Log.Error($"Saved {what} under \"{key}\" could not be read ({reason}); its text is kept in {aside} and the first-run {what} is used");
+        else
+            Log.Error($"Saved {what} under \"{key}\" could not be read ({reason}) nor kept aside; the first-run {what} is used and nothing is saved this run");
         return false;
-    }
-
-    private static void KeepAside(PreferenceStore prefs, string key, string text, string what, string reason)
-    {
-        string aside = key + KeptAsideSuffix;
-        for (int n = 2; prefs.HasKey(aside); n++)
-        {
-            if (prefs.GetString(aside) == text)
-            {
-                Log.Warn($"Saved {what} under \"{key}\" is still unreadable (kept under \"{aside}\"); using the first-run {what}");
-                return;
-            }
-            aside = $"{key}{KeptAsideSuffix}.{n}";
-        }
-        prefs.SetString(aside, text);
-        Log.Error($"Saved {what} under \"{key}\" could not be read ({reason}); its text is kept under \"{aside}\" and the first-run {what} is used");
     }
 
     // Values the rest of the game indexes with are brought into range.
@@ -157,6 +154,11 @@ public class DataManager : IDataManager
         {
             Log.Warn("Saved profile owns no hero; hero 0 is owned");
             data.unlockedHero = new List<int> { 0 };
+        }
+        if (data.coins < 0)
+        {
+            Log.Warn($"Saved coins {data.coins} are negative; using 0");
+            data.coins = 0;
         }
         int steps = config.upgradeConfigs.Length;
         if (data.level > steps || data.level < 0)
