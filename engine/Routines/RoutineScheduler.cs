@@ -4,6 +4,7 @@ namespace Engine;
 /// Runs the components' routines and delayed calls. A routine's first step runs inside its start call;
 /// it joins the resumed list only at the end of the current pass, so it never resumes twice in one pass.
 /// Records are pooled: a steady fight starts routines without allocating scheduler records.
+/// A body is disposed once its routine has ended or been stopped, between passes.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -186,6 +187,9 @@ public sealed class RoutineScheduler
 
     private void Recycle(Routine r)
     {
+        // a body learns here that it is done, whether it ran out or was stopped: pooled bodies go back to their pool
+        try { r.Body?.Dispose(); }
+        catch (Exception e) { _world.ReportError(e, $"ending a routine of {r.Owner}"); }
         r.Version++;
         r.Owner = null;
         r.Body = null;

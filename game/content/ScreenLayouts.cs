@@ -32,7 +32,15 @@ public static class ScreenLayouts
     {
         var obj = Screen("PrepareScreen", parent);
         var screen = obj.Add<PrepareScreen>();
-        screen._countdownText = UiBuilder.Label("Countdown", obj.Transform, UiBuilder.Center, new Vector2(0, 170), new Vector2(400, 200), "3", 140f, Color.White, bold: true);
+        // a dim band behind the count, faded out with the texts once the count has ended
+        var band = UiBuilder.Rect("CountdownBand", obj.Transform, UiBuilder.Center, new Vector2(0, 150), new Vector2(520, 300));
+        var bandImage = UiBuilder.Image(band, new Color(0f, 0f, 0f, 0.45f), raycast: false);
+        bandImage.CornerRadius = 40f;
+        var caption = UiBuilder.Label("GetReady", obj.Transform, UiBuilder.Center, new Vector2(0, 265), new Vector2(500, 60), "GET READY", 44f,
+            UiBuilder.ButtonColor, bold: true);
+        screen._countdownText = UiBuilder.Label("Countdown", obj.Transform, UiBuilder.Center, new Vector2(0, 130), new Vector2(400, 200), "3", 160f, Color.White, bold: true);
+        screen._textsForInvisible = new[] { caption, screen._countdownText };
+        screen._imagesForInvisible = new[] { bandImage };
         return screen;
     }
 
@@ -141,9 +149,7 @@ public static class ScreenLayouts
     {
         var obj = Screen("WinScreen", parent);
         var screen = obj.Add<WinScreen>();
-        // the caption stands on a backing, so the crowd behind it never crosses the letters
-        var back = UiBuilder.Rect("CaptionBack", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 140));
-        screen._textBackImage = UiBuilder.Image(back, new Color(0.05f, 0.12f, 0.3f, 0.85f), raycast: false);
+        screen._textBackImage = CaptionBack(obj.Transform, new Color(0.05f, 0.12f, 0.3f, 0.85f));
         screen._winText = UiBuilder.Label("WinText", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "VICTORY", 96f, UiBuilder.ButtonColor, bold: true);
         screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
         screen._completeButton = UiBuilder.Button("CompleteButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "CONTINUE", 38f);
@@ -154,11 +160,19 @@ public static class ScreenLayouts
     {
         var obj = Screen("LoseScreen", parent);
         var screen = obj.Add<LoseScreen>();
-        var back = UiBuilder.Rect("CaptionBack", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 140));
-        screen._textBackImage = UiBuilder.Image(back, new Color(0.3f, 0.02f, 0.04f, 0.8f), raycast: false);
+        screen._textBackImage = CaptionBack(obj.Transform, new Color(0.3f, 0.02f, 0.04f, 0.8f));
         screen._youDiedText = UiBuilder.Label("YouDied", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "YOU DIED", 96f, new Color(1f, 0.3f, 0.3f), bold: true);
         screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
         screen._restartButton = UiBuilder.Button("RestartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "RESTART", 38f);
         return screen;
+    }
+
+    // The band behind an end caption, so the crowd behind it never crosses the letters; it grows by a
+    // quarter when its screen shows, to 700 × 140.
+    private static UIImage CaptionBack(Transform parent, Color color)
+    {
+        var back = UiBuilder.Rect("CaptionBack", parent, UiBuilder.Center, new Vector2(0, 190),
+            new Vector2(700, 140) / LoseScreen.BackGrowth);
+        return UiBuilder.Image(back, color, raycast: false);
     }
 }

@@ -5,6 +5,7 @@
 /// </summary>
 public class CoinsUI : Component
 {
+    /// <summary>Physics steps a count takes before the total shows.</summary>
     public const int CountSteps = 20;
 
     /// <summary>Totals above the first shown one whose texts are made up front.</summary>
@@ -14,20 +15,19 @@ public class CoinsUI : Component
     public CoinsManager? _coinsManager;
 
     private readonly Action<int> _updateCoins;
-    private readonly Counting _counting;
+    private readonly Func<long, string> _textOf;
     private string[] _texts = Array.Empty<string>();
     private int _textsFrom;
-    private int _shown;
     private RoutineHandle _countHandle;
 
     public CoinsUI()
     {
         _updateCoins = UpdateCoins;
-        _counting = new Counting(this);
+        _textOf = Text;
     }
 
     /// <summary>The number the label shows now.</summary>
-    public int Shown => _shown;
+    public int Shown => (int)UIAnimation.ParseWhole(_coinsText!.Text);
 
     protected override void OnEnabled() => _coinsManager!.OnUpdateCoins += _updateCoins;
 
@@ -43,21 +43,14 @@ public class CoinsUI : Component
     public void UpdateCoins(int currentValue)
     {
         if (_texts.Length == 0) PrepareTexts(currentValue);
+        // a new total takes over from the number shown, so two counts never write the label in turn
         StopRoutine(_countHandle);
-        _counting.Target = currentValue;
-        _counting.Reset();
-        _countHandle = StartRoutine(_counting);
+        _countHandle = StartRoutine(UIAnimation.TextCountUpdater(_coinsText!, currentValue, _textOf));
     }
 
-    private void Show(int value)
+    private string Text(long value)
     {
-        _shown = value;
-        _coinsText!.Text = Text(value);
-    }
-
-    private string Text(int value)
-    {
-        long index = (long)value - _textsFrom;
+        long index = value - _textsFrom;
         if (index >= 0 && index < _texts.Length) return _texts[index];
         return CoinText.Of(value);
     }
@@ -67,37 +60,5 @@ public class CoinsUI : Component
         _textsFrom = from;
         _texts = new string[PreparedTexts];
         for (int i = 0; i < _texts.Length; i++) _texts[i] = CoinText.Of((long)from + i);
-    }
-
-    // One body reused for every change: a new change restarts it from the number shown at that moment.
-    private sealed class Counting : ReusableRoutine
-    {
-        private readonly CoinsUI _ui;
-        private int _from;
-        private int _step;
-
-        public Counting(CoinsUI ui) { _ui = ui; }
-
-        public int Target;
-
-        public override void Reset()
-        {
-            _from = _ui._shown;
-            _step = 0;
-        }
-
-        public override bool MoveNext()
-        {
-            if (_step < CountSteps)
-            {
-                // whole-number steps: a float would round a large total on its way
-                _ui.Show((int)(_from + (Target - (long)_from) * _step / CountSteps));
-                _step++;
-                Current = Wait.PhysicsStep;
-                return true;
-            }
-            _ui.Show(Target);
-            return false;
-        }
     }
 }

@@ -1,6 +1,15 @@
-/// <summary>Ends a lost fight with its story; its button reloads the first scene.</summary>
+/// <summary>
+/// Ends a lost fight with its story. When shown, the caption fades in while its backing grows by a quarter from
+/// whatever size it has and fades in behind it; the button reloads the first scene.
+/// </summary>
 public class LoseScreen : UIScreen
 {
+    /// <summary>How much the caption's backing grows when the screen shows.</summary>
+    public const float BackGrowth = 1.25f;
+
+    /// <summary>The alpha bound of the backing's fade; it ends on the last step below it (0.75).</summary>
+    public const float BackMaxAlpha = 0.8f;
+
     public UIButton? _restartButton;
     public UIText? _youDiedText;
     public UIImage? _textBackImage;
@@ -9,6 +18,13 @@ public class LoseScreen : UIScreen
     protected override void BeforeFirstFrame()
     {
         if (_restartButton != null) _restartButton.OnClick += World.RequestReload;
+    }
+
+    protected override void OnEnabled()
+    {
+        StartRoutine(UIAnimation.TextVisible(_youDiedText!));
+        StartRoutine(UIAnimation.UISmoothScale(_textBackImage!.Get<UIRect>()!, BackGrowth));
+        StartRoutine(UIAnimation.ImageVisible(_textBackImage, BackMaxAlpha));
     }
 
     public void ShowStory(RunStory story) => _runSummary?.Show(story);

@@ -1,7 +1,16 @@
-/// <summary>The prepare screen. Stand-in: a plain three-second count shown as text, then <see cref="OnEndIntro"/>.</summary>
+/// <summary>
+/// The count-down before a fight: the label's number counts down to 1, each number shown for 101 physics steps
+/// while it shrinks to half size; then the intro's labels and images start fading out, and 0.6 s of real time
+/// later <see cref="OnEndIntro"/> is raised. The fades go on until the screen is switched off.
+/// </summary>
 public class PrepareScreen : UIScreen
 {
+    /// <summary>Real seconds between the end of the count-down and the end of the intro.</summary>
+    public const float EndWaitSeconds = 0.6f;
+
     public UIText? _countdownText;
+    public UIText[] _textsForInvisible = Array.Empty<UIText>();
+    public UIImage[] _imagesForInvisible = Array.Empty<UIImage>();
 
     public event Action? OnEndIntro;
 
@@ -9,12 +18,11 @@ public class PrepareScreen : UIScreen
 
     private IEnumerator<Wait> Intro()
     {
-        for (int n = 3; n >= 1; n--)
-        {
-            if (_countdownText != null) _countdownText.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            yield return Wait.ForRealSeconds(1f);
-        }
-        if (_countdownText != null) _countdownText.Text = "";
+        var countdown = StartRoutine(UIAnimation.Countdown(_countdownText!));
+        if (countdown.IsRunning) yield return Wait.For(countdown);
+        for (int i = 0; i < _textsForInvisible.Length; i++) StartRoutine(UIAnimation.TextInvisible(_textsForInvisible[i]));
+        for (int i = 0; i < _imagesForInvisible.Length; i++) StartRoutine(UIAnimation.ImageInvisible(_imagesForInvisible[i]));
+        yield return Wait.ForRealSeconds(EndWaitSeconds);
         OnEndIntro?.Invoke();
     }
 }

@@ -36,54 +36,8 @@ public abstract class ProgressBar : Component
 
     public void ChangeFrontImageColor(Color color) => _frontImage!.Color = color;
 
-    // Fill bodies are kept and run again, so hits in a steady fight allocate nothing.
-    private RoutineSet<SmoothFill>? _fills;
-
-    private void StartFill(UIImage fast, UIImage smooth, float target)
-    {
-        _fills ??= new RoutineSet<SmoothFill>(() => new SmoothFill(), 2);
-        var fill = _fills.Take();
-        fill.Fast = fast;
-        fill.Smooth = smooth;
-        fill.Target = target;
-        fill.Start(this);
-    }
-
-    /// <summary>
-    /// The fast image takes the target at once; the smooth one moves toward it in 20 physics steps
-    /// (i = 0, 0.05, …, 0.95), then copies the fast one, so a later update's target wins.
-    /// </summary>
-    private sealed class SmoothFill : ReusableRoutine
-    {
-        public UIImage Fast = null!;
-        public UIImage Smooth = null!;
-        public float Target;
-        private float _start;
-        private float _i;
-        private bool _begun;
-
-        public override void Reset() => _begun = false;
-
-        public override bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                Fast.FillAmount = Target;
-                _start = Smooth.FillAmount;
-                _i = 0f;
-            }
-            else _i += 0.05f;
-            if (_i < 1f)
-            {
-                Smooth.FillAmount = _start + (Target - _start) * _i;
-                Current = Wait.PhysicsStep;
-                return true;
-            }
-            Smooth.FillAmount = Fast.FillAmount;
-            return false;
-        }
-    }
+    private void StartFill(UIImage fast, UIImage smooth, float target) =>
+        StartRoutine(UIAnimation.SmoothFill(fast, smooth, target));
 
     public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color Green = new(0f, 1f, 0f, 1f);

@@ -8,7 +8,6 @@ public class ShowDamageUI : Component
 {
     public const float RiseSeconds = 0.8f;
     public const float RisePerStep = 0.1f;
-    public const float FadePerStep = 0.01f;
 
     public Creature? _creature;
     public UIText? _damageText;
@@ -19,7 +18,6 @@ public class ShowDamageUI : Component
     private readonly Action<int> _updateText;
     // Routine bodies are reused, so a hit allocates nothing once the fight has warmed up.
     private readonly Rise _rise;
-    private readonly TextFade _fade = new();
     private RoutineHandle _rising;
     private RoutineHandle _fading;
 
@@ -61,7 +59,7 @@ public class ShowDamageUI : Component
     {
         // The previous number's fade would keep writing its lower alpha over the new one.
         StopRoutine(_fading);
-        _fading = StartRoutine(_fade.Begin(_damageText!));
+        _fading = StartRoutine(UIAnimation.TextInvisible(_damageText!));
     }
 
     private void StepUp()
@@ -114,39 +112,6 @@ public class ShowDamageUI : Component
         }
 
         public void Reset() => Begin();
-        public void Dispose() { }
-    }
-
-    /// <summary>Fades a label out from its alpha, 0.01 per physics step; the last alpha written is the last positive one.</summary>
-    private sealed class TextFade : IEnumerator<Wait>
-    {
-        private UIText? _text;
-        private Color _color;
-        private float _alpha;
-        private bool _written;
-
-        public TextFade Begin(UIText text)
-        {
-            _text = text;
-            _color = text.Color;
-            _alpha = _color.A;
-            _written = false;
-            return this;
-        }
-
-        public Wait Current => Wait.PhysicsStep;
-        object IEnumerator.Current => Current;
-
-        public bool MoveNext()
-        {
-            if (_written) _alpha -= FadePerStep;
-            _written = true;
-            if (_alpha <= 0f) return false;
-            _text!.Color = _color.WithAlpha(_alpha);
-            return true;
-        }
-
-        public void Reset() { }
         public void Dispose() { }
     }
 }

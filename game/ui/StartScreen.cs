@@ -5,9 +5,6 @@
 /// </summary>
 public class StartScreen : UIScreen
 {
-    // the count-up writes this many steps before the final value
-    private const int CountUpSteps = 20;
-
     public UIText? coinsCountText;
     public StartTabGroupUI[] startTabGroupUIs = Array.Empty<StartTabGroupUI>();
     public UIButton? optionsBtn;
@@ -35,8 +32,7 @@ public class StartScreen : UIScreen
 
     private Action? _settingsChanged;
     private RoutineHandle _countUp;
-    // the number the coin label shows, kept apart from its grouped text
-    private long _coinsShown;
+    private static readonly Func<long, string> CoinTextOf = CoinText.Of;
 
     protected override void OnCreate()
     {
@@ -100,21 +96,9 @@ public class StartScreen : UIScreen
     public void SetCoinsCount(PlayerData playerData)
     {
         if (coinsCountText == null) return;
+        // a new balance takes over from the number shown, so two counts never write the label in turn
         StopRoutine(_countUp);
-        _countUp = StartRoutine(CountUp(coinsCountText, playerData.coins));
-    }
-
-    private IEnumerator<Wait> CountUp(UIText text, int target)
-    {
-        long start = _coinsShown;
-        for (int step = 0; step < CountUpSteps; step++)
-        {
-            _coinsShown = start + (target - start) * step / CountUpSteps;
-            text.Text = CoinText.Of(_coinsShown);
-            yield return Wait.PhysicsStep;
-        }
-        _coinsShown = target;
-        text.Text = CoinText.Of(target);
+        _countUp = StartRoutine(UIAnimation.TextCountUpdater(coinsCountText, playerData.coins, CoinTextOf));
     }
 
     protected override void OnFrame()

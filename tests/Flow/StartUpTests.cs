@@ -56,7 +56,7 @@ public class StartUpTests
         world.Step(1f / 60f);
         world.Input.SetKey(Key.Enter, false);
         Assert.IsType<PrepareScreen>(Screens.Current);
-        world.Step(1f / 60f, 200);
+        world.Step(1f / 60f, 7 * 60); // three numbers of 101 physics steps, then 0.6 s
         Assert.IsType<ArenaScreen>(Screens.Current);
         Assert.Equal(EnemyManager.StartWaveSize, Container.EnemyManager!.EnemiesAlive.Count);
         Assert.True(Container.GameTimer!.IsTicking);
