@@ -29,6 +29,8 @@ public class CoinsUI : Component
     /// <summary>The number the label shows now.</summary>
     public int Shown => (int)UIAnimation.ParseWhole(_coinsText!.Text);
 
+    protected override void OnCreate() => UIAnimation.Reserve(counts: 1);
+
     protected override void OnEnabled() => _coinsManager!.OnUpdateCoins += _updateCoins;
 
     protected override void OnDisabled() => _coinsManager!.OnUpdateCoins -= _updateCoins;

@@ -10,6 +10,9 @@ public abstract class ProgressBar : Component
 
     public int MaxValue => _maxValue;
 
+    // two fills may overlap (a hit while the last one still drains); their bodies are made with the bar
+    protected override void OnCreate() => UIAnimation.Reserve(fills: 2);
+
     public void UpdateMaxCost(int maxValue) => _maxValue = maxValue;
 
     /// <summary>A falling or rising value: the back image jumps, the front follows. Dropped while the bar's parent is inactive.</summary>

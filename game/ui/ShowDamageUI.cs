@@ -29,6 +29,8 @@ public class ShowDamageUI : Component
 
     public bool IsStartShow => _isStartShow;
 
+    protected override void OnCreate() => UIAnimation.Reserve(fadesOut: 1);
+
     protected override void OnEnabled()
     {
         _damageText!.Enabled = false;

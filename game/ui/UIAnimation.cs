@@ -54,6 +54,18 @@ public static class UIAnimation
     public static IEnumerator<Wait> SmoothFill(UIImage fast, UIImage smooth, float target) =>
         Fill.Take().Begin(fast, smooth, target);
 
+    /// <summary>
+    /// Makes bodies ahead of use, so the first fades, counts and fills of a fight make none: a widget reserves
+    /// what it may run at once when it is created with the scene.
+    /// </summary>
+    public static void Reserve(int fadesOut = 0, int fadesIn = 0, int counts = 0, int fills = 0)
+    {
+        if (fadesOut > 0) FadeOut.Reserve(fadesOut);
+        if (fadesIn > 0) FadeIn.Reserve(fadesIn);
+        if (counts > 0) CountUp.Reserve(counts);
+        if (fills > 0) Fill.Reserve(fills);
+    }
+
     /// <summary>Lerp with the fraction clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float f) => a + (b - a) * Math.Clamp(f, 0f, 1f);
 
@@ -83,17 +95,22 @@ public static class UIAnimation
 
         public static T Take()
         {
+            if (Pool.Count == 0 || _poolWorld != World.Current) Reserve(Batch);
+            var body = Pool.Pop();
+            body._free = false;
+            return body;
+        }
+
+        /// <summary>Adds <paramref name="count"/> bodies to the pool of the current world.</summary>
+        public static void Reserve(int count)
+        {
             var world = World.Current;
             if (_poolWorld != world)
             {
                 Pool.Clear();
                 _poolWorld = world;
             }
-            if (Pool.Count == 0)
-                for (int i = 0; i < Batch; i++) Pool.Push(new T { _free = true, _world = world });
-            var body = Pool.Pop();
-            body._free = false;
-            return body;
+            for (int i = 0; i < count; i++) Pool.Push(new T { _free = true, _world = world });
         }
 
         public Wait Current => Wait.PhysicsStep;

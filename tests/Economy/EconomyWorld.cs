@@ -54,6 +54,6 @@ internal sealed class EconomyWorld
         World.Input.SetKey(Key.Enter, true);
         World.Step(1f / 60f);
         World.Input.SetKey(Key.Enter, false);
-        World.Step(1f / 60f, 200);
+        World.Step(1f / 60f, 7 * 60); // the count-down of 3 × 101 physics steps, then 0.6 s
     }
 }
