@@ -54,33 +54,17 @@ public class SkillsBench
 
     private PlayerCreature BuildArena()
     {
-        var managers = new SceneObject("Managers");
-        var container = managers.Add<ManagersContainer>();
-        var settings = new SceneObject("Settings", managers.Transform).Add<SimpleSettingsManager>();
-        settings.settingsData = new KestraGames.SettingsData();
-        container.settingsManager = settings;
-        var audio = new SceneObject("Audio", managers.Transform).Add<SimpleAudioManager>();
-        audio.audioConfig = SoundBank.CreateConfig();
-        container.audioManager = audio;
-
-        var cameraObject = new SceneObject("MainCamera");
-        var camera = cameraObject.Add<Camera>();
-        cameraObject.Transform.Position = new Vector3(0, 30, -18);
-        cameraObject.Transform.LookAt(Vector3.Zero);
+        var scene = new GameScene();
+        scene.Settings();
+        scene.Audio();
+        var enemyManager = scene.Enemies();
+        var targets = scene.Targets();
+        scene.Statues();
+        var camera = scene.Camera()._mainCamera!;
+        camera.FieldOfView = 60f;
+        camera.Transform.Position = new Vector3(0, 30, -18);
+        camera.Transform.LookAt(Vector3.Zero);
         _world.MainCamera = camera;
-        var cameraManager = new SceneObject("CameraManager", managers.Transform).Add<CameraManager>();
-        cameraManager._mainCamera = camera;
-        container._cameraManager = cameraManager;
-
-        var enemyManager = new SceneObject("EnemyManager", managers.Transform).Add<EnemyManager>();
-        enemyManager._managersContainer = container;
-        container._enemyManager = enemyManager;
-        var targets = new SceneObject("TargetManager", managers.Transform).Add<TargetManager>();
-        targets._managersContainer = container;
-        var statues = new SceneObject("StatueManager", managers.Transform).Add<StatueManager>();
-        statues._managersContainer = container;
-        container._statueManager = statues;
-        container._targerManager = targets;
 
         var level = new SceneObject("Level").Add<LevelManager>();
         var environment = new SceneObject("Environment", level.Transform).Add<LevelEnvironment>();

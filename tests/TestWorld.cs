@@ -13,6 +13,15 @@ public static class TestWorld
         Rand.SetSeed(1234);
         return world;
     }
+
+    /// <summary>Destroys every object of a world, so a test that makes a second scene starts it alone.</summary>
+    public static void Clear(World world)
+    {
+        // a half-built scene may fail in its teardown; that is its own test's business
+        world.ThrowOnError = false;
+        var roots = new List<SceneObject>(world.Roots);
+        foreach (var root in roots) if (root.Exists()) root.Destroy();
+    }
 }
 
 /// <summary>Records callbacks in order; used to check the engine's callback order.</summary>

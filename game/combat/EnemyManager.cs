@@ -64,8 +64,8 @@ public partial class EnemyManager : Component
 
     protected override void OnCreate()
     {
-        // A manager left behind by another world (a test that dropped its world) is no rival.
-        if (Instance.Exists() && Instance != this && Instance!.World == World)
+        // one enemy manager per scene: a second one removes itself
+        if (Instance.Exists() && Instance != this)
         {
             Object.Destroy();
             return;
@@ -171,10 +171,6 @@ public partial class EnemyManager : Component
         // a bare figure without an AI (a skill test's target) just stands
         for (int i = 0; i < _enemiesAlive.Count; i++) _enemiesAlive[i]._enemyAI?.Act();
     }
-
-    // Test hooks for listeners of the two events.
-    internal void RaiseSpawned(EnemyCreature enemy) => OnEnemySpawned?.Invoke(enemy);
-    internal void RaiseDestroyed(EnemyCreature enemy) => OnEnemyDestroyed?.Invoke(enemy);
 
     // A scene without a state machine (a bare combat scene) never ends its fight.
     private bool IsFightOver() => _managersContainer?.GameStateManager?.IsFightOver ?? false;

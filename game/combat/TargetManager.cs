@@ -1,6 +1,7 @@
 /// <summary>
 /// What the hero may aim at: living enemies and standing statues, in the order they appeared. A statue
 /// leaves the list when broken and also when the clock takes it away, so the hero never aims at one that is gone.
+/// The list follows the enemy and statue managers only while this manager is enabled.
 /// </summary>
 public class TargetManager : Component
 {
@@ -9,18 +10,27 @@ public class TargetManager : Component
     public ManagersContainer? _managersContainer;
 
     private readonly List<Transform> _targets = new(64);
-    private Action<EnemyCreature>? _onEnemySpawned;
-    private Action<EnemyCreature>? _onEnemyDestroyed;
-    private Action<Statue>? _onSpawnStatue;
-    private Action<Statue>? _onTakeStatue;
-    private Action<Statue>? _onDisableStatue;
+    private readonly Action<EnemyCreature> _onEnemySpawned;
+    private readonly Action<EnemyCreature> _onEnemyDestroyed;
+    private readonly Action<Statue> _onSpawnStatue;
+    private readonly Action<Statue> _onRemoveStatue;
+    private EnemyManager? _enemies;
+    private StatueManager? _statues;
+
+    public TargetManager()
+    {
+        _onEnemySpawned = enemy => AddToList(enemy.Transform);
+        _onEnemyDestroyed = enemy => RemoveFromTargetList(enemy.Transform);
+        _onSpawnStatue = statue => AddToList(statue.Transform);
+        _onRemoveStatue = statue => RemoveFromTargetList(statue.Transform);
+    }
 
     public IReadOnlyList<Transform> Targets => _targets;
 
     protected override void OnCreate()
     {
-        // an instance left in another world (a test's) does not count
-        if (Instance.Exists() && Instance != this && Instance!.World == World)
+        // one target list per scene: a second one removes itself
+        if (Instance.Exists() && Instance != this)
         {
             Object.Destroy();
             return;
@@ -28,17 +38,40 @@ public class TargetManager : Component
         Instance = this;
     }
 
-    // Both publishers live in this scene, so the subscriptions are never taken back.
+    protected override void OnDestroying()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // Subscribed while enabled, so a disable and enable never adds a target twice.
     protected override void OnEnabled()
     {
-        var container = _managersContainer!;
-        var enemies = container.EnemyManager!;
-        enemies.OnEnemySpawned += _onEnemySpawned ??= enemy => AddToList(enemy.Transform);
-        enemies.OnEnemyDestroyed += _onEnemyDestroyed ??= enemy => RemoveFromTargetList(enemy.Transform);
-        var statues = container.StatueManager!;
-        statues.OnSpawnStatue += _onSpawnStatue ??= statue => AddToList(statue.Transform);
-        statues.OnTakeStatue += _onTakeStatue ??= statue => RemoveFromTargetList(statue.Transform);
-        statues.OnDisableStatue += _onDisableStatue ??= statue => RemoveFromTargetList(statue.Transform);
+        _enemies = _managersContainer!.EnemyManager!;
+        _enemies.OnEnemySpawned += _onEnemySpawned;
+        _enemies.OnEnemyDestroyed += _onEnemyDestroyed;
+        // a scene without statues (a small fight) has only enemies to aim at
+        _statues = _managersContainer.StatueManager;
+        if (_statues == null) return;
+        _statues.OnSpawnStatue += _onSpawnStatue;
+        _statues.OnTakeStatue += _onRemoveStatue;
+        _statues.OnDisableStatue += _onRemoveStatue;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_enemies != null)
+        {
+            _enemies.OnEnemySpawned -= _onEnemySpawned;
+            _enemies.OnEnemyDestroyed -= _onEnemyDestroyed;
+        }
+        if (_statues != null)
+        {
+            _statues.OnSpawnStatue -= _onSpawnStatue;
+            _statues.OnTakeStatue -= _onRemoveStatue;
+            _statues.OnDisableStatue -= _onRemoveStatue;
+        }
+        _enemies = null;
+        _statues = null;
     }
 
     public void AddToList(Transform target) => _targets.Add(target);

@@ -1,117 +1,211 @@
 /// <summary>
-/// The game scene as the editor would have built it: the container with every manager, the camera,
-/// the user interface, and the game manager last, so every slot is filled before the start-up runs.
+/// Builds the game scene as the editor would have: the container with its managers, the camera, the user
+/// interface, and the game manager last, so every slot is filled before the start-up runs.
+/// <see cref="Build"/> makes the whole scene. A smaller scene (a test's, a benchmark's) makes a builder,
+/// asks for the managers it needs and sets on them what differs. Each manager is made and wired in one
+/// method here, so a new manager is one method and one line in <see cref="Build"/>.
+/// Use it inside <see cref="World.Build"/>: creation callbacks wait until every slot is filled.
 /// </summary>
-public static class GameScene
+public sealed class GameScene
 {
+    public readonly ManagersContainer Container;
+    private readonly SceneObject _root;
+    private readonly GameConfig? _config;
+    private Vibrator? _vibrator;
+
+    /// <summary>
+    /// Starts a scene with an empty container. With a <paramref name="config"/> the managers get the game's
+    /// tuning tables and templates; without one they start empty (no pools, no levels, default settings)
+    /// and the caller fills in what it needs.
+    /// </summary>
+    public GameScene(GameConfig? config = null)
+    {
+        _config = config;
+        _root = new SceneObject("Managers");
+        Container = _root.Add<ManagersContainer>();
+    }
+
+    /// <summary>True when the managers get the game's own tables and templates.</summary>
+    public bool HasContent => _config != null;
+
+    /// <summary>The whole game scene.</summary>
     public static ManagersContainer Build(World world, GameConfig config)
     {
-        var managers = new SceneObject("Managers");
-        var container = managers.Add<ManagersContainer>();
+        var scene = new GameScene(config);
+        scene.GameStates();
+        scene.Timer();
+        scene.Data();
+        scene.Profile();
+        scene.Settings();
+        scene.Audio();
+        scene.GamePlay();
+        scene.Players();
+        scene.Enemies();
+        scene.Targets();
+        scene.Levels();
+        scene.Skills();
+        scene.Coins();
+        scene.Chests();
+        scene.Statues();
+        scene.StatueEffects();
+        scene.Tutorial();
+        scene.Vibrator();
+        scene.Ads();
+        scene.Camera();
+        scene.UI();
+        scene.Input();
+        scene.Game();
+        return scene.Container;
+    }
 
-        T Manager<T>(string name) where T : Component, new() => new SceneObject(name, managers.Transform).Add<T>();
+    // Every method below makes its manager once; asking again returns the same one.
 
-        container._gameStateManager = Manager<GameStateManager>("GameStateManager");
-        container._gameStateManager._managersContainer = container;
-        container._gameTimer = Manager<GameTimer>("GameTimer");
-        container._gameTimer._managersContainer = container;
-        container.dataManager = Manager<DataManager>("DataManager");
-        container.playerProfileManager = Manager<PlayerProfileManager>("PlayerProfileManager");
-        container.settingsManager = Manager<SimpleSettingsManager>("SettingsManager");
-        var audio = Manager<SimpleAudioManager>("AudioManager");
-        audio.audioConfig = config.GetAudioConfig;
-        container.audioManager = audio;
-        var gamePlay = Manager<GamaPlayManager>("GamaPlayManager");
-        gamePlay._managersContainer = container;
-        container.gamePlayManager = gamePlay;
+    public GameStateManager GameStates() => Container._gameStateManager ??= Manager<GameStateManager>(m => m._managersContainer = Container);
 
-        var playerManager = Manager<PlayerManager>("PlayerManager");
-        playerManager._managersContainer = container;
-        playerManager._playerPrefab = HeroTemplate.Player;
-        container._playerManager = playerManager;
+    public GameTimer Timer() => Container._gameTimer ??= Manager<GameTimer>(m => m._managersContainer = Container);
 
-        var enemyManager = Manager<EnemyManager>("EnemyManager");
-        enemyManager._managersContainer = container;
-        WireEnemies(enemyManager);
-        container._enemyManager = enemyManager;
-        container._targerManager = Manager<TargetManager>("TargetManager");
-        container._targerManager._managersContainer = container;
-        var levelManager = Manager<PlayerLevelManager>("PlayerLevelManager");
-        levelManager._managersContainer = container;
-        container._playerLevelManager = levelManager;
+    public DataManager Data() => (DataManager)(Container.dataManager ??= Manager<DataManager>());
+
+    public PlayerProfileManager Profile() => (PlayerProfileManager)(Container.playerProfileManager ??= Manager<PlayerProfileManager>());
+
+    /// <summary>The settings; the game loads them at start-up, a scene without content starts from the defaults.</summary>
+    public SimpleSettingsManager Settings() => (SimpleSettingsManager)(Container.settingsManager ??= Manager<SimpleSettingsManager>("SettingsManager", m =>
+    {
+        if (!HasContent) m.settingsData = new KestraGames.SettingsData();
+    }));
+
+    /// <summary>The sounds; every scene has the game's sound bank.</summary>
+    public SimpleAudioManager Audio() => (SimpleAudioManager)(Container.audioManager ??= Manager<SimpleAudioManager>("AudioManager", m =>
+        m.audioConfig = _config?.GetAudioConfig ?? SoundBank.CreateConfig()));
+
+    public GamaPlayManager GamePlay() => (GamaPlayManager)(Container.gamePlayManager ??= Manager<GamaPlayManager>(m => m._managersContainer = Container));
+
+    public PlayerManager Players() => Container._playerManager ??= Manager<PlayerManager>(m =>
+    {
+        m._managersContainer = Container;
+        if (HasContent) m._playerPrefab = HeroTemplate.Player;
+    });
+
+    /// <summary>The enemy pools and waves; without content the pool is empty and enemies are added by hand.</summary>
+    public EnemyManager Enemies() => Container._enemyManager ??= Manager<EnemyManager>(m =>
+    {
+        m._managersContainer = Container;
+        m._parentDie = new SceneObject("EnemiesIdle", m.Transform).Transform;
+        m._parentAlive = new SceneObject("EnemiesAlive", m.Transform).Transform;
+        if (!HasContent) return;
+        m._enemyPrefab = EnemyTemplate.Enemy;
+        m._crystallPrefab = EnemyTemplate.Crystal;
+        m._enemiesConfig = EnemyRoster.Create();
+        m._waveConfigs = WaveTable.Create(m._enemiesConfig);
+    });
+
+    /// <summary>The hero's aim list; it follows the enemies (made with it) and the statues, when the scene has them.</summary>
+    public TargetManager Targets()
+    {
+        Enemies();
+        return Container._targerManager ??= Manager<TargetManager>(m => m._managersContainer = Container);
+    }
+
+    public PlayerLevelManager Levels() => Container._playerLevelManager ??= Manager<PlayerLevelManager>(m =>
+    {
+        m._managersContainer = Container;
+        if (!HasContent) return;
         var skills = SkillCatalogue.Create();
-        levelManager._playerLvlConfig = PlayerLevels.CreateChain();
-        levelManager._skillConfigs = skills.Offers;
-        levelManager._godModeConfig = skills.GodMode;
-        var skillManager = Manager<SkillManager>("SkillManager");
-        skillManager._managersContainer = container;
-        container._skillManager = skillManager;
-        var coins = Manager<CoinsManager>("CoinsManager");
-        coins._managersContainer = container;
-        coins._coinsConfig = CoinsTable.CreateConfig();
-        container._coinsManager = coins;
-        var chests = Manager<ChestManager>("ChestManager");
-        chests._managersContainer = container;
-        chests._environmentPrefab = ChestTemplate.Chest;
-        chests._maxEnvironment = CoinsTable.ChestSupply;
-        chests._secondsToStartSpawnEnvironment = CoinsTable.SecondsBetweenChests;
-        container._chestManager = chests;
-        var statues = Manager<StatueManager>("StatueManager");
-        statues._managersContainer = container;
-        statues._environmentPrefab = StatueTemplate.Statue;
-        statues._maxEnvironment = StatueTable.PoolSize;
-        statues._secondsToStartSpawnEnvironment = StatueTable.SecondsToShow;
-        container._statueManager = statues;
-        var effects = Manager<StatueEffectManager>("StatueEffectManager");
-        effects._managersContainer = container;
-        effects._statueEffectConfigs = StatueTable.CreateEffects();
-        container._statueEffectManager = effects;
-        var tutorial = Manager<TutorialManager>("TutorialManager");
-        container.tutorialManager = tutorial;
-        Manager<Vibrator>("Vibrator");
-        container.adsManager = Manager<MediationAdsManager>("AdsManager");
+        m._playerLvlConfig = PlayerLevels.CreateChain();
+        m._skillConfigs = skills.Offers;
+        m._godModeConfig = skills.GodMode;
+    });
 
-        container._cameraManager = BuildCamera(managers.Transform);
+    public SkillManager Skills() => Container._skillManager ??= Manager<SkillManager>(m => m._managersContainer = Container);
 
-        var ui = ScreenLayouts.Build();
-        container.mainUI = ui.MainUI;
-        ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!.PlayerHPProgressBar._playerManager = playerManager;
-        SkillPanelLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
-        ScreenLayouts.WireHud(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
-        StatueHudLayout.Wire(ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!, container);
-        PointerLayout.Wire(ui.MainUI.Object.GetInChildren<ChestFounder>(includeInactive: true)!, container);
-        TutorialContent.Build(tutorial, ui.MainUI.Object.Transform, ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!);
-        var input = Manager<InputHandler>("InputHandler");
-        input._floatingJoystick = ui.Joystick;
-        container._inputHandler = input;
-
-        var gameManager = Manager<GameManager>("GameManager");
-        gameManager.gameConfig = config;
-        gameManager.container = container;
-        container.gameManager = gameManager;
-        return container;
-    }
-
-    private static void WireEnemies(EnemyManager manager)
+    public CoinsManager Coins() => Container._coinsManager ??= Manager<CoinsManager>(m =>
     {
-        manager._enemyPrefab = EnemyTemplate.Enemy;
-        manager._crystallPrefab = EnemyTemplate.Crystal;
-        manager._enemiesConfig = EnemyRoster.Create();
-        manager._waveConfigs = WaveTable.Create(manager._enemiesConfig);
-        manager._parentDie = new SceneObject("EnemiesIdle", manager.Transform).Transform;
-        manager._parentAlive = new SceneObject("EnemiesAlive", manager.Transform).Transform;
-    }
+        m._managersContainer = Container;
+        m._coinsConfig = CoinsTable.CreateConfig();
+    });
 
-    private static CameraManager BuildCamera(Transform parent)
+    public ChestManager Chests() => Container._chestManager ??= Manager<ChestManager>(m =>
     {
+        m._managersContainer = Container;
+        if (!HasContent) return;
+        m._environmentPrefab = ChestTemplate.Chest;
+        m._maxEnvironment = CoinsTable.ChestSupply;
+        m._secondsToStartSpawnEnvironment = CoinsTable.SecondsBetweenChests;
+    });
+
+    /// <summary>The statues; without content none is pooled, so none ever shows.</summary>
+    public StatueManager Statues() => Container._statueManager ??= Manager<StatueManager>(m =>
+    {
+        m._managersContainer = Container;
+        if (!HasContent) return;
+        m._environmentPrefab = StatueTemplate.Statue;
+        m._maxEnvironment = StatueTable.PoolSize;
+        m._secondsToStartSpawnEnvironment = StatueTable.SecondsToShow;
+    });
+
+    public StatueEffectManager StatueEffects() => Container._statueEffectManager ??= Manager<StatueEffectManager>(m =>
+    {
+        m._managersContainer = Container;
+        m._statueEffectConfigs = StatueTable.CreateEffects();
+    });
+
+    public TutorialManager Tutorial() => (TutorialManager)(Container.tutorialManager ??= Manager<TutorialManager>());
+
+    public Vibrator Vibrator() => _vibrator ??= Manager<Vibrator>();
+
+    public MediationAdsManager Ads() => (MediationAdsManager)(Container.adsManager ??= Manager<MediationAdsManager>("AdsManager"));
+
+    /// <summary>The main camera with its follow rig, and the manager that holds them.</summary>
+    public CameraManager Camera()
+    {
+        if (Container._cameraManager != null) return Container._cameraManager;
         var cameraObject = new SceneObject("MainCamera");
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = FollowCamera.DefaultFieldOfView;
         camera.Far = 300f;
         var follow = cameraObject.Add<FollowCamera>();
-        var manager = new SceneObject("CameraManager", parent).Add<CameraManager>();
+        var manager = Container._cameraManager = Manager<CameraManager>();
         manager._mainCamera = camera;
         manager._arenaCam = follow;
+        return manager;
+    }
+
+    /// <summary>The screens and the heads-up display, wired to the managers made so far.</summary>
+    public MainUI UI()
+    {
+        if (Container.mainUI != null) return Container.mainUI;
+        var ui = ScreenLayouts.Build();
+        Container.mainUI = ui.MainUI;
+        _joystick = ui.Joystick;
+        var arena = ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!;
+        arena.PlayerHPProgressBar._playerManager = Container._playerManager;
+        SkillPanelLayout.Wire(arena, Container);
+        ScreenLayouts.WireHud(arena, Container);
+        StatueHudLayout.Wire(arena, Container);
+        PointerLayout.Wire(ui.MainUI.Object.GetInChildren<ChestFounder>(includeInactive: true)!, Container);
+        if (Container.tutorialManager is TutorialManager tutorial) TutorialContent.Build(tutorial, ui.MainUI.Object.Transform, arena);
+        return ui.MainUI;
+    }
+
+    private FloatingJoystick? _joystick;
+
+    /// <summary>The input handler on the screen's joystick, or on a joystick of its own in a scene without screens.</summary>
+    public InputHandler Input() => Container._inputHandler ??= Manager<InputHandler>(m =>
+        m._floatingJoystick = _joystick ?? new SceneObject("Joystick", _root.Transform).Add<FloatingJoystick>());
+
+    /// <summary>The game manager, whose start-up runs the game; made last.</summary>
+    public GameManager Game() => Container.gameManager ??= Manager<GameManager>(m =>
+    {
+        m.gameConfig = _config ?? throw new InvalidOperationException("The game manager needs the game's config");
+        m.container = Container;
+    });
+
+    private T Manager<T>(Action<T>? wire = null) where T : Component, new() => Manager(typeof(T).Name, wire);
+
+    private T Manager<T>(string name, Action<T>? wire = null) where T : Component, new()
+    {
+        var manager = new SceneObject(name, _root.Transform).Add<T>();
+        wire?.Invoke(manager);
         return manager;
     }
 }

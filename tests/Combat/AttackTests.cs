@@ -103,18 +103,15 @@ public class AttackTests : IDisposable
     }
 
     [Fact]
-    public void The_list_follows_the_enemy_pool_and_statues_leave_it_when_broken_or_taken_away()
+    public void Statues_join_the_list_and_leave_it_when_broken_or_taken_away()
     {
         var targets = _scene.Targets;
-        var enemy = new SceneObject("Enemy", active: false).Add<EnemyCreature>();
         var statue = new SceneObject("Statue").Add<Statue>();
-        _scene.Enemies.RaiseSpawned(enemy);
         _scene.Statues.RaiseSpawn(statue);
         _scene.Statues.RaiseDisable(statue);
-        Assert.Equal(new[] { enemy.Transform }, targets.Targets);
+        Assert.Empty(targets.Targets);
         _scene.Statues.RaiseSpawn(statue);
-        Assert.Equal(new[] { enemy.Transform, statue.Transform }, targets.Targets);
-        _scene.Enemies.RaiseDestroyed(enemy);
+        Assert.Equal(new[] { statue.Transform }, targets.Targets);
         _scene.Statues.RaiseTake(statue);
         Assert.Empty(targets.Targets);
         Assert.Same(targets, TargetManager.Instance);

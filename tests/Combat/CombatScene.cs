@@ -21,17 +21,13 @@ internal sealed class CombatScene : IDisposable
         World = TestWorld.Create();
         using (World.Build())
         {
-            var managers = new SceneObject("Managers");
-            Container = managers.Add<ManagersContainer>();
-            Enemies = Container._enemyManager = new SceneObject("EnemyManager", managers.Transform).Add<EnemyManager>();
-            Enemies._managersContainer = Container;
-            Statues = Container._statueManager = new SceneObject("StatueManager", managers.Transform).Add<StatueManager>();
-            Targets = Container._targerManager = new SceneObject("TargetManager", managers.Transform).Add<TargetManager>();
-            Targets._managersContainer = Container;
-            Vibrator = new SceneObject("Vibrator", managers.Transform).Add<Vibrator>();
-            Input = new SceneObject("InputHandler", managers.Transform).Add<InputHandler>();
-            Input._floatingJoystick = new SceneObject("Joystick", managers.Transform).Add<FloatingJoystick>();
-            Container._inputHandler = Input;
+            var scene = new GameScene();
+            Container = scene.Container;
+            Enemies = scene.Enemies();
+            Statues = scene.Statues();
+            Targets = scene.Targets();
+            Vibrator = scene.Vibrator();
+            Input = scene.Input();
         }
     }
 

@@ -7,12 +7,8 @@ public class GameStateTests
         var world = TestWorld.Create();
         using (world.Build())
         {
-            var obj = new SceneObject("managers");
-            var container = obj.Add<ManagersContainer>();
-            container._gameStateManager = obj.Add<GameStateManager>();
-            container._gameTimer = obj.Add<GameTimer>();
-            container._gameTimer._managersContainer = container;
-            return (world, container._gameStateManager, container._gameTimer);
+            var scene = new GameScene();
+            return (world, scene.GameStates(), scene.Timer());
         }
     }
 

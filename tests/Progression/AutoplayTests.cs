@@ -7,6 +7,7 @@ public class AutoplayTests
     {
         Log.ToConsole = false;
         var first = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 20));
+        TestWorld.Clear(World.Current);
         var second = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 20));
         Assert.Equal(first.Summary.ToString(), second.Summary.ToString());
         Assert.True(first.Summary.FightSeconds >= 20 || first.Summary.State is GameStateType.Lose or GameStateType.Win);

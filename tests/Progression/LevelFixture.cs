@@ -29,15 +29,13 @@ public sealed class LevelFixture
         World = TestWorld.Create();
         using (World.Build())
         {
-            var root = new SceneObject("Managers");
-            Container = root.Add<ManagersContainer>();
-            Container._gameStateManager = new SceneObject("States", root.Transform).Add<GameStateManager>();
-            Levels = new SceneObject("Levels", root.Transform).Add<PlayerLevelManager>();
-            Levels._managersContainer = Container;
+            var scene = new GameScene();
+            Container = scene.Container;
+            scene.GameStates();
+            Levels = scene.Levels();
             Levels._playerLvlConfig = chain;
             Levels._skillConfigs = catalogue.Length > 0 ? catalogue : new[] { A, B, C, D, E };
             Levels._godModeConfig = God;
-            Container._playerLevelManager = Levels;
             var hero = new SceneObject("Hero");
             Hero = hero.Add<PlayerCreature>();
             Receiver = hero.Add<BuffReciever>();
@@ -48,7 +46,7 @@ public sealed class LevelFixture
         Levels.OnUpdatePoints += p => Events.Add("points " + p);
         Levels.OnUpdateLevelUpgradeCost += c => Events.Add("cost " + c);
         Levels.OnUpdateLevelSpells += list => { Offers.Add(list); Events.Add("offers " + string.Join(",", list.Select(o => o.nameSkill))); };
-        Container._gameStateManager.OnUpdateGameState += s => Events.Add("state " + s.GameStateType);
+        Container.GameStateManager!.OnUpdateGameState += s => Events.Add("state " + s.GameStateType);
         World.Step(TestWorld.Step);
         Events.Clear();
     }

@@ -17,40 +17,23 @@ public sealed class SkillFixture
 
     public SkillFixture()
     {
-        // worlds of earlier tests are never torn down; their single instances would refuse new ones
-        if (EnemyManager.Instance.Exists()) EnemyManager.Instance!.Object.Destroy();
-        if (TargetManager.Instance.Exists()) TargetManager.Instance!.Object.Destroy();
         World = TestWorld.Create();
         World.Screen.Resize(1280, 720);
         using (World.Build())
         {
-            var managers = new SceneObject("Managers");
-            Container = managers.Add<ManagersContainer>();
-            var settings = new SceneObject("Settings", managers.Transform).Add<SimpleSettingsManager>();
-            settings.settingsData = new SettingsData();
-            Container.settingsManager = settings;
-            var audio = new SceneObject("Audio", managers.Transform).Add<SimpleAudioManager>();
-            audio.audioConfig = SoundBank.CreateConfig();
-            Container.audioManager = audio;
-
-            var cameraObject = new SceneObject("MainCamera");
-            Camera = cameraObject.Add<Camera>();
-            cameraObject.Transform.Position = new Vector3(0, 20, -12);
-            cameraObject.Transform.LookAt(Vector3.Zero);
+            var scene = new GameScene();
+            Container = scene.Container;
+            scene.Settings();
+            scene.Audio();
+            Enemies = scene.Enemies();
+            Targets = scene.Targets();
+            scene.Statues();
+            var cameraManager = scene.Camera();
+            Camera = cameraManager._mainCamera!;
+            Camera.FieldOfView = 60f;
+            Camera.Transform.Position = new Vector3(0, 20, -12);
+            Camera.Transform.LookAt(Vector3.Zero);
             World.MainCamera = Camera;
-            var cameraManager = new SceneObject("CameraManager", managers.Transform).Add<CameraManager>();
-            cameraManager._mainCamera = Camera;
-            Container._cameraManager = cameraManager;
-
-            Enemies = new SceneObject("EnemyManager", managers.Transform).Add<EnemyManager>();
-            Enemies._managersContainer = Container;
-            Container._enemyManager = Enemies;
-            Targets = new SceneObject("TargetManager", managers.Transform).Add<TargetManager>();
-            Targets._managersContainer = Container;
-            var statues = new SceneObject("StatueManager", managers.Transform).Add<StatueManager>();
-            statues._managersContainer = Container;
-            Container._statueManager = statues;
-            Container._targerManager = Targets;
 
             var level = new SceneObject("Level").Add<LevelManager>();
             var environment = new SceneObject("Environment", level.Transform).Add<LevelEnvironment>();
