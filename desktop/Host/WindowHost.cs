@@ -15,6 +15,7 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneGather _scene = new();
     private SceneRenderer? _renderer;
     private UIRenderer? _ui;
+    private readonly WorldTextRenderer _worldTexts = new();
     private RaylibAudioBackend? _audio;
 
     public WindowHost(HostOptions options)
@@ -91,6 +92,7 @@ internal sealed class WindowHost : IDisposable
         var bg = camera.Background;
         Raylib.ClearBackground(UIRenderer.ToRaylib(new Engine.Color(bg.R, bg.G, bg.B, 1f)));
         _renderer!.Draw(_scene, camera, world);
+        _worldTexts.Draw(_scene.Texts, camera, _ui!);
         _ui!.Draw(_scene, width, height);
     }
 

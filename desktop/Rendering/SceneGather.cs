@@ -7,6 +7,7 @@ internal sealed class SceneGather
     public readonly List<MeshRenderer> Receivers = new(16);
     public readonly List<Canvas> Canvases = new(8);
     public readonly List<FloatingJoystick> Joysticks = new(2);
+    public readonly List<WorldText> Texts = new(4);
 
     public void Collect(World world)
     {
@@ -14,6 +15,7 @@ internal sealed class SceneGather
         Receivers.Clear();
         Canvases.Clear();
         Joysticks.Clear();
+        Texts.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
     }
@@ -38,6 +40,9 @@ internal sealed class SceneGather
                     break;
                 case FloatingJoystick joystick:
                     Joysticks.Add(joystick);
+                    break;
+                case WorldText text:
+                    Texts.Add(text);
                     break;
             }
         }

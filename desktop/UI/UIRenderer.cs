@@ -53,6 +53,9 @@ internal sealed unsafe class UIRenderer : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>The label font of the given weight; the 3D texts use the same ones.</summary>
+    public Font FontOf(bool bold) => bold ? _bold : _regular;
+
     public void Draw(SceneGather scene, int width, int height)
     {
         _screenHeight = height;

@@ -14,6 +14,11 @@ public static class TutorialContent
     private static readonly Vector2 HintPosition = new(0, -120);
     private static readonly Vector2 HintSize = new(900, 60);
 
+    // The crystal hint lies on the ground ahead of the hero; a line about as tall as the hero's shoulders
+    // reads like the overlay's hints from the fight camera.
+    private const float CrystalTextHeight = 1.3f;
+    private static readonly Color HintBacking = new(0.05f, 0.06f, 0.1f, 0.7f);
+
     /// <summary>Which step runs in which group. Keys run 0 upwards; the steps of one group run together.</summary>
     private static readonly (int Key, string Name, Func<Transform, Transform, ITutorialState>[] Steps)[] Groups =
     {
@@ -66,16 +71,16 @@ public static class TutorialContent
     private static ITutorialState TakeCrystall(Transform parent, Transform back)
     {
         var step = new SceneObject("TakeCrystallTutorial", parent).Add<TakeCrystallTutorial>();
-        step._crystallTextPrefab = new Template<UIText>("Tutorial/CrystalText", () =>
+        step._crystallTextPrefab = new Template<WorldText>("Tutorial/CrystalText", () =>
         {
             var root = Loose("CrystalText");
-            root.Add<UIRect>().Place(UiBuilder.Top, HintPosition, HintSize);
-            var label = root.Add<UIText>();
+            var label = root.Add<WorldText>();
             label.Text = CrystalText;
-            label.FontSize = 38f;
+            label.LineHeight = CrystalTextHeight;
             label.Color = HintColor;
             label.Bold = true;
-            label.Alignment = TextAlign.Center;
+            label.Backing = HintBacking;
+            label.BackingPadding = new Vector2(0.6f, 0.35f);
             return root;
         });
         return step;

@@ -4,8 +4,13 @@
 /// </summary>
 public class TakeCrystallTutorial : TimedTutorialState
 {
-    public Template<UIText>? _crystallTextPrefab;
-    public UIText? _crystallText;
+    /// <summary>Height, distance ahead of the hero and tilt of the crystal hint on the ground.</summary>
+    public const float HintHeight = 0.648428f;
+    public const float HintAhead = 6f;
+    public const float HintTilt = 70f;
+
+    public Template<WorldText>? _crystallTextPrefab;
+    public WorldText? _crystallText;
 
     private readonly Action<List<SkillManagerConfig>> _destroyText;
 
@@ -24,16 +29,10 @@ public class TakeCrystallTutorial : TimedTutorialState
         enemies.SpawnTutorialWave();
         LayOutCrystals(enemies);
 
-        var hero = c.PlayerManager!.Player!;
-        var back = Tutorial?.GetBack;
+        var hero = c.PlayerManager!.Player!.Transform.Position;
         if (_crystallTextPrefab != null)
-        {
-            var at = new Vector3(hero.Transform.Position.X, 0.648428f, hero.Transform.Position.Z + 6f);
-            // The hint is drawn on the overlay; a missing overlay leaves it at its world spot.
-            _crystallText = back.Exists()
-                ? _crystallTextPrefab.Instantiate(back!)
-                : _crystallTextPrefab.Instantiate(at, Rotations.FromEuler(new Vector3(70f, 0f, 0f)));
-        }
+            _crystallText = _crystallTextPrefab.Instantiate(new Vector3(hero.X, HintHeight, hero.Z + HintAhead),
+                Rotations.FromEuler(new Vector3(HintTilt, 0f, 0f)));
         c.PlayerLevelManager!.OnUpdateLevelSpells += _destroyText;
         ListenToClock();
         c.PlayerLevelManager.TutorialMode();

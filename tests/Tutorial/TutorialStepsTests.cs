@@ -106,6 +106,26 @@ public class TutorialStepsTests
     }
 
     [Fact]
+    public void The_crystal_hint_lies_on_the_ground_ahead_of_the_hero_facing_the_camera_on_a_backing()
+    {
+        var spawn = C.PlayerManager!.Player!.Transform.Position;
+        Steer(Key.W, 1);
+        var hint = StepOf<TakeCrystallTutorial>(1)._crystallText!;
+        var at = hint.Transform.Position;
+
+        Assert.Null(hint.Transform.Parent);
+        Assert.Equal(spawn.X, at.X, 3);
+        Assert.Equal(0.648428f, at.Y, 4);
+        Assert.InRange(at.Z - spawn.Z, 6f, 6.5f);
+        // tilted 70 degrees back from upright, its reading side looks up at the fight camera
+        Assert.Equal(70f, Rotations.ToEuler(hint.Transform.Rotation).X, 2);
+        var toCamera = Vector3.Normalize(_world.MainCamera!.Transform.Position - at);
+        Assert.True(Vector3.Dot(-hint.Transform.Forward, toCamera) > 0.95f);
+        Assert.Equal(TutorialContent.CrystalText, hint.Text);
+        Assert.True(hint.Backing.A >= 0.5f);
+    }
+
+    [Fact]
     public void The_staged_kills_of_the_first_move_pay_and_save_no_coins()
     {
         string stored = _prefs.GetString("PlayerData");
