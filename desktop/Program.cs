@@ -1,3 +1,5 @@
+using KestraGames.Analytics;
+
 namespace Desktop;
 
 public static class Program
@@ -15,6 +17,9 @@ public static class Program
         // headless runs are tests and benchmarks: they keep the player's saves out of it unless a folder is named
         bool useDataFolder = !options.Headless || options.DataDir != null;
         if (useDataFolder) Log.OpenFile(Path.Combine(DataFolder.Resolve(options.DataDir), "log.txt"));
+        // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere
+        using var reports = useDataFolder ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
+        PublisherReports.Transport = reports == null ? null : reports.Append;
         if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
@@ -27,6 +32,8 @@ public static class Program
         }
         finally
         {
+            PublisherReports.Transport = null;
+            reports?.WaitForPendingWrites();
             Log.CloseFile();
         }
     }

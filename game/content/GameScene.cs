@@ -198,7 +198,13 @@ public sealed class GameScene
     {
         m.gameConfig = _config ?? throw new InvalidOperationException("The game manager needs the game's config");
         m.container = Container;
+        m.simpleAnalytics = Analytics();
     });
+
+    /// <summary>The game's start, loss and win reports, which stay on this computer.</summary>
+    public PublisherAnalyticsManager Analytics() => _analytics ??= Manager<PublisherAnalyticsManager>("Analytics");
+
+    private PublisherAnalyticsManager? _analytics;
 
     private T Manager<T>(Action<T>? wire = null) where T : Component, new() => Manager(typeof(T).Name, wire);
 

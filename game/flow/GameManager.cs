@@ -7,7 +7,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
 {
     public GameConfig gameConfig = null!;
     public ManagersContainer container = null!;
-    public IAnalyticsManager? simpleAnalytics;
+    public SimpleAnalyticsManager? simpleAnalytics;
 
     public PlayerCreature player = null!;
 
@@ -40,7 +40,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.GetPlayerProfileManager!.Init(dataManager);
         Profile.healt = gameConfig.GetPlayerProfileConfig.GetStartHealt;
         container.GetSettingsManager!.Init(dataManager);
-        Audio.ApplySettings(Settings);
+        ApplyServiceSettings();
         Profile.OnPlayerDataUpdated += OnPlayerDataUpdated;
         var levelData = dataManager.GetLevelData(gameConfig);
         container.GetMainUI!.Init(levelData);
@@ -106,7 +106,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         music.Loop = true;
         if (Settings.musicIsOn && !music.IsPlaying) music.Play();
         else if (!Settings.musicIsOn && music.IsPlaying) music.Stop();
-        Audio.ApplySettings(Settings);
+        ApplyServiceSettings();
     }
 
     /// <summary>

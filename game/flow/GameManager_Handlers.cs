@@ -68,9 +68,16 @@ public partial class GameManager
             Profile.soundIndex = Audio.CheckedIndex;
         }
         if (!Settings.musicIsOn) Audio.StopGameBackMusic();
-        Audio.ApplySettings(Settings);
+        ApplyServiceSettings();
         Vibrator.Switcher(Settings.vibrationIsOn);
         SaveSettingsNow();
+    }
+
+    /// <summary>Volumes, the sound and music switches and the analytics switch, taken in at once.</summary>
+    private void ApplyServiceSettings()
+    {
+        Audio.ApplySettings(Settings);
+        simpleAnalytics?.SetReportsOn(Settings.analyticsIsOn);
     }
 
     private void OnOptions() => container.GameStateManager!.Switch(GameStateType.Pause);

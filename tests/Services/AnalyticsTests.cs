@@ -1,0 +1,165 @@
+using System.Text.Json;
+
+namespace Tests.Services;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "crystal-arena-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        PublisherReports.Transport = null;
+        PublisherReports.IsOn = true;
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private string ReportPath => Path.Combine(_folder, PublisherReports.FileName);
+
+    /// <summary>The game on a fresh profile, reports going to a file in the test's folder, the bot at the controls.</summary>
+    private (World World, LineFile File) SelfPlayed(bool analyticsIsOn)
+    {
+        Log.ToConsole = false;
+        var file = new LineFile(ReportPath);
+        PublisherReports.Transport = file.Append;
+        var prefs = AutoplayRunner.FreshProfile();
+        prefs.SetString(DataManager.SettingsKey, Json.ToJson(new SettingsData { analyticsIsOn = analyticsIsOn, musicIsOn = false }));
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 5, Prefs = prefs });
+        world.AddSystem(new AutoplayBot());
+        return (world, file);
+    }
+
+    [Fact]
+    public void A_self_played_fight_lost_at_minute_two_leaves_a_start_and_a_loss_line_with_score_two()
+    {
+        var (world, file) = SelfPlayed(analyticsIsOn: true);
+        var c = ManagersContainer.instance!;
+        var hero = c.PlayerManager!.Player!;
+        hero._healthController!.ImmortalySwitcher(true);
+        for (int frame = 0; frame < 20000 && c.GameTimer!.Minutes < 2; frame++) world.Step(0.1f);
+        Assert.Equal(2, c.GameTimer!.Minutes);
+        hero._healthController.ImmortalySwitcher(false);
+        hero.Die();
+        file.WaitForPendingWrites();
+
+        var lines = File.ReadAllLines(ReportPath);
+        Assert.Equal(2, lines.Length);
+        using var started = JsonDocument.Parse(lines[0]);
+        using var finished = JsonDocument.Parse(lines[1]);
+        Assert.Equal("game_started", started.RootElement.GetProperty("event").GetString());
+        Assert.Equal("1", started.RootElement.GetProperty("level").GetString());
+        Assert.Equal("game_finished", finished.RootElement.GetProperty("event").GetString());
+        Assert.False(finished.RootElement.GetProperty("complete").GetBoolean());
+        Assert.Equal(2, finished.RootElement.GetProperty("score").GetDouble());
+        Assert.Equal("1", finished.RootElement.GetProperty("level").GetString());
+    }
+
+    [Fact]
+    public void With_the_analytics_switch_off_a_fight_leaves_no_file()
+    {
+        var (world, file) = SelfPlayed(analyticsIsOn: false);
+        world.Step(1f / 60f, 400);
+        ManagersContainer.instance!.PlayerManager!.Player!.Die();
+        file.WaitForPendingWrites();
+        Assert.False(File.Exists(ReportPath));
+    }
+
+    [Fact]
+    public void The_report_file_rotates_past_its_limit_and_keeps_every_line_whole()
+    {
+        var file = new LineFile(ReportPath, maxBytes: 100);
+        for (int i = 0; i < 30; i++) file.Append("{\"n\":" + i + ",\"pad\":\"xxxxxxxxxx\"}");
+        file.Dispose();
+        var current = File.ReadAllLines(ReportPath);
+        var older = File.ReadAllLines(file.OlderPath);
+        Assert.True(new FileInfo(ReportPath).Length <= 100 && new FileInfo(file.OlderPath).Length <= 100);
+        foreach (var line in older.Concat(current)) JsonDocument.Parse(line).Dispose();
+        Assert.EndsWith("\"n\":29,\"pad\":\"xxxxxxxxxx\"}", current[^1]);
+        Assert.Equal(Path.Combine(_folder, "analytics.1.jsonl"), file.OlderPath);
+    }
+
+    private static EventManager Events(World world, MemoryPreferenceStore? prefs = null)
+    {
+        if (prefs != null) world.Prefs = prefs;
+        var manager = new SceneObject(world, "Analytics").Add<EventManager>();
+        manager.providers = new IAnalyticsProvider[] { new SceneObject(world, "Provider").Add<RecordingProvider>() };
+        return manager;
+    }
+
+    [Fact]
+    public void A_fresh_user_id_has_8_digits_none_a_9_and_stays_the_same_on_the_next_start()
+    {
+        var prefs = new MemoryPreferenceStore();
+        for (int seed = 0; seed < 20; seed++)
+        {
+            var world = TestWorld.Create();
+            Rand.SetSeed(seed);
+            var fresh = Events(world, new MemoryPreferenceStore()).GetUserId();
+            Assert.Matches("^[0-8]{8}$", fresh);
+        }
+        var first = Events(TestWorld.Create(), prefs);
+        first.Init();
+        var next = Events(TestWorld.Create(), prefs);
+        Rand.SetSeed(99);
+        next.Init();
+        Assert.Equal(first.DefaultParams.userId, next.DefaultParams.userId);
+        Assert.Equal(first.DefaultParams.userId, prefs.GetString(IAnalyticsManager.UserIdKey));
+    }
+
+    [Theory]
+    [InlineData("{\"year\":2021,\"month\":3,\"day\":7}", "07/03/2021")]
+    [InlineData("{\"year\":2021,\"month\":13,\"day\":7}", null)]
+    [InlineData("not json", null)]
+    public void The_first_run_date_is_read_from_the_store_and_a_damaged_one_starts_from_today(string stored, string? expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(IAnalyticsManager.UserCreatedKey, stored);
+        var events = Events(TestWorld.Create(), prefs);
+        events.Init();
+        string today = DateTime.UtcNow.ToString("dd/MM/yyyy", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected ?? today, events.GetDefaultParams()["user_created"]);
+        if (expected == null) Assert.Contains("\"year\":" + DateTime.UtcNow.Year, prefs.GetString(IAnalyticsManager.UserCreatedKey));
+    }
+
+    [Fact]
+    public void A_level_finish_carries_its_data_then_the_result_then_the_defaults_with_the_level_time()
+    {
+        var world = TestWorld.Create();
+        var events = Events(world);
+        events.Init();
+        events.GetParams.coins = 40;
+        events.GetParams.levelNumber = 2;
+        world.Step(0.5f, 4);
+        events.OnLevelStart();
+        world.Step(0.25f, 30);
+        events.OnLevelFinish("win");
+        var (name, prms) = ((RecordingProvider)events.providers[0]).Sent[^1];
+        Assert.Equal("level_finish", name);
+        Assert.Equal(new[] { "level_time", "result", "user_id", "user_created", "user_coins", "level_num", "app_version" }, prms.Keys);
+        Assert.Equal(7, prms["level_time"]);
+        Assert.Equal("win", prms["result"]);
+        Assert.Equal(40, prms["user_coins"]);
+        Assert.Equal(2, prms["level_num"]);
+    }
+
+    [Fact]
+    public void The_review_request_completes_at_once()
+    {
+        string? answer = null;
+        new SceneObject(TestWorld.Create(), "Review").Add<KestraReviewManager>().Review(a => answer = a);
+        Assert.Equal("Success", answer);
+    }
+
+    private sealed class EventManager : StandardAnalyticsManager<StandardParams>
+    {
+        public override Dictionary<string, object> GetLevelStartData() => new();
+        public override Dictionary<string, object> GetLevelFinishData() => new() { ["level_time"] = GetParams.levelTime };
+        public override Dictionary<string, object> GetLevelFailData() => new();
+    }
+
+    private sealed class RecordingProvider : IAnalyticsProvider
+    {
+        public readonly List<(string Name, Dictionary<string, object> Params)> Sent = new();
+        public override void Init() { }
+        public override void SendEvents(string eventName, Dictionary<string, object> eventsDictionary) => Sent.Add((eventName, eventsDictionary));
+    }
+}
