@@ -4,6 +4,9 @@ namespace Desktop;
 
 public static class Program
 {
+    private static ReplayRecorder? _recorder;
+    private static RunTally? _tally;
+
     public static int Main(string[] args)
     {
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
@@ -13,6 +16,17 @@ public static class Program
             var result = PngCheck.Check(options.CheckScreenshot);
             (result.Ok ? Console.Out : Console.Error).WriteLine(result.Message);
             return result.Ok ? 0 : 1;
+        }
+        // a replay that cannot be played is refused before anything opens
+        Replay? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = Replay.Load(options.Replay); }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"crystal-arena: {e.Message}");
+                return HostCommandLine.UsageError;
+            }
         }
         // headless runs are tests and benchmarks: they keep the player's saves out of it unless a folder is named
         bool useDataFolder = !options.Headless || options.DataDir != null;
@@ -24,11 +38,18 @@ public static class Program
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
         {
+            if (replay != null) return options.Headless ? RunReplay(replay) : WatchReplay(replay, options);
             if (options.Headless && options.Autoplay && options.Runs != null) return RunBalance(options);
-            if (options.Headless && options.Autoplay) return RunAutoplay(options);
-            if (options.Headless) return HeadlessHost.Run(CreateWorld(options), options);
-            using var host = new WindowHost(options);
-            return host.Run(() => CreateWorld(options));
+            int code;
+            if (options.Headless && options.Autoplay) code = RunAutoplay(options);
+            else if (options.Headless) code = HeadlessHost.Run(CreateWorld(options), options);
+            else
+            {
+                using var host = new WindowHost(options);
+                code = host.Run(() => CreateWorld(options));
+            }
+            FinishRecording(options);
+            return code;
         }
         finally
         {
@@ -52,15 +73,20 @@ public static class Program
         if (options.Autoplay)
         {
             // the bot plays on a fresh in-memory profile: its coins never reach the player's saves
-            var botWorld = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = AutoplayRunner.FreshProfile() });
+            var profile = AutoplayRunner.FreshProfile(options.UpgradesFrom, options.Hero);
+            int botSeed = StartRecording(options, profile, options.Seed, ReplayFeed.InFrame);
+            var botWorld = GameBootstrap.CreateWorld(new GameOptions { Seed = botSeed, Prefs = profile });
             botWorld.AddSystem(new AutoplayBot());
             if (options.Soak) AutoplayRunner.Soak(ManagersContainer.instance!);
+            Attach(botWorld);
             return botWorld;
         }
         FilePreferenceStore? store = null;
         if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = options.Seed, Prefs = store });
+        int seed = StartRecording(options, (PreferenceStore?)store ?? new MemoryPreferenceStore(), options.Seed, ReplayFeed.BeforeFrame);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = store });
         store?.AttachTo(world);
+        Attach(world);
         return world;
     }
 
@@ -68,13 +94,83 @@ public static class Program
         BalanceReport.Run(new BalanceReport.Settings(options.Runs!.Value, options.Seed ?? 1, options.Seconds ?? 120,
             options.UpgradesFrom, options.UpgradesTo, options.Hero, options.Report), Console.Out, Console.Error);
 
+    /// <summary>With --record, starts the recording from <paramref name="profile"/> as it is before the world reads it; returns the seed to use.</summary>
+    private static int StartRecording(HostOptions options, PreferenceStore profile, int? seed, ReplayFeed feed)
+    {
+        int chosen = seed ?? Environment.TickCount;
+        if (options.Record != null) _recorder = ReplayRecorder.Start(profile, chosen, feed, options.Soak);
+        return chosen;
+    }
+
+    private static void Attach(World world)
+    {
+        if (_recorder == null) return;
+        _tally = new RunTally();
+        world.AddSystem(_tally);
+        world.AddSystem(_recorder);
+    }
+
+    private static void FinishRecording(HostOptions options)
+    {
+        if (_recorder == null || options.Record == null) return;
+        var replay = _recorder.Replay;
+        try
+        {
+            replay.Save(options.Record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The replay could not be written to {options.Record}: {e.Message}");
+            return;
+        }
+        if (_tally != null && World.HasCurrent) Console.WriteLine(ReplayRunner.Summarise(_tally, World.Current));
+        long bytes = new FileInfo(options.Record).Length;
+        var prefs = World.HasCurrent ? World.Current.Prefs : null;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"recorded: {replay.Frames.Count} frames, {replay.Seconds:0.00} s, coins {Coins(prefs)}, {bytes} bytes to {options.Record}"));
+    }
+
+    private static string Coins(PreferenceStore? prefs) => (prefs != null ? RunTally.SavedCoins(prefs) : null)?.ToString() ?? "none";
+
     private static int RunAutoplay(HostOptions options)
     {
-        var result = AutoplayRunner.Run(new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak,
-            options.UpgradesFrom, options.Hero));
+        AutoplayRunner.Result result;
+        var autoplay = new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak,
+            options.UpgradesFrom, options.Hero);
+        if (options.Record != null)
+        {
+            var profile = AutoplayRunner.FreshProfile(autoplay.Upgrades, autoplay.Hero);
+            _recorder = ReplayRecorder.Start(profile, autoplay.Seed, ReplayFeed.InFrame, options.Soak);
+            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = profile });
+            world.AddSystem(_recorder);
+            result = AutoplayRunner.Run(world, autoplay);
+        }
+        else result = AutoplayRunner.Run(autoplay);
         Console.WriteLine(result.Summary);
         if (result.Perf != null) Console.WriteLine(result.Perf);
         // errors in callbacks are logged and the fight goes on; a run that had any fails
         return result.Summary.Errors == 0 ? 0 : 1;
+    }
+
+    private static int RunReplay(Replay replay)
+    {
+        var result = ReplayRunner.Run(replay);
+        Console.WriteLine(result.Summary);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replayed: {result.Frames} frames, {result.Seconds:0.00} s, coins {result.Coins?.ToString() ?? "none"}"));
+        return result.Summary.Errors == 0 ? 0 : 1;
+    }
+
+    private static int WatchReplay(Replay replay, HostOptions options)
+    {
+        var player = new ReplayPlayer(replay);
+        using var host = new WindowHost(options, player);
+        return host.Run(() =>
+        {
+            var world = ReplayRunner.CreateWorld(replay, out _);
+            world.AddSystem(new RunTally());
+            world.AddSystem(player);
+            return world;
+        });
     }
 }

@@ -42,6 +42,14 @@ internal sealed class HostOptions
     public string Report { get; init; } = "balance";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>True when --size was given; otherwise the window comes back at its remembered size.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Records the run's seed, starting profile and every frame's input to this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Plays a recorded run back from this file.</summary>
+    public string? Replay { get; init; }
+    /// <summary>With --replay in a window: start watching at this second of the recording.</summary>
+    public double? From { get; init; }
 }
 
 /// <summary>
@@ -61,6 +69,9 @@ internal static class HostCommandLine
         public Option<int?> Runs { get; } = Positive(new Option<int?>("--runs") { Description = "With --headless --autoplay: play N seeded fights in parallel and print a balance report", HelpName = "N" });
         public Option<string?> Upgrades { get; } = new("--upgrades") { Description = "With --autoplay: upgrade steps already bought, K or a range K-L", HelpName = "K" };
         public Option<int?> Hero { get; } = Whole(new Option<int?>("--hero") { Description = "With --autoplay: roster index of the hero to play", HelpName = "H" });
+        public Option<string?> Record { get; } = new("--record") { Description = "Record the run (seed, starting profile, every frame's input) to FILE", HelpName = "FILE" };
+        public Option<string?> Replay { get; } = new("--replay") { Description = "Play a recorded run back; with --headless, print its summary", HelpName = "FILE" };
+        public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching at second S of the recording", HelpName = "S" };
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
     }
 
@@ -87,6 +98,16 @@ internal static class HostCommandLine
         PathValue(flags.DataDir);
         PathValue(flags.Screenshot);
         PathValue(flags.CheckScreenshot);
+        PathValue(flags.Record);
+        PathValue(flags.Replay);
+        flags.From.CustomParser = result =>
+        {
+            var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && double.IsFinite(seconds) && seconds >= 0)
+                return seconds;
+            result.AddError($"--from wants a number of seconds of at least 0, not '{token}'");
+            return null;
+        };
         flags.Size.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -121,8 +142,15 @@ internal static class HostCommandLine
             flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery, flags.GalleryModels,
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
-            flags.Runs, flags.Upgrades, flags.Hero, flags.Report,
+            flags.Runs, flags.Upgrades, flags.Hero, flags.Report, flags.Record, flags.Replay, flags.From,
         };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(flags.Record) != null && result.GetValue(flags.Replay) != null)
+                result.AddError("--record and --replay cannot be used together");
+            if (result.GetValue(flags.From) != null && result.GetValue(flags.Replay) == null)
+                result.AddError("--from needs --replay");
+        });
         return (command, flags);
     }
 
@@ -218,6 +246,10 @@ internal static class HostCommandLine
             Report = r.GetValue(f.Report) ?? "balance",
             Width = size.Width,
             Height = size.Height,
+            SizeGiven = r.GetValue(f.Size) != null,
+            Record = r.GetValue(f.Record),
+            Replay = r.GetValue(f.Replay),
+            From = r.GetValue(f.From),
         };
     }
 

@@ -4,23 +4,29 @@ namespace Desktop;
 
 /// <summary>
 /// The game in a window: runs the world loop at the game's target frame rate, keeps the world's
-/// screen in step with the window, feeds input, draws the 3D view and the UI, and plays audio.
+/// screen in step with the window, feeds input (the player's, or a replay's), draws the 3D view and
+/// the UI, and plays audio. The window keeps its size and place between runs, and leaving fullscreen
+/// puts it back where it was.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     private const string Title = "Crystal Arena";
+    private const string IconFile = "crystal-arena.png";
 
     private readonly HostOptions _options;
     private readonly InputMapper _input = new();
     private readonly SceneGather _scene = new();
+    private readonly ReplayPlayer? _replay;
     private SceneRenderer? _renderer;
     private UIRenderer? _ui;
     private readonly WorldTextRenderer _worldTexts = new();
     private RaylibAudioBackend? _audio;
+    private WindowPlacement? _windowed;
 
-    public WindowHost(HostOptions options)
+    public WindowHost(HostOptions options, ReplayPlayer? replay = null)
     {
         _options = options;
+        _replay = replay;
     }
 
     public int Run(Func<World> createWorld)
@@ -35,7 +41,7 @@ internal sealed class WindowHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (_options.Fullscreen) ToggleFullscreen();
+        SetIcon();
 
         _audio = RaylibAudioBackend.TryOpen();
         AudioOutput.Backend = _audio;
@@ -43,7 +49,11 @@ internal sealed class WindowHost : IDisposable
         _ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
 
         var world = createWorld();
+        var placementStore = world.Prefs as FilePreferenceStore;
+        if (placementStore != null && !_options.SizeGiven && _replay == null) RestorePlacement(placementStore);
+        if (_options.Fullscreen && _replay == null) ToggleFullscreen();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_replay != null) FastForward(world);
         var stats = new FrameStats();
         int targetFps = -1;
         long frame = 0;
@@ -57,14 +67,26 @@ internal sealed class WindowHost : IDisposable
                 targetFps = wantFps;
                 Raylib.SetTargetFPS(targetFps);
             }
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            if (width != world.Screen.Width || height != world.Screen.Height) world.Screen.Resize(width, height);
-            _input.Feed(world.Input, height);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-
-            float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+            float dt;
+            bool stepped = true;
+            if (_replay != null)
+            {
+                // a replay sets the screen and the input; the window follows the recorded size
+                stepped = !_replay.Finished;
+                dt = stepped ? _replay.Next(world) : 0f;
+                FollowScreen(world);
+            }
+            else
+            {
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+                _input.Feed(world.Input, h);
+                if (InputMapper.WasPressed(KeyBindings.Current[InputAction.Fullscreen])) ToggleFullscreen();
+                dt = first ? 1f / 60f : Raylib.GetFrameTime();
+            }
             first = false;
-            world.RunFrame(dt);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (stepped) world.RunFrame(dt);
             _audio?.Update();
             Rumble(world);
 
@@ -73,14 +95,31 @@ internal sealed class WindowHost : IDisposable
             DrawFrame(world, width, height);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             Raylib.EndDrawing();
-            world.EndFrame();
+            if (stepped) world.EndFrame();
             stats.EndFrame();
             frame++;
             if (last) break;
         }
+        if (placementStore != null && _replay == null) SavePlacement(placementStore);
         world.Shutdown();
         if (_options.Stats) Console.WriteLine(stats.Report() + $", {_renderer.TrianglesLastFrame} triangles in the last frame");
         return 0;
+    }
+
+    // --from: the frames before the asked second run without drawing
+    private void FastForward(World world)
+    {
+        double from = _options.From ?? 0;
+        if (from <= 0) return;
+        while (!_replay!.Finished && _replay.Seconds < from) world.Step(_replay.Next(world));
+        Log.Info($"Replay fast-forwarded to {_replay.Seconds:0.0} s ({_replay.FramesPlayed} frames)");
+    }
+
+    private static void FollowScreen(World world)
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        if (Raylib.GetScreenWidth() != world.Screen.Width || Raylib.GetScreenHeight() != world.Screen.Height)
+            Raylib.SetWindowSize(world.Screen.Width, world.Screen.Height);
     }
 
     private void DrawFrame(World world, int width, int height)
@@ -107,15 +146,72 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetGamepadVibration(0, want, want, want > 0f ? 0.1f : 0f);
     }
 
-    private static void ToggleFullscreen()
+    private static void SetIcon()
     {
-        // fullscreen at the monitor's size, back to the last window size on the way out
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", IconFile);
+        if (!File.Exists(path))
+        {
+            Log.Warn($"Window icon not found at {path}");
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement { x = (int)position.X, y = (int)position.Y, width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight() };
+    }
+
+    private void ToggleFullscreen()
+    {
         if (!Raylib.IsWindowFullscreen())
         {
+            // fullscreen at the monitor's size; the windowed size and place are kept for the way back
+            _windowed = CurrentPlacement();
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
         }
         Raylib.ToggleFullscreen();
+        if (_windowed == null) return;
+        Raylib.SetWindowSize(_windowed.width, _windowed.height);
+        Raylib.SetWindowPosition(_windowed.x, _windowed.y);
+    }
+
+    private static void RestorePlacement(PreferenceStore store)
+    {
+        var placement = WindowPlacement.Read(store);
+        if (placement == null) return;
+        // a window larger than its monitor, or placed off every monitor, comes back at the default place
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int width = monitorWidth > 0 ? Math.Min(placement.width, monitorWidth) : placement.width;
+        int height = monitorHeight > 0 ? Math.Min(placement.height, monitorHeight) : placement.height;
+        Raylib.SetWindowSize(width, height);
+        if (OnSomeMonitor(placement.x, placement.y)) Raylib.SetWindowPosition(placement.x, placement.y);
+        Log.Info($"Window restored to {width}x{height} at {placement.x},{placement.y}");
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(m) && y < origin.Y + Raylib.GetMonitorHeight(m))
+                return true;
+        }
+        return false;
+    }
+
+    private void SavePlacement(PreferenceStore store)
+    {
+        var placement = Raylib.IsWindowFullscreen() ? _windowed : CurrentPlacement();
+        placement?.Save(store);
     }
 
     private static unsafe void SaveScreenshot(string path)

@@ -6,6 +6,18 @@ public sealed class Screen
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
+    /// <summary>The player's interface scale (1 is 100 %), applied by every canvas on top of its own scaler.</summary>
+    public float UIScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUIScale, MaxUIScale) : 1f;
+    }
+
+    public const float MinUIScale = 0.5f;
+    public const float MaxUIScale = 2f;
+
+    private float _uiScale = 1f;
+
     /// <summary>The area of the screen not covered by notches or bars; the whole screen on the desktop.</summary>
     public Rect SafeArea => new(0, 0, Width, Height);
 

@@ -17,6 +17,12 @@ public sealed class FloatingJoystick : Component
     /// <summary>Gamepad stick deflections shorter than this count as zero (sticks rest a little off centre).</summary>
     public float PadDeadZone { get; set; } = 0.2f;
 
+    /// <summary>Keys that steer up, down, left and right; any key of a list counts.</summary>
+    public Key[] UpKeys { get; set; } = { Key.W, Key.Up };
+    public Key[] DownKeys { get; set; } = { Key.S, Key.Down };
+    public Key[] LeftKeys { get; set; } = { Key.A, Key.Left };
+    public Key[] RightKeys { get; set; } = { Key.D, Key.Right };
+
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
 
@@ -66,7 +72,7 @@ public sealed class FloatingJoystick : Component
         }
         else
         {
-            deflection = KeyDeflection(input);
+            deflection = KeyDeflection(input, UpKeys, DownKeys, LeftKeys, RightKeys);
             if (deflection == Vector2.Zero) deflection = PadDeflection(input.LeftStick, PadDeadZone);
         }
         Direction = deflection.LengthSquared() < DeadZone * DeadZone ? Vector2.Zero : deflection;
@@ -79,13 +85,19 @@ public sealed class FloatingJoystick : Component
         Direction = Vector2.Zero;
     }
 
-    /// <summary>WASD and arrows as unit axes; a diagonal is normalised so it is no faster than a straight line.</summary>
-    internal static Vector2 KeyDeflection(InputState input)
+    /// <summary>The steering keys as unit axes; a diagonal is normalised so it is no faster than a straight line.</summary>
+    internal static Vector2 KeyDeflection(InputState input, Key[] up, Key[] down, Key[] left, Key[] right)
     {
-        float x = Axis(input.IsHeld(Key.D) || input.IsHeld(Key.Right), input.IsHeld(Key.A) || input.IsHeld(Key.Left));
-        float y = Axis(input.IsHeld(Key.W) || input.IsHeld(Key.Up), input.IsHeld(Key.S) || input.IsHeld(Key.Down));
+        float x = Axis(AnyHeld(input, right), AnyHeld(input, left));
+        float y = Axis(AnyHeld(input, up), AnyHeld(input, down));
         var v = new Vector2(x, y);
         return x != 0f && y != 0f ? Vector2.Normalize(v) : v;
+    }
+
+    private static bool AnyHeld(InputState input, Key[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++) if (input.IsHeld(keys[i])) return true;
+        return false;
     }
 
     internal static Vector2 PadDeflection(Vector2 stick, float deadZone)

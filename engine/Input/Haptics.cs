@@ -36,6 +36,12 @@ public sealed class Haptics : IWorldSystem
     /// <summary>When false, requests are ignored (a host option for players who dislike shaking).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>When false the view never shakes; a request still runs its time and may rumble a gamepad.</summary>
+    public bool ShakeEnabled { get; set; } = true;
+
+    /// <summary>When false no rumble is asked of a gamepad; the view may still shake.</summary>
+    public bool RumbleEnabled { get; set; } = true;
+
     /// <summary>Offset in pixels that the host adds to the drawn view this frame (never to the game camera).</summary>
     public Vector2 ShakeOffset { get; private set; }
 
@@ -83,8 +89,10 @@ public sealed class Haptics : IWorldSystem
             return;
         }
         float amount = _strength * Math.Min(1f, _timeLeft / FadeSeconds);
-        ShakeOffset = new Vector2(NextNoise(), NextNoise()) * (amount * PixelsAtFullStrength);
-        RumbleRequest = amount;
+        // the noise advances either way, so switching shake on or off never changes later offsets
+        var offset = new Vector2(NextNoise(), NextNoise()) * (amount * PixelsAtFullStrength);
+        ShakeOffset = ShakeEnabled ? offset : Vector2.Zero;
+        RumbleRequest = RumbleEnabled ? amount : 0f;
         _timeLeft = Math.Max(0f, _timeLeft - dt);
     }
 

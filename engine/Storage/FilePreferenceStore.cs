@@ -102,6 +102,12 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
     private byte[] SnapshotLocked() =>
         JsonSerializer.SerializeToUtf8Bytes(new FileContent { strings = _strings, ints = _ints }, FileJson);
 
+    public override PreferenceSnapshot Snapshot()
+    {
+        lock (_dataGate)
+            return new(new SortedDictionary<string, string>(_strings, StringComparer.Ordinal), new SortedDictionary<string, int>(_ints, StringComparer.Ordinal));
+    }
+
     /// <summary>The file's shape: two maps, written by field name.</summary>
     private sealed class FileContent
     {

@@ -27,6 +27,21 @@ public abstract class PreferenceStore
 
     /// <summary>The folder the saves live in; null for a store that lives in memory.</summary>
     public virtual string? Location => null;
+    /// <summary>A copy of every value, sorted by key (a recording keeps the profile a run started from).</summary>
+    public abstract PreferenceSnapshot Snapshot();
+}
+
+/// <summary>Every string and integer value of a store at one moment.</summary>
+public sealed record PreferenceSnapshot(SortedDictionary<string, string> Strings, SortedDictionary<string, int> Ints)
+{
+    /// <summary>A memory store holding these values.</summary>
+    public MemoryPreferenceStore ToMemoryStore()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var (key, value) in Strings) store.SetString(key, value);
+        foreach (var (key, value) in Ints) store.SetInt(key, value);
+        return store;
+    }
 }
 
 /// <summary>A store that lives in memory only (tests, and the fallback when no file store is set).</summary>
@@ -60,4 +75,6 @@ public sealed class MemoryPreferenceStore : PreferenceStore
         DeleteKey(key);
         return $"memory:{key}";
     }
+    public override PreferenceSnapshot Snapshot() =>
+        new(new SortedDictionary<string, string>(_strings, StringComparer.Ordinal), new SortedDictionary<string, int>(_ints, StringComparer.Ordinal));
 }

@@ -13,4 +13,15 @@ public class SettingsData
     public int musicVolumePercent = 100;
     /// <summary>Whether game reports are kept in the local analytics file.</summary>
     public bool analyticsIsOn = true;
+    /// <summary>Shaking of the view on hits, apart from the vibration of a gamepad.</summary>
+    public bool screenShakeIsOn = true;
+    /// <summary>Interface scale in percent.</summary>
+    public int uiScalePercent = 100;
+    /// <summary>Colours told apart under the common colour-vision deficiencies.</summary>
+    public bool colourSafePalette;
+    /// <summary>Keys the player changed: action name to key name; an action not listed keeps its default key.</summary>
+    public Dictionary<string, string> keyBindings = new();
+
+    /// <summary>True when a vibration request has anything to do: a rumble or a shake.</summary>
+    public bool AnyHapticsOn() => vibrationIsOn || screenShakeIsOn;
 }

@@ -88,9 +88,11 @@ public static class AutoplayRunner
         container.PlayerManager!.Player!._healthController!.ImmortalySwitcher(true);
     }
 
-    private static Summary Summarise(AutoplayBot bot)
+    private static Summary Summarise(AutoplayBot bot) => Summarise(bot.Container, bot.FightSeconds, bot.Kills);
+
+    /// <summary>The summary of a run of the scene <paramref name="container"/> belongs to.</summary>
+    public static Summary Summarise(ManagersContainer? container, double fightSeconds, int kills)
     {
-        var container = bot.Container;
         var state = container?.GameStateManager?.CurrentGameState?.GameStateType;
         int level = container?.PlayerLevelManager?.CurrentLevel ?? 0;
         var skills = new System.Text.StringBuilder();
@@ -102,6 +104,6 @@ public static class AutoplayRunner
                 skills.Append(owned[i].skillManagerConfig!.nameSkill).Append(" tier ").Append(owned[i].CurrentTier + 1);
             }
         int coins = container?.CoinsManager?.EarnedCoins ?? 0;
-        return new Summary(Math.Round(bot.FightSeconds, 2), state, level, bot.Kills, skills.ToString(), Coins: coins);
+        return new Summary(Math.Round(fightSeconds, 2), state, level, kills, skills.ToString(), Coins: coins);
     }
 }

@@ -182,7 +182,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public void StartGame()
     {
         PrepareScreenView.OnEndIntro -= StartGame;
-        Vibrator.Switcher(Settings.vibrationIsOn);
+        Vibrator.Switcher(Settings.AnyHapticsOn());
         container.EnemyManager!.SpawnStartWave();
         // The state stays Prepare until the first skill choice; the clock starts directly.
         container.GameTimer!.TimerSwitcher(new GameStateFight());

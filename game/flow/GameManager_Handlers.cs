@@ -27,7 +27,7 @@ public partial class GameManager
     private void OnHeroDamaged()
     {
         if (Settings.soundIsOn) Audio.GetDamages().Play();
-        if (Settings.vibrationIsOn) Vibration.Vibrate(gameConfig.GetVibrateConfig.defaultClicks);
+        if (Settings.AnyHapticsOn()) Vibration.Vibrate(gameConfig.GetVibrateConfig.defaultClicks);
     }
 
     private void OnStartSettingsChanged()
@@ -69,7 +69,7 @@ public partial class GameManager
         }
         if (!Settings.musicIsOn) Audio.StopGameBackMusic();
         ApplyServiceSettings();
-        Vibrator.Switcher(Settings.vibrationIsOn);
+        Vibrator.Switcher(Settings.AnyHapticsOn());
         SaveSettingsNow();
     }
 
@@ -96,7 +96,7 @@ public partial class GameManager
 
     private void OnLevelPassed(LevelManager level)
     {
-        if (Settings.vibrationIsOn) Vibration.Vibrate(gameConfig.GetVibrateConfig.strongClicks);
+        if (Settings.AnyHapticsOn()) Vibration.Vibrate(gameConfig.GetVibrateConfig.strongClicks);
         simpleAnalytics?.OnGameFinished(true, container.GameTimer!.Minutes, "1");
     }
 

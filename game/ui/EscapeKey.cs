@@ -1,11 +1,17 @@
-/// <summary>Escape clicks the current screen's back or options button, when that button is shown and interactable.</summary>
+/// <summary>
+/// The pause key (Escape unless the player chose another), a gamepad's Start or East button clicks the
+/// current screen's back or options button, when that button is shown and interactable.
+/// </summary>
 public class EscapeKey : Component
 {
     public ScreenManager? _screenManager;
 
     protected override void OnFrame()
     {
-        if (!World.Input.WasPressed(Key.Escape)) return;
+        var input = World.Input;
+        bool asked = KeyBindings.Current.WasPressed(input, InputAction.Pause)
+            || input.WasPressed(PadButton.Start) || input.WasPressed(PadButton.East);
+        if (!asked) return;
         var button = _screenManager!.Current?.EscapeButton;
         if (button != null && button.IsActiveAndEnabled && button.Interactable) button.Click();
     }

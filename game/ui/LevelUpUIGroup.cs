@@ -1,10 +1,10 @@
 /// <summary>
 /// The level-up panel: shown with each published offer set, one button per offer, hidden by any pick.
-/// The keys 1, 2 and 3 press the matching button while the panel is shown.
+/// The offer keys (1, 2 and 3 unless the player chose others) press the matching button while the panel is shown.
 /// </summary>
 public class LevelUpUIGroup : Component
 {
-    private static readonly Key[] OfferKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
+    private static readonly InputAction[] OfferKeys = { InputAction.Offer1, InputAction.Offer2, InputAction.Offer3 };
 
     public PlayerLevelManager? _playerLevelManager;
     public SkillUI[] _skillUIs = Array.Empty<SkillUI>();
@@ -45,7 +45,7 @@ public class LevelUpUIGroup : Component
         int keys = Math.Min(OfferKeys.Length, _skillUIs.Length);
         for (int i = 0; i < keys; i++)
         {
-            if (!input.WasPressed(OfferKeys[i])) continue;
+            if (!KeyBindings.Current.WasPressed(input, OfferKeys[i])) continue;
             _skillUIs[i].Press();
             return;
         }

@@ -6,10 +6,10 @@ public sealed class ArenaFixture
     public const float Frame = 1f / 60f;
     public readonly World World;
 
-    public ArenaFixture(int seed = 3)
+    public ArenaFixture(int seed = 3, PreferenceStore? prefs = null)
     {
         Log.ToConsole = false;
-        World = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = AutoplayRunner.FreshProfile() });
+        World = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = prefs ?? AutoplayRunner.FreshProfile() });
         World.ThrowOnError = true;
         World.Step(Frame);
         Screens.GetScreen<StartScreen>()!._startButton!.Click();

@@ -1,5 +1,72 @@
-/// <summary>Holds the live settings.</summary>
+/// <summary>
+/// Holds the live settings and keeps the services in step with them: the view shake and the gamepad
+/// rumble, the interface scale, the palette and the player's keys.
+/// </summary>
 public class SimpleSettingsManager : ISettingsManager
 {
-    public override void Init(IDataManager dataManager) => base.Init(dataManager);
+    public const int MinUIScalePercent = 75;
+    public const int MaxUIScalePercent = 150;
+
+    private Action? _bindingsChanged;
+    private KeyBindings? _bindings;
+    private IDataManager? _dataManager;
+
+    public override void Init(IDataManager dataManager)
+    {
+        base.Init(dataManager);
+        var settings = GetSettingsData;
+        if (settings.uiScalePercent < MinUIScalePercent || settings.uiScalePercent > MaxUIScalePercent)
+        {
+            Log.Warn($"Saved interface scale {settings.uiScalePercent} % is outside {MinUIScalePercent}-{MaxUIScalePercent} %; using 100 %");
+            settings.uiScalePercent = 100;
+        }
+        _dataManager = dataManager;
+        if (_bindings != null) _bindings.OnChanged -= _bindingsChanged;
+        _bindings = KeyBindings.FromSettings(settings);
+        KeyBindings.Current = _bindings;
+        _bindingsChanged ??= KeysChanged;
+        _bindings.OnChanged += _bindingsChanged;
+        ApplyKeys();
+        ApplySwitches();
+    }
+
+    // settings change in place from several panels; copying a few fields each frame keeps every service in step
+    protected override void OnFrame()
+    {
+        if (settingsData != null) ApplySwitches();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (_bindings != null) _bindings.OnChanged -= _bindingsChanged;
+    }
+
+    // a new key is kept at once, so it is there on the next start whatever happens to this run
+    private void KeysChanged()
+    {
+        ApplyKeys();
+        if (settingsData != null) _dataManager?.SaveSettingsData(settingsData);
+    }
+
+    private void ApplySwitches()
+    {
+        var settings = settingsData!;
+        var haptics = Haptics.Of(World);
+        haptics.ShakeEnabled = settings.screenShakeIsOn;
+        haptics.RumbleEnabled = settings.vibrationIsOn;
+        World.Screen.UIScale = settings.uiScalePercent / 100f;
+        Palette.ColourSafe = settings.colourSafePalette;
+    }
+
+    private void ApplyKeys()
+    {
+        var bindings = KeyBindings.Current;
+        if (settingsData != null) bindings.WriteTo(settingsData);
+        var joystick = ManagersContainer.instance?.InputHandler?.FloatingJoystick;
+        if (joystick == null) return;
+        joystick.UpKeys = new[] { bindings[InputAction.MoveUp], bindings[InputAction.MoveUpAlt] };
+        joystick.DownKeys = new[] { bindings[InputAction.MoveDown], bindings[InputAction.MoveDownAlt] };
+        joystick.LeftKeys = new[] { bindings[InputAction.MoveLeft], bindings[InputAction.MoveLeftAlt] };
+        joystick.RightKeys = new[] { bindings[InputAction.MoveRight], bindings[InputAction.MoveRightAlt] };
+    }
 }

@@ -1,0 +1,190 @@
+using System.IO.Compression;
+using System.Reflection;
+
+/// <summary>How a recorded run got its input: from the host before each frame, or from a system (the bot) at the start of each frame.</summary>
+public enum ReplayFeed : byte { BeforeFrame = 0, InFrame = 1 }
+
+/// <summary>What a recorded run started from.</summary>
+public sealed record ReplayHeader(string Version, int Seed, bool Soak, ReplayFeed Feed, PreferenceSnapshot Profile);
+
+/// <summary>One frame of a recorded run: the frame time, the screen size and everything held.</summary>
+public readonly record struct ReplayFrame(float Delta, int ScreenWidth, int ScreenHeight, InputFrame Input);
+
+/// <summary>A replay file could not be used; the message says why, for the player.</summary>
+public sealed class ReplayException : Exception
+{
+    public ReplayException(string message) : base(message) { }
+}
+
+/// <summary>
+/// A recorded run: the seed, the saved profile it started from, and the input of every frame. Runs are
+/// deterministic for a seed, a profile and the input, so playing the frames back ends in the same state.
+/// The file is compressed and stores per frame only what changed (a byte of flags and the changed
+/// values), so ten minutes of play stay well under a megabyte.
+/// </summary>
+public sealed class Replay
+{
+    private const uint Magic = 0x50524143; // "CARP" read little-endian
+    private const byte FormatVersion = 1;
+
+    [Flags]
+    private enum Changed : byte
+    {
+        Delta = 1, Screen = 2, Keys = 4, Pad = 8, Pointer = 16, Stick = 32, PointerHeld = 64, GamepadConnected = 128,
+    }
+
+    public Replay(ReplayHeader header, List<ReplayFrame>? frames = null)
+    {
+        Header = header;
+        Frames = frames ?? new List<ReplayFrame>();
+    }
+
+    public ReplayHeader Header { get; }
+    public List<ReplayFrame> Frames { get; }
+
+    /// <summary>The version of this build; a replay from any other is refused, since any change to the game may change a run.</summary>
+    public static string BuildVersion { get; } =
+        typeof(Replay).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(Replay).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>Seconds of real time the recorded frames cover.</summary>
+    public double Seconds
+    {
+        get
+        {
+            double total = 0;
+            for (int i = 0; i < Frames.Count; i++) total += Frames[i].Delta;
+            return total;
+        }
+    }
+
+    /// <summary>Writes the replay to <paramref name="path"/> through a temporary file, so a failed write leaves no half file.</summary>
+    public void Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + ".tmp";
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        {
+            Write(file);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temp, full, overwrite: true);
+    }
+
+    public void Write(Stream stream)
+    {
+        using var zip = new GZipStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
+        using var w = new BinaryWriter(zip);
+        w.Write(Magic);
+        w.Write(FormatVersion);
+        w.Write(Header.Version);
+        w.Write(Header.Seed);
+        w.Write(Header.Soak);
+        w.Write((byte)Header.Feed);
+        w.Write(Header.Profile.Strings.Count);
+        foreach (var (key, value) in Header.Profile.Strings) { w.Write(key); w.Write(value); }
+        w.Write(Header.Profile.Ints.Count);
+        foreach (var (key, value) in Header.Profile.Ints) { w.Write(key); w.Write(value); }
+        w.Write(Frames.Count);
+        var last = default(ReplayFrame);
+        for (int i = 0; i < Frames.Count; i++)
+        {
+            WriteFrame(w, Frames[i], last);
+            last = Frames[i];
+        }
+    }
+
+    private static void WriteFrame(BinaryWriter w, in ReplayFrame f, in ReplayFrame last)
+    {
+        var a = f.Input;
+        var b = last.Input;
+        Changed flags = 0;
+        if (f.Delta != last.Delta) flags |= Changed.Delta;
+        if (f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight) flags |= Changed.Screen;
+        if (a.KeysLow != b.KeysLow || a.KeysHigh != b.KeysHigh) flags |= Changed.Keys;
+        if (a.Pad != b.Pad) flags |= Changed.Pad;
+        if (a.Pointer != b.Pointer) flags |= Changed.Pointer;
+        if (a.Stick != b.Stick) flags |= Changed.Stick;
+        if (a.PointerHeld) flags |= Changed.PointerHeld;
+        if (a.GamepadConnected) flags |= Changed.GamepadConnected;
+        w.Write((byte)flags);
+        if ((flags & Changed.Delta) != 0) w.Write(f.Delta);
+        if ((flags & Changed.Screen) != 0) { w.Write(f.ScreenWidth); w.Write(f.ScreenHeight); }
+        if ((flags & Changed.Keys) != 0) { w.Write(a.KeysLow); w.Write(a.KeysHigh); }
+        if ((flags & Changed.Pad) != 0) w.Write(a.Pad);
+        if ((flags & Changed.Pointer) != 0) { w.Write(a.Pointer.X); w.Write(a.Pointer.Y); }
+        if ((flags & Changed.Stick) != 0) { w.Write(a.Stick.X); w.Write(a.Stick.Y); }
+    }
+
+    /// <summary>Reads a replay made by this build; anything else throws <see cref="ReplayException"/> with a message for the player.</summary>
+    public static Replay Load(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            return Read(file);
+        }
+        catch (FileNotFoundException) { throw new ReplayException($"no replay file at {path}"); }
+        catch (DirectoryNotFoundException) { throw new ReplayException($"no replay file at {path}"); }
+        catch (UnauthorizedAccessException e) { throw new ReplayException($"the replay {path} cannot be read: {e.Message}"); }
+        catch (IOException e) { throw new ReplayException($"the replay {path} cannot be read: {e.Message}"); }
+    }
+
+    public static Replay Read(Stream stream)
+    {
+        try
+        {
+            using var zip = new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true);
+            using var r = new BinaryReader(zip);
+            if (r.ReadUInt32() != Magic) throw new ReplayException("this is not a replay file");
+            byte format = r.ReadByte();
+            string version = r.ReadString();
+            if (format != FormatVersion || version != BuildVersion)
+                throw new ReplayException($"this replay was recorded by version {version} and this game is version {BuildVersion}; "
+                    + "a replay plays back only in the build that made it");
+            int seed = r.ReadInt32();
+            bool soak = r.ReadBoolean();
+            var feed = (ReplayFeed)r.ReadByte();
+            var strings = new SortedDictionary<string, string>(StringComparer.Ordinal);
+            for (int i = ReadCount(r); i > 0; i--) strings[r.ReadString()] = r.ReadString();
+            var ints = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            for (int i = ReadCount(r); i > 0; i--) ints[r.ReadString()] = r.ReadInt32();
+            int count = ReadCount(r);
+            var frames = new List<ReplayFrame>(count);
+            var last = default(ReplayFrame);
+            for (int i = 0; i < count; i++)
+            {
+                last = ReadFrame(r, last);
+                frames.Add(last);
+            }
+            return new Replay(new ReplayHeader(version, seed, soak, feed, new PreferenceSnapshot(strings, ints)), frames);
+        }
+        catch (EndOfStreamException) { throw new ReplayException("the replay file is cut short"); }
+        catch (InvalidDataException) { throw new ReplayException("this is not a replay file (not compressed data)"); }
+    }
+
+    private static int ReadCount(BinaryReader r)
+    {
+        int n = r.ReadInt32();
+        if (n < 0 || n > 100_000_000) throw new ReplayException("the replay file is damaged (a count out of range)");
+        return n;
+    }
+
+    private static ReplayFrame ReadFrame(BinaryReader r, in ReplayFrame last)
+    {
+        var flags = (Changed)r.ReadByte();
+        var input = last.Input;
+        float delta = (flags & Changed.Delta) != 0 ? r.ReadSingle() : last.Delta;
+        int width = last.ScreenWidth, height = last.ScreenHeight;
+        if ((flags & Changed.Screen) != 0) { width = r.ReadInt32(); height = r.ReadInt32(); }
+        ulong low = input.KeysLow, high = input.KeysHigh;
+        if ((flags & Changed.Keys) != 0) { low = r.ReadUInt64(); high = r.ReadUInt64(); }
+        uint pad = (flags & Changed.Pad) != 0 ? r.ReadUInt32() : input.Pad;
+        var pointer = (flags & Changed.Pointer) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : input.Pointer;
+        var stick = (flags & Changed.Stick) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : input.Stick;
+        var frame = new InputFrame(low, high, pad, pointer, (flags & Changed.PointerHeld) != 0, stick, (flags & Changed.GamepadConnected) != 0);
+        return new ReplayFrame(delta, width, height, frame);
+    }
+}

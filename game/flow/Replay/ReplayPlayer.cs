@@ -1,0 +1,41 @@
+/// <summary>
+/// Plays a recording's frames into a world: the host asks <see cref="Next"/> for each frame's time before it
+/// runs the frame; the input goes in at the point of the frame where the recorded run's writer put it.
+/// </summary>
+public sealed class ReplayPlayer : IWorldSystem
+{
+    private readonly Replay _replay;
+    private int _next;
+    private bool _pending;
+    private double _elapsed;
+
+    public ReplayPlayer(Replay replay) { _replay = replay; }
+
+    public bool Finished => _next >= _replay.Frames.Count;
+
+    /// <summary>Frames played so far.</summary>
+    public int FramesPlayed => _next;
+
+    /// <summary>Seconds of recorded time played so far.</summary>
+    public double Seconds => _elapsed;
+
+    /// <summary>Readies the next frame: sets the screen size (and, for host-fed recordings, the input) and returns the frame time.</summary>
+    public float Next(World world)
+    {
+        var frame = _replay.Frames[_next];
+        if (frame.ScreenWidth > 0 && (frame.ScreenWidth != world.Screen.Width || frame.ScreenHeight != world.Screen.Height))
+            world.Screen.Resize(frame.ScreenWidth, frame.ScreenHeight);
+        if (_replay.Header.Feed == ReplayFeed.BeforeFrame) world.Input.Restore(frame.Input);
+        else _pending = true;
+        _next++;
+        _elapsed += frame.Delta;
+        return frame.Delta;
+    }
+
+    public void Run(World world, WorldPhase phase)
+    {
+        if (phase != WorldPhase.FrameStart || !_pending) return;
+        _pending = false;
+        world.Input.Restore(_replay.Frames[_next - 1].Input);
+    }
+}

@@ -1,0 +1,28 @@
+/// <summary>Plays a replay headless, as fast as it goes, and sums the run up as the bot's runs are.</summary>
+public static class ReplayRunner
+{
+    public sealed record Result(AutoplayRunner.Summary Summary, int? Coins, int Frames, double Seconds, World World);
+
+    /// <summary>A world as the recorded run began: the same seed and profile, the bot's tweaks when it soaked.</summary>
+    public static World CreateWorld(Replay replay, out PreferenceStore prefs)
+    {
+        prefs = replay.Header.Profile.ToMemoryStore();
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = replay.Header.Seed, Prefs = prefs });
+        if (replay.Header.Soak) AutoplayRunner.Soak(ManagersContainer.instance!);
+        return world;
+    }
+
+    public static Result Run(Replay replay)
+    {
+        var world = CreateWorld(replay, out var prefs);
+        var tally = new RunTally();
+        var player = new ReplayPlayer(replay);
+        world.AddSystem(tally);
+        world.AddSystem(player);
+        while (!player.Finished) world.Step(player.Next(world));
+        return new Result(Summarise(tally, world), RunTally.SavedCoins(prefs), player.FramesPlayed, player.Seconds, world);
+    }
+
+    public static AutoplayRunner.Summary Summarise(RunTally tally, World world) =>
+        AutoplayRunner.Summarise(tally.Container, tally.FightSeconds, tally.Kills) with { Errors = world.ErrorCount };
+}

@@ -1,0 +1,95 @@
+namespace Tests.Replays;
+
+public class ReplayTests
+{
+    // where every moving part ended up, to the last bit of every float
+    private static string FinalState(World world)
+    {
+        var c = ManagersContainer.instance!;
+        var hero = c.PlayerManager!.Player!;
+        var text = new System.Text.StringBuilder();
+        text.Append($"steps {world.Clock.PhysicsStepCount}, hero {hero.Transform.Position:R} hp {hero.Stats.health}, coins {c.GetPlayerProfileManager!.GetPlayerData.coins}, enemies");
+        foreach (var enemy in c.EnemyManager!.EnemiesAlive) text.Append($" {enemy.Transform.Position:R}/{enemy.Stats.health}");
+        return text.ToString();
+    }
+
+    private static (AutoplayRunner.Result Run, Replay Replay, PreferenceStore Prefs, string State) RecordBotFight(int seed, double seconds)
+    {
+        Log.ToConsole = false;
+        var prefs = AutoplayRunner.FreshProfile();
+        var recorder = ReplayRecorder.Start(prefs, seed, ReplayFeed.InFrame);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = prefs });
+        world.AddSystem(recorder);
+        var run = AutoplayRunner.Run(world, new AutoplayRunner.Options(seed, seconds));
+        return (run, recorder.Replay, prefs, FinalState(world));
+    }
+
+    private static Replay ThroughFile(Replay replay)
+    {
+        var bytes = new MemoryStream();
+        replay.Write(bytes);
+        bytes.Position = 0;
+        return Replay.Read(bytes);
+    }
+
+    [Fact]
+    public void A_recorded_bot_fight_replays_headless_to_the_same_summary_and_the_same_saved_coins()
+    {
+        var (run, replay, prefs, state) = RecordBotFight(seed: 3, seconds: 30);
+        Assert.True(run.Summary.Kills > 0, run.Summary.ToString());
+
+        var replayed = ReplayRunner.Run(ThroughFile(replay));
+
+        Assert.Equal(run.Summary.ToString(), replayed.Summary.ToString());
+        Assert.Equal(state, FinalState(replayed.World));
+        Assert.NotNull(replayed.Coins);
+        Assert.Equal(RunTally.SavedCoins(prefs), replayed.Coins);
+        Assert.Equal(replay.Frames.Count, replayed.Frames);
+    }
+
+    private static (int Code, string Err) RunDesktop(params string[] args)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try { return (Desktop.Program.Main(args), error.ToString()); }
+        finally { Console.SetError(before); }
+    }
+
+    [Fact]
+    public void A_replay_from_another_build_is_refused_with_exit_code_2_and_says_which_versions_differ()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"replay-{Guid.NewGuid():N}.rep");
+        var header = new ReplayHeader("0.9.0+elsewhere", 1, false, ReplayFeed.InFrame, new MemoryPreferenceStore().Snapshot());
+        new Replay(header, new List<ReplayFrame> { new(1f / 60f, 800, 600, default) }).Save(path);
+        try
+        {
+            var (code, err) = RunDesktop("--headless", "--replay", path);
+            Assert.Equal(2, code);
+            Assert.Contains("0.9.0+elsewhere", err);
+            Assert.Contains(Replay.BuildVersion, err);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3, 4 }, "not a replay file")]
+    [InlineData(new byte[0], "cut short")]
+    public void A_file_that_is_no_replay_is_refused_with_a_plain_reason(byte[] content, string reason)
+    {
+        var ex = Assert.Throws<ReplayException>(() => Replay.Read(new MemoryStream(content)));
+        Assert.Contains(reason, ex.Message);
+    }
+
+    [Fact]
+    public void A_cut_replay_is_refused_and_a_missing_one_named()
+    {
+        var (_, replay, _, _) = RecordBotFight(seed: 1, seconds: 2);
+        var bytes = new MemoryStream();
+        replay.Write(bytes);
+        var cut = bytes.ToArray()[..(int)(bytes.Length / 2)];
+        Assert.Throws<ReplayException>(() => Replay.Read(new MemoryStream(cut)));
+        var missing = Assert.Throws<ReplayException>(() => Replay.Load("/nonexistent/folder/x.rep"));
+        Assert.Contains("/nonexistent/folder/x.rep", missing.Message);
+    }
+}

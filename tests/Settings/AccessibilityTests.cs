@@ -1,0 +1,93 @@
+using Tests.Progression;
+
+namespace Tests.Settings;
+
+/// <summary>The player's keys, the two haptic switches and the interface scale, as the running game applies them.</summary>
+public class AccessibilityTests
+{
+    private static MemoryPreferenceStore ProfileWith(SettingsData settings)
+    {
+        var prefs = AutoplayRunner.FreshProfile();
+        prefs.SetString(DataManager.SettingsKey, Json.ToJson(settings));
+        return prefs;
+    }
+
+    [Fact]
+    public void A_new_key_is_saved_and_steers_and_picks_on_the_next_start()
+    {
+        var prefs = AutoplayRunner.FreshProfile();
+        _ = new ArenaFixture(prefs: prefs);
+        Assert.True(KeyBindings.Current.TryBind(InputAction.Offer1, Key.J, out _));
+        Assert.True(KeyBindings.Current.TryBind(InputAction.MoveUp, Key.I, out _));
+
+        var next = new ArenaFixture(prefs: prefs);
+        Assert.Equal(Key.J, KeyBindings.Current[InputAction.Offer1]);
+        var joystick = ArenaFixture.Container.InputHandler!.FloatingJoystick;
+        next.World.Input.SetKey(Key.I, true);
+        next.World.Step(ArenaFixture.Frame);
+        Assert.Equal(Vector2.UnitY, joystick.Direction);
+        next.World.Input.SetKey(Key.I, false);
+        next.World.Input.SetKey(Key.W, true);
+        next.World.Step(ArenaFixture.Frame);
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+        next.World.Input.SetKey(Key.W, false);
+
+        var heal = next.Catalogue("Healing");
+        next.Offer(heal, next.Catalogue("Magnet"));
+        next.Tap(Key.Alpha1);
+        Assert.True(next.Panel.IsShown);
+        next.Tap(Key.J);
+        Assert.False(next.Panel.IsShown);
+        Assert.Equal(heal, next.Skills.ActivateSkills.Single().skillManagerConfig);
+    }
+
+    [Theory]
+    [InlineData(InputAction.Offer1, Key.W, "Move up")]
+    [InlineData(InputAction.Pause, Key.Alpha2, "Pick offer 2")]
+    [InlineData(InputAction.Fullscreen, Key.Enter, "pressing buttons")]
+    [InlineData(InputAction.MoveLeft, Key.Tab, "pressing buttons")]
+    public void A_key_another_action_holds_or_the_buttons_need_is_refused_and_nothing_changes(InputAction action, Key key, string reason)
+    {
+        var bindings = new KeyBindings();
+        var before = bindings[action];
+        Assert.False(bindings.TryBind(action, key, out var refusal));
+        Assert.Contains(reason, refusal);
+        Assert.Equal(before, bindings[action]);
+        Assert.True(bindings.TryBind(action, before, out _)); // its own key again is no clash
+    }
+
+    [Fact]
+    public void Saved_keys_that_swap_two_actions_load_and_clashing_or_unknown_ones_fall_back_to_the_defaults()
+    {
+        var swapped = KeyBindings.FromSettings(new SettingsData
+        {
+            keyBindings = new() { ["MoveUp"] = "S", ["MoveDown"] = "W" },
+        });
+        Assert.Equal((Key.S, Key.W), (swapped[InputAction.MoveUp], swapped[InputAction.MoveDown]));
+
+        var bad = KeyBindings.FromSettings(new SettingsData
+        {
+            keyBindings = new() { ["Offer1"] = "D", ["Offer2"] = "Enter", ["Jump"] = "K", ["Pause"] = "NoSuchKey" },
+        });
+        Assert.Equal(Key.Alpha1, bad[InputAction.Offer1]);
+        Assert.Equal(Key.Alpha2, bad[InputAction.Offer2]);
+        Assert.Equal(Key.Escape, bad[InputAction.Pause]);
+        Assert.Equal(Key.D, bad[InputAction.MoveRight]);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_hit_on_the_hero_shakes_the_view_and_rumbles_only_as_each_switch_says(bool shake, bool vibration)
+    {
+        var f = new ArenaFixture(prefs: ProfileWith(new SettingsData { screenShakeIsOn = shake, vibrationIsOn = vibration }));
+        f.World.Input.GamepadConnected = true;
+        f.Hero._healthController!.TakeDamage(1);
+        f.World.Step(ArenaFixture.Frame);
+        var haptics = Haptics.Of(f.World);
+        Assert.Equal(shake, haptics.ShakeOffset != Vector2.Zero);
+        Assert.Equal(vibration, haptics.RumbleRequest > 0f);
+    }
+}
