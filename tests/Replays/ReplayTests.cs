@@ -21,7 +21,10 @@ public class ReplayTests
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = prefs });
         world.AddSystem(recorder);
         var run = AutoplayRunner.Run(world, new AutoplayRunner.Options(seed, seconds));
-        return (run, recorder.Replay, prefs, FinalState(world));
+        var state = FinalState(world);
+        // the replay's scene must start alone, as it does in a process of its own
+        TestWorld.Clear(world);
+        return (run, recorder.Replay, prefs, state);
     }
 
     private static Replay ThroughFile(Replay replay)

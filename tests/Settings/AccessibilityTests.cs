@@ -16,9 +16,10 @@ public class AccessibilityTests
     public void A_new_key_is_saved_and_steers_and_picks_on_the_next_start()
     {
         var prefs = AutoplayRunner.FreshProfile();
-        _ = new ArenaFixture(prefs: prefs);
+        var first = new ArenaFixture(prefs: prefs);
         Assert.True(KeyBindings.Current.TryBind(InputAction.Offer1, Key.J, out _));
         Assert.True(KeyBindings.Current.TryBind(InputAction.MoveUp, Key.I, out _));
+        TestWorld.Clear(first.World);
 
         var next = new ArenaFixture(prefs: prefs);
         Assert.Equal(Key.J, KeyBindings.Current[InputAction.Offer1]);
