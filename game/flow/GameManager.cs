@@ -82,6 +82,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public void StartScreen()
     {
         Screens.Switch<StartScreen>();
+        container.InputHandler!.Hold(true);
         var start = StartScreenView;
         start.OnStart += StartPrepareScreen;
         start.Init(Settings, Profile);
@@ -162,6 +163,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         }
         ResetPlayer();
         Screens.Switch<PrepareScreen>();
+        container.InputHandler!.Hold(false);
         PrepareScreenView.OnEndIntro += StartGame;
         StartScreenView.OnStart -= StartPrepareScreen;
         player.BuffReciever.OnTakeCrystall += PlayCrystalSound;

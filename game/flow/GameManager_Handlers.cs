@@ -82,7 +82,10 @@ public partial class GameManager
 
     private void OnOptions() => container.GameStateManager!.Switch(GameStateType.Pause);
 
-    private void OnBackOptions() => container.GameStateManager!.Switch(GameStateType.Fight);
+    // Options opened over the level-up choice close back onto it: resuming the fight there would run the
+    // clock and the enemies behind a panel that still holds the hero.
+    private void OnBackOptions() => container.GameStateManager!.Switch(
+        ArenaScreenView.LevelUpUIGroup.IsShown ? GameStateType.Upgrade : GameStateType.Fight);
 
     private void OnLose()
     {
@@ -114,6 +117,7 @@ public partial class GameManager
             return;
         }
         Screens.Switch<ArenaScreen>();
+        container.InputHandler!.Hold(false);
         ArenaScreenView.HideToTutorial();
         Tutorial.OnStateComplited += OnTutorialStateCompleted;
         Tutorial.OnGroupComplited += OnTutorialGroupCompleted;

@@ -11,6 +11,7 @@ public class InputHandler : Component
 
     private bool _isStopped;
     private bool _isEndGame;
+    private bool _isHeld;
 
     public FloatingJoystick FloatingJoystick => _floatingJoystick!;
 
@@ -19,6 +20,18 @@ public class InputHandler : Component
     /// <summary>Ends input for the rest of the scene's life.</summary>
     public void Off() => _isEndGame = true;
 
+    /// <summary>
+    /// Holds the hero still while a screen without play is shown (the start screen, whose hero page turns the
+    /// hero's preview by dragging): no directions, and the joystick neither shows nor reads keys or the stick.
+    /// </summary>
+    public void Hold(bool held)
+    {
+        _isHeld = held;
+        if (_floatingJoystick != null) _floatingJoystick.Enabled = !held;
+    }
+
+    public bool IsHeld => _isHeld;
+
     protected override void OnPhysicsStep()
     {
         if (_isEndGame)
@@ -26,7 +39,7 @@ public class InputHandler : Component
             Log.Debug("Input is off: the game has ended");
             return;
         }
-        var d = new Vector2(_floatingJoystick!.Horizontal, _floatingJoystick.Vertical);
+        var d = _isHeld ? Vector2.Zero : new Vector2(_floatingJoystick!.Horizontal, _floatingJoystick.Vertical);
         if (d.LengthSquared() >= 1e-10f)
         {
             OnDirection?.Invoke(new Vector3(d.X, 0f, d.Y));

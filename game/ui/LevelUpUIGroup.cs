@@ -40,7 +40,7 @@ public class LevelUpUIGroup : Component
 
     protected override void OnFrame()
     {
-        if (!IsShown) return;
+        if (!IsShown || IsPaused) return;
         var input = World.Input;
         int keys = Math.Min(OfferKeys.Length, _skillUIs.Length);
         for (int i = 0; i < keys; i++)
@@ -50,6 +50,10 @@ public class LevelUpUIGroup : Component
             return;
         }
     }
+
+    // the options panel over the choice takes the keys: a pick behind it would resume the fight under the pause
+    private bool IsPaused =>
+        _playerLevelManager?._managersContainer?.GameStateManager?.CurrentGameState?.GameStateType == GameStateType.Pause;
 
     public void UpdateSkillUIs(List<SkillManagerConfig> skillConfigs)
     {
