@@ -58,6 +58,10 @@ public class DesktopCommandLineTests
     [InlineData("--size", "big")]
     [InlineData("--bench-models", "0")]
     [InlineData("--seconds", "0")]
+    [InlineData("--runs", "0")]
+    [InlineData("--upgrades", "6-0")]
+    [InlineData("--upgrades", "two")]
+    [InlineData("--hero", "-1")]
     [InlineData("--seconds", "-5")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "abc")]
@@ -98,5 +102,15 @@ public class DesktopCommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("./-odd", o!.DataDir);
         Assert.Equal(5, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("3", 3, 3)]
+    [InlineData("0-6", 0, 6)]
+    public void Upgrades_are_one_level_or_a_range(string text, int from, int to)
+    {
+        var (o, code, _, _) = Parse("--headless", "--autoplay", "--runs", "8", "--upgrades", text);
+        Assert.Equal(0, code);
+        Assert.Equal((8, from, to), (o!.Runs, o.UpgradesFrom, o.UpgradesTo));
     }
 }

@@ -40,6 +40,8 @@ internal sealed class HostOptions
     public int Hero { get; init; }
     /// <summary>With --runs: the report's path without extension (PATH.csv and PATH.png).</summary>
     public string Report { get; init; } = "balance";
+    /// <summary>Windowed: every frame steps 1/60 s and runs uncapped, so a seed gives the same frames each time.</summary>
+    public bool FixedFrame { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>True when --size was given; otherwise the window comes back at its remembered size.</summary>
@@ -73,6 +75,7 @@ internal static class HostCommandLine
         public Option<string?> Replay { get; } = new("--replay") { Description = "Play a recorded run back; with --headless, print its summary", HelpName = "FILE" };
         public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching at second S of the recording", HelpName = "S" };
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
+        public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
     }
 
     private static (RootCommand Command, Flags Flags) Build()
@@ -142,7 +145,7 @@ internal static class HostCommandLine
             flags.Headless, flags.Frames, flags.Screenshot, flags.Seed, flags.DataDir, flags.Fullscreen, flags.Gallery, flags.GalleryModels,
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
-            flags.Runs, flags.Upgrades, flags.Hero, flags.Report, flags.Record, flags.Replay, flags.From,
+            flags.Runs, flags.Upgrades, flags.Hero, flags.Report, flags.Record, flags.Replay, flags.From, flags.FixedFrame,
         };
         command.Validators.Add(result =>
         {
@@ -244,6 +247,7 @@ internal static class HostCommandLine
             UpgradesTo = upgrades.To,
             Hero = r.GetValue(f.Hero) ?? 0,
             Report = r.GetValue(f.Report) ?? "balance",
+            FixedFrame = r.GetValue(f.FixedFrame),
             Width = size.Width,
             Height = size.Height,
             SizeGiven = r.GetValue(f.Size) != null,

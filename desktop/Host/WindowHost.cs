@@ -61,7 +61,7 @@ internal sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             stats.BeginFrame();
-            int wantFps = _options.BenchModels != null ? 0 : world.Clock.TargetFrameRate;
+            int wantFps = _options.BenchModels != null || _options.FixedFrame ? 0 : world.Clock.TargetFrameRate;
             if (wantFps != targetFps)
             {
                 targetFps = wantFps;
@@ -82,7 +82,7 @@ internal sealed class WindowHost : IDisposable
                 if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
                 _input.Feed(world.Input, h);
                 if (InputMapper.WasPressed(KeyBindings.Current[InputAction.Fullscreen])) ToggleFullscreen();
-                dt = first ? 1f / 60f : Raylib.GetFrameTime();
+                dt = first || _options.FixedFrame ? 1f / 60f : Raylib.GetFrameTime();
             }
             first = false;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

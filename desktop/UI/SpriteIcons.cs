@@ -36,7 +36,7 @@ internal static class SpriteIcons
         ["gear"] = Gear, ["settings"] = Gear,
         ["music"] = Music, ["sound"] = Sound, ["vibration"] = Vibration,
         ["star"] = Star, ["skull"] = Skull, ["close"] = Close, ["check"] = Check,
-        ["circle"] = Circle, ["hand"] = Hand,
+        ["circle"] = Circle, ["hand"] = Hand, ["hand_down"] = HandDown, ["ring"] = Ring,
     };
 
     public static bool Knows(string name) => Routines.ContainsKey(name);
@@ -317,10 +317,30 @@ internal static class SpriteIcons
 
     private static void Circle(Rectangle b, RColor t) => Dot(b, 0.5f, 0.5f, 0.5f, t);
 
-    private static void Hand(Rectangle b, RColor t)
+    private static void Hand(Rectangle b, RColor t) => DrawHand(b, t, down: false);
+
+    private static void HandDown(Rectangle b, RColor t) => DrawHand(b, t, down: true);
+
+    // A pointing finger over a fist, outlined in dark so it reads over grass, cards and bright effects alike.
+    private static void DrawHand(Rectangle b, RColor t, bool down)
     {
         var skin = Mul(t, new RColor(255, 225, 190, 255));
-        Raylib.DrawRectangleRounded(new Rectangle(P(b, 0.42f, 0.1f), S(b) * 0.16f, S(b) * 0.5f), 1f, 4, skin);
-        Raylib.DrawRectangleRounded(new Rectangle(P(b, 0.28f, 0.45f), S(b) * 0.5f, S(b) * 0.45f), 0.4f, 4, skin);
+        var edge = new RColor((byte)40, (byte)25, (byte)20, t.A);
+        float s = S(b);
+        float o = s * 0.05f;
+        Rectangle Flip(float u, float v, float w, float h) =>
+            down ? new Rectangle(P(b, u, 1f - v - h), s * w, s * h) : new Rectangle(P(b, u, v), s * w, s * h);
+        Rectangle Grow(Rectangle r) => new(r.X - o, r.Y - o, r.Width + 2 * o, r.Height + 2 * o);
+        var finger = Flip(0.42f, 0.06f, 0.17f, 0.52f);
+        var fist = Flip(0.26f, 0.44f, 0.52f, 0.46f);
+        var thumb = Flip(0.16f, 0.52f, 0.18f, 0.26f);
+        Raylib.DrawRectangleRounded(Grow(finger), 1f, 6, edge);
+        Raylib.DrawRectangleRounded(Grow(fist), 0.45f, 6, edge);
+        Raylib.DrawRectangleRounded(Grow(thumb), 1f, 6, edge);
+        Raylib.DrawRectangleRounded(finger, 1f, 6, skin);
+        Raylib.DrawRectangleRounded(fist, 0.45f, 6, skin);
+        Raylib.DrawRectangleRounded(thumb, 1f, 6, skin);
     }
+
+    private static void Ring(Rectangle b, RColor t) => Raylib.DrawRing(C(b), S(b) * 0.38f, S(b) * 0.48f, 0, 360, 48, t);
 }

@@ -9,9 +9,9 @@ public static class EnemyTemplate
 
     private const float ShotSpeed = 22f;
     // Skins are drawn a little larger than the capsule; the bar floats just above the tallest of them.
-    private const float SkinScale = 1.15f;
-    private const float BarHeight = 3f;
-    private const float DamageStartHeight = 3.8f;
+    private const float SkinScale = 1.6f;
+    private const float BarHeight = 3.9f;
+    private const float DamageStartHeight = 4.7f;
     private static readonly Color DamageColor = new(1f, 0.97f, 0.8f);
 
     private static SceneObject BuildEnemy()

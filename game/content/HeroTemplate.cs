@@ -8,7 +8,7 @@ public static class HeroTemplate
     public const float PickupRadius = 1.5f;
     public const float WeaponReach = 1.9f;
     // The skin is drawn a little larger than the body capsule so the hero reads well from the fight camera.
-    public const float SkinScale = 1.4f;
+    public const float SkinScale = 2.0f;
 
     public static readonly Template<PlayerCreature> Player = new("Player", Build);
 

@@ -111,17 +111,18 @@ public static partial class LevelTemplates
         return list;
     }
 
-    // Dark crystal clusters around the spawn point, shown during part of the tutorial.
+    // Dark crystal outcrops around the spawn point, shown during part of the tutorial. Each stands on a wide
+    // stone base with its gems upright: from the fight camera a tilted dark cluster reads as a bird, a creature.
     private static List<Transform> BackBlackCrystalls(Transform parent)
     {
         var list = new List<Transform>();
-        var dark = new Color(0.12f, 0.1f, 0.18f);
+        var dark = new Color(0.26f, 0.22f, 0.42f);
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.Tau / 10f + 0.3f;
-            var cluster = CrystalCluster("BackBlackCrystall" + i, parent, new Vector3(MathF.Sin(a) * 11f, 0, MathF.Cos(a) * 9f + 2f), 1.3f, dark, 0.15f);
-            cluster.SetActive(false);
-            list.Add(cluster.Transform);
+            var outcrop = DarkOutcrop("BackBlackCrystall" + i, parent, new Vector3(MathF.Sin(a) * 10f, 0, MathF.Cos(a) * 6.5f + 1f), 1.2f, dark);
+            outcrop.SetActive(false);
+            list.Add(outcrop.Transform);
         }
         return list;
     }

@@ -102,6 +102,18 @@ public static partial class LevelTemplates
         return root;
     }
 
+    private static SceneObject DarkOutcrop(string name, Transform parent, Vector3 at, float scale, Color color)
+    {
+        var root = Group(name, parent, at, scale);
+        var stone = new Color(0.42f, 0.42f, 0.45f);
+        Part("Base", root.Transform, Shape.Sphere, new Vector3(0, 0.05f, 0), new Vector3(1.5f, 0.35f, 1.2f), stone);
+        Part("BaseChip", root.Transform, Shape.Sphere, new Vector3(0.6f, 0.05f, 0.4f), new Vector3(0.6f, 0.25f, 0.5f), Shade(stone, 0.85f));
+        Gem(root.Transform, new Vector3(0, 0.9f, 0), new Vector3(0.55f, 1.6f, 0.55f), 0f, color, 0.35f);
+        Gem(root.Transform, new Vector3(0.5f, 0.6f, 0.15f), new Vector3(0.4f, 1.0f, 0.4f), -10f, Shade(color, 1.2f), 0.35f);
+        Gem(root.Transform, new Vector3(-0.45f, 0.55f, 0.2f), new Vector3(0.38f, 0.9f, 0.38f), 10f, Shade(color, 0.9f), 0.35f);
+        return root;
+    }
+
     private static void Gem(Transform parent, Vector3 at, Vector3 size, float tilt, Color color, float glow)
     {
         var gem = Part("Gem", parent, Shape.Cone, at, size, color);

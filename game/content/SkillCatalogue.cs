@@ -8,6 +8,9 @@ public static class SkillCatalogue
     {
         /// <summary>For a template of several skill components (the blades): builds them all, in activation order.</summary>
         public Func<SceneObject, Skill[]>? AddSkills { get; init; }
+
+        /// <summary>What a first pick gives, on the offer button of a skill the hero does not own.</summary>
+        public string Description { get; init; } = "";
     }
 
     public sealed record Catalogue(SkillManagerConfig[] Offers, SkillManagerConfig GodMode);
@@ -15,29 +18,44 @@ public static class SkillCatalogue
     private static SkillConfig Tier(float cooldown, int damage, int count = 1) => new() { cooldown = cooldown, damage = damage, count = count };
 
     /// <summary>Percent added to the hero's speed at each tier; tiers compound.</summary>
-    public static readonly Entry SpeedBoost = new("SpeedBoost", "speed", "Swift Boots", "+ more speed",
+    public static readonly Entry SpeedBoost = new("SpeedBoost", "speed", "Swift Boots", "Runs faster still",
         new[] { Tier(0f, 10), Tier(0f, 10), Tier(0f, 15), Tier(0f, 15), Tier(0f, 20) },
-        o => o.Add<SpeedBoost>());
+        o => o.Add<SpeedBoost>())
+    {
+        Description = "The hero runs 10% faster",
+    };
 
     /// <summary>Percent added to the hero's damage at each tier; tiers compound.</summary>
-    public static readonly Entry DamageBoost = new("DamageBoost", "sword", "Sharp Edge", "+ more damage",
+    public static readonly Entry DamageBoost = new("DamageBoost", "sword", "Sharp Edge", "Hits harder still",
         new[] { Tier(0f, 15), Tier(0f, 15), Tier(0f, 20), Tier(0f, 20), Tier(0f, 25) },
-        o => o.Add<DamageBoost>());
+        o => o.Add<DamageBoost>())
+    {
+        Description = "Every hit of the hero deals 15% more",
+    };
 
     /// <summary>Health restored per heal, and the real seconds between heals.</summary>
-    public static readonly Entry Healer = new("Healer", "heal", "Healing", "heals more, more often",
+    public static readonly Entry Healer = new("Healer", "heal", "Healing", "Heals more, more often",
         new[] { Tier(6f, 10), Tier(5.5f, 15), Tier(5f, 20), Tier(4.5f, 25), Tier(4f, 30) },
-        AddHealer);
+        AddHealer)
+    {
+        Description = "Heals 10 health every 6 seconds",
+    };
 
     /// <summary>Pick-up radius as a multiple of the hero's template radius (not compounding).</summary>
-    public static readonly Entry Magnet = new("Magnet", "magnet", "Magnet", "pulls crystals from farther",
+    public static readonly Entry Magnet = new("Magnet", "magnet", "Magnet", "Pulls crystals from farther still",
         new[] { Tier(0f, 2), Tier(0f, 3), Tier(0f, 4), Tier(0f, 5) },
-        o => o.Add<Magnet>());
+        o => o.Add<Magnet>())
+    {
+        Description = "Crystals fly in from twice as far",
+    };
 
     /// <summary>The tutorial's only offer; not part of the catalogue.</summary>
     public static readonly Entry GodMode = new("GodMode", "star", "God Mode", "",
         new[] { Tier(0f, 0) },
-        o => o.Add<GodMode>());
+        o => o.Add<GodMode>())
+    {
+        Description = "Nothing can hurt the hero",
+    };
 
     /// <summary>The offers drawn at random at a level-up, in catalogue order.</summary>
     public static readonly Entry[] Offers =
@@ -58,7 +76,11 @@ public static class SkillCatalogue
     /// <summary>The offer asset of one entry; its template points back at it.</summary>
     public static SkillManagerConfig CreateOffer(Entry entry)
     {
-        var offer = new SkillManagerConfig { image = entry.Icon, nameSkill = entry.Title, upgradeText = entry.UpgradeText };
+        var offer = new SkillManagerConfig
+        {
+            image = entry.Icon, nameSkill = entry.Title, upgradeText = entry.UpgradeText,
+            description = entry.Description, tierCount = entry.Tiers.Length,
+        };
         offer.skillManagerPrefab = new Template<SkillPlayerManager>("Skills/" + entry.Name, () => BuildSkill(entry, offer));
         return offer;
     }

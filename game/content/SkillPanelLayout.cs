@@ -8,8 +8,6 @@ public static class SkillPanelLayout
     private const float ButtonSpacing = 330f;
     private static readonly Vector2 SlotSize = new(56, 56);
     private static readonly Color IconTint = Color.White;
-    private static readonly Color DescriptionColor = new(0.9f, 0.95f, 1f);
-    private static readonly Color SlotBackColor = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>Builds the panel and the strip inside the arena screen; <see cref="Wire"/> connects them to the managers.</summary>
     public static void Build(ArenaScreen screen, Transform parent)
@@ -44,16 +42,25 @@ public static class SkillPanelLayout
 
     private static SkillUI OfferButton(Transform parent, int index, Vector2 position)
     {
-        var button = UiBuilder.Button("SkillButton" + (index + 1), parent, UiBuilder.Center, position, ButtonSize, "", 30f);
+        var button = UiBuilder.Button("SkillButton" + (index + 1), parent, UiBuilder.Center, position, ButtonSize, "", 30f, SkillPalette.Card);
         var obj = button.Object;
         var ui = obj.Add<SkillUI>();
         ui._selectorButton = button;
-        var icon = UiBuilder.Rect("Icon", obj.Transform, UiBuilder.Top, new Vector2(0, -85), new Vector2(120, 120));
+        // the icon on a dark plate: bright icons (lightning, star) would vanish on the bright card
+        var plate = UiBuilder.Rect("IconPlate", obj.Transform, UiBuilder.Top, new Vector2(0, -82), new Vector2(124, 124));
+        var plateImage = UiBuilder.Image(plate, SkillPalette.IconPlate, raycast: false);
+        plateImage.CornerRadius = 62f;
+        var icon = UiBuilder.Rect("Icon", plate.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(96, 96));
         ui._skillImage = UiBuilder.Image(icon, IconTint, ImageStyle.Sprite, raycast: false);
-        ui._skillNameTxt = UiBuilder.Label("Title", obj.Transform, UiBuilder.Center, new Vector2(0, -10), new Vector2(280, 50), "", 32f, UiBuilder.ButtonTextColor, bold: true);
-        ui._descriptionTxt = UiBuilder.Label("Description", obj.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(260, 100), "", 22f, UiBuilder.ButtonTextColor);
+        ui._skillNameTxt = UiBuilder.Label("Title", obj.Transform, UiBuilder.Center, new Vector2(0, -5), new Vector2(280, 46), "", 32f, SkillPalette.CardText, bold: true);
+        ui._skillNameTxt.ShrinkToFit = true;
+        ui._descriptionTxt = UiBuilder.Label("Description", obj.Transform, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(270, 110), "", 24f, SkillPalette.CardText);
         ui._descriptionTxt.Wrap = true;
-        UiBuilder.Label("KeyHint", obj.Transform, UiBuilder.TopLeft, new Vector2(24, -22), new Vector2(40, 36), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24f, UiBuilder.ButtonTextColor, bold: true);
+        UiBuilder.Label("KeyHint", obj.Transform, UiBuilder.TopLeft, new Vector2(24, -22), new Vector2(40, 36), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24f, SkillPalette.CardText, bold: true);
+        var badge = UiBuilder.Rect("Badge", obj.Transform, UiBuilder.TopRight, new Vector2(-58, -24), new Vector2(100, 34));
+        ui._badgeImage = UiBuilder.Image(badge, SkillPalette.NewBadge, raycast: false);
+        ui._badgeImage.CornerRadius = 17f;
+        ui._badgeTxt = UiBuilder.Label("BadgeText", badge.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(96, 30), "NEW", 20f, SkillPalette.BadgeText, bold: true);
         return ui;
     }
 
@@ -62,9 +69,10 @@ public static class SkillPanelLayout
         var slotObject = UiBuilder.Rect("Slot" + (index + 1), parent, new Vector2(0f, 0.5f), new Vector2(32 + index * 64, 0), SlotSize);
         var slot = slotObject.Add<SpellImage>();
         var back = UiBuilder.Rect("Back", slotObject.Transform, UiBuilder.Center, Vector2.Zero, SlotSize);
-        slot._backImage = UiBuilder.Image(back, SlotBackColor, raycast: false);
+        slot._backImage = UiBuilder.Image(back, SkillPalette.SlotBack, raycast: false);
         var icon = UiBuilder.Rect("Icon", back.Transform, UiBuilder.Center, Vector2.Zero, SlotSize - new Vector2(8, 8));
         slot._spellImage = UiBuilder.Image(icon, IconTint, ImageStyle.Sprite, raycast: false);
+        slot._tierText = UiBuilder.Label("Tier", back.Transform, new Vector2(1f, 0f), new Vector2(-10, 10), new Vector2(24, 22), "", 18f, SkillPalette.SlotTier, bold: true);
         return slot;
     }
 }

@@ -57,29 +57,51 @@ public static partial class SkillTemplates
 public static partial class SkillTemplates
 {
     public static readonly SkillCatalogue.Entry Knife = new("KnifeThrower", "knife", "Throwing Knife",
-        "one more knife, thrown more often, harder", KnifeTiers(), AddKnife);
+        "One more knife, thrown more often, harder", KnifeTiers(), AddKnife)
+    {
+        Description = "Throws a knife at the nearest enemy",
+    };
 
     public static readonly SkillCatalogue.Entry Fireball = new("Fireball", "fireball", "Fireball",
-        "launches sooner, burns harder", FireballTiers(), AddFireball);
+        "Launches sooner, burns harder", FireballTiers(), AddFireball)
+    {
+        Description = "Launches a fireball that bursts on the first enemy",
+    };
 
     public static readonly SkillCatalogue.Entry Lightning = new("Lightning", "lightning", "Lightning",
-        "one more bolt per charge", LightningTiers(), AddLightning);
+        "One more bolt per charge", LightningTiers(), AddLightning)
+    {
+        Description = "Strikes an enemy on screen with lightning",
+    };
 
     public static readonly SkillCatalogue.Entry Meteor = new("Meteor", "meteor", "Meteor",
-        "one more meteor, bigger impact", MeteorTiers(), AddMeteor);
+        "One more meteor, bigger impact", MeteorTiers(), AddMeteor)
+    {
+        Description = "Drops a meteor among the enemies on screen",
+    };
 
     public static readonly SkillCatalogue.Entry Frost = new("Freeze", "frost", "Frost Nova",
-        "pulses more often, bites harder", FrostTiers(), AddFrost);
+        "Pulses more often, bites harder", FrostTiers(), AddFrost)
+    {
+        Description = "Pulses frost that hurts and slows enemies nearby",
+    };
 
     public static readonly SkillCatalogue.Entry Shield = new("MagicShield", "shield", "Magic Shield",
-        "re-forms sooner", ShieldTiers(), AddShield);
+        "Re-forms sooner", ShieldTiers(), AddShield)
+    {
+        Description = "A shield that takes one hit, then re-forms",
+    };
 
     public static readonly SkillCatalogue.Entry Mines = new("MineManager", "mine", "Poison Mines",
-        "one more mine at a time, stronger poison", MineTiers(), AddMines);
+        "One more mine at a time, stronger poison", MineTiers(), AddMines)
+    {
+        Description = "Lays poison mines that cloud enemies",
+    };
 
     public static readonly SkillCatalogue.Entry Blades = new("BladeStorm", "storm", "Blade Storm",
-        "more blades", BladeTiers(), root => AddBlades(root)[0])
+        "More blades", BladeTiers(), root => AddBlades(root)[0])
     {
         AddSkills = AddBlades,
+        Description = "Two blades spin around the hero",
     };
 }

@@ -11,6 +11,7 @@ public static class TutorialContent
     public static int GroupCount => Groups.Length;
 
     private static readonly Color HintColor = new(1f, 0.93f, 0.55f);
+    private static readonly Color RingColor = new(1f, 1f, 1f, 0.6f);
     private static readonly Vector2 HintPosition = new(0, -120);
     private static readonly Vector2 HintSize = new(900, 60);
 
@@ -36,7 +37,7 @@ public static class TutorialContent
         {
             var root = Loose("TutorialHand");
             root.Add<UIRect>().Stretch();
-            root.Add<TutorialsHand>()._rectTransform = Arrow(root.Transform).Get<UIRect>();
+            root.Add<TutorialsHand>()._rectTransform = Hand(root.Transform, "hand").Get<UIRect>();
             return root;
         });
         manager.tutorialGroups = new TutorialStateGroup[Groups.Length];
@@ -59,12 +60,16 @@ public static class TutorialContent
             var root = Loose("ControlHand");
             root.Add<UIRect>().Stretch();
             var hand = root.Add<TutorialsHand>();
-            hand._rectTransform = Arrow(root.Transform).Get<UIRect>();
+            // where the drag starts, a ring like the joystick's; the hand slides out of it, clear of the hero
+            var ring = UiBuilder.Rect("DragRing", root.Transform, UiBuilder.Center, HandStart, new Vector2(110, 110));
+            UiBuilder.Image(ring, RingColor, ImageStyle.Sprite, raycast: false).Sprite = "ring";
+            hand._rectTransform = Hand(root.Transform, "hand").Get<UIRect>();
+            HintBand(root.Transform);
             UiBuilder.Label("SteerText", root.Transform, UiBuilder.Top, HintPosition, HintSize, SteerText, 38f, HintColor, bold: true);
             return root;
         });
-        step._startHand = Anchor("HandStart", back, new Vector2(-160, -160));
-        step._targetHand = Anchor("HandTarget", back, new Vector2(160, -160));
+        step._startHand = Anchor("HandStart", back, HandStart + HandGrip);
+        step._targetHand = Anchor("HandTarget", back, HandTarget + HandGrip);
         return step;
     }
 
@@ -89,11 +94,24 @@ public static class TutorialContent
     // Template roots are built loose; instantiation puts them under the overlay.
     private static SceneObject Loose(string name) => new(name);
 
-    private static SceneObject Arrow(Transform parent)
+    // The drag the steering hand shows, on the reference canvas from its centre: down and right of the hero, outward.
+    private static readonly Vector2 HandStart = new(90, -190);
+    private static readonly Vector2 HandTarget = new(300, -110);
+    // the fingertip, not the middle of the picture, is what touches the start and the target
+    private static readonly Vector2 HandGrip = new(0, -38);
+
+    private static SceneObject Hand(Transform parent, string sprite)
     {
-        var obj = UiBuilder.Rect("Arrow", parent, UiBuilder.Center, Vector2.Zero, new Vector2(72, 72));
-        UiBuilder.Image(obj, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "arrow";
+        var obj = UiBuilder.Rect("Hand", parent, UiBuilder.Center, Vector2.Zero, new Vector2(96, 96));
+        UiBuilder.Image(obj, Color.White, ImageStyle.Sprite, raycast: false).Sprite = sprite;
         return obj;
+    }
+
+    // A dark band behind a hint, so the arena's colours and whatever walks behind never cross the letters.
+    private static void HintBand(Transform parent)
+    {
+        var back = UiBuilder.Rect("HintBack", parent, UiBuilder.Top, HintPosition, HintSize + new Vector2(40, 16));
+        UiBuilder.Image(back, HintBacking, raycast: false).CornerRadius = 20f;
     }
 
     private static UIRect Anchor(string name, Transform back, Vector2 position) =>
@@ -105,8 +123,9 @@ public static class TutorialContent
         var group = arena.LevelUpUIGroup;
         if (group._skillUIs.Length == 0) return;
         var button = group._skillUIs[0].Object.Transform;
-        var obj = UiBuilder.Rect("LevelUpHand", button, UiBuilder.Bottom, new Vector2(0, -40), new Vector2(72, 72), active: false);
-        UiBuilder.Image(obj, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "arrow";
+        // above the first card, the finger pointing down at it
+        var obj = UiBuilder.Rect("LevelUpHand", button, UiBuilder.Top, new Vector2(0, 52), new Vector2(96, 96), active: false);
+        UiBuilder.Image(obj, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "hand_down";
         var hand = obj.Add<TutorialsHand>();
         hand._rectTransform = obj.Get<UIRect>();
         group._tutorialsHand = hand;

@@ -8,7 +8,7 @@ public class FollowCamera : Component
 {
     public const float DefaultFieldOfView = 40f;
     public const float DefaultPitch = 72f;
-    public const float DefaultDistance = 38f;
+    public const float DefaultDistance = 20f;
 
     /// <summary>Degrees below the horizon the camera looks.</summary>
     public float Pitch = DefaultPitch;

@@ -33,6 +33,12 @@ public class PlayerLevelManager : Component
     public int GetUpgradeCost => _playerLvlConfig!.upgradeCost;
     public bool IsTutorial => _isTutorial;
 
+    /// <summary>
+    /// Points at which the next level-up comes: one above the level's cost (a level-up needs more than the
+    /// cost), or the tutorial's threshold. The experience bar is full exactly there.
+    /// </summary>
+    public int PointsToLevelUp => _isTutorial ? TutorialThreshold : _playerLvlConfig!.upgradeCost + 1;
+
     protected override void BeforeFirstFrame()
     {
         _currentLevel = 1;
@@ -54,7 +60,12 @@ public class PlayerLevelManager : Component
     public void UpdateLevelSpells(List<SkillManagerConfig> skillConfigs) => OnUpdateLevelSpells?.Invoke(skillConfigs);
 
     /// <summary>From now on a level-up needs 16 points and offers only god mode.</summary>
-    public void TutorialMode() => _isTutorial = true;
+    public void TutorialMode()
+    {
+        _isTutorial = true;
+        // the threshold changed: the bar measures against the new one
+        OnUpdateLevelUpgradeCost?.Invoke(_playerLvlConfig!.upgradeCost);
+    }
 
     private void UpdatePoints(int newPoints)
     {

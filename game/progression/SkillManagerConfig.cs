@@ -7,4 +7,8 @@ public class SkillManagerConfig
     public Template<SkillPlayerManager>? skillManagerPrefab;
     /// <summary>Shown on the offer button once the hero owns the skill.</summary>
     public string upgradeText = "";
+    /// <summary>What the skill does, shown on the offer button while the hero does not own it yet.</summary>
+    public string description = "";
+    /// <summary>Tiers the skill's template has; 0 when unknown. Lets an offer tell the tier a pick raises to.</summary>
+    public int tierCount;
 }

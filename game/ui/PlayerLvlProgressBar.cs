@@ -1,4 +1,7 @@
-/// <summary>The experience bar: points of the current level over its cost; new points make the back bar jump and the front grow.</summary>
+/// <summary>
+/// The experience bar: points of the current level over the points that bring the next level-up, so it is full
+/// exactly when the level-up comes (in the tutorial too); new points make the back bar jump and the front grow.
+/// </summary>
 public class PlayerLvlProgressBar : ProgressBar
 {
     public PlayerLevelManager? _playerLevelManager;
@@ -9,7 +12,7 @@ public class PlayerLvlProgressBar : ProgressBar
     public PlayerLvlProgressBar()
     {
         _updatePoints = UpdatePB;
-        _updateCost = UpdateMaxCost;
+        _updateCost = UpdateThreshold;
     }
 
     protected override void OnEnabled()
@@ -17,8 +20,11 @@ public class PlayerLvlProgressBar : ProgressBar
         var levels = _playerLevelManager!;
         levels.OnUpdatePoints += _updatePoints;
         levels.OnUpdateLevelUpgradeCost += _updateCost;
-        _maxValue = levels.PlayerLvlConfig.upgradeCost;
+        _maxValue = levels.PointsToLevelUp;
     }
+
+    // The cost alone is not the threshold: a level-up needs one point more, and the tutorial has its own.
+    private void UpdateThreshold(int cost) => UpdateMaxCost(_playerLevelManager!.PointsToLevelUp);
 
     protected override void BeforeFirstFrame() => FastFillImage(0f, 0f);
 

@@ -1,4 +1,7 @@
-/// <summary>One offer button of the level-up panel: icon, title, and the upgrade text once the skill is owned.</summary>
+/// <summary>
+/// One offer button of the level-up panel: icon, title, a badge that reads "NEW" or the tier the pick raises to,
+/// and what the pick does: the skill's description while it is new, its upgrade text once the hero owns it.
+/// </summary>
 public class SkillUI : Component
 {
     public event Action<SkillManagerConfig>? OnSelectSkillConfig;
@@ -7,6 +10,9 @@ public class SkillUI : Component
     public UIText? _skillNameTxt;
     public UIText? _descriptionTxt;
     public UIButton? _selectorButton;
+    /// <summary>The "NEW" or tier badge, with its backing.</summary>
+    public UIText? _badgeTxt;
+    public UIImage? _badgeImage;
     public SkillManager? _skillManager;
     private SkillManagerConfig? _skillConfig;
 
@@ -25,10 +31,36 @@ public class SkillUI : Component
         _skillConfig = skillConfig;
         _skillImage!.Sprite = skillConfig.image;
         _skillNameTxt!.Text = skillConfig.nameSkill;
-        _descriptionTxt!.Text = "";
+        _descriptionTxt!.Text = skillConfig.description;
+        SkillPlayerManager? owner = null;
         var owned = _skillManager!.ActivateSkills;
         for (int i = 0; i < owned.Count; i++)
-            if (owned[i].skillManagerConfig == skillConfig) _descriptionTxt.Text = skillConfig.upgradeText;
+            if (owned[i].skillManagerConfig == skillConfig)
+            {
+                _descriptionTxt.Text = skillConfig.upgradeText;
+                owner = owned[i];
+            }
+        ShowBadge(owner, skillConfig.tierCount);
+    }
+
+    /// <summary>The badge's text: "NEW" for a skill not owned, "TIER n" for the tier a pick raises it to, "MAX" at the last.</summary>
+    public static string BadgeText(SkillPlayerManager? owner, int tierCount)
+    {
+        if (owner == null) return "NEW";
+        int next = owner.CurrentTier + 2;
+        if (tierCount > 0 && next > tierCount) return "MAX";
+        return TierText(next);
+    }
+
+    private static readonly string[] Tiers = { "TIER 1", "TIER 2", "TIER 3", "TIER 4", "TIER 5", "TIER 6", "TIER 7", "TIER 8" };
+
+    private static string TierText(int tier) => tier >= 1 && tier <= Tiers.Length ? Tiers[tier - 1] : "TIER " + NumberText.Of(tier);
+
+    private void ShowBadge(SkillPlayerManager? owner, int tierCount)
+    {
+        if (_badgeTxt == null) return;
+        _badgeTxt.Text = BadgeText(owner, tierCount);
+        if (_badgeImage != null) _badgeImage.Color = owner == null ? SkillPalette.NewBadge : SkillPalette.TierBadge;
     }
 
     /// <summary>Presses the button as the pointer would; false when it is hidden or not interactable.</summary>

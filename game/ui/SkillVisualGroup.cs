@@ -39,8 +39,8 @@ public class SkillVisualGroup : Component
         effects.OnDisactivate += _hideEffect;
     }
 
-    /// <summary>Shows the icon in the first free slot; with every slot taken nothing changes.</summary>
-    public void VisualSkill(string skillImage)
+    /// <summary>Shows the icon in the first free slot; with every slot taken nothing changes. Returns the slot, or null.</summary>
+    public SpellImage? VisualSkill(string skillImage)
     {
         for (int i = 0; i < _skillImages.Length; i++)
         {
@@ -49,8 +49,19 @@ public class SkillVisualGroup : Component
             slot.SpellSprite.Sprite = skillImage;
             _imageNode[slot] = true;
             slot.Switcher(true);
-            return;
+            slot.SetTier("");
+            return slot;
         }
+        return null;
+    }
+
+    // Each pick takes a slot of its own, so the slots that already show this skill's icon count its earlier tiers.
+    private int TierOfPick(string skillImage)
+    {
+        int tier = 1;
+        for (int i = 0; i < _skillImages.Length; i++)
+            if (_imageNode[_skillImages[i]] && _skillImages[i].SpellSprite.Sprite == skillImage) tier++;
+        return tier;
     }
 
     /// <summary>Frees the first slot showing the icon, whatever its mark; the slot keeps the sprite.</summary>
@@ -66,7 +77,11 @@ public class SkillVisualGroup : Component
         }
     }
 
-    private void ShowSkill(SkillManagerConfig skillConfig) => VisualSkill(skillConfig.image);
+    private void ShowSkill(SkillManagerConfig skillConfig)
+    {
+        int tier = TierOfPick(skillConfig.image);
+        VisualSkill(skillConfig.image)?.SetTier(NumberText.Of(tier));
+    }
     private void ShowEffect(StatueEffectConfig effect) => VisualSkill(effect.effectSprite);
     private void HideEffect(StatueEffectConfig effect) => Disactivate(effect.effectSprite);
 }

@@ -9,7 +9,8 @@ public class ExperienceBarTests
         using (world.Build())
         {
             var levels = new SceneObject("Levels").Add<PlayerLevelManager>();
-            levels._playerLvlConfig = new PlayerLvlConfig { upgradeCost = 10 };
+            // a level of cost 9 levels up at 10 points: the bar measures against 10
+            levels._playerLvlConfig = new PlayerLvlConfig { upgradeCost = 9 };
             var parent = new SceneObject("Hud");
             var obj = new SceneObject("Bar", parent.Transform);
             bar = obj.Add<PlayerLvlProgressBar>();
@@ -56,23 +57,30 @@ public class ExperienceBarTests
 /// <summary>The arena screen's HUD in the whole game.</summary>
 public class ArenaHudTests
 {
-    [Fact]
-    public void The_experience_bar_and_level_number_follow_the_level_and_its_cost()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_experience_bar_is_full_exactly_when_the_level_up_comes_in_a_fight_and_in_the_tutorial(bool tutorial)
     {
         var f = new Tests.Progression.ArenaFixture();
         var bar = f.Arena.Object.GetInChildren<PlayerLvlProgressBar>()!;
         var level = f.Arena.Object.GetInChildren<PlayerLevelUI>()!;
-        int firstCost = f.Levels.GetUpgradeCost;
-        Assert.Equal(firstCost, bar.MaxValue);
+        if (tutorial) f.Levels.TutorialMode();
         Assert.Equal("1", level._levelCountText!.Text);
-
-        f.Hero.BuffReciever.TakeCrystall(firstCost + 1);
-
+        int points = 0;
+        while (f.Levels.CurrentLevel == 1 && points < 100)
+        {
+            Assert.True(bar._backImage!.FillAmount < 1f, $"full at {points} points with no level-up");
+            f.Hero.BuffReciever.TakeCrystall(1);
+            points++;
+            if (f.Levels.CurrentLevel == 1) Assert.Equal(points / (float)bar.MaxValue, bar._backImage.FillAmount, 4);
+        }
         Assert.Equal(2, f.Levels.CurrentLevel);
         Assert.Equal("2", level._levelCountText.Text);
-        Assert.Equal(f.Levels.GetUpgradeCost, bar.MaxValue);
-        Assert.NotEqual(firstCost, bar.MaxValue);
-        Assert.Equal(1f / f.Levels.GetUpgradeCost, bar._backImage!.FillAmount, 4);
+        Assert.Equal(tutorial ? PlayerLevelManager.TutorialThreshold : PlayerLevels.Cost(0) + 1, points);
+
+        // the next level measures against its own threshold
+        if (!tutorial) Assert.Equal(PlayerLevels.Cost(1) + 1, bar.MaxValue);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class SkillPickTests
     }
 
     [Fact]
-    public void A_new_offer_shows_its_title_and_icon_and_no_description()
+    public void An_offer_card_says_what_the_pick_does_and_whether_it_is_new_or_which_tier_it_raises_to()
     {
         var f = new ArenaFixture();
         var magnet = f.Catalogue("Magnet");
@@ -35,7 +35,35 @@ public class SkillPickTests
         var button = f.Panel.SkillUIs[0];
         Assert.Equal("Magnet", button._skillNameTxt!.Text);
         Assert.Equal(magnet.image, button._skillImage!.Sprite);
-        Assert.Equal("", button._descriptionTxt!.Text);
+        Assert.Equal(magnet.description, button._descriptionTxt!.Text);
+        Assert.NotEqual("", magnet.description);
+        Assert.Equal("NEW", button._badgeTxt!.Text);
+
+        var shown = new List<string>();
+        for (int pick = 1; pick <= magnet.tierCount; pick++)
+        {
+            f.Pick(magnet);
+            f.Offer(magnet);
+            shown.Add(button._badgeTxt.Text);
+            Assert.Equal(magnet.upgradeText, button._descriptionTxt.Text);
+        }
+        // four tiers: after picks 1 to 3 the next pick raises to tiers 2 to 4, after the fourth nothing is left
+        Assert.Equal(new[] { "TIER 2", "TIER 3", "TIER 4", "MAX" }, shown);
+    }
+
+    [Fact]
+    public void The_strip_shows_the_tier_each_pick_reached_and_none_for_a_statue_effect()
+    {
+        var f = new ArenaFixture();
+        var heal = f.Catalogue("Healing");
+        var magnet = f.Catalogue("Magnet");
+        f.Pick(heal);
+        f.Pick(magnet);
+        f.Pick(heal);
+        var slots = f.Strip.SkillImages;
+        Assert.Equal(new[] { "1", "1", "2" }, slots.Take(3).Select(s => s._tierText!.Text));
+        f.Strip.VisualSkill("rage");
+        Assert.Equal("", slots[3]._tierText!.Text);
     }
 
     [Fact]
