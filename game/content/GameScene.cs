@@ -184,6 +184,9 @@ public sealed class GameScene
         StatueHudLayout.Wire(arena, Container);
         PointerLayout.Wire(ui.MainUI.Object.GetInChildren<ChestFounder>(includeInactive: true)!, Container);
         if (Container.tutorialManager is TutorialManager tutorial) TutorialContent.Build(tutorial, ui.MainUI.Object.Transform, arena);
+        var panels = new List<OptionsTabContent>();
+        ui.MainUI.Object.GetAllInChildren(panels, includeInactive: true);
+        foreach (var panel in panels) panel.settingsConfig = _config?.GetSettingsConfig;
         return ui.MainUI;
     }
 

@@ -175,21 +175,42 @@ public static class StartScreenLayout
         return item;
     }
 
-    /// <summary>The settings panel: music, sound and vibration switches, in the centre of its parent.</summary>
+    /// <summary>
+    /// The settings panel in the centre of its parent: music and sound switches with their volumes, the
+    /// vibration and analytics switches, and under them the privacy-policy button (hidden without an address).
+    /// </summary>
     public static OptionsTabContent OptionsPanel(Transform parent, string title)
     {
         // the dim backdrop also keeps presses off whatever lies under the panel
         var obj = UiBuilder.Stretched("OptionsPanel", parent);
         UiBuilder.Image(obj, DimColor, ImageStyle.Solid);
         var panel = obj.Add<OptionsTabContent>();
-        var box = UiBuilder.Rect("Box", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(480, 420));
+        var box = UiBuilder.Rect("Box", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(OptionsWidth, 560));
         UiBuilder.Image(box, BoxColor);
         var t = box.Transform;
         UiBuilder.Label("OptionsTitle", t, UiBuilder.Top, new Vector2(0, -45), new Vector2(400, 60), title, 42f, bold: true);
-        panel.musicToggle = Switch("Music", "music", t, 95);
-        panel.soundToggle = Switch("Sound", "sound", t, 20);
-        panel.vibrationToggle = Switch("Vibration", "vibration", t, -55);
+        panel.musicToggle = Switch("Music", "music", t, 160);
+        panel.musicVolume = Volume("Music", t);
+        panel.soundToggle = Switch("Sound", "sound", t, 88);
+        panel.soundVolume = Volume("Sound", t);
+        panel.vibrationToggle = Switch("Vibration", "vibration", t, 16);
+        panel.analyticsToggle = Switch("Reports", "star", t, -56);
+        panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -132), new Vector2(300, 52), "PRIVACY POLICY", 24f);
         return panel;
+    }
+
+    private const float OptionsWidth = 620f;
+
+    /// <summary>Minus, level and plus, between a row's caption and its switch.</summary>
+    private static VolumeStepperUI Volume(string name, Transform parent)
+    {
+        var row = parent.Find(name + "Row")!;
+        var obj = UiBuilder.Rect(name + "Volume", row, UiBuilder.Center, new Vector2(45, 0), new Vector2(170, 52));
+        var stepper = obj.Add<VolumeStepperUI>();
+        stepper.minusButton = UiBuilder.Button("Quieter", obj.Transform, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(44, 44), "-", 30f);
+        stepper.valueText = UiBuilder.Label("Level", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(80, 44), "100%", 24f, bold: true);
+        stepper.plusButton = UiBuilder.Button("Louder", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(44, 44), "+", 30f);
+        return stepper;
     }
 
     /// <summary>The panel's box, where its buttons go.</summary>
@@ -197,7 +218,7 @@ public static class StartScreenLayout
 
     private static SettingsToggleUI Switch(string name, string icon, Transform parent, float y)
     {
-        var row = UiBuilder.Rect(name + "Row", parent, UiBuilder.Center, new Vector2(0, y), new Vector2(400, 60));
+        var row = UiBuilder.Rect(name + "Row", parent, UiBuilder.Center, new Vector2(0, y), new Vector2(OptionsWidth - 60, 60));
         var t = row.Transform;
         UiBuilder.Image(UiBuilder.Rect("Icon", t, new Vector2(0f, 0.5f), new Vector2(25, 0), new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = icon;
         UiBuilder.Label("Caption", t, new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(180, 50), name.ToUpperInvariant(), 30f, align: TextAlign.Left, bold: true);

@@ -1,19 +1,36 @@
 /// <summary>
-/// The settings panel: music, sound and vibration switches that write straight into the settings record.
-/// The start screen opens it from its options button; the arena screen uses it as its pause panel.
+/// The settings panel: music, sound and vibration switches that write straight into the settings record,
+/// the music and sound volumes, the analytics switch, and the privacy-policy button when an address is
+/// configured. The start screen opens it from its options button; the arena screen uses it as its pause panel.
 /// </summary>
 public class OptionsTabContent : TabContent
 {
     public SettingsToggleUI? musicToggle;
     public SettingsToggleUI? soundToggle;
     public SettingsToggleUI? vibrationToggle;
+    public VolumeStepperUI? musicVolume;
+    public VolumeStepperUI? soundVolume;
+    public SettingsToggleUI? analyticsToggle;
+    public UIButton? privacyPolicyButton;
+    public SettingsConfig? settingsConfig;
     public SettingsData? settingsData;
+
+    /// <summary>Called by the privacy-policy button before the address opens; nothing assigns it in this game.</summary>
+    public Action? OnPrivacyPolicyButton;
 
     /// <summary>Raised first by every switch click, for the button sound.</summary>
     public event Action? OnClicked;
 
     private Action? onChanged;
-    private Action<bool>? _music, _sound, _vibration;
+    private Action<bool>? _music, _sound, _vibration, _analytics;
+    private Action<int>? _musicVolume, _soundVolume;
+
+    protected override void OnCreate()
+    {
+        if (privacyPolicyButton == null) return;
+        privacyPolicyButton.OnClick += OpenPrivacyPolicy;
+        ShowPrivacyPolicyButton();
+    }
 
     public void Init(SettingsData settingsData)
     {
@@ -21,10 +38,16 @@ public class OptionsTabContent : TabContent
         _music ??= isOn => Changed(isOn, ref this.settingsData!.musicIsOn);
         _sound ??= isOn => Changed(isOn, ref this.settingsData!.soundIsOn);
         _vibration ??= isOn => Changed(isOn, ref this.settingsData!.vibrationIsOn);
+        _analytics ??= isOn => Changed(isOn, ref this.settingsData!.analyticsIsOn);
+        _musicVolume ??= percent => Changed(percent, ref this.settingsData!.musicVolumePercent);
+        _soundVolume ??= percent => Changed(percent, ref this.settingsData!.soundVolumePercent);
         // Init may come once per fight; a handler is never added twice
         Subscribe(musicToggle, _music);
         Subscribe(soundToggle, _sound);
         Subscribe(vibrationToggle, _vibration);
+        Subscribe(analyticsToggle, _analytics);
+        Subscribe(musicVolume, _musicVolume);
+        Subscribe(soundVolume, _soundVolume);
     }
 
     /// <summary>Shows the panel with each switch as the record has it now.</summary>
@@ -36,6 +59,10 @@ public class OptionsTabContent : TabContent
         musicToggle?.SetIsOnOf(data.musicIsOn);
         soundToggle?.SetIsOnOf(data.soundIsOn);
         vibrationToggle?.SetIsOnOf(data.vibrationIsOn);
+        analyticsToggle?.SetIsOnOf(data.analyticsIsOn);
+        musicVolume?.SetPercent(data.musicVolumePercent);
+        soundVolume?.SetPercent(data.soundVolumePercent);
+        ShowPrivacyPolicyButton();
     }
 
     private static void Subscribe(SettingsToggleUI? toggle, Action<bool> handler)
@@ -45,11 +72,28 @@ public class OptionsTabContent : TabContent
         toggle.OnClicked += handler;
     }
 
+    private static void Subscribe(VolumeStepperUI? stepper, Action<int> handler)
+    {
+        if (stepper == null) return;
+        stepper.OnChanged -= handler;
+        stepper.OnChanged += handler;
+    }
+
     // The click sound goes first, so switching sound off still plays its own click.
-    private void Changed(bool isOn, ref bool field)
+    private void Changed<T>(T value, ref T field)
     {
         OnClicked?.Invoke();
-        field = isOn;
+        field = value;
         onChanged?.Invoke();
+    }
+
+    // Without an address there is nothing to open: the button stays hidden.
+    private void ShowPrivacyPolicyButton() =>
+        privacyPolicyButton?.Object.SetActive(!string.IsNullOrWhiteSpace(settingsConfig?.GetPrivacyPolicyURL));
+
+    private void OpenPrivacyPolicy()
+    {
+        OnPrivacyPolicyButton?.Invoke();
+        AddressOpener.Open(settingsConfig?.GetPrivacyPolicyURL);
     }
 }
