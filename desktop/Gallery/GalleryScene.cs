@@ -177,6 +177,8 @@ internal static class GalleryScene
         Bar(panel, "Health", new Vector2(0, -2), new Color(0.9f, 0.25f, 0.3f), 0.72f, "heart");
         Bar(panel, "Experience", new Vector2(0, -44), new Color(0.3f, 0.75f, 1f), 0.38f, "crystal");
 
+        GallerySounds.Build(canvas);
+
         var looks = new[] { ButtonLook.Normal, ButtonLook.Hover, ButtonLook.Pressed, ButtonLook.Disabled };
         for (int i = 0; i < looks.Length; i++)
         {

@@ -53,11 +53,11 @@ public static class SynthPresets
         "heal" => Arpeggio(Waveform.Triangle, 0.07f, 0.25f, "G4", "C5", "E5", "G5"),
         "magnet" => Synth.Sweep(Waveform.Sine, 200f, 600f, 0.4f, Envelope.Pad, 0.35f),
         "tornado" => Synth.Noise(0.8f, new Envelope(0.2f, 0.3f, 0.6f, 0.2f), 0.25f, 0.6f),
-        "countdown" => Synth.Tone(Waveform.Square, Synth.NoteFrequency("A5"), 0.15f, Envelope.Pluck, 0.3f),
+        "countdown" => Countdown(),
         "finish" => Arpeggio(Waveform.Square, 0.12f, 0.3f, "C5", "G5", "C6"),
         "upgrade" => Arpeggio(Waveform.Square, 0.05f, 0.15f, "E5", "A5", "E6"),
-        "gate_down" => Synth.Sweep(Waveform.Saw, 400f, 100f, 0.35f, Envelope.Pad, 0.25f),
-        "gate_up" => Synth.Sweep(Waveform.Saw, 100f, 400f, 0.35f, Envelope.Pad, 0.25f),
+        "gate_down" => Gate(400f, 100f),
+        "gate_up" => Gate(100f, 400f),
         "start" => Synth.Mix(
             Arpeggio(Waveform.Square, 0.07f, 0.2f, "G4", "D5", "G5"),
             Synth.Noise(0.3f, new Envelope(0.001f, 0.25f, 0f, 0.05f), 0.9f, 0.15f)),
@@ -85,6 +85,25 @@ public static class SynthPresets
             "k . h . s . h . k . h k s . h h")),
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "No such music loop"),
     };
+
+    // "3, 2, 1" as three short beeps a half second apart, then a higher, longer "go"
+    private static float[] Countdown()
+    {
+        var buffer = Synth.Silence(1.9f);
+        for (int i = 0; i < 3; i++)
+            Synth.AddSweep(buffer, i * 0.5f, Waveform.Square, Synth.NoteFrequency("A5"), Synth.NoteFrequency("A5"), 0.15f, Envelope.Pluck, 0.3f);
+        Synth.AddSweep(buffer, 1.5f, Waveform.Square, Synth.NoteFrequency("A6"), Synth.NoteFrequency("A6"), 0.4f, Envelope.Pluck with { Decay = 0.4f }, 0.3f);
+        return buffer;
+    }
+
+    // a motor whine gliding between two pitches, ending on a mechanical clunk
+    private static float[] Gate(float from, float to)
+    {
+        var buffer = Synth.Sweep(Waveform.Saw, from, to, 0.45f, Envelope.Pad, 0.22f);
+        Synth.AddNoise(buffer, 0.33f, 0.12f, new Envelope(0.001f, 0.1f, 0f, 0.02f), 0.15f, 0.8f);
+        Synth.AddSweep(buffer, 0.33f, Waveform.Sine, 110f, 50f, 0.12f, Envelope.Pluck, 0.5f);
+        return buffer;
+    }
 
     private static float[] Arpeggio(Waveform wave, float step, float last, params string[] notes)
     {

@@ -38,5 +38,18 @@ public static class SoundBank
         playButtonStart = Effect("start"),
     };
 
+    /// <summary>Every clip of <paramref name="config"/> with the name of its role, in field order; music marked.</summary>
+    public static List<(string Role, AudioClip Clip, bool Music)> Roles(AudioConfig config)
+    {
+        var clips = new List<(string, AudioClip, bool)>();
+        foreach (var field in typeof(AudioConfig).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (field.GetValue(config) is AudioClip clip) clips.Add((field.Name, clip, field.Name == nameof(AudioConfig.startBackMusic)));
+            else if (field.GetValue(config) is AudioClip[] tracks)
+                for (int i = 0; i < tracks.Length; i++) clips.Add(($"{field.Name} {i + 1}", tracks[i], true));
+        }
+        return clips;
+    }
+
     private static AudioClip Effect(string name) => SynthPresets.Effect(name);
 }
