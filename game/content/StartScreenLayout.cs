@@ -196,6 +196,9 @@ public static class StartScreenLayout
         panel.vibrationToggle = Switch("Vibration", "vibration", t, 16);
         panel.analyticsToggle = Switch("Reports", "star", t, -56);
         panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -132), new Vector2(300, 52), "PRIVACY POLICY", 24f);
+        panel.controlsButton = UiBuilder.Button("ControlsButton", t, UiBuilder.TopRight, new Vector2(-72, -45), new Vector2(124, 46), "CONTROLS", 20f, OffColor);
+        panel.controlsButton.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        panel.controlsPanel = ControlsPanelLayout.Build(obj.Transform);
         return panel;
     }
 
@@ -231,7 +234,7 @@ public static class StartScreenLayout
         return toggle;
     }
 
-    private static UIImage SwitchFace(Transform parent, string name, string text, Color color)
+    internal static UIImage SwitchFace(Transform parent, string name, string text, Color color)
     {
         var face = UiBuilder.Rect(name, parent, UiBuilder.Center, Vector2.Zero, new Vector2(122, 44));
         var image = UiBuilder.Image(face, color, raycast: false);

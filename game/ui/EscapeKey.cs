@@ -12,6 +12,12 @@ public class EscapeKey : Component
         bool asked = KeyBindings.Current.WasPressed(input, InputAction.Pause)
             || input.WasPressed(PadButton.Start) || input.WasPressed(PadButton.East);
         if (!asked) return;
+        var controls = ControlsPanel.Shown;
+        if (controls != null && controls.IsActiveAndEnabled)
+        {
+            controls.Back();
+            return;
+        }
         var button = _screenManager!.Current?.EscapeButton;
         if (button != null && button.IsActiveAndEnabled && button.Interactable) button.Click();
     }

@@ -14,6 +14,9 @@ public class OptionsTabContent : TabContent
     public UIButton? privacyPolicyButton;
     public SettingsConfig? settingsConfig;
     public SettingsData? settingsData;
+    /// <summary>Opens the page of keys, view shake, palette and interface scale.</summary>
+    public UIButton? controlsButton;
+    public ControlsPanel? controlsPanel;
 
     /// <summary>Called by the privacy-policy button before the address opens; nothing assigns it in this game.</summary>
     public Action? OnPrivacyPolicyButton;
@@ -24,6 +27,7 @@ public class OptionsTabContent : TabContent
     private Action? onChanged;
     private Action<bool>? _music, _sound, _vibration, _analytics;
     private Action<int>? _musicVolume, _soundVolume;
+    private Action? _openControls;
 
     protected override void OnCreate()
     {
@@ -48,6 +52,16 @@ public class OptionsTabContent : TabContent
         Subscribe(analyticsToggle, _analytics);
         Subscribe(musicVolume, _musicVolume);
         Subscribe(soundVolume, _soundVolume);
+        if (controlsButton != null && controlsPanel != null && _openControls == null)
+        {
+            _openControls = () =>
+            {
+                OnClicked?.Invoke();
+                controlsPanel.Open(this.settingsData!, onChanged);
+            };
+            controlsButton.OnClick += _openControls;
+            controlsPanel.OnClicked += () => OnClicked?.Invoke();
+        }
     }
 
     /// <summary>Shows the panel with each switch as the record has it now.</summary>
@@ -55,6 +69,7 @@ public class OptionsTabContent : TabContent
     {
         this.onChanged = onChanged;
         Object.SetActive(true);
+        controlsPanel?.Object.SetActive(false);
         var data = settingsData!;
         musicToggle?.SetIsOnOf(data.musicIsOn);
         soundToggle?.SetIsOnOf(data.soundIsOn);

@@ -1,0 +1,89 @@
+/// <summary>
+/// The controls page over the settings box: the key list in two columns, the view shake and palette
+/// switches, the interface scale, a reset of the keys, a message line and the back button.
+/// </summary>
+public static class ControlsPanelLayout
+{
+    private static readonly Color DimColor = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.98f);
+    private static readonly Color KeyColor = new(0.22f, 0.26f, 0.36f);
+    private static readonly Color OnColor = new(0.3f, 0.8f, 0.4f);
+    private static readonly Color OffColor = new(0.4f, 0.42f, 0.48f);
+    private static readonly Color MessageColor = new(1f, 0.85f, 0.35f);
+
+    private static readonly Vector2 BoxSize = new(780, 560);
+    private const float ColumnX = 195f;
+    private const float FirstRowY = 190f;
+    private const float RowStep = 40f;
+
+    //                                left column                 right column
+    private static readonly InputAction[][] Columns =
+    {
+        new[] { InputAction.MoveUp, InputAction.MoveDown, InputAction.MoveLeft, InputAction.MoveRight,
+                InputAction.Offer1, InputAction.Offer2, InputAction.Offer3 },
+        new[] { InputAction.MoveUpAlt, InputAction.MoveDownAlt, InputAction.MoveLeftAlt, InputAction.MoveRightAlt,
+                InputAction.Pause, InputAction.Fullscreen },
+    };
+
+    public static ControlsPanel Build(Transform parent)
+    {
+        var obj = UiBuilder.Stretched("ControlsPanel", parent);
+        UiBuilder.Image(obj, DimColor, ImageStyle.Solid);
+        var panel = obj.Add<ControlsPanel>();
+        var box = UiBuilder.Rect("ControlsBox", obj.Transform, UiBuilder.Center, Vector2.Zero, BoxSize);
+        UiBuilder.Image(box, BoxColor);
+        var t = box.Transform;
+        UiBuilder.Label("ControlsTitle", t, UiBuilder.Top, new Vector2(0, -34), new Vector2(400, 50), "CONTROLS", 34f, bold: true);
+
+        var rows = new List<KeyBindingRow>();
+        for (int c = 0; c < Columns.Length; c++)
+            for (int r = 0; r < Columns[c].Length; r++)
+                rows.Add(KeyRow(t, Columns[c][r], new Vector2(c == 0 ? -ColumnX : ColumnX, FirstRowY - r * RowStep)));
+        panel.rows = rows.ToArray();
+
+        panel.shakeToggle = CompactSwitch("Shake", "SCREEN SHAKE", t, new Vector2(-ColumnX, -105));
+        panel.paletteToggle = CompactSwitch("Palette", "COLOUR-SAFE", t, new Vector2(ColumnX, -105));
+
+        var scale = UiBuilder.Rect("ScaleRow", t, UiBuilder.Center, new Vector2(-ColumnX, -158), new Vector2(360, 46));
+        UiBuilder.Label("Caption", scale.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 40), "UI SCALE", 22f, align: TextAlign.Left, bold: true);
+        panel.scaleDownButton = UiBuilder.Button("ScaleDown", scale.Transform, new Vector2(1f, 0.5f), new Vector2(-170, 0), new Vector2(44, 40), "-", 28f, KeyColor);
+        panel.scaleText = UiBuilder.Label("ScaleValue", scale.Transform, new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(90, 40), "100 %", 22f, bold: true);
+        panel.scaleUpButton = UiBuilder.Button("ScaleUp", scale.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(44, 40), "+", 28f, KeyColor);
+        WhiteLabel(panel.scaleDownButton);
+        WhiteLabel(panel.scaleUpButton);
+
+        panel.resetButton = UiBuilder.Button("ResetKeys", t, UiBuilder.Center, new Vector2(ColumnX, -158), new Vector2(220, 44), "RESET KEYS", 22f, OffColor);
+        WhiteLabel(panel.resetButton);
+        panel.messageText = UiBuilder.Label("Message", t, UiBuilder.Center, new Vector2(0, -205), new Vector2(720, 30), "", 20f, MessageColor);
+        panel.backButton = UiBuilder.Button("ControlsBack", t, UiBuilder.Bottom, new Vector2(0, 36), new Vector2(200, 50), "BACK", 28f);
+        obj.SetActive(false);
+        return panel;
+    }
+
+    private static KeyBindingRow KeyRow(Transform parent, InputAction action, Vector2 position)
+    {
+        var obj = UiBuilder.Rect("Key" + action, parent, UiBuilder.Center, position, new Vector2(360, 36));
+        var row = obj.Add<KeyBindingRow>();
+        row.action = action;
+        UiBuilder.Label("Caption", obj.Transform, new Vector2(0f, 0.5f), new Vector2(115, 0), new Vector2(230, 34), KeyBindings.Caption(action), 20f, align: TextAlign.Left);
+        row.button = UiBuilder.Button("KeyButton", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(120, 32), "", 20f, KeyColor);
+        row.keyText = row.button.Object.GetInChildren<UIText>(includeInactive: true)!;
+        row.keyText.Color = Color.White;
+        return row;
+    }
+
+    private static SettingsToggleUI CompactSwitch(string name, string caption, Transform parent, Vector2 position)
+    {
+        var row = UiBuilder.Rect(name + "Row", parent, UiBuilder.Center, position, new Vector2(360, 46));
+        UiBuilder.Label("Caption", row.Transform, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 40), caption, 22f, align: TextAlign.Left, bold: true);
+        var buttonObj = UiBuilder.Rect(name + "Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(120, 44));
+        UiBuilder.Image(buttonObj, new Color(0, 0, 0, 0.35f));
+        var toggle = buttonObj.Add<SettingsToggleUI>();
+        toggle.button = buttonObj.Add<UIButton>();
+        toggle.toggleOn_Image = StartScreenLayout.SwitchFace(buttonObj.Transform, "On", "ON", OnColor);
+        toggle.toggleOff_Image = StartScreenLayout.SwitchFace(buttonObj.Transform, "Off", "OFF", OffColor);
+        return toggle;
+    }
+
+    private static void WhiteLabel(UIButton button) => button.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+}
