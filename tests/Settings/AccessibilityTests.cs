@@ -91,4 +91,44 @@ public class AccessibilityTests
         Assert.Equal(shake, haptics.ShakeOffset != Vector2.Zero);
         Assert.Equal(vibration, haptics.RumbleRequest > 0f);
     }
+
+    [Fact]
+    public void The_key_list_takes_the_next_key_refuses_a_taken_one_and_the_pause_key_steps_back_one_level()
+    {
+        Log.ToConsole = false;
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 2, Prefs = AutoplayRunner.FreshProfile() });
+        world.ThrowOnError = true;
+        void Press(Key key)
+        {
+            world.Input.SetKey(key, true);
+            world.Step(ArenaFixture.Frame);
+            world.Input.SetKey(key, false);
+            world.Step(ArenaFixture.Frame);
+        }
+        world.Step(ArenaFixture.Frame);
+        var start = ArenaFixture.Screens.GetScreen<StartScreen>()!;
+        start.optionsBtn!.Click();
+        var options = start.optionsTabContent!;
+        options.controlsButton!.Click();
+        var panel = options.controlsPanel!;
+        KeyBindingRow Row(InputAction action) => panel.rows.Single(r => r.action == action);
+
+        Row(InputAction.Offer1).button!.Click();
+        Press(Key.J);
+        Assert.Equal(Key.J, KeyBindings.Current[InputAction.Offer1]);
+        Assert.Equal("J", Row(InputAction.Offer1).keyText!.Text);
+
+        Row(InputAction.Pause).button!.Click();
+        Press(Key.W);
+        Assert.Equal(Key.Escape, KeyBindings.Current[InputAction.Pause]);
+        Assert.Contains("Move up", panel.messageText!.Text);
+
+        Row(InputAction.Offer2).button!.Click();
+        Press(Key.Escape);
+        Assert.Equal(Key.Alpha2, KeyBindings.Current[InputAction.Offer2]);
+        Assert.True(panel.Object.IsActive);
+        Press(Key.Escape);
+        Assert.False(panel.Object.IsActive);
+        Assert.True(options.Object.IsActive);
+    }
 }
