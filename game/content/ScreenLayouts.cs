@@ -49,7 +49,7 @@ public static class ScreenLayouts
         var obj = Screen("ArenaScreen", parent);
         var screen = obj.Add<ArenaScreen>();
         // first, so the pointers draw under the rest of the HUD
-        PointerLayout.Build(parent, obj.Transform);
+        var pointers = PointerLayout.Build(parent, obj.Transform);
         screen.optionsBtn = UiBuilder.Button("OptionsButton", obj.Transform, UiBuilder.TopRight, new Vector2(-60, -50), new Vector2(80, 64), "II", 34f);
         var hp = UiBuilder.Rect("HeroHealthBar", obj.Transform, UiBuilder.TopLeft, new Vector2(190, -40), new Vector2(320, 26));
         UiBuilder.Image(hp, new Color(0, 0, 0, 0.55f), raycast: false);
@@ -60,7 +60,8 @@ public static class ScreenLayouts
         BuildTimer(obj.Transform);
         screen._coinsUI = BuildCoins(obj.Transform);
         BuildExperienceBar(obj.Transform);
-        SkillPanelLayout.Build(screen, obj.Transform);
+        var skillStrip = SkillPanelLayout.Build(screen, obj.Transform);
+        pointers._keepClear = new[] { skillStrip };
         StatueHudLayout.Build(obj.Transform);
 
         var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");

@@ -9,8 +9,11 @@ public static class SkillPanelLayout
     private static readonly Vector2 SlotSize = new(56, 56);
     private static readonly Color IconTint = Color.White;
 
-    /// <summary>Builds the panel and the strip inside the arena screen; <see cref="Wire"/> connects them to the managers.</summary>
-    public static void Build(ArenaScreen screen, Transform parent)
+    /// <summary>
+    /// Builds the panel and the strip inside the arena screen and returns the strip's rectangle;
+    /// <see cref="Wire"/> connects them to the managers.
+    /// </summary>
+    public static UIRect Build(ArenaScreen screen, Transform parent)
     {
         var groupObject = UiBuilder.Stretched("LevelUpUIGroup", parent);
         var group = groupObject.Add<LevelUpUIGroup>();
@@ -29,6 +32,7 @@ public static class SkillPanelLayout
         visual._arenaScreen = screen;
         visual._skillImages = new SpellImage[StripSlots];
         for (int i = 0; i < StripSlots; i++) visual._skillImages[i] = Slot(strip.Transform, i);
+        return strip.Get<UIRect>()!;
     }
 
     public static void Wire(ArenaScreen screen, ManagersContainer container)

@@ -1,7 +1,8 @@
 /// <summary>
-/// Pointers at the screen's edge toward every chest on the field and the standing statue while they are out of
-/// view. All arrows are made before the first frame: one per chest of the supply and one for the statue; a fight
-/// only assigns, moves and frees them.
+/// Pointers toward every chest on the field and the standing statue: an arrow hovers above its target, pointing
+/// down, while the target is in view, and rides the screen's edge toward it while it is out of view. The edges
+/// keep clear of the HUD. All arrows are made before the first frame: one per chest of the supply and one for
+/// the statue; a fight only assigns, moves and frees them.
 /// </summary>
 public class ChestFounder : Component
 {
@@ -22,12 +23,15 @@ public class ChestFounder : Component
     public Template<ArrowChestUI>? _arrowStatuePrefab;
     public Camera? _camera;
     /// <summary>Canvas units added to the target's projected height.</summary>
-    public float yOffsetCortegepower;
+    public float yOffsetCortegepower = 250f;
+
     /// <summary>Canvas units kept clear below the top edge (the fight clock and the hero's bar live there).</summary>
     public float _topMargin;
     /// <summary>Canvas units kept clear above the bottom edge (the experience bar).</summary>
     public float _bottomMargin;
     public Transform? _parent;
+    /// <summary>HUD rectangles no arrow may cover (the active-skill strip); an arrow that would is set just below.</summary>
+    public UIRect[] _keepClear = Array.Empty<UIRect>();
 
     private ChestManager? _chests;
     private StatueManager? _statues;
@@ -94,6 +98,7 @@ public class ChestFounder : Component
             var node = _targetsNode[i];
             if (node.Target != null || node.Arrow.ArrowType != ArrowType.Chest) continue;
             node.Target = chest.Transform;
+            node.Arrow.Object.SetActive(true);
             return;
         }
     }
@@ -108,6 +113,7 @@ public class ChestFounder : Component
             var node = _targetsNode[i];
             if (node.Arrow.ArrowType != ArrowType.Statue) continue;
             node.Target = statue.Transform;
+            node.Arrow.Object.SetActive(true);
             return;
         }
     }
@@ -154,12 +160,6 @@ public class ChestFounder : Component
             }
             var p = _camera.WorldToScreenPoint(node.Target.Position);
             var point = new Vector2(p.X / s, p.Y / s);
-            bool inView = p.Z > 0f && point.X >= 0f && point.X <= size.X && point.Y >= 0f && point.Y <= size.Y;
-            if (inView)
-            {
-                if (node.Arrow.Object.ActiveSelf) node.Arrow.Object.SetActive(false);
-                continue;
-            }
             // behind the camera the projection comes out mirrored: turn it back and push it past the edge
             if (p.Z <= 0f) point = size * 0.5f - (point - size * 0.5f) * 1000f;
             Place(node.Arrow, point, size);
@@ -176,6 +176,7 @@ public class ChestFounder : Component
         float h = arrow.RectTransform.SizeDelta.X * 0.5f;
         float x = Clamp(point.X, h, canvasSize.X - h);
         float y = Clamp(point.Y + yOffsetCortegepower, h + _bottomMargin, canvasSize.Y - h - _topMargin);
+        y = BelowKeptClear(x, y, h);
         arrow.RectTransform.AnchoredPosition = new Vector2(x, y);
         RotateArrow(new Vector2(point.X - x, point.Y - y), arrow);
     }
@@ -186,6 +187,23 @@ public class ChestFounder : Component
         float angle = MathF.Atan2(direction.Y, direction.X);
         rect.Rotation = angle * 57.29578f;
         rect.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * arrow._tipRadius;
+    }
+
+    // an arrow square that would cover a kept-clear rectangle moves down to sit just under it
+    private float BelowKeptClear(float x, float y, float h)
+    {
+        if (_keepClear.Length == 0 || _canvas == null) return y;
+        float s = _canvas.ScaleFactor;
+        for (int i = 0; i < _keepClear.Length; i++)
+        {
+            var area = _keepClear[i];
+            if (!area.Exists() || !area.Object.IsActive) continue;
+            var r = area.ScreenRect;
+            float left = r.X / s, right = r.XMax / s, bottom = r.Y / s, top = r.YMax / s;
+            if (x + h <= left || x - h >= right || y + h <= bottom || y - h >= top) continue;
+            y = bottom - h;
+        }
+        return y;
     }
 
     // low bound first, as the edge on the left and the bottom wins when the canvas is too small for both

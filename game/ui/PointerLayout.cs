@@ -13,6 +13,8 @@ public static class PointerLayout
     // clear of the fight clock and the hero's bar at the top, of the experience bar at the bottom
     private const float TopMargin = 90f;
     private const float BottomMargin = 40f;
+    // an arrow over a target in view hovers this high above the target's point, its tip pointing down at it
+    private const float HoverHeight = 100f;
 
     private static readonly Color DiscColor = new(0f, 0f, 0f, 0.55f);
     private static readonly Color ChestTip = new(1f, 0.82f, 0.25f);
@@ -51,7 +53,7 @@ public static class PointerLayout
         founder._parent = layer.Transform;
         founder._arrowChestPrefab = ChestArrow;
         founder._arrowStatuePrefab = StatueArrow;
-        founder.yOffsetCortegepower = 0f;
+        founder.yOffsetCortegepower = HoverHeight;
         founder._topMargin = TopMargin;
         founder._bottomMargin = BottomMargin;
         return founder;

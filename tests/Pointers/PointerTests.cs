@@ -2,7 +2,7 @@ using Tests.Statues;
 
 namespace Tests.Pointers;
 
-/// <summary>The pointer HUD over a whole game scene: arrows toward chests and the statue while they are out of view.</summary>
+/// <summary>The pointer HUD over a whole game scene: arrows over chests and the statue in view, on the edge out of view.</summary>
 public class PointerTests
 {
     private readonly StatueFight _fight = new();
@@ -81,21 +81,49 @@ public class PointerTests
         Assert.Equal(pointing.Y * arrow._tipRadius, arrow.ArrowRect.AnchoredPosition.Y, 3);
     }
 
+    private static float Degrees(ArrowChestUI arrow) => arrow.ArrowRect.Rotation;
+
     [Fact]
-    public void An_arrow_hides_while_its_chest_is_in_view_and_comes_back_when_it_leaves()
+    public void An_arrow_hovers_over_its_chest_in_view_pointing_down_and_rides_the_edge_when_it_leaves()
     {
-        var chest = ReleaseChest(Away(0f, 0f));
-        _fight.Arena.Step();
+        var chest = ReleaseChest(Away(2f, 2f));
         var node = NodeOf(chest.Transform);
-        Assert.False(node.Arrow.Object.ActiveSelf);
+        Assert.True(node.Arrow.Object.ActiveSelf); // shown as soon as it is assigned
+        _fight.Arena.Step();
+
+        var p = Camera.WorldToScreenPoint(chest.Transform.Position);
+        float s = Founder._canvas!.ScaleFactor;
+        var at = node.Arrow.RectTransform.AnchoredPosition;
+        Assert.Equal(p.X / s, at.X, 2);
+        Assert.Equal(p.Y / s + Founder.yOffsetCortegepower, at.Y, 2);
+        Assert.Equal(-90f, Degrees(node.Arrow), 2);
 
         chest.Transform.Position = Away(80f, 0f);
         _fight.Arena.Step();
         Assert.True(node.Arrow.Object.ActiveSelf);
-        chest.Transform.Position = Away(0f, 0f);
-        _fight.Arena.Step();
-        Assert.False(node.Arrow.Object.ActiveSelf);
+        Assert.Equal(Founder._canvas.Size.X - node.Arrow.RectTransform.SizeDelta.X / 2f, node.Arrow.RectTransform.AnchoredPosition.X, 2);
         Assert.Same(chest.Transform, node.Target);
+    }
+
+    [Fact]
+    public void An_arrow_toward_the_upper_left_stays_clear_of_the_active_skill_strip()
+    {
+        Container.mainUI!.ScreenManager.Switch<ArenaScreen>();
+        _fight.Ticks(Container.StatueManager!._secondsToStartSpawnEnvironment);
+        var statue = _fight.Standing!;
+        var strip = Founder._keepClear[0];
+        var arrow = NodeOf(statue.Transform).Arrow;
+        float s = Founder._canvas!.ScaleFactor;
+        var area = strip.ScreenRect;
+        for (float forward = 0f; forward <= 60f; forward += 5f)
+        {
+            statue.Transform.Position = Away(-80f, forward);
+            _fight.Arena.Step();
+            var box = arrow.RectTransform.ScreenRect;
+            bool overlaps = box.X < area.XMax && box.XMax > area.X && box.Y < area.YMax && box.YMax > area.Y;
+            Assert.False(overlaps, $"the arrow {box} covers the strip {area} with the statue {forward} ahead");
+            Assert.True(box.X >= -0.01f && box.YMax <= Founder._canvas.Size.Y * s - Founder._topMargin * s + 0.01f);
+        }
     }
 
     [Fact]
@@ -154,5 +182,26 @@ public class PointerTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         _fight.Arena.Step(200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+/// <summary>Where one arrow goes for a target's canvas point, with the component's own offset of 250 and no margins.</summary>
+public class PointerPlacementTests
+{
+    [Theory]
+    [InlineData(640f, 200f, 640f, 450f, -90f)]      // in plain view: 250 above, straight down
+    [InlineData(2000f, 300f, 1230f, 550f, -18f)]    // far right: on the right edge, pointing right and a little down
+    [InlineData(640f, -400f, 640f, 50f, -90f)]      // below the view: on the bottom edge, pointing down
+    [InlineData(640f, 600f, 640f, 670f, -90f)]      // high in view: held under the top, still pointing at it
+    public void An_arrow_is_held_inside_the_edges_and_turned_toward_its_target(float px, float py, float x, float y, float degrees)
+    {
+        TestWorld.Create();
+        var founder = new SceneObject("pointers").Add<ChestFounder>();
+        var arrow = PointerLayout.ChestArrow.Instantiate();
+        arrow.RectTransform.SizeDelta = new Vector2(100f, 100f);
+        founder.Place(arrow, new Vector2(px, py), new Vector2(1280f, 720f));
+        Assert.Equal(250f, founder.yOffsetCortegepower);
+        Assert.Equal(new Vector2(x, y), arrow.RectTransform.AnchoredPosition);
+        Assert.Equal(degrees, arrow.ArrowRect.Rotation, 1);
     }
 }
