@@ -21,7 +21,20 @@ public static class ScreenLayouts
         var win = BuildWinScreen(canvas.Transform);
         var lose = BuildLoseScreen(canvas.Transform);
         screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
+
+        // where an advertising banner would show; the start and arena screens keep clear of it
+        var banner = UiBuilder.Stretched("BannerArea", canvas.Transform).Get<UIRect>()!;
+        KeepClearOfBanner(start, banner);
+        KeepClearOfBanner(arena, banner);
         return new Result(mainUI, joystick);
+    }
+
+    private static void KeepClearOfBanner(UIScreen screen, UIRect banner)
+    {
+        var resizer = screen.Object.Add<PanelResizer>();
+        resizer.content = screen.Object.Get<UIRect>();
+        resizer.banner = banner;
+        resizer.canvasScaler = banner.Transform.Parent!.Object.Get<Canvas>();
     }
 
     private static SceneObject Screen(string name, Transform parent) => UiBuilder.Stretched(name, parent, active: false);
