@@ -90,7 +90,7 @@ public class StorageFileKindTests : IDisposable
 
         Assert.False(store.HasKey("n"));
         Assert.Null(store.KeptAsidePath);
-        Assert.Contains(PrefsPath, store.SaveProblem);
+        Assert.Contains(FilePreferenceStore.FileName, store.SaveProblem);
         Assert.Equal(kind == "folder", Directory.Exists(PrefsPath));
         Assert.Equal(kind.StartsWith("link"), new FileInfo(PrefsPath).LinkTarget != null);
         Assert.Equal("not the game's file", File.ReadAllText(_outside));

@@ -295,6 +295,6 @@ public class StorageTests : IDisposable
         Assert.Equal(2, store.GetInt("a"));
         var warning = Assert.Single(_log, l => l.level == LogLevel.Warning);
         Assert.Contains(store.FilePath, warning.text);
-        Assert.Contains(store.FilePath, store.SaveProblem);
+        Assert.Contains("could not be written", store.SaveProblem);
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
         FilePath = Path.Combine(Folder, FileName);
         TempPath = FilePath + ".tmp";
         Load();
+        ProbeWritable();
         _onProcessExit = OnProcessExit;
         AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
     }

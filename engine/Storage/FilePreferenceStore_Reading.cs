@@ -145,7 +145,7 @@ public sealed partial class FilePreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writesBlocked = true;
-            _blockedReason = $"{FilePath} could not be read ({reason}) nor moved aside ({e.Message})";
+            _blockedReason = $"{FileName} could not be read ({reason}) nor moved aside ({e.Message.TrimEnd('.')})";
             Log.Error($"Preferences file {FilePath} could not be read ({reason}) and could not be moved aside to {aside} ({e.Message}). It is left untouched; starting with defaults and saving nothing this run.");
         }
     }
@@ -153,7 +153,7 @@ public sealed partial class FilePreferenceStore
     private void LeaveAlone(string reason)
     {
         _writesBlocked = true;
-        _blockedReason = $"{FilePath} cannot be read: {reason}";
+        _blockedReason = $"{FileName} cannot be read ({reason}); it is left as it is";
         Log.Error($"Preferences file {FilePath} cannot be read ({reason}). It is left untouched; the game runs on defaults and saves nothing this run.");
     }
 
@@ -187,7 +187,7 @@ public sealed partial class FilePreferenceStore
         {
             // dropping the key now would lose its only copy
             _writesBlocked = true;
-            _blockedReason = $"a damaged record could not be copied aside to {path} ({e.Message})";
+            _blockedReason = $"a damaged record could not be copied aside to {path} ({e.Message.TrimEnd('.')})";
             return null;
         }
         if (length < bytes.Length) Log.Warn($"Only the first {length} of {bytes.Length} bytes of the record under \"{key}\" are kept in {path}");

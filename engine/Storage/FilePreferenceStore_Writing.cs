@@ -153,9 +153,28 @@ public sealed partial class FilePreferenceStore
             {
                 // the old file is untouched; the next scheduled write tries again
                 if (!_failing) Log.Warn($"Preferences not saved to {FilePath}: {e.Message}");
-                _lastWriteError = $"{FilePath} could not be written: {e.Message}";
+                _lastWriteError = $"{FileName} could not be written ({e.Message.TrimEnd('.')})";
                 _failing = true;
             }
+        }
+    }
+
+    // A folder that cannot be written is found at start, so the player is told before a fight is played
+    // rather than after. A folder that does not exist yet is left to the first save to create.
+    private void ProbeWritable()
+    {
+        if (_writesBlocked || !Directory.Exists(Folder)) return;
+        try
+        {
+            if (SafeFile.Inspect(TempPath).Kind != FileKind.Missing) File.Delete(TempPath);
+            SafeFile.CreateNew(TempPath).Dispose();
+            File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failing = true;
+            _lastWriteError = $"the folder cannot be written ({e.Message.TrimEnd('.')})";
+            Log.Warn($"Preferences cannot be saved to {FilePath}: {e.Message}");
         }
     }
 

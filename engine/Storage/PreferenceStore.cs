@@ -19,7 +19,7 @@ public abstract class PreferenceStore
     /// </summary>
     public abstract string? KeepAside(string key, string text);
 
-    /// <summary>Why changes cannot reach storage at the moment; null while saving works.</summary>
+    /// <summary>Why changes cannot reach storage at the moment, in a few words (the folder is <see cref="Location"/>); null while saving works.</summary>
     public virtual string? SaveProblem => null;
 
     /// <summary>Where the last copy set aside this run (a whole unreadable file or one record) is; null when none.</summary>

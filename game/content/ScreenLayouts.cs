@@ -80,6 +80,7 @@ public static class ScreenLayouts
         var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");
         screen.backOptionsBtn = UiBuilder.Button("BackButton", StartScreenLayout.OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(260, 70), "RESUME", 34f);
         screen.optionsContent = options;
+        SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 33));
         return screen;
     }
 

@@ -61,6 +61,7 @@ public static class StartScreenLayout
             Tab("HEROES", parent, new Vector2(120, -45), heroes),
         };
 
+        SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 33));
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
         screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);

@@ -1,0 +1,79 @@
+namespace Engine;
+
+/// <summary>
+/// One running game per data folder: an exclusive lock on a small file in it, held for the whole run. The
+/// system lets go of it when the process ends, however it ends, so a crash never leaves the folder locked.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    /// <summary>The lock file's name inside the data folder.</summary>
+    public const string FileName = "prefs.lock";
+
+    private readonly FileStream _file;
+
+    private DataFolderLock(FileStream file, string path)
+    {
+        _file = file;
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    public enum Outcome { Locked, HeldByAnother, NotPossible }
+
+    /// <summary>
+    /// Takes the lock on <paramref name="folder"/> (created when missing). <see cref="Outcome.HeldByAnother"/>
+    /// when another process holds it; <see cref="Outcome.NotPossible"/>, with the reason, when the folder or
+    /// the file cannot be used at all (then nothing else can be saved there either).
+    /// </summary>
+    public static Outcome TryTake(string folder, out DataFolderLock? taken, out string reason)
+    {
+        taken = null;
+        reason = "";
+        string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var kind = SafeFile.Inspect(path).Kind;
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                reason = $"{path}: {SafeFile.Describe(kind)}";
+                return Outcome.NotPossible;
+            }
+            // FileShare.None takes an exclusive advisory lock on the open file; a second taker fails at once
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+            taken = new DataFolderLock(file, path);
+            taken.WriteOwner(); // for a person who looks: the holder's process id
+            return Outcome.Locked;
+        }
+        catch (IOException e) when (IsHeld(e))
+        {
+            reason = e.Message;
+            return Outcome.HeldByAnother;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return Outcome.NotPossible;
+        }
+    }
+
+    // A lock held elsewhere fails with "would block" (EAGAIN on Linux, on macOS its own number) or, on
+    // Windows, a sharing violation; any other failure means the file cannot be used at all.
+    private static bool IsHeld(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    private void WriteOwner()
+    {
+        try
+        {
+            _file.SetLength(0);
+            var text = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");
+            _file.Write(text);
+            _file.Flush();
+        }
+        catch (IOException) { } // the lock is what matters; the id is only for messages
+    }
+
+    public void Dispose() => _file.Dispose();
+}
