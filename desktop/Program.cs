@@ -30,7 +30,19 @@ public static class Program
         }
         // headless runs are tests and benchmarks: they keep the player's saves out of it unless a folder is named
         bool useDataFolder = !options.Headless || options.DataDir != null;
-        if (useDataFolder) Log.OpenFile(Path.Combine(DataFolder.Resolve(options.DataDir), "log.txt"));
+        string? folder = useDataFolder ? DataFolder.Resolve(options.DataDir) : null;
+        // one game per data folder, taken before anything in it is opened
+        var taken = folder == null ? DataFolderLock.Outcome.NotPossible : DataFolderLock.TryTake(folder, out _folderLock, out _lockProblem);
+        if (taken == DataFolderLock.Outcome.HeldByAnother)
+        {
+            Console.Error.WriteLine($"crystal-arena: another Crystal Arena is already running on the data folder {folder}.");
+            Console.Error.WriteLine("Close it first, or start this one with --data-dir and another folder.");
+            return 1;
+        }
+        using var folderLock = _folderLock;
+        QuitSignals.Install(() => _store?.Flush());
+        if (folder != null) Log.OpenFile(Path.Combine(folder, "log.txt"));
+        TellWhereThingsLive(options, folder);
         // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere
         using var reports = useDataFolder ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
         PublisherReports.Transport = reports == null ? null : reports.Append;
@@ -49,14 +61,32 @@ public static class Program
                 code = host.Run(() => CreateWorld(options));
             }
             FinishRecording(options);
-            return code;
+            return QuitSignals.Requested ? QuitSignals.ExitCode : code;
         }
         finally
         {
             PublisherReports.Transport = null;
             reports?.WaitForPendingWrites();
+            _store?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    private static DataFolderLock? _folderLock;
+    private static string _lockProblem = "";
+    private static FilePreferenceStore? _store;
+
+    // The log's first lines: where saves and the log live, so a player or a maintainer can find them.
+    private static void TellWhereThingsLive(HostOptions options, string? folder)
+    {
+        if (folder == null)
+        {
+            Log.Info("Saves: none (a headless run keeps no saves unless --data-dir names a folder); log: stderr only");
+            return;
+        }
+        Log.Info($"Saves: {Path.Combine(folder, FilePreferenceStore.FileName)}; log: {Path.Combine(folder, "log.txt")}");
+        if (options.Autoplay) Log.Info("Autoplay plays on a profile in memory: nothing is saved this run");
+        if (_folderLock == null) Log.Warn($"The data folder {folder} could not be locked ({_lockProblem}); saving may fail");
     }
 
     private static World CreateWorld(HostOptions options)
@@ -83,6 +113,7 @@ public static class Program
         }
         FilePreferenceStore? store = null;
         if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
+        _store = store;
         int seed = StartRecording(options, (PreferenceStore?)store ?? new MemoryPreferenceStore(), options.Seed, ReplayFeed.BeforeFrame);
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = store });
         store?.AttachTo(world);

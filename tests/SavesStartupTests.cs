@@ -26,4 +26,101 @@ public class SavesStartupTests : IDisposable
         Assert.NotNull(store.KeptAsidePath);
         Assert.Equal(0, world.ErrorCount);
     }
+
+    private static string FileWith(params (string Key, string Json)[] records)
+    {
+        var strings = new Dictionary<string, string>();
+        foreach (var (key, json) in records) strings[key] = json;
+        return System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object> { ["strings"] = strings, ["ints"] = new Dictionary<string, int>() });
+    }
+
+    private static readonly string TutorialDone = Json.ToJson(new TutorialStateData { groupIndex = 1000 });
+
+    [Theory]
+    [InlineData("{\"number\":0}")]
+    [InlineData("{\"number\":-3}")]
+    [InlineData("{\"number\":4}")]
+    [InlineData("{}")]
+    public void A_saved_level_outside_the_levels_starts_level_1_and_the_fight_can_begin(string level)
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, FilePreferenceStore.FileName), FileWith((DataManager.LevelKey, level), (DataManager.TutorialStateKey, TutorialDone)));
+        using var store = new FilePreferenceStore(_dir);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = store });
+        store.AttachTo(world);
+        world.Step(0.02f, 5);
+
+        Assert.Equal(0, world.ErrorCount);
+        Assert.Equal(1, GameManager.levelManager!.GetLevelData.number);
+        var start = ManagersContainer.instance!.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
+        Assert.True(start._startButton!.Click());
+        world.Step(1f / 60f, 7 * 60 + 10); // the prepare countdown
+        Assert.Equal(0, world.ErrorCount);
+        Assert.True(ManagersContainer.instance.GameTimer!.IsTicking);
+    }
+
+    [Fact]
+    public void The_start_screen_and_the_pause_panel_tell_the_player_that_progress_is_not_saved()
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(Path.Combine(_dir, FilePreferenceStore.FileName + ".tmp")); // nothing can be written
+        File.WriteAllText(Path.Combine(_dir, FilePreferenceStore.FileName), FileWith((DataManager.TutorialStateKey, TutorialDone)));
+        using var store = new FilePreferenceStore(_dir);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = store });
+        world.ThrowOnError = true;
+        store.AttachTo(world);
+        world.Step(1f / 60f);
+
+        var screens = ManagersContainer.instance!.GetMainUI!.ScreenManager;
+        var startNotice = screens.GetScreen<StartScreen>()!.Object.GetInChildren<SaveNotice>()!;
+        Assert.True(startNotice.IsShown);
+        Assert.Contains("not being saved to " + _dir, startNotice.text!.Text);
+        Assert.Contains("cannot be written", startNotice.text.Text);
+
+        Assert.True(screens.GetScreen<StartScreen>()!._startButton!.Click());
+        world.Step(1f / 60f, 7 * 60 + 10);
+        var arena = screens.GetScreen<ArenaScreen>()!;
+        Assert.True(arena.optionsBtn!.Click());
+        world.Step(1f / 60f);
+        var pauseNotice = arena.optionsContent!.Object.GetInChildren<SaveNotice>()!;
+        Assert.True(pauseNotice.IsShown);
+        Assert.Contains("not being saved to " + _dir, pauseNotice.text!.Text);
+    }
+
+    [Fact]
+    public void The_start_screen_says_where_a_profile_that_could_not_be_read_was_set_aside()
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, FilePreferenceStore.FileName), FileWith((DataManager.PlayerDataKey, "{\"coins\":76"), (DataManager.TutorialStateKey, TutorialDone)));
+        using var store = new FilePreferenceStore(_dir);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = store });
+        store.AttachTo(world);
+        world.Step(1f / 60f);
+
+        var notice = ManagersContainer.instance!.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!.Object.GetInChildren<SaveNotice>()!;
+        Assert.True(notice.IsShown);
+        string copy = Assert.IsType<string>(store.SetAsideCopy);
+        Assert.Contains(copy, notice.text!.Text);
+        Assert.Equal("{\"coins\":76", File.ReadAllText(copy));
+        store.Flush();
+        Assert.DoesNotContain("coins\\\":76", File.ReadAllText(store.FilePath)); // never written back
+    }
+
+    [Fact]
+    public void A_notice_stays_hidden_while_saving_works()
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, FilePreferenceStore.FileName), FileWith((DataManager.TutorialStateKey, TutorialDone)));
+        using var store = new FilePreferenceStore(_dir);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = store });
+        store.AttachTo(world);
+        world.Step(1f / 60f);
+        var notice = ManagersContainer.instance!.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!.Object.GetInChildren<SaveNotice>()!;
+        Assert.True(notice.IsActiveAndEnabled);
+        Assert.False(notice.IsShown);
+        Assert.False(notice.box!.ActiveSelf);
+    }
 }

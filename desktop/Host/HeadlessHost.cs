@@ -9,7 +9,7 @@ internal static class HeadlessHost
     {
         var stats = new FrameStats();
         long frames = options.Frames ?? long.MaxValue;
-        for (long i = 0; i < frames; i++)
+        for (long i = 0; i < frames && !QuitSignals.Requested; i++)
         {
             stats.BeginFrame();
             world.RunFrame(FrameTime);
@@ -18,6 +18,7 @@ internal static class HeadlessHost
         }
         world.Shutdown();
         if (options.Stats) Console.WriteLine(stats.Report());
-        return 0;
+        // a start-up that failed and was logged is not a successful run
+        return world.ErrorCount == 0 ? 0 : 1;
     }
 }

@@ -31,6 +31,12 @@ internal sealed class WindowHost : IDisposable
 
     public int Run(Func<World> createWorld)
     {
+        // without a display the native window layer does not fail cleanly: it crashes the process
+        if (!DisplayProbe.CanOpenWindow(out string why))
+        {
+            Log.Error($"The window could not be opened (is there a display?): {why}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
@@ -58,7 +64,7 @@ internal sealed class WindowHost : IDisposable
         int targetFps = -1;
         long frame = 0;
         bool first = true;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !QuitSignals.Requested)
         {
             stats.BeginFrame();
             int wantFps = _options.BenchModels != null || _options.FixedFrame ? 0 : world.Clock.TargetFrameRate;

@@ -12,6 +12,7 @@ public static class QuitSignals
 {
     private static readonly List<PosixSignalRegistration> Registrations = new();
     private static Action? _saveNow;
+    private static int _handling;
     private static int _requested;
 
     /// <summary>True once a quit signal arrived.</summary>
@@ -34,11 +35,13 @@ public static class QuitSignals
 
     private static void OnSignal(PosixSignalContext context, int number)
     {
-        if (Interlocked.Exchange(ref _requested, 1) != 0) return; // the second one: the usual ending
+        if (Interlocked.Exchange(ref _handling, 1) != 0) return; // the second one: the usual ending
         context.Cancel = true;
         ExitCode = 128 + number;
         Log.Info($"Signal {context.Signal} received: saving and quitting");
         try { _saveNow?.Invoke(); }
         catch (Exception e) { Log.Error($"Saving on {context.Signal} failed: {e.Message}"); }
+        // only now: the loop may end the process as soon as it sees this
+        Volatile.Write(ref _requested, 1);
     }
 }
