@@ -28,7 +28,9 @@ public class Crystall : Component
     public void Initialize(CrystallConfig crystallConfig)
     {
         var look = crystallConfig.material;
-        _meshRenderer!.Color = look.Color;
+        bool safe = Palette.ColourSafe && look.Role != null;
+        _meshRenderer!.Color = safe ? Palette.Safe(look.Role!.Value) : look.Color;
+        _meshRenderer.Shape = safe ? look.SafeShape : Shape.Sphere;
         _meshRenderer.Emission = look.Emission;
         _meshRenderer.Transform.LocalScale = new Vector3(0.45f, 0.7f, 0.45f) * look.Size;
         _reward = crystallConfig.reward;

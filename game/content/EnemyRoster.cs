@@ -14,14 +14,14 @@ public static class EnemyRoster
         Enemy("Golem",   health: 90,  damage: 10, cooldown: 3.0f,  speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
     };
 
-    //                                      colour                      glow   size
-    private static CrystallConfig GruntCrystal => Crystal(new Color(0.3f, 0.95f, 0.45f), 0.55f, 1.0f, reward: 2);
-    private static CrystallConfig ShooterCrystal => Crystal(new Color(0.75f, 0.4f, 1f), 0.6f, 1.0f, reward: 3);
-    private static CrystallConfig RunnerCrystal => Crystal(new Color(0.3f, 0.8f, 1f), 0.55f, 0.75f, reward: 1);
-    private static CrystallConfig GolemCrystal => Crystal(new Color(1f, 0.8f, 0.2f), 0.7f, 1.5f, reward: 8);
+    //                                                    colour role              glow   size   colour-safe shape
+    private static CrystallConfig GruntCrystal => Crystal(PaletteRole.GruntCrystal, 0.55f, 1.0f, Shape.Box, reward: 2);
+    private static CrystallConfig ShooterCrystal => Crystal(PaletteRole.ShooterCrystal, 0.6f, 1.0f, Shape.Cone, reward: 3);
+    private static CrystallConfig RunnerCrystal => Crystal(PaletteRole.RunnerCrystal, 0.55f, 0.75f, Shape.Cylinder, reward: 1);
+    private static CrystallConfig GolemCrystal => Crystal(PaletteRole.GolemCrystal, 0.7f, 1.5f, Shape.Sphere, reward: 8);
 
-    private static CrystallConfig Crystal(Color color, float glow, float size, int reward) =>
-        new() { material = new CrystallMaterial(color, glow, size), reward = reward };
+    private static CrystallConfig Crystal(PaletteRole role, float glow, float size, Shape safeShape, int reward) =>
+        new() { material = new CrystallMaterial(Palette.Standard(role), glow, size, role, safeShape), reward = reward };
 
     private static EnemyConfig Enemy(string name, int health, int damage, float cooldown, float speed, float range,
         Template<Visualiser> skin, CrystallConfig crystal, Color shotColor) => new()

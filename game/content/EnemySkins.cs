@@ -12,7 +12,7 @@ public static class EnemySkins
         Part(root, "FistL", Shape.Box, new Vector3(-0.68f, 0.6f, 0.2f), new Vector3(0.38f, 0.38f, 0.38f), new Color(0.25f, 0.4f, 0.18f));
         Part(root, "FistR", Shape.Box, new Vector3(0.68f, 0.6f, 0.2f), new Vector3(0.38f, 0.38f, 0.38f), new Color(0.25f, 0.4f, 0.18f));
         Eyes(root, 1.5f, 0.31f, 0.14f, new Color(1f, 0.9f, 0.2f));
-        return Finish(root, body);
+        return Finish(root, body, PaletteRole.GruntBody);
     });
 
     /// <summary>Tall violet caster with a pointed hood and a glowing orb.</summary>
@@ -23,7 +23,7 @@ public static class EnemySkins
         var orb = Part(root, "Orb", Shape.Sphere, new Vector3(0.45f, 1.2f, 0.45f), new Vector3(0.3f), new Color(0.9f, 0.5f, 1f));
         orb.Emission = 0.8f;
         Eyes(root, 1.6f, 0.31f, 0.12f, new Color(1f, 0.4f, 1f));
-        return Finish(root, body);
+        return Finish(root, body, PaletteRole.ShooterBody);
     });
 
     /// <summary>Small, low red runner: a wedge on thin legs.</summary>
@@ -35,7 +35,7 @@ public static class EnemySkins
         Part(root, "LegL", Shape.Box, new Vector3(-0.2f, 0.25f, 0), new Vector3(0.1f, 0.5f, 0.1f), new Color(0.4f, 0.1f, 0.1f));
         Part(root, "LegR", Shape.Box, new Vector3(0.2f, 0.25f, 0), new Vector3(0.1f, 0.5f, 0.1f), new Color(0.4f, 0.1f, 0.1f));
         Eyes(root, 0.8f, 0.44f, 0.12f, new Color(1f, 1f, 0.6f));
-        return Finish(root, body);
+        return Finish(root, body, PaletteRole.RunnerBody);
     });
 
     /// <summary>Big slate-grey golem with stone shoulders and an amber core.</summary>
@@ -48,7 +48,7 @@ public static class EnemySkins
         Part(root, "LegR", Shape.Box, new Vector3(0.45f, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.6f), new Color(0.3f, 0.32f, 0.36f));
         var core = Part(root, "Core", Shape.Box, new Vector3(0, 1.4f, 0.56f), new Vector3(0.45f, 0.45f, 0.05f), new Color(1f, 0.65f, 0.15f));
         core.Emission = 0.9f;
-        return Finish(root, body);
+        return Finish(root, body, PaletteRole.GolemBody);
     });
 
     private static (SceneObject Root, MeshRenderer Body) Skin(string name, Shape shape, Vector3 at, Vector3 scale, Color color)
@@ -70,8 +70,17 @@ public static class EnemySkins
         }
     }
 
-    private static SceneObject Finish(SceneObject root, MeshRenderer body)
+    // the body and every unlit part take the type's palette colour; eyes and glowing parts keep theirs
+    private static SceneObject Finish(SceneObject root, MeshRenderer body, PaletteRole role)
     {
+        var all = new List<MeshRenderer>();
+        root.GetAllInChildren(all, includeInactive: true);
+        var parts = new List<MeshRenderer> { body };
+        foreach (var renderer in all)
+            if (renderer != body && renderer.Emission == 0f) parts.Add(renderer);
+        var colour = root.Add<PaletteColour>();
+        colour.role = role;
+        colour.renderers = parts.ToArray();
         var visualiser = root.Add<Visualiser>();
         visualiser._skinnedMeshRenderer = body;
         visualiser._animator = root.Add<Animator>();

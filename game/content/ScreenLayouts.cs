@@ -68,6 +68,7 @@ public static class ScreenLayouts
         UiBuilder.Image(hp, new Color(0, 0, 0, 0.55f), raycast: false);
         var bar = hp.Add<PlayerHPProgressBar>();
         bar._backImage = FillImage("Back", hp.Transform, new Color(0.85f, 0.15f, 0.15f));
+        PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
         bar._frontImage = FillImage("Front", hp.Transform, ProgressBar.Yellow);
         screen._playerHPProgressBar = bar;
         BuildTimer(obj.Transform);

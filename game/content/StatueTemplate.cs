@@ -101,6 +101,7 @@ public static class StatueTemplate
         UiBuilder.Image(obj, new Color(0f, 0f, 0f, 0.6f), raycast: false);
         var bar = obj.Add<EnemyHealthBarUI>();
         bar._backImage = Slim(ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f)));
+        PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
         bar._frontImage = Slim(ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow));
         return bar;
     }

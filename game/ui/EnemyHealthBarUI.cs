@@ -17,7 +17,7 @@ public class EnemyHealthBarUI : ProgressBar
         // a bar shown again within 0.6 s of a death must not be hidden by that death's call
         CancelCallsLater();
         FastFillImage(1f, 1f);
-        ChangeFrontImageColor(Yellow);
+        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
         if (_healthController == null) return;
         _healthController.OnDie += _die ??= Die;
         _healthController.OnTakeDamage += _update ??= UpdatePB;

@@ -8,7 +8,7 @@ public class PlayerHPProgressBar : ProgressBar
     protected override void BeforeFirstFrame()
     {
         FastFillImage(1f, 1f);
-        ChangeFrontImageColor(Yellow);
+        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
         // Subscribed once, for good: the hero lives as long as the bar.
         var health = _playerManager!.Player!._healthController;
         if (health == null) return;
@@ -18,13 +18,13 @@ public class PlayerHPProgressBar : ProgressBar
 
     private void OnTakeDamage(int health)
     {
-        ChangeFrontImageColor(Yellow);
+        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
         UpdatePB(health);
     }
 
     private void OnHeal(int health)
     {
-        ChangeFrontImageColor(Green);
+        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthGain));
         RevertUpdatePB(health);
     }
 }

@@ -1,0 +1,60 @@
+/// <summary>
+/// Gives renderers and images the colour of a palette role while shown, and again whenever the palette
+/// changes. In the standard set the authored colours stay; in the colour-safe set every part takes the
+/// role's colour, each as much lighter or darker as it was authored against the first part.
+/// </summary>
+public class PaletteColour : Component
+{
+    public PaletteRole role;
+    public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+    public UIImage[] images = Array.Empty<UIImage>();
+
+    private Color[]? _authoredRenderers;
+    private Color[]? _authoredImages;
+    private Action? _apply;
+
+    /// <summary>Keeps <paramref name="image"/> in the colour of <paramref name="role"/>.</summary>
+    public static PaletteColour Tint(UIImage image, PaletteRole role)
+    {
+        var colour = image.Object.Add<PaletteColour>();
+        colour.role = role;
+        colour.images = new[] { image };
+        return colour;
+    }
+
+    protected override void OnCreate()
+    {
+        _apply = Apply;
+        _authoredRenderers = new Color[renderers.Length];
+        for (int i = 0; i < renderers.Length; i++) _authoredRenderers[i] = renderers[i].Color;
+        _authoredImages = new Color[images.Length];
+        for (int i = 0; i < images.Length; i++) _authoredImages[i] = images[i].Color;
+    }
+
+    protected override void OnEnabled()
+    {
+        Palette.OnChanged += _apply;
+        Apply();
+    }
+
+    protected override void OnDisabled() => Palette.OnChanged -= _apply;
+
+    private void Apply()
+    {
+        var authored = _authoredRenderers!;
+        float reference = renderers.Length > 0 ? Brightness(authored[0]) : 1f;
+        for (int i = 0; i < renderers.Length; i++)
+            renderers[i].Color = Palette.ColourSafe ? Shaded(Palette.Safe(role), Brightness(authored[i]) / reference, authored[i].A) : authored[i];
+        var authoredImages = _authoredImages!;
+        for (int i = 0; i < images.Length; i++)
+        {
+            var safe = Palette.Safe(role);
+            images[i].Color = Palette.ColourSafe ? safe with { A = authoredImages[i].A } : authoredImages[i];
+        }
+    }
+
+    private static float Brightness(Color c) => Math.Max(0.05f, Math.Max(c.R, Math.Max(c.G, c.B)));
+
+    private static Color Shaded(Color c, float shade, float alpha) =>
+        new(Math.Min(1f, c.R * shade), Math.Min(1f, c.G * shade), Math.Min(1f, c.B * shade), alpha);
+}
