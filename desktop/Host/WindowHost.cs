@@ -12,6 +12,10 @@ internal sealed class WindowHost : IDisposable
 {
     private const string Title = "Crystal Arena";
     private const string IconFile = "crystal-arena.png";
+    // The interface keeps its whole 1280 × 720 layout by scaling down; below this size its text would be too
+    // small to read (a 600-pixel width already draws it at under half size).
+    private const int MinWidth = 600;
+    private const int MinHeight = 450;
 
     private readonly HostOptions _options;
     private readonly InputMapper _input = new();
@@ -46,7 +50,7 @@ internal sealed class WindowHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
 
         _audio = RaylibAudioBackend.TryOpen();

@@ -25,7 +25,7 @@ internal struct ViewCamera
             position = t.Position;
             forward = t.Forward;
             up = t.Up;
-            fov = camera.FieldOfView;
+            fov = camera.ViewFieldOfView;
             near = camera.Near;
             far = camera.Far;
             background = camera.Background;

@@ -7,8 +7,18 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (on screens at least as wide as <see cref="KeepWidthOfAspect"/>).</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// On a screen narrower than this width-to-height ratio the vertical view opens up, so the view keeps the
+    /// width it has at this ratio (a portrait window sees as far to the sides as a wide one). Zero keeps the
+    /// vertical field of view on every screen.
+    /// </summary>
+    public float KeepWidthOfAspect { get; set; }
+
+    /// <summary>The vertical field of view in degrees used on the current screen.</summary>
+    public float ViewFieldOfView => 2f * MathF.Atan(TanHalfFov()) * Rotations.Rad2Deg;
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 500f;
     public bool IsMain { get; set; } = true;
@@ -109,5 +119,11 @@ public sealed class Camera : Component
     private Vector3 ToCamera(Vector3 world) =>
         Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
 
-    private float TanHalfFov() => MathF.Tan(Math.Clamp(FieldOfView, 1e-3f, 179f) * 0.5f * Rotations.Deg2Rad);
+    private float TanHalfFov()
+    {
+        float ty = MathF.Tan(Math.Clamp(FieldOfView, 1e-3f, 179f) * 0.5f * Rotations.Deg2Rad);
+        float aspect = Aspect;
+        if (KeepWidthOfAspect > 0f && aspect > 0f && aspect < KeepWidthOfAspect) ty *= KeepWidthOfAspect / aspect;
+        return ty;
+    }
 }

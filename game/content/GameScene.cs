@@ -162,6 +162,8 @@ public sealed class GameScene
         var cameraObject = new SceneObject("MainCamera");
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = FollowCamera.DefaultFieldOfView;
+        // narrower windows than 16:9 see the arena as wide as a 16:9 one, from a taller view
+        camera.KeepWidthOfAspect = 16f / 9f;
         camera.Far = 300f;
         var follow = cameraObject.Add<FollowCamera>();
         var manager = Container._cameraManager = Manager<CameraManager>();

@@ -11,6 +11,9 @@ public static class UiBuilder
         var canvas = obj.Add<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);
         canvas.MatchWidthOrHeight = 0.5f;
+        // every screen is laid out on the whole reference area: a narrow, short or portrait window scales the
+        // canvas down until that area fits, so no bar, tab or label runs into another
+        canvas.MinimumSize = canvas.ReferenceResolution;
         canvas.SortOrder = sortOrder;
         obj.Add<UIRect>().Stretch();
         return obj;

@@ -87,4 +87,24 @@ public class CameraTests
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(1920, 1080, 1f, 1f)]
+    [InlineData(600, 900, 1f, 0.375f)]   // portrait: as wide as 16:9, from a taller view
+    [InlineData(800, 600, 1f, 0.75f)]
+    [InlineData(1600, 500, 0.5556f, 1f)] // wider than 16:9: the vertical view holds and more shows at the sides
+    public void A_camera_keeping_the_16_9_width_sees_as_far_to_the_sides_on_narrower_screens(int width, int height, float x, float y)
+    {
+        _world.Screen.Resize(width, height);
+        _camera.FieldOfView = 40f;
+        _camera.KeepWidthOfAspect = 16f / 9f;
+        var t = _camera.Transform;
+        float ty = MathF.Tan(20f * MathF.PI / 180f);
+        // the top-right corner of the view at depth 10 on a 16:9 screen
+        var corner = t.Position + t.Forward * 10f + t.Right * (10f * ty * 16f / 9f) + t.Up * (10f * ty);
+        var v = _camera.WorldToViewportPoint(corner);
+        Assert.Equal(0.5f + 0.5f * x, v.X, 3);
+        Assert.Equal(0.5f + 0.5f * y, v.Y, 3);
+    }
 }
