@@ -32,31 +32,14 @@ public sealed class Canvas : Component
     /// <summary>Size of a world canvas in reference units (a screen canvas is as large as the screen).</summary>
     public Vector2 WorldSize { get; set; } = new(100, 100);
 
-    /// <summary>
-    /// The least area, in reference units, a screen canvas keeps whatever the interface scale: a larger
-    /// scale stops growing once the layout would no longer fit the screen. Zero sets no limit.
-    /// </summary>
-    public Vector2 MinimumSize { get; set; }
-
     /// <summary>Screen pixels per reference unit for the current screen size and interface scale.</summary>
     public float ScaleFactor
     {
         get
         {
             var screen = World.Screen;
-            var pixels = new Vector2(screen.Width, screen.Height);
-            float s = ComputeScaleFactor(pixels, ReferenceResolution, MatchWidthOrHeight) * screen.UIScale;
-            if (WorldSpace) return s;
-            return LimitToFit(s, pixels, MinimumSize);
+            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, MatchWidthOrHeight) * screen.UIScale;
         }
-    }
-
-    /// <summary>The largest scale not above <paramref name="scale"/> at which <paramref name="minimumSize"/> still fits the screen.</summary>
-    public static float LimitToFit(float scale, Vector2 screen, Vector2 minimumSize)
-    {
-        if (minimumSize.X > 0f) scale = Math.Min(scale, screen.X / minimumSize.X);
-        if (minimumSize.Y > 0f) scale = Math.Min(scale, screen.Y / minimumSize.Y);
-        return scale;
     }
 
     /// <summary>The canvas area in reference units (the screen divided by the scale for a screen canvas).</summary>

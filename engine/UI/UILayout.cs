@@ -54,8 +54,9 @@ internal readonly struct UILayout
         if (rect == null || rect.IsDestroyed) return parent;
         var size = rect.SizeIn(parent.Size);
         var pivotPos = rect.PivotIn(parent.Size);
-        var scale = parent.PixelScale * rect.Scale;
-        var origin = parent.Origin + parent.PixelScale * (pivotPos - size * rect.Pivot * rect.Scale);
+        var own = rect.Scale * rect.FitScale;
+        var scale = parent.PixelScale * own;
+        var origin = parent.Origin + parent.PixelScale * (pivotPos - size * rect.Pivot * own);
         return new UILayout(origin, scale, size, size * rect.Pivot, parent.Rotation + rect.Rotation);
     }
 

@@ -16,6 +16,8 @@ public sealed class UIRect : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>Scale about the pivot; children scale with it.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
+    /// <summary>A second scale that shrinks the rect to fit its parent (see <see cref="FitInsideParent"/>); apart from <see cref="Scale"/>, which animations own.</summary>
+    public float FitScale { get; set; } = 1f;
     /// <summary>Rotation in degrees, counter-clockwise, about the pivot. Children add their own to it.</summary>
     public float Rotation { get; set; }
 

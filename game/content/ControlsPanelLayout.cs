@@ -31,6 +31,7 @@ public static class ControlsPanelLayout
         UiBuilder.Image(obj, DimColor, ImageStyle.Solid);
         var panel = obj.Add<ControlsPanel>();
         var box = UiBuilder.Rect("ControlsBox", obj.Transform, UiBuilder.Center, Vector2.Zero, BoxSize);
+        box.Add<FitInsideParent>();
         UiBuilder.Image(box, BoxColor);
         var t = box.Transform;
         UiBuilder.Label("ControlsTitle", t, UiBuilder.Top, new Vector2(0, -34), new Vector2(400, 50), "CONTROLS", 34f, bold: true);

@@ -9,6 +9,7 @@ public static class SaveNoticeLayout
     public static SaveNotice Build(Transform parent, Vector2 anchor, Vector2 position, float width = 1040f, float height = 58f)
     {
         var holder = UiBuilder.Rect("SaveNotice", parent, anchor, position, new Vector2(width, height));
+        holder.Add<FitInsideParent>();
         var notice = holder.Add<SaveNotice>();
         var edge = UiBuilder.Rect("Box", holder.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(width, height));
         UiBuilder.Image(edge, EdgeColor, raycast: false);

@@ -18,6 +18,7 @@ public static class SkillPanelLayout
         var groupObject = UiBuilder.Stretched("LevelUpUIGroup", parent);
         var group = groupObject.Add<LevelUpUIGroup>();
         var panel = UiBuilder.Rect("LevelUpPanel", groupObject.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(1040, 470));
+        panel.Add<FitInsideParent>();
         UiBuilder.Image(panel, UiBuilder.PanelColor);
         UiBuilder.Label("LevelUpTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -40), new Vector2(600, 60), "LEVEL UP!", 46f, UiBuilder.ButtonColor, bold: true);
         group._levelUpGroup = panel.Transform;

@@ -187,6 +187,7 @@ public static class StartScreenLayout
         UiBuilder.Image(obj, DimColor, ImageStyle.Solid);
         var panel = obj.Add<OptionsTabContent>();
         var box = UiBuilder.Rect("Box", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(OptionsWidth, 560));
+        box.Add<FitInsideParent>();
         UiBuilder.Image(box, BoxColor);
         var t = box.Transform;
         UiBuilder.Label("OptionsTitle", t, UiBuilder.Top, new Vector2(0, -45), new Vector2(400, 60), title, 42f, bold: true);
