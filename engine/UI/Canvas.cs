@@ -32,14 +32,33 @@ public sealed class Canvas : Component
     /// <summary>Size of a world canvas in reference units (a screen canvas is as large as the screen).</summary>
     public Vector2 WorldSize { get; set; } = new(100, 100);
 
+    /// <summary>
+    /// The least area, in reference units, a screen canvas keeps at an interface scale of 100 %: on a window
+    /// of another shape the scaler goes below its rule until that area fits. The player's interface scale
+    /// applies on top, so a larger one always grows the interface (dialogs keep inside with
+    /// <see cref="FitInsideParent"/>). Zero sets no limit.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Screen pixels per reference unit for the current screen size and interface scale.</summary>
     public float ScaleFactor
     {
         get
         {
             var screen = World.Screen;
-            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, MatchWidthOrHeight) * screen.UIScale;
+            var pixels = new Vector2(screen.Width, screen.Height);
+            float s = ComputeScaleFactor(pixels, ReferenceResolution, MatchWidthOrHeight);
+            if (!WorldSpace) s = LimitToFit(s, pixels, MinimumSize);
+            return s * screen.UIScale;
         }
+    }
+
+    /// <summary>The largest scale not above <paramref name="scale"/> at which <paramref name="minimumSize"/> still fits the screen.</summary>
+    public static float LimitToFit(float scale, Vector2 screen, Vector2 minimumSize)
+    {
+        if (minimumSize.X > 0f) scale = Math.Min(scale, screen.X / minimumSize.X);
+        if (minimumSize.Y > 0f) scale = Math.Min(scale, screen.Y / minimumSize.Y);
+        return scale;
     }
 
     /// <summary>The canvas area in reference units (the screen divided by the scale for a screen canvas).</summary>
