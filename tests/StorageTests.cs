@@ -205,30 +205,62 @@ public class StorageTests : IDisposable
         Assert.Equal(newProfile, ReadBack("PlayerData"));
     }
 
+    // Calls back after every piece written to the temporary file, while the save is under way.
+    private sealed class WatchedStream : Stream
+    {
+        private readonly Stream _inner;
+        private readonly Action _afterWrite;
+        public WatchedStream(Stream inner, Action afterWrite) { _inner = inner; _afterWrite = afterWrite; }
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            _inner.Write(buffer, offset, count);
+            _inner.Flush();
+            _afterWrite();
+        }
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            _inner.Write(buffer);
+            _inner.Flush();
+            _afterWrite();
+        }
+        public override void Flush() => _inner.Flush();
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) _inner.Dispose();
+            base.Dispose(disposing);
+        }
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
     [Fact]
-    public async Task A_reader_never_sees_a_half_written_file_while_saves_run_in_a_loop()
+    public void While_a_save_is_being_written_the_file_on_disk_stays_the_last_whole_one()
     {
         var store = Open();
         store.SetString("PlayerData", "0");
         store.Flush();
-        using var stop = new CancellationTokenSource();
-        int reads = 0;
-        var reader = Task.Run(() =>
+        for (int i = 1; i <= 5; i++)
         {
-            while (!stop.IsCancellationRequested)
+            byte[] before = File.ReadAllBytes(PrefsPath);
+            int looks = 0;
+            store.WriteStreamHook = s => new WatchedStream(s, () =>
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(PrefsPath)); // throws on a partial file
-                reads++;
-            }
-        });
-        for (int i = 1; i <= 200; i++)
-        {
-            store.SetString("PlayerData", new string('x', i * 7));
+                Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+                looks++;
+            });
+            string value = new string('x', i * 5000);
+            store.SetString("PlayerData", value);
             store.Flush();
+            Assert.True(looks > 0);
+            store.WriteStreamHook = null;
+            Assert.Equal(value, ReadBack("PlayerData"));
         }
-        stop.Cancel();
-        await reader;
-        Assert.True(reads > 0);
     }
 
     [Fact]

@@ -24,12 +24,16 @@ public class RoutineTests
         Assert.Equal(new[] { 0 }, log);
     }
 
+    // 25 frames of 0.02 s: half a second of real time, and of game time unless the scale is 0.
     [Theory]
     [InlineData(WaitKind.RealSeconds, 0f, 2)]   // real time runs on at scale 0
     [InlineData(WaitKind.Seconds, 0f, 1)]       // scaled waits stand still
     [InlineData(WaitKind.PhysicsStep, 0f, 1)]   // no physics step at scale 0
+    [InlineData(WaitKind.RealSeconds, 1f, 2)]
     [InlineData(WaitKind.Seconds, 1f, 2)]
-    [InlineData(WaitKind.PhysicsStep, 1f, 3)]
+    [InlineData(WaitKind.Seconds, 0.5f, 1)]     // a quarter second of game time
+    [InlineData(WaitKind.PhysicsStep, 1f, 26)]  // the first step, then one per physics step
+    [InlineData(WaitKind.PhysicsStep, 0.5f, 13)]
     public void Waits_follow_their_clock(WaitKind kind, float scale, int expectedSteps)
     {
         var world = TestWorld.Create();
@@ -41,10 +45,9 @@ public class RoutineTests
         };
         Time.Scale = scale;
         var log = new List<int>();
-        MakeHost().StartRoutine(Counting(log, wait, 10));
-        world.Step(TestWorld.Step, 25); // 0.5 s of frames
-        int limit = kind == WaitKind.PhysicsStep ? 3 : expectedSteps;
-        Assert.Equal(expectedSteps, Math.Min(log.Count, limit));
+        MakeHost().StartRoutine(Counting(log, wait, 100));
+        world.Step(TestWorld.Step, 25);
+        Assert.Equal(expectedSteps, log.Count);
     }
 
     [Fact]
