@@ -264,6 +264,23 @@ public class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_save_puts_a_new_file_in_place_instead_of_writing_over_the_old_one()
+    {
+        var store = Open();
+        store.SetString("PlayerData", "old");
+        store.Flush();
+        // a reader that opened the file before the save keeps the whole old file: nothing was written into it
+        using var reader = new FileStream(PrefsPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        byte[] before = File.ReadAllBytes(PrefsPath);
+        store.SetString("PlayerData", new string('n', 3000));
+        store.Flush();
+        var held = new MemoryStream();
+        reader.CopyTo(held);
+        Assert.Equal(before, held.ToArray());
+        Assert.Equal(new string('n', 3000), ReadBack("PlayerData"));
+    }
+
+    [Fact]
     public void Changes_reach_the_disk_on_the_frame_schedule_at_most_every_half_second()
     {
         var world = new World { ThrowOnError = true };

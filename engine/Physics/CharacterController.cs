@@ -55,6 +55,7 @@ public sealed class CharacterController : Collider
             _fallSpeed = 0f;
         }
         t.Position = pos;
+        World.Physics.ControllerMoved(this);
         Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         return IsGrounded;
     }

@@ -110,12 +110,14 @@ public sealed partial class PhysicsWorld
 
     private void AddSolid(Collider c)
     {
+        _sgDirty = true;
         c.solidIndex = _solids.Count;
         _solids.Add(c);
     }
 
     private void RemoveSolid(Collider c)
     {
+        _sgDirty = true;
         RemoveAt(_solids, c.solidIndex, static (x, i) => x.solidIndex = i);
         c.solidIndex = -1;
     }

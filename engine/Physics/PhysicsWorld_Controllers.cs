@@ -1,6 +1,7 @@
 namespace Engine;
 
-// Character controllers against solids: ground below, push-out sideways.
+// Character controllers against solids: ground below, push-out sideways. Only the solids the grid finds
+// near the controller are tested (PhysicsWorld_SolidGrid.cs).
 public sealed partial class PhysicsWorld
 {
     private const int PushIterations = 4;
@@ -19,13 +20,14 @@ public sealed partial class PhysicsWorld
             float head = MathF.Max(self.A.Y, self.B.Y) + self.Radius;
             float r = self.Radius;
             bool pushed = false;
-            for (int i = 0; i < _solids.Count; i++)
+            var p = new Vector2(self.Center.X, self.Center.Z);
+            int near = SolidsNear(p.X, p.Y, r);
+            for (int k = 0; k < near; k++)
             {
-                var solid = _solids[i];
+                var solid = _solids[_candidates[k]];
                 if (solid == controller || solid.Object == controller.Object || !CanCollide(controller.Layer, solid.Layer)) continue;
                 var shape = solid.CurrentShape();
                 var b = shape.Bounds();
-                var p = new Vector2(self.Center.X, self.Center.Z);
                 if (b.Max.X < p.X - r || b.Min.X > p.X + r || b.Max.Z < p.Y - r || b.Min.Z > p.Y + r) continue;
                 if (b.Max.Y <= feet + controller.StepOffset)
                 {
@@ -42,6 +44,9 @@ public sealed partial class PhysicsWorld
         }
         return position;
     }
+
+    /// <summary>Tells the broad phase that a controller has moved.</summary>
+    internal void ControllerMoved(CharacterController controller) => SolidMoved(controller);
 
     /// <summary>How far a circle at <paramref name="p"/> (x, z) must move to leave the shape's outline seen from above.</summary>
     internal static bool Penetration2D(in WorldShape shape, Vector2 p, float radius, out Vector2 push)

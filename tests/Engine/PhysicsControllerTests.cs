@@ -104,3 +104,72 @@ public class PhysicsControllerTests
         Assert.True(w.Transform.Position.X > 3.5f);
     }
 }
+
+public class PhysicsControllerCrowdTests
+{
+    /// <summary>Walks toward a goal and turns at random now and then; the seed decides everything.</summary>
+    private sealed class Wanderer : Component
+    {
+        public CharacterController Controller = null!;
+        public Random Random = null!;
+        public Vector3 Velocity;
+        public float Speed = 12f;
+
+        protected override void OnPhysicsStep()
+        {
+            if (Random.Next(20) == 0) Velocity = new Vector3(Random.NextSingle() - 0.5f, 0, Random.NextSingle() - 0.5f) * Speed;
+            Controller.SimpleMove(Velocity);
+        }
+    }
+
+    private static List<Vector3> Run(bool grid, int seed)
+    {
+        var world = new World { ThrowOnError = true };
+        world.Physics.ControllersUseGrid = grid;
+        var random = new Random(seed);
+        var walkers = new List<Transform>();
+        // a floor too wide for the grid's cells, a few walls, and a packed crowd that keeps crossing cell borders
+        var floor = new SceneObject("floor").Add<BoxCollider>();
+        floor.Size = new Vector3(200, 0.2f, 200);
+        for (int i = 0; i < 6; i++)
+        {
+            var wall = new SceneObject("wall").Add<BoxCollider>();
+            wall.Transform.SetPositionAndRotation(new Vector3(random.Next(-12, 12), 1, random.Next(-12, 12)), Rotations.Yaw(random.Next(360)));
+            wall.Size = new Vector3(random.Next(1, 6), 2, 1);
+        }
+        for (int i = 0; i < 150; i++)
+        {
+            var obj = new SceneObject("walker");
+            obj.Transform.Position = new Vector3(random.NextSingle() * 30 - 15, 0.1f, random.NextSingle() * 30 - 15);
+            var cc = obj.Add<CharacterController>();
+            cc.Center = new Vector3(0, 1, 0);
+            var w = obj.Add<Wanderer>();
+            w.Controller = cc;
+            w.Random = new Random(seed * 1000 + i);
+            if (i % 10 == 0) w.Speed = 150f; // a few dart over whole cells in one step
+            walkers.Add(obj.Transform);
+            if (i % 50 == 49) world.Step(Clock.FixedStep, 3); // some join while others already move
+        }
+        for (int step = 0; step < 150; step++)
+        {
+            // one leaves and comes back elsewhere mid-fight, as pooled enemies do
+            if (step % 30 == 10)
+            {
+                var t = walkers[step % walkers.Count];
+                t.Object.SetActive(false);
+                t.Position = new Vector3(random.NextSingle() * 30 - 15, 0.1f, random.NextSingle() * 30 - 15);
+                t.Object.SetActive(true);
+            }
+            world.Step(Clock.FixedStep);
+        }
+        return walkers.ConvertAll(t => t.Position);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_crowd_moves_exactly_as_when_every_solid_is_tested(int seed)
+    {
+        Assert.Equal(Run(grid: false, seed), Run(grid: true, seed));
+    }
+}
