@@ -90,6 +90,16 @@ internal static class GalleryScene
         g.Shape = Shape.Cone;
         g.Color = new Color(0.4f, 0.9f, 1f);
         g.Emission = 0.7f;
+
+        // debug outlines round the first two shapes: a cube as large as the box, a sphere as wide as the sphere
+        var cube = new SceneObject("Outline box");
+        cube.Transform.Position = new Vector3(-5f, 0.4f, 2.5f);
+        cube.Transform.LocalScale = new Vector3(1.1f);
+        cube.Add<KestraGames.GizmosCube>();
+        var sphere = new SceneObject("Outline sphere");
+        sphere.Transform.Position = new Vector3(-3f, 0.4f, 2.5f);
+        sphere.Transform.LocalScale = new Vector3(1.1f);
+        sphere.Add<KestraGames.GizmosSphere>();
     }
 
     private static void Figures()

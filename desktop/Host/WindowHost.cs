@@ -30,6 +30,8 @@ internal sealed class WindowHost : IDisposable
     public WindowHost(HostOptions options, ReplayPlayer? replay = null)
     {
         _options = options;
+        // the gallery is the debug view: it shows the debug outlines that a game leaves undrawn
+        _scene.Gizmos = options.Gallery;
         _replay = replay;
     }
 

@@ -1,3 +1,5 @@
+using KestraGames;
+
 namespace Desktop;
 
 /// <summary>Collects what the host draws this frame by one walk over the active scene tree (reused lists, no allocation).</summary>
@@ -8,6 +10,11 @@ internal sealed class SceneGather
     public readonly List<Canvas> Canvases = new(8);
     public readonly List<FloatingJoystick> Joysticks = new(2);
     public readonly List<WorldText> Texts = new(4);
+    public readonly List<GizmosCube> Cubes = new(4);
+    public readonly List<GizmosSphere> Spheres = new(4);
+
+    /// <summary>Also collects the debug outlines (the gallery's debug view).</summary>
+    public bool Gizmos { get; set; }
 
     public void Collect(World world)
     {
@@ -16,6 +23,8 @@ internal sealed class SceneGather
         Canvases.Clear();
         Joysticks.Clear();
         Texts.Clear();
+        Cubes.Clear();
+        Spheres.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
     }
@@ -43,6 +52,12 @@ internal sealed class SceneGather
                     break;
                 case WorldText text:
                     Texts.Add(text);
+                    break;
+                case GizmosCube cube when Gizmos:
+                    Cubes.Add(cube);
+                    break;
+                case GizmosSphere sphere when Gizmos:
+                    Spheres.Add(sphere);
                     break;
             }
         }

@@ -1,3 +1,4 @@
+using KestraGames;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -70,7 +71,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         DrawParticles(world, camera);
+        DrawGizmos(scene);
         Raylib.EndMode3D();
+    }
+
+    // debug outlines, over everything else of the scene
+    private static void DrawGizmos(SceneGather scene)
+    {
+        if (scene.Cubes.Count == 0 && scene.Spheres.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < scene.Cubes.Count; i++)
+        {
+            var (centre, size) = scene.Cubes[i].Outline;
+            Raylib.DrawCubeWires(centre, size.X, size.Y, size.Z, UIRenderer.ToRaylib(scene.Cubes[i].color));
+        }
+        for (int i = 0; i < scene.Spheres.Count; i++)
+        {
+            var (centre, radius) = scene.Spheres[i].Outline;
+            Raylib.DrawSphereWires(centre, radius, 8, 16, UIRenderer.ToRaylib(scene.Spheres[i].color));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private bool HasTranslucent()

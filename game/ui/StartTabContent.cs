@@ -149,10 +149,8 @@ public class StartTabContent : TabContent
         var look = Selected.visualiser;
         if (look == null) return;
         model = look.Instantiate(skinPivot);
-        var renderers = new List<MeshRenderer>();
-        model.Object.GetAllInChildren(renderers, includeInactive: true);
         // the model floats above the ground; a shadow there would give it away
-        for (int i = 0; i < renderers.Count; i++) renderers[i].CastShadows = false;
+        KestraGames.Optimization.ShadowCastingOff.Apply(model.Object);
     }
 
     // Stands the model on the camera's line of sight, facing the camera.
