@@ -85,6 +85,7 @@ public class SavesStartupTests : IDisposable
         world.Step(1f / 60f);
         var pauseNotice = arena.optionsContent!.Object.GetInChildren<SaveNotice>()!;
         Assert.True(pauseNotice.IsShown);
+        Assert.True(pauseNotice.box!.ActiveSelf);
         Assert.Contains("not being saved to " + _dir, pauseNotice.text!.Text);
     }
 

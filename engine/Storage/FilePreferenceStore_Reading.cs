@@ -75,6 +75,8 @@ public sealed partial class FilePreferenceStore
         catch (JsonException e) { reason = "not valid JSON: " + e.Message; }
         catch (DecoderFallbackException e) { reason = "not valid text: " + e.Message; }
         catch (ArgumentException e) { reason = "not valid text: " + e.Message; }
+        // a name or text that is not valid UTF-8 only shows when it is read out of the document
+        catch (InvalidOperationException e) { reason = "not valid text: " + e.Message; }
         return false;
     }
 
