@@ -145,6 +145,23 @@ internal sealed class WindowHost : IDisposable
         _renderer!.Draw(_scene, camera, world);
         _worldTexts.Draw(_scene.Texts, camera, _ui!);
         _ui!.Draw(_scene, width, height);
+        DrawFocus(world, height);
+    }
+
+    private static readonly Raylib_cs.Color FocusLight = new(255, 255, 255, 255);
+    private static readonly Raylib_cs.Color FocusDark = new(10, 20, 40, 230);
+
+    // a light ring inside a dark one, so the focused button reads on light and dark backgrounds alike
+    private static void DrawFocus(World world, int height)
+    {
+        var events = world.GetSystem<UIEventSystem>();
+        var button = events?.Focused;
+        if (button == null || !events!.FocusVisible) return;
+        var r = UIRect.ScreenRectOf(button.Object);
+        var outer = new Rectangle(r.X - 6, height - r.YMax - 6, r.Width + 12, r.Height + 12);
+        var inner = new Rectangle(r.X - 3, height - r.YMax - 3, r.Width + 6, r.Height + 6);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 3f, FocusDark);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, 3f, FocusLight);
     }
 
     private float _rumble;

@@ -110,7 +110,10 @@ public sealed partial class UIEventSystem : IWorldSystem
             _pressButton = null;
         }
 
-        UpdateLooks(ButtonOf(hit), input.PointerHeld ? _pressButton : null);
+        Navigate(input);
+        // the focused button shows as hovered while the keys drive the focus
+        var hover = ButtonOf(hit) ?? (FocusVisible ? Focused : null);
+        UpdateLooks(hover, input.PointerHeld ? _pressButton : null);
     }
 
     private UIButton? _shownHover;
@@ -217,6 +220,8 @@ public sealed partial class UIEventSystem : IWorldSystem
         _shownPress = null;
         _framePressHit = null;
         _pressSeen = false;
+        _focused = null;
+        FocusVisible = false;
         for (int i = _canvases.Count - 1; i >= 0; i--) if (_canvases[i].IsDestroyed) _canvases.RemoveAt(i);
         for (int i = _joysticks.Count - 1; i >= 0; i--) if (_joysticks[i].IsDestroyed) _joysticks.RemoveAt(i);
     }

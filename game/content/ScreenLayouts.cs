@@ -10,6 +10,7 @@ public static class ScreenLayouts
         var screenManager = canvas.Add<ScreenManager>();
         mainUI._screenManager = screenManager;
         canvas.Add<EscapeKey>()._screenManager = screenManager;
+        canvas.Add<MenuNavigation>()._screenManager = screenManager;
 
         // The joystick sits under the screens so that buttons take presses first.
         var joystickObject = UiBuilder.Stretched("Joystick", canvas.Transform);

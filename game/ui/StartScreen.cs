@@ -104,6 +104,8 @@ public class StartScreen : UIScreen
     protected override void OnFrame()
     {
         var input = World.Input;
+        // Enter starts the fight unless it just pressed the button that has the focus
+        if (UIEventSystem.Install(World).FocusPressedThisFrame) return;
         if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)) _startButton?.Click();
     }
 

@@ -1,0 +1,49 @@
+/// <summary>
+/// Tells the interface's focus what the game is doing: while the hero can be steered on the arena screen
+/// the arrow keys steer (Tab and the d-pad still move the focus), and while the key list listens for a
+/// new key no key moves the focus.
+/// </summary>
+public class MenuNavigation : Component
+{
+    public ScreenManager? _screenManager;
+
+    private UIEventSystem? _events;
+
+    protected override void OnEnabled() => _events = UIEventSystem.Install(World);
+
+    protected override void OnFrame()
+    {
+        var events = _events!;
+        var controls = ControlsPanel.Shown;
+        events.NavigationBlocked = controls != null && controls.IsListening;
+        events.ArrowsMoveFocus = !HeroSteers();
+        events.DefaultFocus = MainButton();
+    }
+
+    // the button a first key press lands on: the one a player most likely wants
+    private UIButton? MainButton()
+    {
+        var controls = ControlsPanel.Shown;
+        if (controls != null && controls.IsActiveAndEnabled) return controls.backButton;
+        switch (_screenManager!.Current)
+        {
+            case StartScreen start:
+                return start.optionsTabContent != null && start.optionsTabContent.Object.ActiveSelf ? start.closeOptionsBtn : start._startButton;
+            case ArenaScreen arena:
+                if (arena.optionsContent != null && arena.optionsContent.Object.ActiveSelf) return arena.backOptionsBtn;
+                var panel = arena.LevelUpUIGroup;
+                return panel.IsShown && panel.SkillUIs.Length > 0 ? panel.SkillUIs[0].SelectorButton : arena.optionsBtn;
+            case LoseScreen lose: return lose._restartButton;
+            case WinScreen win: return win._completeButton;
+            default: return null;
+        }
+    }
+
+    private bool HeroSteers()
+    {
+        if (_screenManager!.Current is not ArenaScreen arena) return false;
+        if (arena.optionsContent != null && arena.optionsContent.Object.ActiveSelf) return false;
+        var state = ManagersContainer.instance?.GameStateManager?.CurrentGameState?.GameStateType;
+        return state is GameStateType.Fight or GameStateType.Prepare;
+    }
+}

@@ -1,0 +1,83 @@
+using Tests.Progression;
+
+namespace Tests.Settings;
+
+/// <summary>Keys and a gamepad alone reach every button: the focus moves between what a click could reach, shows, and presses.</summary>
+public class FocusNavigationTests
+{
+    private static void Press(World world, Key key)
+    {
+        world.Input.SetKey(key, true);
+        world.Step(ArenaFixture.Frame);
+        world.Input.SetKey(key, false);
+        world.Step(ArenaFixture.Frame);
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o != null; o = o.Transform.Parent?.Object) if (o == root) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Tab_shows_the_start_button_first_then_walks_the_screen_and_stays_inside_an_open_panel()
+    {
+        Log.ToConsole = false;
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 2, Prefs = AutoplayRunner.FreshProfile() });
+        world.ThrowOnError = true;
+        world.Step(ArenaFixture.Frame);
+        var events = UIEventSystem.Install(world);
+        var start = ArenaFixture.Screens.GetScreen<StartScreen>()!;
+
+        Press(world, Key.Tab);
+        Assert.True(events.FocusVisible);
+        Assert.Same(start._startButton, events.Focused);
+
+        var seen = new HashSet<UIButton>();
+        for (int i = 0; i < 12; i++)
+        {
+            Press(world, Key.Tab);
+            seen.Add(events.Focused!);
+        }
+        Assert.Contains(start.optionsBtn!, seen);
+        Assert.True(seen.Count >= 4, $"only {seen.Count} buttons reached");
+
+        start.optionsBtn!.Click();
+        world.Step(ArenaFixture.Frame);
+        Press(world, Key.Tab);
+        Assert.Same(start.closeOptionsBtn, events.Focused);
+        for (int i = 0; i < 10; i++)
+        {
+            Press(world, Key.Tab);
+            Assert.True(IsUnder(events.Focused!.Object, start.optionsTabContent!.Object), events.Focused.Object.Name);
+        }
+
+        // the pointer hides the ring; Enter then starts nothing by focus
+        world.Input.PointerHeld = true;
+        world.Step(ArenaFixture.Frame);
+        world.Input.PointerHeld = false;
+        world.Step(ArenaFixture.Frame);
+        Assert.False(events.FocusVisible);
+    }
+
+    [Fact]
+    public void On_the_level_up_cards_the_arrows_move_the_focus_and_Enter_picks_but_in_the_fight_they_steer()
+    {
+        var f = new ArenaFixture();
+        var events = UIEventSystem.Install(f.World);
+        Press(f.World, Key.Right);
+        Assert.False(events.FocusVisible);
+
+        var heal = f.Catalogue("Healing");
+        var magnet = f.Catalogue("Magnet");
+        f.Offer(heal, magnet);
+        f.World.Step(ArenaFixture.Frame);
+        Press(f.World, Key.Right);
+        Assert.Same(f.Panel.SkillUIs[0].SelectorButton, events.Focused);
+        Press(f.World, Key.Right);
+        Assert.Same(f.Panel.SkillUIs[1].SelectorButton, events.Focused);
+        Press(f.World, Key.Enter);
+        Assert.False(f.Panel.IsShown);
+        Assert.Equal(magnet, f.Skills.ActivateSkills.Single().skillManagerConfig);
+    }
+}
