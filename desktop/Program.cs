@@ -106,7 +106,8 @@ public static class Program
             var profile = AutoplayRunner.FreshProfile(options.UpgradesFrom, options.Hero);
             int botSeed = StartRecording(options, profile, options.Seed, ReplayFeed.InFrame);
             var botWorld = GameBootstrap.CreateWorld(new GameOptions { Seed = botSeed, Prefs = profile });
-            botWorld.AddSystem(new AutoplayBot());
+            // in the window the bot is a demo that never stops: it shops, fights, and plays again after each end
+            botWorld.AddSystem(new AutoplayBot { PlaysOn = true });
             if (options.Soak) AutoplayRunner.Soak(ManagersContainer.instance!);
             Attach(botWorld);
             return botWorld;

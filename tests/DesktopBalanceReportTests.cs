@@ -21,6 +21,7 @@ public class DesktopBalanceReportTests
         var fight = BalanceReport.ParseSummary("[info] No audio device\n" + summary + "\n");
         Assert.NotNull(fight);
         Assert.Equal((187.25, "Lose", 9, 240, 1234), (fight!.Seconds, fight.State, fight.Level, fight.Kills, fight.Coins));
+        Assert.Equal("Magnet tier 1, Lightning tier 2", fight.Skills);
         Assert.Null(BalanceReport.ParseSummary("crystal-arena: error"));
     }
 }

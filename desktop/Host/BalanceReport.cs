@@ -15,6 +15,9 @@ internal static partial class BalanceReport
 {
     public sealed record Fight(int Index, int Seed, int Upgrades, int Hero, double Seconds, string State, int Level, int Kills, int Coins)
     {
+        /// <summary>The skills the fight ended with, as the bot's summary lists them.</summary>
+        public string Skills { get; init; } = "";
+
         public bool Failed => State == "failed";
     }
 
@@ -119,7 +122,7 @@ internal static partial class BalanceReport
         return lines.Length == 0 ? "" : lines[^1];
     }
 
-    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)(, skills \[(?<skills>[^\]]*)\])?", RegexOptions.Multiline)]
     private static partial Regex SummaryPattern();
 
     /// <summary>Reads the summary line of a bot fight; null when there is none.</summary>
@@ -129,16 +132,19 @@ internal static partial class BalanceReport
         if (!m.Success) return null;
         var inv = CultureInfo.InvariantCulture;
         return new Fight(0, 0, 0, 0, double.Parse(m.Groups["s"].Value, inv), m.Groups["state"].Value,
-            int.Parse(m.Groups["level"].Value, inv), int.Parse(m.Groups["kills"].Value, inv), int.Parse(m.Groups["coins"].Value, inv));
+            int.Parse(m.Groups["level"].Value, inv), int.Parse(m.Groups["kills"].Value, inv), int.Parse(m.Groups["coins"].Value, inv))
+        {
+            Skills = m.Groups["skills"].Value,
+        };
     }
 
     private static void WriteCsv(string path, Fight[] fights)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        var csv = new StringBuilder("fight,seed,upgrades,hero,survival_s,state,level,kills,coins\n");
+        var csv = new StringBuilder("fight,seed,upgrades,hero,survival_s,state,level,kills,coins,skills\n");
         foreach (var f in fights)
-            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.00},{f.State},{f.Level},{f.Kills},{f.Coins}\n"));
+            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.00},{f.State},{f.Level},{f.Kills},{f.Coins},\"{f.Skills}\"\n"));
         File.WriteAllText(path, csv.ToString());
     }
 

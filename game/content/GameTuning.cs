@@ -22,8 +22,8 @@ public static class GameTuning
         damage = 0,
         healthIcon = "heart",
         damageIcon = "sword",
-        increaseDamage = 2,
-        increaseHealth = 20,
+        increaseDamage = 4,
+        increaseHealth = 30,
         playerConfigs = HeroRoster.Create(),
         upgradeConfigs = UpgradeTable,
     };

@@ -5,13 +5,13 @@
 public static class PlayerLevels
 {
     /// <summary>Points needed to leave levels 1, 2, 3 and on.</summary>
-    public static readonly int[] UpgradeCosts = { 3, 8, 14, 22, 32, 44, 58, 74, 92, 112 };
+    public static readonly int[] UpgradeCosts = { 2, 5, 9, 14, 20, 27, 35, 44, 54, 65 };
 
     /// <summary>Levels built in all; the last one repeats.</summary>
     public const int ChainLength = 100;
 
     /// <summary>Beyond the table each cost is the previous one plus this many points more than the last step.</summary>
-    public const int CostStepGrowth = 4;
+    public const int CostStepGrowth = 3;
 
     /// <summary>The level 1 entry of a new chain. No level names its own offers: every level-up draws three.</summary>
     public static PlayerLvlConfig CreateChain()

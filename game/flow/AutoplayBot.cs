@@ -1,5 +1,6 @@
 /// <summary>
-/// A bot that plays the game through the player's own input: it presses Enter on the start screen, steers
+/// A bot that plays the game through the player's own input: it presses Enter on the start screen (in the
+/// window's demo it shops first and plays on after each fight, see <see cref="PlaysOn"/>), steers
 /// the hero with the gamepad stick (to crystals, into reach of one enemy, out of crowds, away from everyone
 /// when its health runs low)
 /// and picks a level-up offer with the keys 1 to 3. It writes the input at the start of each frame, so the
@@ -76,11 +77,7 @@ public sealed partial class AutoplayBot : IWorldSystem
         var screen = container.GetMainUI!.ScreenManager.Current;
         InFight = screen is ArenaScreen && !FightOver;
         input.LeftStick = Vector2.Zero;
-        if (screen is StartScreen)
-        {
-            Press(input, Key.Enter);
-            return;
-        }
+        if (OnScreens(input, container, screen)) return;
         if (screen is not ArenaScreen arena || FightOver) return;
         var panel = arena.LevelUpUIGroup;
         if (panel.IsShown)
@@ -107,6 +104,8 @@ public sealed partial class AutoplayBot : IWorldSystem
         if (ReferenceEquals(container, _container)) return;
         _container = container;
         _frame = 0;
+        _panelFrames = 0;
+        _topHealth = 0;
         container.EnemyManager!.OnEnemyDestroyed += _countKill;
     }
 

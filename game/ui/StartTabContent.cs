@@ -97,7 +97,7 @@ public class StartTabContent : TabContent
             buyHeroBtn.Object.SetActive(!owned);
             buyHeroBtn.Interactable = !shortOfCoins;
         }
-        if (!owned && heroPriceText != null) heroPriceText.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!owned && heroPriceText != null) heroPriceText.Text = CoinText.Of(price);
         blinkGroup?.SetActive(!shortOfCoins);
         shadowImage?.Object.SetActive(shortOfCoins);
     }

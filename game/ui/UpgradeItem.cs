@@ -34,7 +34,7 @@ public class UpgradeItem : Component
     public void Set(UpgradeConfig upgradeConfig, string sprite, int skillCount)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (priceText != null) priceText.Text = upgradeConfig.price.ToString(inv);
+        if (priceText != null) priceText.Text = CoinText.Of(upgradeConfig.price);
         if (upgradeText != null) upgradeText.Text = "+" + skillCount.ToString(inv);
         if (itemImage != null) itemImage.Sprite = sprite;
         if (itemImageBack != null) itemImageBack.Sprite = sprite;
