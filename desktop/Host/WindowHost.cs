@@ -70,7 +70,7 @@ internal sealed class WindowHost : IDisposable
         int targetFps = -1;
         long frame = 0;
         bool first = true;
-        while (!Raylib.WindowShouldClose() && !QuitSignals.Requested)
+        while (!Raylib.WindowShouldClose() && !QuitSignals.Requested && !world.QuitRequested)
         {
             stats.BeginFrame();
             int wantFps = _options.BenchModels != null || _options.FixedFrame ? 0 : world.Clock.TargetFrameRate;

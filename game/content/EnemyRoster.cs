@@ -8,10 +8,10 @@ public static class EnemyRoster
     public static EnemyConfig[] Create() => new[]
     {
         //     name       health       damage      cooldown         speed          range         skin               crystal         shot colour
-        Enemy("Grunt",   health: 14,  damage: 1,  cooldown: 1.5f,  speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f)),
+        Enemy("Grunt",   health: 10,  damage: 1,  cooldown: 1.5f,  speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f)),
         Enemy("Shooter", health: 18,  damage: 2,  cooldown: 2.0f,  speed: 0.35f, range: 7.0f, EnemySkins.Shooter, ShooterCrystal, new Color(0.95f, 0.5f, 1f)),
         Enemy("Runner",  health: 8,   damage: 1,  cooldown: 1.0f,  speed: 1.8f,  range: 3.0f, EnemySkins.Runner,  RunnerCrystal,  new Color(1f, 0.6f, 0.3f)),
-        Enemy("Golem",   health: 110, damage: 5,  cooldown: 3.0f,  speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
+        Enemy("Golem",   health: 110, damage: 8,  cooldown: 3.0f,  speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
     };
 
     //                                                    colour role              glow   size   colour-safe shape

@@ -22,8 +22,8 @@ public static class GameTuning
         damage = 0,
         healthIcon = "heart",
         damageIcon = "sword",
-        increaseDamage = 4,
-        increaseHealth = 30,
+        increaseDamage = 10,
+        increaseHealth = 60,
         playerConfigs = HeroRoster.Create(),
         upgradeConfigs = UpgradeTable,
     };

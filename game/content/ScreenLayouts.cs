@@ -83,13 +83,17 @@ public static class ScreenLayouts
         StatueHudLayout.Build(obj.Transform);
 
         var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");
-        screen.backOptionsBtn = UiBuilder.Button("BackButton", StartScreenLayout.OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(260, 70), "RESUME", 34f);
+        var box = StartScreenLayout.OptionsBox(options);
+        screen.backOptionsBtn = UiBuilder.Button("BackButton", box, UiBuilder.Bottom, new Vector2(-140, 55), new Vector2(260, 70), "RESUME", 34f);
+        // ends the fight as a loss and goes back to the start screen; the coins earned are already saved
+        screen.leaveFightBtn = UiBuilder.Button("LeaveFightButton", box, UiBuilder.Bottom, new Vector2(140, 55), new Vector2(260, 70), "END FIGHT", 30f, LeaveColor);
         screen.optionsContent = options;
         SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 33));
         return screen;
     }
 
     private static readonly Color HudBackColor = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color LeaveColor = new(0.85f, 0.35f, 0.3f);
     private static readonly Color ExperienceBackColor = new(0.35f, 0.75f, 1f);
     private static readonly Color ExperienceFrontColor = new(0.2f, 0.45f, 0.95f);
 

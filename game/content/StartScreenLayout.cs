@@ -21,6 +21,7 @@ public static class StartScreenLayout
     private static readonly Color PriceTextColor = new(1f, 0.96f, 0.85f);
     private static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.96f);
+    private static readonly Color QuitColor = new(0.85f, 0.35f, 0.3f);
 
     /// <summary>The swatch colour of each roster hero, by roster index.</summary>
     private static readonly Color[] HeroColors =
@@ -66,7 +67,23 @@ public static class StartScreenLayout
         screen.optionsTabContent = options;
         screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
         options.Object.SetActive(false);
+        BuildQuit(screen, parent);
         return screen;
+    }
+
+    // A small quit button in the bottom-left corner, and the question it opens over a dim backdrop.
+    private static void BuildQuit(StartScreen screen, Transform parent)
+    {
+        screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
+        screen.quitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        var panel = UiBuilder.Stretched("QuitPanel", parent);
+        UiBuilder.Image(panel, DimColor, ImageStyle.Solid);
+        var box = UiBuilder.Rect("Box", panel.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 260));
+        UiBuilder.Image(box, BoxColor);
+        UiBuilder.Label("QuitQuestion", box.Transform, UiBuilder.Top, new Vector2(0, -70), new Vector2(480, 60), "Quit the game?", 40f, bold: true);
+        screen.stayBtn = UiBuilder.Button("StayButton", box.Transform, UiBuilder.Bottom, new Vector2(-120, 60), new Vector2(200, 70), "STAY", 32f);
+        screen.confirmQuitBtn = UiBuilder.Button("ConfirmQuitButton", box.Transform, UiBuilder.Bottom, new Vector2(120, 60), new Vector2(200, 70), "QUIT", 32f, QuitColor);
+        screen.quitPanel = panel;
     }
 
     private static StartTabGroupUI Tab(string text, Transform parent, Vector2 position, TabContent content)

@@ -16,9 +16,15 @@ public static class WaveTable
             Tier((grunt, 1.0f)),
             Tier((grunt, 1.0f), (runner, 0.61f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 0.61f)),
-            Tier((grunt, 0.61f), (runner, 1.0f), (shooter, 1.0f), (golem, 0.31f)),
-            Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.5f), (golem, 0.61f)),
-            Tier((grunt, 1.5f), (runner, 1.5f), (shooter, 1.5f), (golem, 1.0f)),
+            Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 0.61f), (golem, 0.31f)),
+            // from tick 120 three come at a time: the mix stays light for a minute so a fresh hero can grow into it
+            Tier((grunt, 1.5f), (runner, 1.0f), (shooter, 0.61f), (golem, 0.31f)),
+            Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.0f), (golem, 0.61f)),
+            Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.5f), (golem, 1.0f)),
+            Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.0f), (golem, 1.5f)),
+            // from the fifth minute the mix turns to the tough and the ranged, so no hero outlasts every wave
+            Tier((grunt, 0.61f), (runner, 1.5f), (shooter, 2.5f), (golem, 2.0f)),
+            Tier((runner, 2.0f), (shooter, 3.0f), (golem, 3.0f)),
         };
     }
 

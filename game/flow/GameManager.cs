@@ -196,6 +196,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         arena.OnSettingsDataChanged += OnArenaSettingsChanged;
         arena.OnOptions += OnOptions;
         arena.OnBackOptions += OnBackOptions;
+        arena.OnLeaveFight += LeaveFight;
     }
 
     public void Win()

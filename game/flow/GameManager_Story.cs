@@ -19,6 +19,22 @@ public partial class GameManager
     private void CountKill(EnemyCreature enemy) => _kills++;
 
     /// <summary>
+    /// The pause panel's way out: the fight ends as a loss (its time counts against the best, its coins are
+    /// already saved) and the first scene reloads to the start screen.
+    /// </summary>
+    public void LeaveFight()
+    {
+        if (_story != null) return;
+        var states = container.GameStateManager!;
+        if (!states.IsFightOver) states.Switch(GameStateType.Lose);
+        simpleAnalytics?.OnGameFinished(false, container.GameTimer!.Minutes, "1");
+        EndStory();
+        if (reloaded) return;
+        reloaded = true;
+        World.RequestReload();
+    }
+
+    /// <summary>
     /// Closes the story of the fight once: counts it, keeps the longer time as the best and saves the record.
     /// Later calls in the same scene return the same story.
     /// </summary>

@@ -3,6 +3,8 @@ public class ArenaScreen : UIScreen
 {
     public UIButton? optionsBtn;
     public UIButton? backOptionsBtn;
+    /// <summary>In the pause panel: ends the fight as a loss and returns to the start screen.</summary>
+    public UIButton? leaveFightBtn;
     public OptionsTabContent? optionsContent;
     public PlayerHPProgressBar? _playerHPProgressBar;
     public LevelUpUIGroup? _levelUpUIGroup;
@@ -10,6 +12,7 @@ public class ArenaScreen : UIScreen
 
     public event Action? OnOptions;
     public event Action? OnBackOptions;
+    public event Action? OnLeaveFight;
     public event Action? OnSettingsDataChanged;
 
     public PlayerHPProgressBar PlayerHPProgressBar => _playerHPProgressBar!;
@@ -31,6 +34,7 @@ public class ArenaScreen : UIScreen
         _back = PressBack;
         if (optionsBtn != null) optionsBtn.OnClick += _options;
         if (backOptionsBtn != null) backOptionsBtn.OnClick += _back;
+        if (leaveFightBtn != null) leaveFightBtn.OnClick += () => OnLeaveFight?.Invoke();
     }
 
     public void Init(SettingsData settingsData)

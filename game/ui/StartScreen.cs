@@ -11,6 +11,11 @@ public class StartScreen : UIScreen
     /// <summary>Closes the settings panel again.</summary>
     public UIButton? closeOptionsBtn;
     public OptionsTabContent? optionsTabContent;
+    /// <summary>Opens the quit question; Escape presses it too.</summary>
+    public UIButton? quitBtn;
+    public SceneObject? quitPanel;
+    public UIButton? confirmQuitBtn;
+    public UIButton? stayBtn;
     public UpgradeTabContent? upgradeTabContent;
     public StartTabContent? startTabContent;
     public PlayerProfileConfig? playerProfileConfig;
@@ -28,7 +33,9 @@ public class StartScreen : UIScreen
     public UIButton? _startButton => startTabContent?.startBtn;
 
     public override UIButton? EscapeButton =>
-        optionsTabContent != null && optionsTabContent.Object.ActiveSelf ? closeOptionsBtn : null;
+        optionsTabContent != null && optionsTabContent.Object.ActiveSelf ? closeOptionsBtn
+        : quitPanel != null && quitPanel.ActiveSelf ? stayBtn
+        : quitBtn;
 
     private Action? _settingsChanged;
     private RoutineHandle _countUp;
@@ -54,6 +61,18 @@ public class StartScreen : UIScreen
             optionsTabContent!.Close();
         };
         if (optionsTabContent != null) optionsTabContent.OnClicked += RaiseBtnClicked;
+        quitPanel?.SetActive(false);
+        if (quitBtn != null) quitBtn.OnClick += () =>
+        {
+            RaiseBtnClicked();
+            quitPanel?.SetActive(true);
+        };
+        if (stayBtn != null) stayBtn.OnClick += () =>
+        {
+            RaiseBtnClicked();
+            quitPanel?.SetActive(false);
+        };
+        if (confirmQuitBtn != null) confirmQuitBtn.OnClick += World.RequestQuit;
         if (upgradeTabContent != null)
         {
             upgradeTabContent.OnItemClicked += price => OnItemBuy?.Invoke(price);

@@ -72,6 +72,55 @@ public class RunStoryTests
     }
 
     [Fact]
+    public void Ending_the_fight_from_the_pause_panel_counts_it_as_a_loss_keeps_its_coins_and_returns_to_the_start_screen()
+    {
+        var prefs = AutoplayRunner.FreshProfile();
+        var world = Boot(prefs);
+        var screens = Container.GetMainUI!.ScreenManager;
+        screens.GetScreen<StartScreen>()!._startButton!.Click();
+        var timer = Container.GameTimer!;
+        while (timer.Seconds < 4)
+        {
+            world.Input.SetKey(Key.Alpha1, screens.GetScreen<ArenaScreen>()!.LevelUpUIGroup.IsShown);
+            world.Step(Frame);
+        }
+        int coins = Container.GetPlayerProfileManager!.GetPlayerData.coins;
+        var arena = screens.GetScreen<ArenaScreen>()!;
+        arena.optionsBtn!.Click();
+        Assert.True(arena.leaveFightBtn!.Object.IsActive);
+        arena.leaveFightBtn.Click();
+        Assert.Equal(GameStateType.Lose, Container.GameStateManager!.CurrentGameState!.GameStateType);
+        world.Step(Frame, 2);
+
+        Assert.IsType<StartScreen>(Container.GetMainUI!.ScreenManager.Current);
+        Assert.Equal(coins, Container.GetPlayerProfileManager!.GetPlayerData.coins);
+        var record = Json.FromJson<RunRecordData>(prefs.GetString(DataManager.RunRecordKey))!;
+        Assert.Equal((4, 1), (record.bestSeconds, record.fights));
+    }
+
+    [Fact]
+    public void Escape_on_the_start_screen_asks_to_quit_and_only_the_quit_button_closes_the_game()
+    {
+        var world = Boot(AutoplayRunner.FreshProfile());
+        var start = Container.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
+        void Escape()
+        {
+            world.Input.SetKey(Key.Escape, true);
+            world.Step(Frame);
+            world.Input.SetKey(Key.Escape, false);
+            world.Step(Frame);
+        }
+        Escape();
+        Assert.True(start.quitPanel!.ActiveSelf);
+        Escape();
+        Assert.False(start.quitPanel.ActiveSelf);
+        Assert.False(world.QuitRequested);
+        start.quitBtn!.Click();
+        start.confirmQuitBtn!.Click();
+        Assert.True(world.QuitRequested);
+    }
+
+    [Fact]
     public void Counting_a_fight_keeps_the_longer_time()
     {
         var record = new RunRecordData();
