@@ -62,20 +62,21 @@ public static class StartScreenLayout
             Tab("HEROES", parent, new Vector2(120, -45), heroes),
         };
 
+        // before the settings panel, so its backdrop covers the button while it is open
+        screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
+        screen.quitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 33));
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
         screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
         options.Object.SetActive(false);
-        BuildQuit(screen, parent);
+        BuildQuitPanel(screen, parent);
         return screen;
     }
 
-    // A small quit button in the bottom-left corner, and the question it opens over a dim backdrop.
-    private static void BuildQuit(StartScreen screen, Transform parent)
+    // The question the quit button opens, over a dim backdrop that keeps presses off the screen behind it.
+    private static void BuildQuitPanel(StartScreen screen, Transform parent)
     {
-        screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
-        screen.quitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         var panel = UiBuilder.Stretched("QuitPanel", parent);
         UiBuilder.Image(panel, DimColor, ImageStyle.Solid);
         var box = UiBuilder.Rect("Box", panel.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 260));
