@@ -31,7 +31,6 @@ public class StorageFileKindTests : IDisposable
     {
         foreach (var s in _open) s.Dispose();
         Log.Written -= _listen;
-        FilePreferenceStore.ReadHook = null;
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
         File.Delete(_outside);
     }
@@ -102,9 +101,8 @@ public class StorageFileKindTests : IDisposable
     {
         File.WriteAllText(PrefsPath, Valid);
         // the tests may run as a user whom no permission stops, so the refusal is stood in
-        FilePreferenceStore.ReadHook = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        var store = Open();
-        FilePreferenceStore.ReadHook = null;
+        var store = new FilePreferenceStore(_dir, path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+        _open.Add(store);
 
         Assert.False(store.HasKey("PlayerData"));
         store.SetString("PlayerData", "{\"coins\":1}");

@@ -23,8 +23,12 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
     private long _changeSeq;
 
     /// <summary>Opens (or starts) the store in <paramref name="folder"/>; a damaged file is kept aside and the store starts empty.</summary>
-    public FilePreferenceStore(string folder)
+    public FilePreferenceStore(string folder) : this(folder, null) { }
+
+    /// <summary>Opens the store with <paramref name="readHook"/> reading the file in place of the disk (tests).</summary>
+    internal FilePreferenceStore(string folder, Func<string, byte[]>? readHook)
     {
+        _readHook = readHook;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         TempPath = FilePath + ".tmp";

@@ -23,8 +23,8 @@ public sealed partial class FilePreferenceStore
     private string? _blockedReason;
     private string? _setAsideCopy;
 
-    /// <summary>Replaces the file read at start (tests stand in a read that is refused through it).</summary>
-    internal static Func<string, byte[]>? ReadHook { get; set; }
+    // Replaces the file read at start (tests stand in a read that is refused through it).
+    private readonly Func<string, byte[]>? _readHook;
 
     public override string? SetAsideCopy => _setAsideCopy;
 
@@ -42,7 +42,7 @@ public sealed partial class FilePreferenceStore
         byte[] bytes;
         try
         {
-            bytes = ReadHook?.Invoke(FilePath) ?? SafeFile.ReadRegular(FilePath, MaxFileBytes);
+            bytes = _readHook?.Invoke(FilePath) ?? SafeFile.ReadRegular(FilePath, MaxFileBytes);
         }
         catch (InvalidDataException e)
         {
