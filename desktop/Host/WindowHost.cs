@@ -80,12 +80,16 @@ internal sealed class WindowHost : IDisposable
                 Raylib.SetTargetFPS(targetFps);
             }
             float dt;
-            bool stepped = true;
             if (_replay != null)
             {
-                // a replay sets the screen and the input; the window follows the recorded size
-                stepped = !_replay.Finished;
-                dt = stepped ? _replay.Next(world) : 0f;
+                // a replay sets the screen and the input; the window follows the recorded size. Once it has
+                // ended the game runs on untouched, so the last screen finishes showing
+                if (_replay.Finished)
+                {
+                    world.Input.Clear();
+                    dt = Raylib.GetFrameTime();
+                }
+                else dt = _replay.Next(world);
                 FollowScreen(world);
             }
             else
@@ -98,7 +102,7 @@ internal sealed class WindowHost : IDisposable
             }
             first = false;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            if (stepped) world.RunFrame(dt);
+            world.RunFrame(dt);
             _audio?.Update();
             Rumble(world);
 
@@ -107,7 +111,7 @@ internal sealed class WindowHost : IDisposable
             DrawFrame(world, width, height);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             Raylib.EndDrawing();
-            if (stepped) world.EndFrame();
+            world.EndFrame();
             stats.EndFrame();
             frame++;
             if (last) break;

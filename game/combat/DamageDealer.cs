@@ -9,6 +9,8 @@ public class DamageDealer : Component
 
     public bool _isPlayerTeam;
     public int _damage;
+    /// <summary>What the hero's death recap calls this dealer ("Shooter shot").</summary>
+    public string sourceName = "";
 
     public bool IsPlayerTeam => _isPlayerTeam;
     public int Damage => _damage;
@@ -24,7 +26,7 @@ public class DamageDealer : Component
         var reciever = other.Object.Get<DamageReciever>();
         if (reciever == null) return;
         if (reciever.IsPlayerTeam == _isPlayerTeam) return;
-        reciever.TakeDamage(_damage);
+        reciever.TakeDamage(_damage, this);
         OnGiveDamage?.Invoke();
     }
 }

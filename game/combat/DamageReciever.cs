@@ -12,7 +12,18 @@ public class DamageReciever : Component
 
     public void Initialize(bool playerTeam) => _isPlayerTeam = playerTeam;
 
-    public void TakeDamage(int damage) => OnTakeDamage?.Invoke(damage);
+    /// <summary>The dealer of the hit being announced, or null for a hit of a skill or a timed effect.</summary>
+    public DamageDealer? LastDealer { get; private set; }
+
+    public void TakeDamage(int damage) => TakeDamage(damage, null);
+
+    /// <summary>A hit from <paramref name="dealer"/>; listeners may read it as <see cref="LastDealer"/> while the hit is announced.</summary>
+    public void TakeDamage(int damage, DamageDealer? dealer)
+    {
+        LastDealer = dealer;
+        OnTakeDamage?.Invoke(damage);
+        LastDealer = null;
+    }
 
     /// <summary>
     /// Hits <paramref name="count"/> times, the first at once, then every half second of real time (so it

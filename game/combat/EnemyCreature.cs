@@ -39,9 +39,11 @@ public class EnemyCreature : Creature
             _enemyHealthBarUI.Object.SetActive(false);
         }
         DamageDealer.Initialize(enemyConfig.stats.damage, PlayerTeam);
+        DamageDealer.sourceName = enemyConfig.heroName;
 
         // The shot flies on its own: it must not follow the enemy once fired.
         var shot = EnemyAI.Projectile.Transform;
+        if (EnemyAI.Projectile._damageDealer != null) EnemyAI.Projectile._damageDealer.sourceName = enemyConfig.heroName + " shot";
         if (shot.Parent != null) shot.SetParent(null, keepWorld: true);
         var shotLook = shot.Object.GetInChildren<MeshRenderer>(includeInactive: true);
         if (shotLook != null) shotLook.Color = enemyConfig.shotColor;

@@ -21,6 +21,8 @@ public static class ScreenLayouts
         var arena = BuildArenaScreen(canvas.Transform);
         var win = BuildWinScreen(canvas.Transform);
         var lose = BuildLoseScreen(canvas.Transform);
+        // the arena keeps the hero's last seconds; the lose screen shows them
+        DeathRecapLayout.Build(lose.Object.Transform, new Vector2(0, -292), arena.Object.Add<DeathRecap>());
         screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
 
         // where an advertising banner would show; the start and arena screens keep clear of it

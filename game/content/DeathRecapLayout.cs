@@ -1,0 +1,42 @@
+/// <summary>The recap under the lose screen's button: a caption, the health bars on the left, the sources on the right.</summary>
+public static class DeathRecapLayout
+{
+    private static readonly Color BackColor = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color CaptionColor = new(1f, 0.75f, 0.7f);
+    private static readonly Color BarColor = new(1f, 0.92f, 0.3f);
+    private static readonly Color TextColor = new(1f, 0.95f, 0.9f);
+
+    private const float BarWidth = 14f;
+    private const float BarGap = 4f;
+    private const float BarHeight = 60f;
+
+    public static DeathRecapUI Build(Transform parent, Vector2 position, DeathRecap recap)
+    {
+        var card = UiBuilder.Rect("DeathRecap", parent, UiBuilder.Center, position, new Vector2(800, 118));
+        card.Add<FitInsideParent>();
+        UiBuilder.Image(card, BackColor, raycast: false);
+        var ui = card.Add<DeathRecapUI>();
+        ui.recap = recap;
+        ui.barHeight = BarHeight;
+        var t = card.Transform;
+        UiBuilder.Label("RecapCaption", t, UiBuilder.TopLeft, new Vector2(200, -16), new Vector2(380, 26), "LAST 10 SECONDS: HEALTH", 18f, CaptionColor, bold: true);
+        UiBuilder.Label("SourcesCaption", t, UiBuilder.TopRight, new Vector2(-200, -16), new Vector2(380, 26), "WHAT HIT YOU", 18f, CaptionColor, bold: true);
+
+        var bars = new UIImage[DeathRecap.SampleCount];
+        float width = bars.Length * (BarWidth + BarGap) - BarGap;
+        for (int i = 0; i < bars.Length; i++)
+        {
+            // bars stand on a common base line, so their heights compare at a glance
+            var bar = UiBuilder.Rect("Health" + i, t, new Vector2(0f, 0f), new Vector2(200 - width / 2f + i * (BarWidth + BarGap) + BarWidth / 2f, 16), new Vector2(BarWidth, BarHeight));
+            bar.Get<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+            bars[i] = UiBuilder.Image(bar, BarColor, ImageStyle.Solid, raycast: false);
+            PaletteColour.Tint(bars[i], PaletteRole.HealthBar);
+        }
+        ui.bars = bars;
+
+        ui.sourceTexts = new UIText[DeathRecapUI.SourceLines];
+        for (int i = 0; i < ui.sourceTexts.Length; i++)
+            ui.sourceTexts[i] = UiBuilder.Label("Source" + i, t, UiBuilder.TopRight, new Vector2(-200, -44 - i * 24), new Vector2(380, 24), "", 19f, TextColor);
+        return ui;
+    }
+}

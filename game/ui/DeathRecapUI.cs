@@ -1,0 +1,45 @@
+/// <summary>The lose screen's recap: a bar of health for every half second of the last ten, and what hit the hero most.</summary>
+public class DeathRecapUI : Component
+{
+    public const int SourceLines = 3;
+
+    public DeathRecap? recap;
+    public UIImage[] bars = Array.Empty<UIImage>();
+    public UIText[] sourceTexts = Array.Empty<UIText>();
+    public float barHeight = 60f;
+
+    private readonly float[] _health = new float[DeathRecap.SampleCount];
+    private bool _pending;
+
+    // the screen shows as the hero dies, before the fatal hit is announced: the recap is read a frame later
+    protected override void OnEnabled() => _pending = true;
+
+    protected override void OnFrame()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (recap == null) return;
+        int n = recap.CopyHealth(_health);
+        // the newest sample goes to the rightmost bar; bars before the record began stay empty
+        for (int i = 0; i < bars.Length; i++)
+        {
+            int sample = i - (bars.Length - n);
+            float share = sample >= 0 ? _health[sample] : 0f;
+            var rect = bars[i].Get<UIRect>()!;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, share * barHeight));
+            bars[i].Object.SetActive(sample >= 0);
+        }
+        var sources = recap.Sources();
+        for (int i = 0; i < sourceTexts.Length; i++)
+        {
+            sourceTexts[i].Text = i < sources.Count
+                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sources[i].Source}: {sources[i].Damage} ({sources[i].Hits} hits)")
+                : i == 0 ? "No hits in the last 10 s" : "";
+        }
+    }
+}
