@@ -110,7 +110,7 @@ public sealed class LineFile : IDisposable
                 if (_failing) Log.Info($"Writing to {FilePath} again");
                 _failing = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 // these lines are lost; later ones try again
                 if (!_failing) Log.Warn($"Lines not written to {FilePath}: {e.Message}");
@@ -123,5 +123,6 @@ public sealed class LineFile : IDisposable
         }
     }
 
-    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+    // never through a link or into a pipe or device planted under the file's name
+    private FileStream Open() => SafeFile.OpenAppend(FilePath);
 }

@@ -77,6 +77,20 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(Path.Combine(_folder, "analytics.1.jsonl"), file.OlderPath);
     }
 
+    [Fact]
+    public void The_report_file_never_writes_through_a_link_planted_under_its_name()
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(_folder);
+        string outside = Path.Combine(_folder, "outside.txt");
+        File.WriteAllText(outside, "keep");
+        File.CreateSymbolicLink(ReportPath, outside);
+        var file = new LineFile(ReportPath);
+        file.Append("{\"n\":1}");
+        file.Dispose();
+        Assert.Equal("keep", File.ReadAllText(outside));
+    }
+
     private static EventManager Events(World world, MemoryPreferenceStore? prefs = null)
     {
         if (prefs != null) world.Prefs = prefs;
