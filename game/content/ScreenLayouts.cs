@@ -48,16 +48,16 @@ public static class ScreenLayouts
     {
         var obj = Screen("PrepareScreen", parent);
         var screen = obj.Add<PrepareScreen>();
-        // a dim band behind the count, faded out with the texts once the count has ended
+        // a dim band behind the count, above the hero, faded out with the texts once the count has ended
         // the band and its texts shrink together when a large interface scale would push them off screen
-        var group = UiBuilder.Rect("CountdownGroup", obj.Transform, UiBuilder.Center, new Vector2(0, 150), new Vector2(520, 300));
+        var group = UiBuilder.Rect("CountdownGroup", obj.Transform, UiBuilder.Center, new Vector2(0, 228), new Vector2(520, 236));
         group.Add<FitInsideParent>();
-        var band = UiBuilder.Rect("CountdownBand", group.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 300));
+        var band = UiBuilder.Rect("CountdownBand", group.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 236));
         var bandImage = UiBuilder.Image(band, new Color(0f, 0f, 0f, 0.45f), raycast: false);
         bandImage.CornerRadius = 40f;
-        var caption = UiBuilder.Label("GetReady", group.Transform, UiBuilder.Center, new Vector2(0, 115), new Vector2(500, 60), "GET READY", 44f,
+        var caption = UiBuilder.Label("GetReady", group.Transform, UiBuilder.Center, new Vector2(0, 80), new Vector2(500, 60), "GET READY", 44f,
             UiBuilder.ButtonColor, bold: true);
-        screen._countdownText = UiBuilder.Label("Countdown", group.Transform, UiBuilder.Center, new Vector2(0, -20), new Vector2(400, 200), "3", 160f, Color.White, bold: true);
+        screen._countdownText = UiBuilder.Label("Countdown", group.Transform, UiBuilder.Center, new Vector2(0, -28), new Vector2(400, 160), "3", 140f, Color.White, bold: true);
         screen._textsForInvisible = new[] { caption, screen._countdownText };
         screen._imagesForInvisible = new[] { bandImage };
         return screen;
