@@ -59,6 +59,7 @@ internal static class GalleryScene
         Effects();
         Catalogue();
         Widgets();
+        GalleryPointers.Build(new Vector3(-7.6f, 0f, 0.8f), new Vector3(30f, 0.4f, -1.5f));
     }
 
     private static void Shapes()
