@@ -16,7 +16,12 @@ public class BuffReciever : Component
 
     public void TakeCrystall(int reward)
     {
-        _confettiEffect?.Play();
+        if (_confettiEffect != null)
+        {
+            // a rich crystal sparkles more than a small one
+            _confettiEffect.Burst = Math.Clamp(6 + reward * 3, 8, 40);
+            _confettiEffect.Play();
+        }
         OnTakeCrystall?.Invoke(reward);
     }
 

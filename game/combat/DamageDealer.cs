@@ -11,6 +11,8 @@ public class DamageDealer : Component
     public int _damage;
     /// <summary>What the hero's death recap calls this dealer ("Shooter shot").</summary>
     public string sourceName = "";
+    /// <summary>What its hits count as; a weapon unless the template says otherwise.</summary>
+    public DamageSource _source = DamageSource.Weapon;
 
     public bool IsPlayerTeam => _isPlayerTeam;
     public int Damage => _damage;

@@ -15,12 +15,21 @@ public class DamageReciever : Component
     /// <summary>The dealer of the hit being announced, or null for a hit of a skill or a timed effect.</summary>
     public DamageDealer? LastDealer { get; private set; }
 
-    public void TakeDamage(int damage) => TakeDamage(damage, null);
+    /// <summary>What the latest hit came from; read by the hit's listeners while it is announced.</summary>
+    public DamageSource LastSource { get; private set; }
+
+    public void TakeDamage(int damage) => TakeDamage(damage, DamageSource.Other, null);
 
     /// <summary>A hit from <paramref name="dealer"/>; listeners may read it as <see cref="LastDealer"/> while the hit is announced.</summary>
-    public void TakeDamage(int damage, DamageDealer? dealer)
+    public void TakeDamage(int damage, DamageDealer? dealer) => TakeDamage(damage, dealer?._source ?? DamageSource.Other, dealer);
+
+    /// <summary>A hit of a skill or a timed effect of this kind.</summary>
+    public void TakeDamage(int damage, DamageSource source) => TakeDamage(damage, source, null);
+
+    private void TakeDamage(int damage, DamageSource source, DamageDealer? dealer)
     {
         LastDealer = dealer;
+        LastSource = source;
         OnTakeDamage?.Invoke(damage);
         LastDealer = null;
     }
@@ -34,7 +43,7 @@ public class DamageReciever : Component
         int ticks = 0;
         while (ticks < count)
         {
-            OnTakeDamage?.Invoke(damage);
+            TakeDamage(damage, DamageSource.Poison);
             ticks++;
             yield return Wait.ForRealSeconds(PereodicInterval);
         }

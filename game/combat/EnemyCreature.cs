@@ -74,7 +74,12 @@ public class EnemyCreature : Creature
     public override void Die()
     {
         base.Die();
-        _deathEffect?.Play();
+        if (_deathEffect != null)
+        {
+            // a tough enemy bursts bigger than a small one
+            _deathEffect.Burst = DeathBurst(EnemyConfig.stats.health);
+            _deathEffect.Play();
+        }
         var crystall = _crystall!;
         crystall.Transform.Position = Transform.Position;
         crystall.Object.SetActive(true);
@@ -85,4 +90,7 @@ public class EnemyCreature : Creature
     {
         if (CreatureState != CreatureState.Die) visualiser?.Animator?.SetTrigger(TakeDamageTrigger);
     }
+
+    /// <summary>Particles of a death burst for an enemy of this much health: 18 for the weakest, up to 60.</summary>
+    public static int DeathBurst(int maxHealth) => Math.Clamp(16 + maxHealth / 3, 18, 60);
 }

@@ -70,6 +70,7 @@ public static class EnemyTemplate
         volume.Radius = 0.3f;
         volume.Layer = Layer.EnemyShot;
         shot._damageDealer = obj.Add<DamageDealer>();
+        shot._damageDealer._source = DamageSource.Enemy;
 
         var mesh = new SceneObject("Mesh", obj.Transform);
         mesh.Transform.LocalScale = new Vector3(0.35f);

@@ -37,6 +37,14 @@ public static class Palette
         /* HealthTrail    */ (new(0.85f, 0.15f, 0.15f),  new(0.84f, 0.37f, 0.0f)),
         /* HealthBar      */ (ProgressBar.Yellow,         new(1f, 0.95f, 0.75f)),
         /* HealthGain     */ (ProgressBar.Green,          new(0.2f, 0.5f, 1f)),
+        /* HitOther       */ (new(1f, 0.97f, 0.8f),       new(1f, 0.97f, 0.8f)),
+        /* HitWeapon      */ (new(1f, 1f, 1f),            new(1f, 1f, 1f)),
+        /* HitBlade       */ (new(0.8f, 0.9f, 1f),        new(0.75f, 0.85f, 1f)),
+        /* HitFire        */ (new(1f, 0.55f, 0.15f),      new(0.9f, 0.4f, 0.0f)),
+        /* HitLightning   */ (new(1f, 0.95f, 0.3f),       new(1f, 0.95f, 0.25f)),
+        /* HitFrost       */ (new(0.45f, 0.85f, 1f),      new(0.3f, 0.6f, 1f)),
+        /* HitPoison      */ (new(0.55f, 1f, 0.3f),       new(0.8f, 0.47f, 0.65f)),
+        /* HitEnemy       */ (new(1f, 0.3f, 0.3f),        new(0.84f, 0.37f, 0.0f)),
     };
 
     public static Color Get(PaletteRole role) => ColourSafe ? Table[(int)role].Safe : Table[(int)role].Standard;
@@ -52,4 +60,6 @@ public enum PaletteRole
     GruntBody, ShooterBody, RunnerBody, GolemBody,
     GruntCrystal, ShooterCrystal, RunnerCrystal, GolemCrystal,
     HealthTrail, HealthBar, HealthGain,
+    // the colour of a damage number, in the order of DamageSource
+    HitOther, HitWeapon, HitBlade, HitFire, HitLightning, HitFrost, HitPoison, HitEnemy,
 }

@@ -73,6 +73,7 @@ public static partial class SkillTemplates
             obj.Transform.LocalRotation = yaw;
             var blade = obj.Add<BladeStorm>();
             blade._damageDealer = obj.Add<DamageDealer>();
+            blade._damageDealer._source = DamageSource.Blade;
             Trigger<BoxCollider>(obj, Layer.PlayerWeapon).Size = new Vector3(0.3f, 0.3f, 1.2f);
             Primitive("Steel", obj.Transform, Shape.Box, Vector3.Zero, new Vector3(0.08f, 0.25f, 1.1f), Steel, 0.6f);
             Primitive("Edge", obj.Transform, Shape.Box, new Vector3(0, 0, 0.5f), new Vector3(0.1f, 0.3f, 0.2f), Arcane, 1f);

@@ -16,6 +16,7 @@ public static partial class SkillTemplates
         collider.Center = ChestHeight;
         knife._collider = collider;
         knife._damageDealer = obj.Add<DamageDealer>();
+        knife._damageDealer._source = DamageSource.Blade;
         knife._speed = 16f;
 
         var visual = new SceneObject("Visual", obj.Transform);

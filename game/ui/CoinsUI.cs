@@ -1,7 +1,8 @@
 /// <summary>
 /// The arena's coin counter: on every change the label counts from the number it shows to the new total in
 /// 20 physics steps. The texts of the totals a fight can reach are made when the counter first shows, so
-/// counting makes no strings during the fight.
+/// counting makes no strings during the fight. A gain makes the counter swell for a moment, more for more coins
+/// (a chest more than a kill).
 /// </summary>
 public class CoinsUI : Component
 {
@@ -19,12 +20,21 @@ public class CoinsUI : Component
     private string[] _texts = Array.Empty<string>();
     private int _textsFrom;
     private RoutineHandle _countHandle;
+    private readonly Pulse _pulse;
+    private long _lastTotal = -1;
+
+    /// <summary>Largest swell of the counter, for the largest gains.</summary>
+    public const float MaxPulse = 0.35f;
 
     public CoinsUI()
     {
         _updateCoins = UpdateCoins;
         _textOf = Text;
+        _pulse = new Pulse(this);
     }
+
+    /// <summary>How much a gain of <paramref name="coins"/> swells the counter: about 5% for one coin, up to <see cref="MaxPulse"/>.</summary>
+    public static float PulseFor(long coins) => coins <= 0 ? 0f : MathF.Min(MaxPulse, 0.05f * MathF.Sqrt(coins));
 
     /// <summary>The number the label shows now.</summary>
     public int Shown => (int)UIAnimation.ParseWhole(_coinsText!.Text);
@@ -48,6 +58,41 @@ public class CoinsUI : Component
         // a new total takes over from the number shown, so two counts never write the label in turn
         StopRoutine(_countHandle);
         _countHandle = StartRoutine(UIAnimation.TextCountUpdater(_coinsText!, currentValue, _textOf));
+        if (_lastTotal >= 0 && currentValue > _lastTotal)
+        {
+            _pulse.Size = PulseFor(currentValue - _lastTotal);
+            _pulse.Start(this);
+        }
+        _lastTotal = currentValue;
+    }
+
+    // Swells the label and settles back over a few physics steps; a new gain restarts it from its top.
+    private sealed class Pulse : ReusableRoutine
+    {
+        private const int Steps = 14;
+        private readonly CoinsUI _ui;
+        private int _step;
+
+        public Pulse(CoinsUI ui) { _ui = ui; Current = Wait.PhysicsStep; }
+
+        public float Size;
+
+        public override void Reset() => _step = 0;
+
+        public override bool MoveNext()
+        {
+            var rect = _ui._coinsText!.Get<UIRect>();
+            if (rect == null) return false;
+            if (_step > Steps)
+            {
+                rect.Scale = Vector2.One;
+                return false;
+            }
+            float t = _step / (float)Steps;
+            rect.Scale = new Vector2(1f + Size * (1f - t) * (1f - t));
+            _step++;
+            return true;
+        }
     }
 
     private string Text(long value)

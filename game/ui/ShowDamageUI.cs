@@ -2,12 +2,22 @@ using System.Collections;
 
 /// <summary>
 /// The rising number over a creature: each hit shows its amount, which rises 0.1 units every physics step
-/// for 0.8 s of game time while it fades. A hit while a number rises only changes the amount shown.
+/// for 0.8 s of game time while it fades. A hit while a number rises only changes the amount shown. The
+/// number takes the colour of what dealt the hit and grows with the hit's size.
 /// </summary>
 public class ShowDamageUI : Component
 {
     public const float RiseSeconds = 0.8f;
     public const float RisePerStep = 0.1f;
+
+    /// <summary>Hits up to this size show at the label's own size.</summary>
+    public const int SmallHit = 10;
+    /// <summary>Hits from this size up show at the largest size.</summary>
+    public const int BigHit = 60;
+    /// <summary>How many times the label's size the largest hits show at.</summary>
+    public const float BigHitScale = 1.8f;
+
+    private float _baseFontSize;
 
     public Creature? _creature;
     public UIText? _damageText;
@@ -45,9 +55,23 @@ public class ShowDamageUI : Component
         _isStartShow = false;
     }
 
+    /// <summary>The size factor of a hit's number: 1 up to <see cref="SmallHit"/>, growing to <see cref="BigHitScale"/> at <see cref="BigHit"/>.</summary>
+    public static float HitScale(int damage)
+    {
+        float t = Math.Clamp((damage - SmallHit) / (float)(BigHit - SmallHit), 0f, 1f);
+        return 1f + (BigHitScale - 1f) * t;
+    }
+
+    /// <summary>The palette colour of a hit from <paramref name="source"/>.</summary>
+    public static Color HitColor(DamageSource source) => Palette.Get(PaletteRole.HitOther + (int)source);
+
     public void UpdateText(int damage)
     {
         _damageText!.Text = NumberText.Of(damage);
+        if (_baseFontSize <= 0f) _baseFontSize = _damageText.FontSize;
+        _damageText.FontSize = _baseFontSize * HitScale(damage);
+        // keeps the alpha of a number already fading
+        _damageText.Color = HitColor(_creature!.DamageReciever.LastSource).WithAlpha(_damageText.Color.A);
         if (_isStartShow) return;
         // a hit that lands while the object is being switched off shows nothing
         if (!Object.IsActive) return;

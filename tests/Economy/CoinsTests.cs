@@ -93,3 +93,15 @@ public class CoinsTests
         Assert.Equal(850, counter.Shown);
     }
 }
+
+public class CoinFeedbackTests
+{
+    [Fact]
+    public void A_chest_swells_the_counter_more_than_a_kill_and_the_largest_gains_are_capped()
+    {
+        Assert.True(CoinsUI.PulseFor(CoinsTable.TakeChest) > CoinsUI.PulseFor(CoinsTable.KillEnemy));
+        Assert.True(CoinsUI.PulseFor(CoinsTable.KillEnemy) > 0f);
+        Assert.Equal(0f, CoinsUI.PulseFor(0));
+        Assert.Equal(CoinsUI.MaxPulse, CoinsUI.PulseFor(int.MaxValue));
+    }
+}

@@ -128,4 +128,29 @@ public class DamageNumberTests
         Fight(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_number_takes_the_colour_of_what_hit_and_grows_with_the_size_of_the_hit()
+    {
+        float size = Text.FontSize;
+        _enemy.DamageReciever.TakeDamage(8, DamageSource.Blade);
+        Assert.Equal(ShowDamageUI.HitColor(DamageSource.Blade).WithAlpha(1f), Text.Color);
+        Assert.Equal(size, Text.FontSize);
+
+        // a hit while the number rises brings its own colour and size
+        _enemy.DamageReciever.TakeDamage(80, DamageSource.Fire);
+        Assert.Equal("80", Text.Text);
+        Assert.Equal(ShowDamageUI.HitColor(DamageSource.Fire).R, Text.Color.R);
+        Assert.Equal(size * ShowDamageUI.BigHitScale, Text.FontSize, 3);
+        Assert.NotEqual(ShowDamageUI.HitColor(DamageSource.Blade), ShowDamageUI.HitColor(DamageSource.Fire));
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(ShowDamageUI.SmallHit, 1f)]
+    [InlineData(35, 1.4f)]
+    [InlineData(ShowDamageUI.BigHit, ShowDamageUI.BigHitScale)]
+    [InlineData(int.MaxValue, ShowDamageUI.BigHitScale)]
+    public void Bigger_hits_show_bigger_up_to_a_limit(int damage, float scale) =>
+        Assert.Equal(scale, ShowDamageUI.HitScale(damage), 3);
 }

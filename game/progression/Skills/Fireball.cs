@@ -95,7 +95,7 @@ public class Fireball : Skill
         if (_isExploded) return;
         var reciever = other.Object.Get<DamageReciever>();
         if (reciever == null || reciever.IsPlayerTeam) return;
-        reciever.TakeDamage(skillConfig!.damage);
+        reciever.TakeDamage(skillConfig!.damage, DamageSource.Fire);
         End();
     }
 

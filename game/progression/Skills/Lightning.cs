@@ -41,7 +41,7 @@ public class Lightning : Skill
                 Transform.Position = enemy.Transform.Position;
                 _lightningEffect!.Play();
                 yield return Wait.ForRealSeconds(BoltDelay);
-                enemy.DamageReciever.TakeDamage(skillConfig.damage);
+                enemy.DamageReciever.TakeDamage(skillConfig.damage, DamageSource.Lightning);
                 if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetLightning().Play();
             }
             _currentTime = 0f;

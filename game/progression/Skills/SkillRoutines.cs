@@ -78,7 +78,7 @@ internal sealed class PereodicDamageRoutine : ReusableRoutine
     public override bool MoveNext()
     {
         if (_ticks >= _count) return false;
-        _reciever!.TakeDamage(_damage);
+        _reciever!.TakeDamage(_damage, DamageSource.Poison);
         _ticks++;
         return true;
     }
