@@ -11,6 +11,10 @@ public static class Program
     {
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
+        // compiled while the start screen shows, so no fight frame waits for the compiler; a headless
+        // run plays faster than real time and waits for it instead
+        var warmup = CodeWarmup.Start(typeof(World).Assembly, typeof(GameScene).Assembly, typeof(KestraGames.Vibrator).Assembly, typeof(Program).Assembly);
+        if (options.Headless) warmup.Join();
         if (options.CheckScreenshot != null)
         {
             var result = PngCheck.Check(options.CheckScreenshot);

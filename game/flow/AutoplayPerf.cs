@@ -19,6 +19,11 @@ public sealed class AutoplayPerf : IWorldSystem
     private long _frameStart;
     private long _stepMark;
     private long _bytesStart;
+    private TimeSpan _jitMark;
+    private int _gcMark;
+    private int _stepsCompiling;
+    private int _stepsCollecting;
+    private double _jitMs;
 
     public AutoplayPerf(AutoplayBot bot) { _bot = bot; }
 
@@ -40,16 +45,31 @@ public sealed class AutoplayPerf : IWorldSystem
 
     public void Run(World world, WorldPhase phase)
     {
-        if (phase == WorldPhase.FrameStart) _stepMark = Stopwatch.GetTimestamp();
+        if (phase == WorldPhase.FrameStart)
+        {
+            _stepMark = Stopwatch.GetTimestamp();
+            _jitMark = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            _gcMark = GC.CollectionCount(0);
+        }
         else if (phase == WorldPhase.AfterPhysicsStep)
         {
             long now = Stopwatch.GetTimestamp();
+            var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            int gc = GC.CollectionCount(0);
             if (_bot.InFight)
             {
                 _stepMs.Add(Stopwatch.GetElapsedTime(_stepMark, now).TotalMilliseconds);
                 _stepAt.Add(_bot.FightSeconds);
+                if (_bot.FightSeconds >= WarmUpSeconds)
+                {
+                    // what a slow step waited for: code compiled on first use, or a collection
+                    if (jit > _jitMark) { _stepsCompiling++; _jitMs += (jit - _jitMark).TotalMilliseconds; }
+                    if (gc != _gcMark) _stepsCollecting++;
+                }
             }
             _stepMark = now;
+            _jitMark = jit;
+            _gcMark = gc;
         }
     }
 
@@ -69,7 +89,10 @@ public sealed class AutoplayPerf : IWorldSystem
         }
     }
 
-    public override string ToString() => Line("perf", 0) + System.Environment.NewLine + Line($"perf after {WarmUpSeconds:0} s", WarmUpSeconds);
+    public override string ToString() =>
+        Line("perf", 0) + System.Environment.NewLine + Line($"perf after {WarmUpSeconds:0} s", WarmUpSeconds) +
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $", {_stepsCompiling} steps compiled code ({_jitMs:0.0} ms), {_stepsCollecting} steps collected garbage");
 
     private string Line(string label, double from)
     {

@@ -1,0 +1,63 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// Compiles the code of whole assemblies on a background thread at start-up, so a code path taken for the
+/// first time in the middle of a fight (a new skill, the first chest) does not stop a frame to be compiled.
+/// </summary>
+public static class CodeWarmup
+{
+    /// <summary>Starts compiling every method of <paramref name="assemblies"/>; the game runs meanwhile.</summary>
+    public static Thread Start(params Assembly[] assemblies)
+    {
+        var thread = new Thread(() => Prepare(assemblies))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "code warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>Compiles every method with a body in <paramref name="assemblies"/>; returns how many were compiled.</summary>
+    public static int Prepare(params Assembly[] assemblies)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
+            | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        int prepared = 0;
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null)!; }
+            foreach (var type in types)
+            {
+                // open generics have no code until they are used with real types
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(all))
+                    if (TryPrepare(method)) prepared++;
+                foreach (var ctor in type.GetConstructors(all))
+                    if (TryPrepare(ctor)) prepared++;
+            }
+        }
+        return prepared;
+    }
+
+    private static bool TryPrepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return false;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception)
+        {
+            // a method that cannot be compiled ahead (one the runtime builds itself) is compiled on first call
+            return false;
+        }
+    }
+}
