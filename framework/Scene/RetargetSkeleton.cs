@@ -1,13 +1,13 @@
 namespace KestraGames;
 
 /// <summary>
-/// Puts one primitive model on another's rig: <see cref="Retarget"/> hands every posed part of <see cref="to"/>
-/// to the part of the same role in <see cref="from"/> (or to <see cref="from"/>'s root where it has none), keeping
-/// where it stands, so <see cref="from"/>'s animator poses it from then on.
+/// Puts one primitive model on another's rig: <see cref="Retarget"/> hands every posed piece of <see cref="to"/>
+/// to the rig piece of the same role in <see cref="from"/> (or to <see cref="from"/>'s root where it has none),
+/// keeping where it stands, so <see cref="from"/>'s animator poses it from then on.
 /// </summary>
 public sealed class RetargetSkeleton : Component
 {
-    /// <summary>The animator of the model whose rig takes the parts over.</summary>
+    /// <summary>The animator of the model whose rig takes the pieces over.</summary>
     public Animator? from;
     /// <summary>The model whose parts are handed over.</summary>
     public Transform? to;
