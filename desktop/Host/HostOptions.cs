@@ -149,10 +149,10 @@ internal static class HostCommandLine
         };
         command.Validators.Add(result =>
         {
-            if (result.GetValue(flags.Record) != null && result.GetValue(flags.Replay) != null)
-                result.AddError("--record and --replay cannot be used together");
-            if (result.GetValue(flags.From) != null && result.GetValue(flags.Replay) == null)
-                result.AddError("--from needs --replay");
+            // asks only whether a flag was given: a bad value is reported by its own parser
+            bool Given(Option option) => result.GetResult(option) != null;
+            if (Given(flags.Record) && Given(flags.Replay)) result.AddError("--record and --replay cannot be used together");
+            if (Given(flags.From) && !Given(flags.Replay)) result.AddError("--from needs --replay");
         });
         return (command, flags);
     }
