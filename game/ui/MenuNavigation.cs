@@ -28,7 +28,8 @@ public class MenuNavigation : Component
         switch (_screenManager!.Current)
         {
             case StartScreen start:
-                return start.optionsTabContent != null && start.optionsTabContent.Object.ActiveSelf ? start.closeOptionsBtn : start._startButton;
+                if (start.optionsTabContent != null && start.optionsTabContent.Object.ActiveSelf) return start.closeOptionsBtn;
+                return start.quitPanel != null && start.quitPanel.ActiveSelf ? start.stayBtn : start._startButton;
             case ArenaScreen arena:
                 if (arena.optionsContent != null && arena.optionsContent.Object.ActiveSelf) return arena.backOptionsBtn;
                 var panel = arena.LevelUpUIGroup;
