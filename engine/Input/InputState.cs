@@ -63,6 +63,12 @@ public sealed class InputState
     public bool IsHeld(PadButton button) => _pad[(int)button];
     public bool WasPressed(PadButton button) => _pad[(int)button] && !_prevPad[(int)button];
 
+    // a recorded frame keeps the keys in two 64-bit words
+    static InputState()
+    {
+        if ((int)Key.Count > 128) throw new InvalidOperationException("InputFrame holds 128 keys at most");
+    }
+
     /// <summary>The held state of everything, for recording a frame's input.</summary>
     public InputFrame Snapshot()
     {

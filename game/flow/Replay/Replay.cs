@@ -152,7 +152,8 @@ public sealed class Replay
             var ints = new SortedDictionary<string, int>(StringComparer.Ordinal);
             for (int i = ReadCount(r); i > 0; i--) ints[r.ReadString()] = r.ReadInt32();
             int count = ReadCount(r);
-            var frames = new List<ReplayFrame>(count);
+            // a damaged count must not reserve gigabytes before the frames run out
+            var frames = new List<ReplayFrame>(Math.Min(count, 1 << 16));
             var last = default(ReplayFrame);
             for (int i = 0; i < count; i++)
             {
