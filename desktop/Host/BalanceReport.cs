@@ -94,7 +94,8 @@ internal static partial class BalanceReport
         string self = Environment.ProcessPath ?? "dotnet";
         start.FileName = self;
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(BalanceReport).Assembly.Location);
+            // the assembly's own file, named so a single-file build (never run through dotnet) still compiles
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BalanceReport).Assembly.GetName().Name + ".dll"));
         foreach (var a in new[] { "--headless", "--autoplay", "--seed", Invariant($"{seed}"), "--seconds", Invariant($"{settings.Seconds}"),
                      "--upgrades", Invariant($"{upgrades}"), "--hero", Invariant($"{settings.Hero}") })
             start.ArgumentList.Add(a);

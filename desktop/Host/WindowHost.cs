@@ -58,7 +58,7 @@ internal sealed class WindowHost : IDisposable
         _audio = RaylibAudioBackend.TryOpen();
         AudioOutput.Backend = _audio;
         _renderer = new SceneRenderer { Instancing = !_options.NoInstancing };
-        _ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        _ui = new UIRenderer(Path.Combine(AssetFolder.Path, "fonts"));
 
         var world = createWorld();
         var placementStore = world.Prefs as FilePreferenceStore;
@@ -181,7 +181,7 @@ internal sealed class WindowHost : IDisposable
 
     private static void SetIcon()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", IconFile);
+        var path = Path.Combine(AssetFolder.Path, "icons", IconFile);
         if (!File.Exists(path))
         {
             Log.Warn($"Window icon not found at {path}");
