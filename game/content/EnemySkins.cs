@@ -48,6 +48,8 @@ public static class EnemySkins
         Part(root, "LegR", Shape.Box, new Vector3(0.45f, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.6f), new Color(0.3f, 0.32f, 0.36f));
         var core = Part(root, "Core", Shape.Box, new Vector3(0, 1.4f, 0.56f), new Vector3(0.45f, 0.45f, 0.05f), new Color(1f, 0.65f, 0.15f));
         core.Emission = 0.9f;
+        // already the biggest shape: drawn smaller than the rest, it stays about one and a half heroes wide
+        root.Transform.LocalScale = new Vector3(0.72f);
         return Finish(root, body, PaletteRole.GolemBody);
     });
 
