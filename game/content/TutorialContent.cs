@@ -65,7 +65,8 @@ public static class TutorialContent
             UiBuilder.Image(ring, RingColor, ImageStyle.Sprite, raycast: false).Sprite = "ring";
             hand._rectTransform = Hand(root.Transform, "hand").Get<UIRect>();
             HintBand(root.Transform);
-            UiBuilder.Label("SteerText", root.Transform, UiBuilder.Top, HintPosition, HintSize, SteerText, 38f, HintColor, bold: true);
+            var steer = UiBuilder.Label("SteerText", root.Transform, UiBuilder.Top, HintPosition, HintSize, SteerText, 38f, HintColor, bold: true);
+            steer.Object.Add<MoveKeysHint>().text = steer;
             return root;
         });
         step._startHand = Anchor("HandStart", back, HandStart + HandGrip);

@@ -42,6 +42,15 @@ public class AccessibilityTests
         Assert.Equal(heal, next.Skills.ActivateSkills.Single().skillManagerConfig);
     }
 
+    [Fact]
+    public void The_steering_hint_names_the_players_keys()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal(TutorialContent.SteerText, MoveKeysHint.For(keys));
+        keys.TryBind(InputAction.MoveUp, Key.I, out _);
+        Assert.Contains("press I A S D", MoveKeysHint.For(keys));
+    }
+
     [Theory]
     [InlineData(InputAction.Offer1, Key.W, "Move up")]
     [InlineData(InputAction.Pause, Key.Alpha2, "Pick offer 2")]
