@@ -80,4 +80,31 @@ public class FocusNavigationTests
         Assert.False(f.Panel.IsShown);
         Assert.Equal(magnet, f.Skills.ActivateSkills.Single().skillManagerConfig);
     }
+
+    [Fact]
+    public void A_gamepad_alone_picks_an_offer_with_the_d_pad_and_the_south_button_and_pauses_with_start()
+    {
+        var f = new ArenaFixture();
+        void Pad(PadButton button)
+        {
+            f.World.Input.SetPad(button, true);
+            f.World.Step(ArenaFixture.Frame);
+            f.World.Input.SetPad(button, false);
+            f.World.Step(ArenaFixture.Frame);
+        }
+        var fireball = f.Catalogue("Fireball");
+        f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), fireball);
+        f.World.Step(ArenaFixture.Frame);
+        Pad(PadButton.DpadRight);
+        Pad(PadButton.DpadRight);
+        Pad(PadButton.DpadRight);
+        Pad(PadButton.South);
+        Assert.Equal(fireball, f.Skills.ActivateSkills.Single().skillManagerConfig);
+
+        Pad(PadButton.Start);
+        Assert.Equal(GameStateType.Pause, f.State);
+        Pad(PadButton.DpadDown);
+        Pad(PadButton.South);
+        Assert.Equal(GameStateType.Fight, f.State);
+    }
 }
