@@ -102,8 +102,8 @@ public sealed class KeyBindings
         var wanted = new List<(InputAction Action, Key Key)>();
         foreach (var (actionName, keyName) in overrides)
         {
-            if (!Enum.TryParse(actionName, out InputAction action) || action < 0 || action >= InputAction.Count
-                || !Enum.TryParse(keyName, out Key key) || key < 0 || key >= Key.Count)
+            if (!TryName(actionName, out InputAction action) || action == InputAction.Count
+                || !TryName(keyName, out Key key) || key == Key.Count)
             {
                 Log.Warn($"Saved key binding '{actionName}' = '{keyName}' is not an action and a key; ignored");
                 continue;
@@ -127,6 +127,13 @@ public sealed class KeyBindings
             bindings._keys[i] = bindings.ActionOf(key) == null ? key : bindings.FirstFreeKey();
         }
         return bindings;
+    }
+
+    // names only: a number would parse as whatever value it happens to be
+    private static bool TryName<T>(string? name, out T value) where T : struct, Enum
+    {
+        value = default;
+        return !string.IsNullOrEmpty(name) && char.IsLetter(name[0]) && Enum.TryParse(name, out value) && Enum.IsDefined(value);
     }
 
     private Key FirstFreeKey()

@@ -77,11 +77,12 @@ public class AccessibilityTests
 
         var bad = KeyBindings.FromSettings(new SettingsData
         {
-            keyBindings = new() { ["Offer1"] = "D", ["Offer2"] = "Enter", ["Jump"] = "K", ["Pause"] = "NoSuchKey" },
+            keyBindings = new() { ["Offer1"] = "D", ["Offer2"] = "Enter", ["Jump"] = "K", ["Pause"] = "NoSuchKey", ["Fullscreen"] = "7" },
         });
         Assert.Equal(Key.Alpha1, bad[InputAction.Offer1]);
         Assert.Equal(Key.Alpha2, bad[InputAction.Offer2]);
         Assert.Equal(Key.Escape, bad[InputAction.Pause]);
+        Assert.Equal(Key.F11, bad[InputAction.Fullscreen]);
         Assert.Equal(Key.D, bad[InputAction.MoveRight]);
     }
 
