@@ -77,7 +77,7 @@ public class AccessibilityTests
 
         var bad = KeyBindings.FromSettings(new SettingsData
         {
-            keyBindings = new() { ["Offer1"] = "D", ["Offer2"] = "Enter", ["Jump"] = "K", ["Pause"] = "NoSuchKey", ["Fullscreen"] = "7" },
+            keyBindings = new() { ["Offer1"] = "D", ["Offer2"] = "Enter", ["Jump"] = "K", ["Pause"] = "NoSuchKey", ["Fullscreen"] = "20" },
         });
         Assert.Equal(Key.Alpha1, bad[InputAction.Offer1]);
         Assert.Equal(Key.Alpha2, bad[InputAction.Offer2]);
