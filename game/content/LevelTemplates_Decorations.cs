@@ -92,13 +92,14 @@ public static partial class LevelTemplates
         return root;
     }
 
+    // Gems stand nearly upright on a low stone: steeply tilted spikes read as wings from the fight camera.
     private static SceneObject CrystalCluster(string name, Transform parent, Vector3 at, float scale, Color color, float glow)
     {
         var root = Group(name, parent, at, scale);
-        Gem(root.Transform, new Vector3(0, 0.7f, 0), new Vector3(0.5f, 1.4f, 0.5f), 0f, color, glow);
-        Gem(root.Transform, new Vector3(0.45f, 0.45f, 0.1f), new Vector3(0.35f, 0.9f, 0.35f), -25f, Shade(color, 0.9f), glow);
-        Gem(root.Transform, new Vector3(-0.35f, 0.4f, 0.3f), new Vector3(0.3f, 0.8f, 0.3f), 30f, Shade(color, 1.1f), glow);
-        Gem(root.Transform, new Vector3(0.05f, 0.3f, -0.45f), new Vector3(0.28f, 0.6f, 0.28f), 20f, color, glow);
+        Part("Base", root.Transform, Shape.Sphere, new Vector3(0, 0.05f, 0), new Vector3(1.3f, 0.3f, 1.1f), new Color(0.5f, 0.5f, 0.53f));
+        Gem(root.Transform, new Vector3(0, 0.8f, 0), new Vector3(0.5f, 1.5f, 0.5f), 0f, color, glow);
+        Gem(root.Transform, new Vector3(0.4f, 0.5f, 0.1f), new Vector3(0.35f, 0.9f, 0.35f), -10f, Shade(color, 0.9f), glow);
+        Gem(root.Transform, new Vector3(-0.35f, 0.45f, 0.25f), new Vector3(0.3f, 0.8f, 0.3f), 10f, Shade(color, 1.1f), glow);
         return root;
     }
 
