@@ -50,10 +50,15 @@ public partial class GameManager
         if (container.GetDataManager is DataManager data)
         {
             var record = data.GetRunRecord();
-            bool hadBest = record.bestSeconds > 0;
-            newBest = record.Add(seconds) && hadBest;
-            best = record.bestSeconds;
-            data.SaveRunRecord(record);
+            // the tutorial's fights end on a timer: they tell their story but count for no best
+            if (container.PlayerLevelManager?.IsTutorial == true) best = Math.Max(seconds, record.bestSeconds);
+            else
+            {
+                bool hadBest = record.bestSeconds > 0;
+                newBest = record.Add(seconds) && hadBest;
+                best = record.bestSeconds;
+                data.SaveRunRecord(record);
+            }
         }
         _story = new RunStory(seconds, level, _kills, coins, best, newBest);
         return _story.Value;

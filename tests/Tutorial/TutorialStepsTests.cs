@@ -96,6 +96,9 @@ public class TutorialStepsTests
         Assert.Equal(GameStateType.Win, State);
         Assert.Equal(TakeCrystallTutorial.SecondsToWin, C.GameTimer.Seconds);
         Assert.IsType<WinScreen>(Screens.Current);
+        // the win tells its story, but a fight that ends on a timer sets no best time
+        Assert.Equal(RunStory.Clock(TakeCrystallTutorial.SecondsToWin), Screens.GetScreen<WinScreen>()!._runSummary!._timeText!.Text);
+        Assert.False(_prefs.HasKey(DataManager.RunRecordKey));
         Assert.True(Saved.IsComplited(TutorialContent.GroupCount));
         Assert.Equal(0, _world.ErrorCount);
 
