@@ -150,6 +150,30 @@ internal sealed class WindowHost : IDisposable
         _worldTexts.Draw(_scene.Texts, camera, _ui!);
         _ui!.Draw(_scene, width, height);
         DrawFocus(world, height);
+        if (_replay != null) DrawReplayClock(_replay, world, width);
+    }
+
+    private static readonly Raylib_cs.Color ReplayBack = new(0, 0, 0, 150);
+
+    // a small "REPLAY 1:05 / 2:10" under the fight clock, so a watched run never passes for a live one
+    private static void DrawReplayClock(ReplayPlayer replay, World world, int width)
+    {
+        var canvases = world.GetSystem<UIEventSystem>()?.Canvases;
+        float scale = canvases != null && canvases.Count > 0 ? canvases[0].ScaleFactor : 1f;
+        string text = replay.Finished
+            ? $"REPLAY ENDED  {Clock(replay.TotalSeconds)}"
+            : $"REPLAY  {Clock(replay.Seconds)} / {Clock(replay.TotalSeconds)}";
+        int size = Math.Max(12, (int)(22 * scale));
+        int textWidth = Raylib.MeasureText(text, size);
+        int x = (width - textWidth) / 2, y = (int)(80 * scale);
+        Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 6, textWidth + 20, size + 12), 0.4f, 6, ReplayBack);
+        Raylib.DrawText(text, x, y, size, FocusLight);
+    }
+
+    private static string Clock(double seconds)
+    {
+        int s = (int)seconds;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s / 60}:{s % 60:00}");
     }
 
     private static readonly Raylib_cs.Color FocusLight = new(255, 255, 255, 255);

@@ -9,12 +9,19 @@ public sealed class ReplayPlayer : IWorldSystem
     private bool _pending;
     private double _elapsed;
 
-    public ReplayPlayer(Replay replay) { _replay = replay; }
+    public ReplayPlayer(Replay replay)
+    {
+        _replay = replay;
+        TotalSeconds = replay.Seconds;
+    }
 
     public bool Finished => _next >= _replay.Frames.Count;
 
     /// <summary>Frames played so far.</summary>
     public int FramesPlayed => _next;
+
+    /// <summary>Seconds of real time the whole recording covers.</summary>
+    public double TotalSeconds { get; }
 
     /// <summary>Seconds of recorded time played so far.</summary>
     public double Seconds => _elapsed;
