@@ -123,8 +123,11 @@ public class StartScreen : UIScreen
     protected override void OnFrame()
     {
         var input = World.Input;
-        // Enter starts the fight unless it just pressed the button that has the focus
+        // Enter starts the fight unless it just pressed the button that has the focus, or a panel
+        // (the settings, the quit question) lies over the start button
         if (UIEventSystem.Install(World).FocusPressedThisFrame) return;
+        bool panelOpen = (optionsTabContent != null && optionsTabContent.Object.ActiveSelf) || (quitPanel != null && quitPanel.ActiveSelf);
+        if (panelOpen) return;
         if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)) _startButton?.Click();
     }
 

@@ -44,6 +44,9 @@ public class FocusNavigationTests
 
         start.optionsBtn!.Click();
         world.Step(ArenaFixture.Frame);
+        Press(world, Key.Enter); // no ring shown: Enter does not reach the start button under the panel
+        Assert.IsType<StartScreen>(ArenaFixture.Screens.Current);
+        Assert.True(start.optionsTabContent!.Object.ActiveSelf);
         Press(world, Key.Tab);
         Assert.Same(start.closeOptionsBtn, events.Focused);
         for (int i = 0; i < 10; i++)
