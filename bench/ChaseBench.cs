@@ -4,8 +4,9 @@ namespace Bench;
 
 /// <summary>
 /// A crowd of enemies chasing the hero, every one moved by its character controller each physics step, the
-/// way the enemy AI moves them. The crowd presses around the hero, so the controllers keep pushing each
-/// other; the step must grow with the crowd, not with its square.
+/// way the enemy AI moves them. An enemy that reaches the hero is slain and comes back at the edge of the
+/// field, as the pool releases it again, so a stream keeps arriving and a ring keeps pressing on the hero
+/// and each other. The step must grow with the crowd, not with its square.
 /// </summary>
 [MemoryDiagnoser]
 public class ChaseBench
@@ -14,20 +15,36 @@ public class ChaseBench
     private Transform _hero = null!;
     private float _angle;
 
+    private const float SlainWithin = 2f;
+
     [Params(5000)]
     public int Enemies;
+
+    // a disc around the hero, about as crowded as the arena's spawn band at its fullest
+    private static Vector3 Spawn(Random random)
+    {
+        float a = random.NextSingle() * MathF.Tau;
+        float r = 6f + MathF.Sqrt(random.NextSingle()) * 90f;
+        return new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+    }
 
     private sealed class Chaser : Component
     {
         public CharacterController Controller = null!;
         public Transform Target = null!;
+        public Random Random = null!;
 
         protected override void OnPhysicsStep()
         {
             var to = Target.Position - Transform.Position;
             to.Y = 0;
             float d = to.Length();
-            Controller.SimpleMove(d > 1e-3f ? to / d * 3.5f : Vector3.Zero);
+            if (d < SlainWithin)
+            {
+                Transform.Position = Target.Position + Spawn(Random);
+                return;
+            }
+            Controller.SimpleMove(to / d * 3.5f);
         }
     }
 
@@ -46,20 +63,19 @@ public class ChaseBench
             _hero = heroObject.Transform;
             for (int i = 0; i < Enemies; i++)
             {
-                // a disc around the hero, about as crowded as the arena's spawn band at its fullest
-                float a = random.NextSingle() * MathF.Tau;
-                float r = 6f + MathF.Sqrt(random.NextSingle()) * 90f;
                 var obj = new SceneObject("Enemy");
-                obj.Transform.Position = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                obj.Transform.Position = Spawn(random);
                 var controller = obj.Add<CharacterController>();
                 controller.Center = new Vector3(0, 1, 0);
                 controller.Layer = Layer.Enemy;
                 var chaser = obj.Add<Chaser>();
                 chaser.Controller = controller;
                 chaser.Target = _hero;
+                chaser.Random = random;
             }
         }
-        for (int i = 0; i < 100; i++) Step();
+        // long enough for the first enemies to arrive and the stream to settle
+        for (int i = 0; i < 1500; i++) Step();
     }
 
     [Benchmark]

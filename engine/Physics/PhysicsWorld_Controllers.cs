@@ -24,11 +24,13 @@ public sealed partial class PhysicsWorld
             int near = SolidsNear(p.X, p.Y, r);
             for (int k = 0; k < near; k++)
             {
-                var solid = _solids[_candidates[k]];
-                if (solid == controller || solid.Object == controller.Object || !CanCollide(controller.Layer, solid.Layer)) continue;
-                var shape = solid.CurrentShape();
-                var b = shape.Bounds();
+                int index = _candidates[k];
+                var solid = _solids[index];
+                // the grid holds every solid's volume as it stands; the reference walk reads the transforms
+                var b = ControllersUseGrid ? _sgBounds[index] : solid.CurrentShape().Bounds();
                 if (b.Max.X < p.X - r || b.Min.X > p.X + r || b.Max.Z < p.Y - r || b.Min.Z > p.Y + r) continue;
+                if (solid == controller || solid.Object == controller.Object || !CanCollide(controller.Layer, solid.Layer)) continue;
+                var shape = ControllersUseGrid ? _sgShape[index] : solid.CurrentShape();
                 if (b.Max.Y <= feet + controller.StepOffset)
                 {
                     if (iteration == 0 && Penetration2D(shape, p, 0f, out _)) ground = MathF.Max(ground, b.Max.Y);

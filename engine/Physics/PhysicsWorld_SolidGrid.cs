@@ -3,8 +3,9 @@ namespace Engine;
 // Broad phase of the controllers: the solids in a grid of cells on the ground plane, so a controller tests
 // only the solids near it and a crowd costs in proportion to its size. The grid is built from where the
 // solids stand at the first controller move of each physics step or frame, and again whenever solids join
-// or leave; a controller's own move updates its cells at once. A solid moved by hand in the middle of a
-// step is therefore found where it stood when the step began, until the next step.
+// or leave; it keeps each solid's volume, and a controller's own move updates its volume and cells at once.
+// A solid moved by hand in the middle of a step is therefore found where it stood when the step began,
+// until the next step.
 public sealed partial class PhysicsWorld
 {
     private int[] _sgHead = new int[64];
@@ -15,8 +16,11 @@ public sealed partial class PhysicsWorld
     private int _sgFree = -1;
     private int _sgMask = 63;
 
-    // per solid, by solid index: the cells it is entered in, or large (tested by every query)
+    // per solid, by solid index: the cells it is entered in (or large: tested by every query), and its
+    // volume and box where the grid last saw it
     private CellRect[] _sgRect = new CellRect[64];
+    private WorldShape[] _sgShape = new WorldShape[64];
+    private Bounds[] _sgBounds = new Bounds[64];
     private int[] _sgSeen = new int[64];
     private readonly List<int> _sgLarge = new(8);
     private int _sgStamp;
@@ -31,12 +35,16 @@ public sealed partial class PhysicsWorld
     /// <summary>When false, controllers test every solid (the slow reference the grid must agree with).</summary>
     internal bool ControllersUseGrid { get; set; } = true;
 
+    /// <summary>Edge of a controller grid cell: about one controller wide, so a crowd packed shoulder to
+    /// shoulder puts only a few in each cell.</summary>
+    public float ControllerCellSize { get; set; } = 1f;
+
     /// <summary>Fills <see cref="_candidates"/> with the solids whose cells meet the square around (x, z), in solid order.</summary>
     private int SolidsNear(float x, float z, float r)
     {
         if (!ControllersUseGrid) return AllSolids();
         EnsureSolidGrid();
-        float inv = 1f / MathF.Max(CellSize, 1e-3f);
+        float inv = 1f / MathF.Max(ControllerCellSize, 1e-3f);
         if (++_sgStamp == int.MaxValue)
         {
             Array.Clear(_sgSeen);
@@ -57,7 +65,14 @@ public sealed partial class PhysicsWorld
             }
         for (int i = 0; i < _sgLarge.Count; i++) count = AddCandidate(_sgLarge[i], count);
         // the same order as a walk over every solid, so pushes add up the same way
-        Array.Sort(_candidates, 0, count);
+        if (count > 24) Array.Sort(_candidates, 0, count);
+        else
+            for (int i = 1; i < count; i++)
+            {
+                int item = _candidates[i], j = i - 1;
+                for (; j >= 0 && _candidates[j] > item; j--) _candidates[j + 1] = _candidates[j];
+                _candidates[j + 1] = item;
+            }
         return count;
     }
 
@@ -91,13 +106,15 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(n, _sgRect.Length * 2);
             Array.Resize(ref _sgRect, size);
             Array.Resize(ref _sgSeen, size);
+            Array.Resize(ref _sgShape, size);
+            Array.Resize(ref _sgBounds, size);
         }
-        float inv = 1f / MathF.Max(CellSize, 1e-3f);
+        float inv = 1f / MathF.Max(ControllerCellSize, 1e-3f);
         int entries = 0;
         _sgLarge.Clear();
         for (int i = 0; i < n; i++)
         {
-            var rect = RectOf(_solids[i], inv);
+            var rect = See(i, inv);
             _sgRect[i] = rect;
             if (rect.Large) _sgLarge.Add(i);
             else entries += (rect.HiX - rect.LoX + 1) * (rect.HiZ - rect.LoZ + 1);
@@ -122,7 +139,7 @@ public sealed partial class PhysicsWorld
         var clock = _world.Clock;
         if (i < 0 || _sgDirty || _sgFrame != clock.FrameCount || _sgStep != clock.PhysicsStepCount) return;
         var old = _sgRect[i];
-        var now = RectOf(solid, 1f / MathF.Max(CellSize, 1e-3f));
+        var now = See(i, 1f / MathF.Max(ControllerCellSize, 1e-3f));
         if (now == old) return;
         if (old.Large || now.Large)
         {
@@ -134,9 +151,13 @@ public sealed partial class PhysicsWorld
         EnterCells(i, now);
     }
 
-    private CellRect RectOf(Collider solid, float inv)
+    // Takes the solid's volume and box as they are now; returns the cells the box covers.
+    private CellRect See(int solid, float inv)
     {
-        var b = solid.CurrentShape().Bounds();
+        var shape = _solids[solid].CurrentShape();
+        var b = shape.Bounds();
+        _sgShape[solid] = shape;
+        _sgBounds[solid] = b;
         int loX = Cell(b.Min.X, inv), hiX = Cell(b.Max.X, inv);
         int loZ = Cell(b.Min.Z, inv), hiZ = Cell(b.Max.Z, inv);
         long cells = (long)(hiX - loX + 1) * (hiZ - loZ + 1);
