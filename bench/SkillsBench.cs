@@ -42,7 +42,7 @@ public class SkillsBench
     {
         _angle += 0.01f;
         _hero.Position = new Vector3(MathF.Cos(_angle) * 6f, 0, MathF.Sin(_angle) * 6f);
-        _hero.Rotation = Rotations.Yaw(-_angle * 57.3f);
+        _hero.Rotation = Rotations.Yaw(-_angle * Rotations.Rad2Deg);
         for (int i = 0; i < _enemies.Length; i++)
         {
             float a = _angle * 0.7f + i * 0.61f;

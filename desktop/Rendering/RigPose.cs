@@ -19,7 +19,6 @@ internal static class RigPose
     private const float AttackArmDegrees = 95f;
     private const float DieSeconds = 0.45f;
     private const float DieFallDegrees = 85f;
-    private const float DegToRad = MathF.PI / 180f;
 
     /// <summary>Pose of the whole model: lift along its up axis, pitch about its right axis (forward lean positive) and roll.</summary>
     public readonly record struct ModelPose(float Lift, float Pitch, float Roll, float Flash);
@@ -31,22 +30,22 @@ internal static class RigPose
             case Animator.Move:
             {
                 float phase = time * WalkCyclesPerSecond * MathF.Tau;
-                return new(MathF.Abs(MathF.Sin(phase)) * WalkBob, 6f * DegToRad, 0f, 0f);
+                return new(MathF.Abs(MathF.Sin(phase)) * WalkBob, 6f * Rotations.Deg2Rad, 0f, 0f);
             }
             case Animator.TakeDamage:
             {
                 float fade = 1f - oneShot;
-                return new(0f, -RecoilDegrees * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f, fade * fade);
+                return new(0f, -RecoilDegrees * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f, fade * fade);
             }
             case Animator.Cast:
-                return new(0.05f * MathF.Sin(oneShot * MathF.PI), CastLeanDegrees * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);
+                return new(0.05f * MathF.Sin(oneShot * MathF.PI), CastLeanDegrees * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);
             case Animator.Attack:
-                return new(0f, 8f * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);
+                return new(0f, 8f * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);
             case Animator.Die:
             {
                 float t = Math.Clamp(time / DieSeconds, 0f, 1f);
                 float ease = 1f - (1f - t) * (1f - t);
-                return new(-0.1f * ease, 0f, DieFallDegrees * DegToRad * ease, 0f);
+                return new(-0.1f * ease, 0f, DieFallDegrees * Rotations.Deg2Rad * ease, 0f);
             }
             default:
                 return new(BreathLift * 0.5f * (1f + MathF.Sin(time * BreathsPerSecond * MathF.Tau)), 0f, 0f, 0f);
@@ -63,31 +62,31 @@ internal static class RigPose
             case Animator.Move:
                 return role switch
                 {
-                    RigRole.LegL => (MathF.Sin(phase) * LegSwingDegrees * DegToRad, 0f),
-                    RigRole.LegR => (-MathF.Sin(phase) * LegSwingDegrees * DegToRad, 0f),
-                    RigRole.ArmL => (-MathF.Sin(phase) * ArmSwingDegrees * DegToRad, 0f),
-                    RigRole.ArmR or RigRole.Weapon => (MathF.Sin(phase) * ArmSwingDegrees * DegToRad, 0f),
+                    RigRole.LegL => (MathF.Sin(phase) * LegSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.LegR => (-MathF.Sin(phase) * LegSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.ArmL => (-MathF.Sin(phase) * ArmSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.ArmR or RigRole.Weapon => (MathF.Sin(phase) * ArmSwingDegrees * Rotations.Deg2Rad, 0f),
                     _ => (0f, 0f),
                 };
             case Animator.Cast:
             {
                 float raise = MathF.Sin(oneShot * MathF.PI);
-                return role is RigRole.ArmL or RigRole.ArmR or RigRole.Weapon ? (CastArmDegrees * DegToRad * raise, 0f) : (0f, 0f);
+                return role is RigRole.ArmL or RigRole.ArmR or RigRole.Weapon ? (CastArmDegrees * Rotations.Deg2Rad * raise, 0f) : (0f, 0f);
             }
             case Animator.Attack:
             {
                 float swing = MathF.Sin(oneShot * MathF.PI);
-                return role is RigRole.ArmR or RigRole.Weapon ? (AttackArmDegrees * DegToRad * swing, 0f) : (0f, 0f);
+                return role is RigRole.ArmR or RigRole.Weapon ? (AttackArmDegrees * Rotations.Deg2Rad * swing, 0f) : (0f, 0f);
             }
             case Animator.TakeDamage:
-                return role is RigRole.ArmL or RigRole.ArmR ? (-20f * DegToRad * MathF.Sin(oneShot * MathF.PI), 0f) : (0f, 0f);
+                return role is RigRole.ArmL or RigRole.ArmR ? (-20f * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f) : (0f, 0f);
             case Animator.Die:
                 return (0f, 0f);
             default:
                 return role switch
                 {
-                    RigRole.ArmL or RigRole.ArmR or RigRole.Weapon => (breath * 3f * DegToRad, 0f),
-                    RigRole.Head => (breath * 2f * DegToRad, BreathLift * 0.5f * (1f + breath)),
+                    RigRole.ArmL or RigRole.ArmR or RigRole.Weapon => (breath * 3f * Rotations.Deg2Rad, 0f),
+                    RigRole.Head => (breath * 2f * Rotations.Deg2Rad, BreathLift * 0.5f * (1f + breath)),
                     _ => (0f, 0f),
                 };
         }

@@ -46,7 +46,7 @@ internal struct ViewCamera
         // the camera's own view (left-handed, z forward) with z negated for the right-handed pipeline
         if (camera.Exists() && camera!.IsActiveAndEnabled) view = camera.View * Matrix4x4.CreateScale(1f, 1f, -1f);
         float aspect = (float)Math.Max(1, width) / Math.Max(1, height);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fov, 1f, 179f) * MathF.PI / 180f, aspect,
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fov, 1f, 179f) * Rotations.Deg2Rad, aspect,
             MathF.Max(near, 0.01f), MathF.Max(far, near + 1f));
         if (shakePixels != Vector2.Zero)
             projection *= ShakeMatrix(2f * shakePixels.X / Math.Max(1, width), 2f * shakePixels.Y / Math.Max(1, height));

@@ -112,8 +112,8 @@ internal sealed unsafe class WorldTextRenderer
         const int Segments = 4;
         for (int i = 0; i < Segments; i++)
         {
-            float a0 = (fromDegrees - 90f * i / Segments) * MathF.PI / 180f;
-            float a1 = (fromDegrees - 90f * (i + 1) / Segments) * MathF.PI / 180f;
+            float a0 = (fromDegrees - 90f * i / Segments) * Rotations.Deg2Rad;
+            float a1 = (fromDegrees - 90f * (i + 1) / Segments) * Rotations.Deg2Rad;
             Vertex(t, cx, cy, 0.5f, 0.5f);
             Vertex(t, cx + r * MathF.Cos(a0), cy + r * MathF.Sin(a0), 0.5f, 0.5f);
             Vertex(t, cx + r * MathF.Cos(a1), cy + r * MathF.Sin(a1), 0.5f, 0.5f);

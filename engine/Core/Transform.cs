@@ -101,7 +101,7 @@ public sealed class Transform
 
     /// <summary>Turns about a world axis by <paramref name="degrees"/>.</summary>
     public void RotateAround(Vector3 axis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f) * Rotation;
+        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.Deg2Rad) * Rotation;
 
     public Vector3 TransformPoint(Vector3 local)
     {

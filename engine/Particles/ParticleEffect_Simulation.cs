@@ -131,7 +131,7 @@ public sealed partial class ParticleEffect
                 break;
             case EmitShape.Cone:
             {
-                float angle = ConeAngle * (MathF.PI / 180f) * MathF.Sqrt(NextFloat());
+                float angle = ConeAngle * Rotations.Deg2Rad * MathF.Sqrt(NextFloat());
                 float around = NextFloat() * MathF.Tau;
                 float s = MathF.Sin(angle);
                 direction = new Vector3(s * MathF.Cos(around), MathF.Cos(angle), s * MathF.Sin(around));

@@ -27,7 +27,8 @@ public sealed class Clock
         set => _scale = value < 0f ? 0f : value;
     }
 
-    /// <summary>Scaled seconds of this frame; inside a physics step, the step length times the scale.</summary>
+    /// <summary>Scaled seconds of this frame; inside a physics step, <see cref="FixedStep"/> whatever the
+    /// scale: game time is paid out in whole steps, so a slower scale runs fewer steps, not shorter ones.</summary>
     public float Delta => InPhysicsStep ? FixedStep : FrameDelta;
 
     /// <summary>Scaled seconds of this frame.</summary>
@@ -76,6 +77,7 @@ public sealed class Clock
 public static class Time
 {
     private static Clock C => World.Current.Clock;
+    /// <summary>Scaled seconds of this frame, or the fixed step inside a physics step (<see cref="Clock.Delta"/>).</summary>
     public static float Delta => C.Delta;
     public static float UnscaledDelta => C.UnscaledDelta;
     public static float FixedStep => Clock.FixedStep;

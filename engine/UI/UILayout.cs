@@ -40,7 +40,7 @@ internal readonly struct UILayout
     {
         if (Rotation != 0f)
         {
-            float rad = -Rotation * MathF.PI / 180f;
+            float rad = -Rotation * Rotations.Deg2Rad;
             float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
             var d = screenPoint - ScreenPivot;
             screenPoint = ScreenPivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);

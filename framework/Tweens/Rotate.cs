@@ -6,5 +6,5 @@ public class Rotate : Component
     public float speed = 5f;
 
     protected override void OnPhysicsStep() =>
-        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, speed * Time.Delta * MathF.PI / 180f);
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, speed * Time.Delta * Rotations.Deg2Rad);
 }

@@ -26,7 +26,7 @@ public class FollowCamera : Component
     {
         get
         {
-            float pitch = Pitch * MathF.PI / 180f;
+            float pitch = Pitch * Rotations.Deg2Rad;
             return new Vector3(0f, MathF.Sin(pitch) * Distance, -MathF.Cos(pitch) * Distance);
         }
     }

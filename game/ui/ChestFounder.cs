@@ -185,7 +185,7 @@ public class ChestFounder : Component
     {
         var rect = arrow.ArrowRect;
         float angle = MathF.Atan2(direction.Y, direction.X);
-        rect.Rotation = angle * 57.29578f;
+        rect.Rotation = angle * Rotations.Rad2Deg;
         rect.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * arrow._tipRadius;
     }
 

@@ -137,7 +137,7 @@ public class StartTabContent : TabContent
         {
             float x = input.PointerPosition.X / width;
             float degrees = (touch.X - x) * heroRotationSpeed;
-            skinPivot!.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+            skinPivot!.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Rotations.Deg2Rad);
         }
     }
 
