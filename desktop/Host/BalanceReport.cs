@@ -48,10 +48,11 @@ internal static partial class BalanceReport
                 var at = Array.FindAll(played, f => f.Upgrades == level);
                 output.WriteLine(Invariant($"upgrades {k}: median survival {Percentile(Seconds(at), 50):0.0} s over {at.Length} fights"));
             }
-        output.WriteLine(PercentileLine(played));
         WriteCsv(settings.ReportPath + ".csv", fights);
         Plot.Write(settings.ReportPath + ".png", played, settings);
-        output.WriteLine($"report: {Path.GetFullPath(settings.ReportPath + ".csv")}, {Path.GetFullPath(settings.ReportPath + ".png")}");
+        // the percentiles close the output; where the files went is told beside the progress bar
+        progress.WriteLine($"report: {Path.GetFullPath(settings.ReportPath + ".csv")}, {Path.GetFullPath(settings.ReportPath + ".png")}");
+        output.WriteLine(PercentileLine(played));
         return played.Length == fights.Length ? 0 : 1;
     }
 
