@@ -72,6 +72,7 @@ public static class ScreenLayouts
         screen.optionsBtn = UiBuilder.Button("OptionsButton", obj.Transform, UiBuilder.TopRight, new Vector2(-60, -50), new Vector2(80, 64), "II", 34f);
         var hp = UiBuilder.Rect("HeroHealthBar", obj.Transform, UiBuilder.TopLeft, new Vector2(190, -40), new Vector2(320, 26));
         UiBuilder.Image(hp, new Color(0, 0, 0, 0.55f), raycast: false);
+        hp.Add<ClearOfClock>();
         var bar = hp.Add<PlayerHPProgressBar>();
         bar._backImage = FillImage("Back", hp.Transform, new Color(0.85f, 0.15f, 0.15f));
         PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
