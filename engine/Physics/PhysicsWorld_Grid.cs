@@ -9,9 +9,7 @@ public sealed partial class PhysicsWorld
     private const int MaxCellsPerCollider = 64;
 
     private int[] _bucketHead = new int[1024];
-    private int[] _entryCollider = new int[1024];
-    private int[] _entryNext = new int[1024];
-    private long[] _entryCell = new long[1024];
+    private Entry[] _entries = new Entry[1024];
     private int[] _large = new int[16];
     private bool[] _isLarge = new bool[256];
     private int _largeCount;
@@ -45,13 +43,7 @@ public sealed partial class PhysicsWorld
         while (buckets < entries * 2) buckets <<= 1;
         // grown with headroom so that a crowd drifting over cell borders does not regrow them step after step
         if (_bucketHead.Length < buckets) _bucketHead = new int[buckets * 2];
-        if (_entryCollider.Length < entries)
-        {
-            int size = Math.Max(entries + entries / 2, _entryCollider.Length * 2);
-            _entryCollider = new int[size];
-            _entryNext = new int[size];
-            _entryCell = new long[size];
-        }
+        if (_entries.Length < entries) _entries = new Entry[Math.Max(entries + entries / 2, _entries.Length * 2)];
         Array.Fill(_bucketHead, -1, 0, buckets);
         int mask = buckets - 1;
 
@@ -65,9 +57,7 @@ public sealed partial class PhysicsWorld
                     for (int z = lo.Z; z <= hi.Z; z++)
                     {
                         int bucket = Hash(x, y, z) & mask;
-                        _entryCollider[e] = i;
-                        _entryCell[e] = Pack(x, y, z);
-                        _entryNext[e] = _bucketHead[bucket];
+                        _entries[e] = new Entry(Pack(x, y, z), i, _bucketHead[bucket]);
                         _bucketHead[bucket] = e;
                         e++;
                     }
@@ -75,12 +65,13 @@ public sealed partial class PhysicsWorld
 
         for (int a = 0; a < e; a++)
         {
-            long cell = _entryCell[a];
-            int i = _entryCollider[a];
-            for (int b = _entryNext[a]; b >= 0; b = _entryNext[b])
+            long cell = _entries[a].Cell;
+            int i = _entries[a].Collider;
+            for (int b = _entries[a].Next; b >= 0; b = _entries[b].Next)
             {
-                if (_entryCell[b] != cell) continue;
-                int j = _entryCollider[b];
+                ref readonly var other = ref _entries[b];
+                if (other.Cell != cell) continue;
+                int j = other.Collider;
                 if (!_trigger[i] && !_trigger[j]) continue;
                 ref readonly var bi = ref _bounds[i];
                 ref readonly var bj = ref _bounds[j];
@@ -104,6 +95,10 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct Int3(int X, int Y, int Z);
+
+    // one cell a collider covers, chained to the next entry of its bucket; kept together so a chain walk
+    // touches one cache line per entry
+    private readonly record struct Entry(long Cell, int Collider, int Next);
 
     private static void CellRange(in Bounds b, float inv, out Int3 lo, out Int3 hi)
     {
