@@ -100,6 +100,9 @@ public sealed partial class ParticleEffect : Component
 
     internal void RaiseCollision(Vector3 point) => OnParticleCollision?.Invoke(this, point);
 
+    // the particle pool is made with the effect, so a pooled enemy's first death in a fight allocates nothing
+    protected override void OnCreate() => EnsurePool();
+
     protected override void OnEnabled()
     {
         ParticleSimulation.Of(World).Add(this);
