@@ -47,8 +47,9 @@ public static class Program
         QuitSignals.Install(() => _store?.Flush());
         if (folder != null) Log.OpenFile(Path.Combine(folder, "log.txt"));
         TellWhereThingsLive(options, folder);
-        // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere
-        using var reports = useDataFolder ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
+        // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere;
+        // a replay is no new play and reports nothing
+        using var reports = useDataFolder && replay == null ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
         PublisherReports.Transport = reports == null ? null : reports.Append;
         if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
