@@ -12,8 +12,8 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _active = new(256);
     private readonly List<Routine> _pending = new(64);
     private readonly Stack<Routine> _pool = new(64);
-    private readonly List<DelayedCall> _calls = new(32);
-    private readonly List<DelayedCall> _pendingCalls = new(16);
+    private readonly List<DelayedCall> _calls = new(256);
+    private readonly List<DelayedCall> _pendingCalls = new(64);
     private bool _hasDead;
 
     private struct DelayedCall

@@ -122,6 +122,26 @@ public class PhysicsControllerCrowdTests
         }
     }
 
+    /// <summary>Takes walkers away and puts them back elsewhere in the middle of a step, as the enemy pool does.</summary>
+    private sealed class Releaser : Component
+    {
+        public List<Transform> Walkers = null!;
+        private int _steps;
+
+        // it leaves in one step and comes back a few steps later, so joining and leaving each happen alone
+        protected override void OnPhysicsStep()
+        {
+            _steps++;
+            var t = Walkers[(_steps / 10) % Walkers.Count];
+            if (_steps % 10 == 0) t.Object.SetActive(false);
+            else if (_steps % 10 == 5)
+            {
+                t.Position = new Vector3((_steps * 7 % 30) - 15, 0.1f, (_steps * 13 % 30) - 15);
+                t.Object.SetActive(true);
+            }
+        }
+    }
+
     private static List<Vector3> Run(bool grid, int seed)
     {
         var world = new World { ThrowOnError = true };
@@ -149,19 +169,9 @@ public class PhysicsControllerCrowdTests
             if (i % 10 == 0) w.Speed = 150f; // a few dart over whole cells in one step
             walkers.Add(obj.Transform);
             if (i % 50 == 49) world.Step(Clock.FixedStep, 3); // some join while others already move
+            if (i == 75) new SceneObject("releaser").Add<Releaser>().Walkers = walkers;
         }
-        for (int step = 0; step < 150; step++)
-        {
-            // one leaves and comes back elsewhere mid-fight, as pooled enemies do
-            if (step % 30 == 10)
-            {
-                var t = walkers[step % walkers.Count];
-                t.Object.SetActive(false);
-                t.Position = new Vector3(random.NextSingle() * 30 - 15, 0.1f, random.NextSingle() * 30 - 15);
-                t.Object.SetActive(true);
-            }
-            world.Step(Clock.FixedStep);
-        }
+        world.Step(Clock.FixedStep, 150);
         return walkers.ConvertAll(t => t.Position);
     }
 
