@@ -30,6 +30,12 @@ public sealed partial class PhysicsWorld
     private long _sgStep = -1;
     private int[] _candidates = new int[64];
 
+    // the last query's cells and answer, valid while the grid has not changed since (its version)
+    private CellRect _lastQuery;
+    private long _lastQueryVersion = -1;
+    private int _lastQueryCount;
+    private long _sgVersion;
+
     private readonly record struct CellRect(int LoX, int LoZ, int HiX, int HiZ, bool Large);
 
     /// <summary>When false, controllers test every solid (the slow reference the grid must agree with).</summary>
@@ -45,14 +51,17 @@ public sealed partial class PhysicsWorld
         if (!ControllersUseGrid) return AllSolids();
         EnsureSolidGrid();
         float inv = 1f / MathF.Max(ControllerCellSize, 1e-3f);
+        int loX = Cell(x - r, inv), hiX = Cell(x + r, inv);
+        int loZ = Cell(z - r, inv), hiZ = Cell(z + r, inv);
+        // a controller's next push pass usually looks at the same cells, and nothing has moved in between
+        var query = new CellRect(loX, loZ, hiX, hiZ, false);
+        if (query == _lastQuery && _lastQueryVersion == _sgVersion) return _lastQueryCount;
         if (++_sgStamp == int.MaxValue)
         {
             Array.Clear(_sgSeen);
             _sgStamp = 1;
         }
         int count = 0;
-        int loX = Cell(x - r, inv), hiX = Cell(x + r, inv);
-        int loZ = Cell(z - r, inv), hiZ = Cell(z + r, inv);
         for (int cx = loX; cx <= hiX; cx++)
             for (int cz = loZ; cz <= hiZ; cz++)
             {
@@ -73,6 +82,9 @@ public sealed partial class PhysicsWorld
                 for (; j >= 0 && _candidates[j] > item; j--) _candidates[j + 1] = _candidates[j];
                 _candidates[j + 1] = item;
             }
+        _lastQuery = query;
+        _lastQueryVersion = _sgVersion;
+        _lastQueryCount = count;
         return count;
     }
 
@@ -97,6 +109,7 @@ public sealed partial class PhysicsWorld
         var clock = _world.Clock;
         if (!_sgDirty && _sgFrame == clock.FrameCount && _sgStep == clock.PhysicsStepCount) return;
         _sgDirty = false;
+        _sgVersion++;
         _sgFrame = clock.FrameCount;
         _sgStep = clock.PhysicsStepCount;
 
@@ -138,6 +151,7 @@ public sealed partial class PhysicsWorld
         int i = solid.solidIndex;
         var clock = _world.Clock;
         if (i < 0 || _sgDirty || _sgFrame != clock.FrameCount || _sgStep != clock.PhysicsStepCount) return;
+        _sgVersion++;
         var old = _sgRect[i];
         var now = See(i, 1f / MathF.Max(ControllerCellSize, 1e-3f));
         if (now == old) return;
