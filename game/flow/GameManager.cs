@@ -81,6 +81,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
 
     public void StartScreen()
     {
+        StartScreenView.GetStartTabContent.arenaHero = player;
         Screens.Switch<StartScreen>();
         container.InputHandler!.Hold(true);
         var start = StartScreenView;

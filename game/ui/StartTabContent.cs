@@ -21,6 +21,11 @@ public class StartTabContent : TabContent
     public Transform? skinPivot;
     /// <summary>The camera that shows the model; the main camera when not set.</summary>
     public Camera? camera;
+    /// <summary>
+    /// The hero standing in the arena, on the same line of sight as the preview and larger than it at the
+    /// fight camera's distance: its skin is hidden while the page shows.
+    /// </summary>
+    public Creature? arenaHero;
     /// <summary>Degrees of turn per frame for a drag across the whole view.</summary>
     public float heroRotationSpeed = 10f;
     /// <summary>How far in front of the camera the model stands.</summary>
@@ -119,11 +124,22 @@ public class StartTabContent : TabContent
         if (playerData != null) CheckBuyedSkin();
     }
 
-    protected override void OnEnabled() => PlaceModel();
+    protected override void OnEnabled()
+    {
+        PlaceModel();
+        ShowArenaHero(false);
+    }
 
     protected override void OnDisabled()
     {
         if (skinPivot.Exists()) skinPivot!.Object.SetActive(false);
+        ShowArenaHero(true);
+    }
+
+    private void ShowArenaHero(bool shown)
+    {
+        var skin = arenaHero.Exists() ? arenaHero!.visualiser : null;
+        if (skin.Exists()) skin!.Object.SetActive(shown);
     }
 
     // The turn keeps going while the pointer is held away from where it went down.

@@ -78,6 +78,26 @@ public class StartUpTests
     }
 
     [Fact]
+    public void Only_the_browsed_hero_shows_on_the_hero_page_and_the_arena_hero_returns_elsewhere()
+    {
+        var world = Boot();
+        var start = Screens.GetScreen<StartScreen>()!;
+        var arenaSkin = () => Container.PlayerManager!.Player!.visualiser!.Object.IsActive;
+        world.Step(1f / 60f);
+        Assert.True(start.GetStartTabContent.Object.IsActive);
+        Assert.False(arenaSkin());
+
+        start.SwitchTabs(0);
+        Assert.True(arenaSkin());
+        start.SwitchTabs(1);
+        Assert.False(arenaSkin());
+
+        start._startButton!.Click();
+        Assert.IsType<PrepareScreen>(Screens.Current);
+        Assert.True(arenaSkin());
+    }
+
+    [Fact]
     public void Escape_does_nothing_where_the_button_is_hidden()
     {
         var world = Boot();
