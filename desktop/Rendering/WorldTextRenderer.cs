@@ -4,12 +4,18 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the texts laid in the 3D scene after the scene itself: each glyph a quad of the label font's atlas
-/// in its text's plane, over a backing panel. They are tested against the scene's depth but write none.
+/// in its text's plane, over a backing panel. They are tested against the scene's depth but write none;
+/// a text's depth bias moves its corners toward the eye along their own lines of sight, so it covers the
+/// same pixels and only the depth test changes.
 /// </summary>
 internal sealed unsafe class WorldTextRenderer
 {
     // the labels' letter spacing, as a share of the font size
     private const float Spacing = 0.02f;
+
+    // the text being drawn: the eye and how far toward it the corners move
+    private Vector3 _eye;
+    private float _bias;
 
     public void Draw(List<WorldText> texts, in ViewCamera camera, UIRenderer fonts)
     {
@@ -20,10 +26,12 @@ internal sealed unsafe class WorldTextRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        _eye = camera.Position;
         for (int i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
             if (string.IsNullOrEmpty(text.Text) || text.LineHeight <= 0f) continue;
+            _bias = Math.Max(0f, text.DepthBias);
             DrawOne(text, fonts.FontOf(text.Bold));
         }
         Rlgl.EnableBackfaceCulling();
@@ -31,7 +39,7 @@ internal sealed unsafe class WorldTextRenderer
         Raylib.EndMode3D();
     }
 
-    private static void DrawOne(WorldText text, Font font)
+    private void DrawOne(WorldText text, Font font)
     {
         var t = text.Transform;
         float size = text.LineHeight;
@@ -96,7 +104,7 @@ internal sealed unsafe class WorldTextRenderer
         (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
 
     // A rounded rectangle: three bands, and each corner a fan of quads whose last two corners coincide.
-    private static void Panel(Engine.Transform t, float x0, float y0, float x1, float y1, float r)
+    private void Panel(Engine.Transform t, float x0, float y0, float x1, float y1, float r)
     {
         Quad(t, x0 + r, y0, x1 - r, y1, 0f, 0f, 1f, 1f);
         Quad(t, x0, y0 - r, x0 + r, y1 + r, 0f, 0f, 1f, 1f);
@@ -107,7 +115,7 @@ internal sealed unsafe class WorldTextRenderer
         Corner(t, x0 + r, y1 + r, r, 270f);
     }
 
-    private static void Corner(Engine.Transform t, float cx, float cy, float r, float fromDegrees)
+    private void Corner(Engine.Transform t, float cx, float cy, float r, float fromDegrees)
     {
         const int Segments = 4;
         for (int i = 0; i < Segments; i++)
@@ -122,7 +130,7 @@ internal sealed unsafe class WorldTextRenderer
     }
 
     // A rectangle of the text's plane (x right, y up), top-left texture corner first.
-    private static void Quad(Engine.Transform t, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    private void Quad(Engine.Transform t, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
         Vertex(t, x0, y0, u0, v0);
         Vertex(t, x0, y1, u0, v1);
@@ -130,9 +138,16 @@ internal sealed unsafe class WorldTextRenderer
         Vertex(t, x1, y0, u1, v0);
     }
 
-    private static void Vertex(Engine.Transform t, float x, float y, float u, float v)
+    private void Vertex(Engine.Transform t, float x, float y, float u, float v)
     {
         var p = t.TransformPoint(new Vector3(x, y, 0f));
+        if (_bias > 0f)
+        {
+            var toEye = _eye - p;
+            float distance = toEye.Length();
+            // never past the eye: a corner nearer than the bias stops just short of it
+            if (distance > 1e-4f) p += toEye * (Math.Min(_bias, distance * 0.9f) / distance);
+        }
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }

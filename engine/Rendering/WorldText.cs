@@ -19,4 +19,10 @@ public sealed class WorldText : Component
 
     /// <summary>Margin of the panel around the text, in world units.</summary>
     public Vector2 BackingPadding { get; set; } = new(0.5f, 0.3f);
+
+    /// <summary>
+    /// How much nearer the camera the text counts when the scene hides it, in world units: small things
+    /// standing through its plane leave its letters whole, taller ones in front still hide it.
+    /// </summary>
+    public float DepthBias { get; set; }
 }

@@ -15,9 +15,12 @@ public static class TutorialContent
     private static readonly Vector2 HintPosition = new(0, -120);
     private static readonly Vector2 HintSize = new(900, 60);
 
-    // The crystal hint lies on the ground ahead of the hero; a line about as tall as the hero's shoulders
-    // reads like the overlay's hints from the fight camera.
-    private const float CrystalTextHeight = 1.3f;
+    // The crystal hint lies on the ground ahead of the hero. The hero is still running when it appears (the
+    // first move started this step), so the line is kept to about half the view's width: it stays whole after
+    // a second or so of running sideways and still reads like the overlay's hints at 800x600.
+    private const float CrystalTextHeight = 0.75f;
+    // the crystals of the ring stand through the hint's plane; this keeps them from cutting its letters
+    private const float CrystalTextDepthBias = 0.6f;
     private static readonly Color HintBacking = new(0.05f, 0.06f, 0.1f, 0.7f);
 
     /// <summary>Which step runs in which group. Keys run 0 upwards; the steps of one group run together.</summary>
@@ -86,7 +89,8 @@ public static class TutorialContent
             label.Color = HintColor;
             label.Bold = true;
             label.Backing = HintBacking;
-            label.BackingPadding = new Vector2(0.6f, 0.35f);
+            label.BackingPadding = new Vector2(0.4f, 0.25f);
+            label.DepthBias = CrystalTextDepthBias;
             return root;
         });
         return step;
