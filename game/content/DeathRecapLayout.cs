@@ -1,7 +1,8 @@
 /// <summary>The recap under the lose screen's button: a caption, the health bars on the left, the sources on the right.</summary>
 public static class DeathRecapLayout
 {
-    private static readonly Color BackColor = new(0f, 0f, 0f, 0.55f);
+    // nearly opaque, like the summary card above it, so the fight behind never crosses the lines
+    private static readonly Color BackColor = new(0.04f, 0.04f, 0.06f, 0.94f);
     private static readonly Color CaptionColor = new(1f, 0.75f, 0.7f);
     private static readonly Color BarColor = new(1f, 0.92f, 0.3f);
     private static readonly Color TextColor = new(1f, 0.95f, 0.9f);

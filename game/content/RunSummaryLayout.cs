@@ -1,7 +1,8 @@
 /// <summary>The run summary of the lose and win screens: four figures in a row on a dark card, the best time under them.</summary>
 public static class RunSummaryLayout
 {
-    private static readonly Color CardColor = new(0.06f, 0.07f, 0.11f, 0.88f);
+    // nearly opaque: the fight goes on behind the screen, and its bars and models must not cross the figures
+    private static readonly Color CardColor = new(0.06f, 0.07f, 0.11f, 0.96f);
     private static readonly Color CaptionColor = new(0.65f, 0.75f, 0.9f);
     private static readonly Color FigureColor = Color.White;
     private static readonly Color BestColor = new(1f, 0.85f, 0.35f);
