@@ -89,6 +89,34 @@ public class SavesStartupTests : IDisposable
         Assert.Contains("not being saved to " + _dir, pauseNotice.text!.Text);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(600, 900)]
+    public void The_notice_keeps_a_readable_size_and_grows_by_lines_on_a_small_window(int width, int height)
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(Path.Combine(_dir, FilePreferenceStore.FileName + ".tmp"));
+        File.WriteAllText(Path.Combine(_dir, FilePreferenceStore.FileName), FileWith((DataManager.TutorialStateKey, TutorialDone)));
+        using var store = new FilePreferenceStore(_dir);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = store });
+        world.ThrowOnError = true;
+        store.AttachTo(world);
+        world.Screen.Resize(width, height);
+        world.Step(1f / 60f, 2);
+
+        var notice = ManagersContainer.instance!.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!.Object.GetInChildren<SaveNotice>()!;
+        var text = notice.text!;
+        Assert.True(text.ScreenFontSize >= SaveNotice.MinimumScreenFont - 0.01f, $"font {text.ScreenFontSize} px");
+        var rect = notice.Object.Get<UIRect>()!;
+        Assert.Equal(1f, rect.FitScale);
+        int lines = SaveNotice.LineCount(text.Text, text.FontSize, text.Object.Get<UIRect>()!.Size.X);
+        Assert.True(text.Object.Get<UIRect>()!.Size.Y >= lines * text.FontSize * 1.1f - 0.01f, $"{lines} lines in {text.Object.Get<UIRect>()!.Size.Y}");
+        var box = notice.box!.Get<UIRect>()!;
+        var onScreen = UIRect.ScreenRectOf(box.Object);
+        Assert.True(onScreen.X >= 0 && onScreen.X + onScreen.Width <= width && onScreen.Y >= 0 && onScreen.Y + onScreen.Height <= height, $"{onScreen}");
+    }
+
     [Fact]
     public void The_start_screen_says_where_a_profile_that_could_not_be_read_was_set_aside()
     {

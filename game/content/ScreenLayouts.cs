@@ -91,7 +91,7 @@ public static class ScreenLayouts
         // ends the fight as a loss and goes back to the start screen; the coins earned are already saved
         screen.leaveFightBtn = UiBuilder.Button("LeaveFightButton", box, UiBuilder.Bottom, new Vector2(140, 55), new Vector2(260, 70), "END FIGHT", 30f, LeaveColor);
         screen.optionsContent = options;
-        SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 33));
+        SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 8));
         return screen;
     }
 

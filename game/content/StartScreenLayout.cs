@@ -65,7 +65,7 @@ public static class StartScreenLayout
         // before the settings panel, so its backdrop covers the button while it is open
         screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
         screen.quitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
-        SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 33));
+        SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 8));
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
         screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);

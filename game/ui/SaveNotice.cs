@@ -1,16 +1,32 @@
 /// <summary>
 /// A short notice that tells the player when progress is not being saved (the folder and why) and when a
 /// saved profile could not be read and was set aside (where the copy is). Hidden while saving works.
+/// On a small window the text keeps a readable size on screen and the box grows upward by whole lines.
 /// </summary>
 public class SaveNotice : Component
 {
+    /// <summary>The smallest font size, in screen pixels, the text is drawn at.</summary>
+    public const float MinimumScreenFont = 12f;
+
+    // a generous average glyph advance of the label font, as a share of the font size, to count the lines
+    private const float GlyphWidth = 0.5f;
+    private const float LineSpacing = 1.1f;
+
     /// <summary>The visible box; this object itself stays active so the notice can come back.</summary>
     public SceneObject? box;
     public UIText? text;
+    /// <summary>The text's font size where the window is large enough.</summary>
+    public float fontSize = 17f;
+    /// <summary>The box's height where the text fits it at <see cref="fontSize"/>.</summary>
+    public float height = 58f;
+    /// <summary>Space between the box's edge and the text, on each side.</summary>
+    public Vector2 textPadding = new(14f, 4f);
 
     private string? _problem;
     private string? _setAside;
     private bool _shown;
+    private float _laidOutScale = -1f;
+    private string _laidOutText = "";
 
     /// <summary>The words shown, or null when there is nothing to tell.</summary>
     public static string? Message(string? problem, string? setAside, string? folder)
@@ -27,10 +43,78 @@ public class SaveNotice : Component
         return lines.ToString();
     }
 
-    protected override void OnEnabled() => Refresh(force: true);
+    protected override void OnEnabled()
+    {
+        Refresh(force: true);
+        LayOut();
+    }
 
     // The store's state only changes on a failed or recovered save: compare references, build text only then.
-    protected override void OnFrame() => Refresh(force: false);
+    protected override void OnFrame()
+    {
+        Refresh(force: false);
+        LayOut();
+    }
+
+    /// <summary>
+    /// The font size, in the canvas's units, that keeps the text at least <see cref="MinimumScreenFont"/>
+    /// pixels tall on a canvas drawn at <paramref name="pixelsPerUnit"/>.
+    /// </summary>
+    public static float ReadableFont(float baseSize, float pixelsPerUnit) =>
+        pixelsPerUnit > 0f ? Math.Max(baseSize, MinimumScreenFont / pixelsPerUnit) : baseSize;
+
+    /// <summary>
+    /// How many lines <paramref name="message"/> takes when broken at spaces and line ends into lines of
+    /// <paramref name="width"/>, each character counted as a generous average glyph of <paramref name="font"/>.
+    /// </summary>
+    public static int LineCount(string message, float font, float width)
+    {
+        if (message.Length == 0) return 0;
+        int perLine = Math.Max(1, (int)(width / (font * GlyphWidth)));
+        int lines = 1, used = 0, i = 0;
+        while (i < message.Length)
+        {
+            if (message[i] == '\n') { lines++; used = 0; i++; continue; }
+            if (message[i] == ' ') { i++; if (used > 0) used++; continue; }
+            int end = i;
+            while (end < message.Length && message[end] != ' ' && message[end] != '\n') end++;
+            int word = end - i;
+            if (used > 0 && used + word > perLine) { lines++; used = 0; }
+            // a word longer than a line (a long path) takes the room of every line it spans
+            while (word > perLine) { lines++; word -= perLine; }
+            used += word;
+            i = end;
+        }
+        return lines;
+    }
+
+    // Sizes the text and the box for the canvas's scale; only when the scale or the words change.
+    private void LayOut()
+    {
+        if (!_shown || text == null) return;
+        var rect = Object.Get<UIRect>();
+        var canvas = CanvasOf();
+        if (rect == null || canvas == null) return;
+        float scale = canvas.ScaleFactor;
+        if (scale == _laidOutScale && ReferenceEquals(text.Text, _laidOutText)) return;
+        _laidOutScale = scale;
+        _laidOutText = text.Text;
+        float font = ReadableFont(fontSize, scale);
+        float width = rect.SizeDelta.X - 2f * textPadding.X;
+        int lines = LineCount(text.Text, font, width);
+        text.FontSize = font;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(height, lines * font * LineSpacing + 2f * textPadding.Y));
+    }
+
+    private Canvas? CanvasOf()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var canvas = t.Object.Get<Canvas>();
+            if (canvas != null) return canvas;
+        }
+        return null;
+    }
 
     private void Refresh(bool force)
     {
