@@ -45,8 +45,8 @@ public static class Program
         }
         using var folderLock = _folderLock;
         QuitSignals.Install(() => _store?.Flush());
-        if (folder != null) Log.OpenFile(Path.Combine(folder, "log.txt"));
-        TellWhereThingsLive(options, folder);
+        bool logOpen = folder != null && Log.OpenFile(Path.Combine(folder, "log.txt"));
+        TellWhereThingsLive(options, folder, logOpen);
         // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere;
         // a replay is no new play and reports nothing
         using var reports = useDataFolder && replay == null ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
@@ -82,16 +82,20 @@ public static class Program
     private static FilePreferenceStore? _store;
 
     // The log's first lines: where saves and the log live, so a player or a maintainer can find them.
-    private static void TellWhereThingsLive(HostOptions options, string? folder)
+    private static void TellWhereThingsLive(HostOptions options, string? folder, bool logOpen)
     {
-        if (folder == null)
-        {
-            Log.Info("Saves: none (a headless run keeps no saves unless --data-dir names a folder); log: stderr only");
-            return;
-        }
-        Log.Info($"Saves: {Path.Combine(folder, FilePreferenceStore.FileName)}; log: {Path.Combine(folder, "log.txt")}");
+        Log.Info(WhereThingsLive(folder, logOpen));
+        if (folder == null) return;
         if (options.Autoplay) Log.Info("Autoplay plays on a profile in memory: nothing is saved this run");
         if (_folderLock == null) Log.Warn($"The data folder {folder} could not be locked ({_lockProblem}); saving may fail");
+    }
+
+    /// <summary>The log's first line; a log file that could not be opened is not named as if it were.</summary>
+    internal static string WhereThingsLive(string? folder, bool logOpen)
+    {
+        if (folder == null) return "Saves: none (a headless run keeps no saves unless --data-dir names a folder); log: stderr only";
+        string log = logOpen ? Path.Combine(folder, "log.txt") : "stderr only";
+        return $"Saves: {Path.Combine(folder, FilePreferenceStore.FileName)}; log: {log}";
     }
 
     private static World CreateWorld(HostOptions options)

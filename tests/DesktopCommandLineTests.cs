@@ -12,6 +12,13 @@ public class DesktopCommandLineTests
         return (options, code, output.ToString(), error.ToString());
     }
 
+    [Theory]
+    [InlineData("/data", true, "Saves: /data/prefs.json; log: /data/log.txt")]
+    [InlineData("/data", false, "Saves: /data/prefs.json; log: stderr only")]
+    [InlineData(null, false, "log: stderr only")]
+    public void The_log_header_names_the_log_file_only_when_it_was_opened(string? folder, bool opened, string expected) =>
+        Assert.EndsWith(expected, Program.WhereThingsLive(folder, opened));
+
     [Fact]
     public void Every_flag_is_read()
     {
