@@ -96,7 +96,11 @@ internal sealed class WindowHost : IDisposable
             {
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+                var botStick = world.Input.LeftStick;
                 _input.Feed(world.Input, h);
+                // the demo bot steers with the stick it wrote last frame, which the joystick reads at this
+                // frame's start; a missing pad would zero it first and the hero would never move
+                if (_options.Autoplay) world.Input.LeftStick = botStick;
                 if (InputMapper.WasPressed(KeyBindings.Current[InputAction.Fullscreen])) ToggleFullscreen();
                 dt = first || _options.FixedFrame ? 1f / 60f : Raylib.GetFrameTime();
             }
