@@ -49,6 +49,19 @@ public class ClockTests
         Assert.Equal(Clock.MaxStepsPerFrame + 1, world.Clock.PhysicsStepCount);
     }
 
+    // float game time rarely adds up to whole steps exactly: 10 x 0.014 s must still pay for 7 steps
+    [Theory]
+    [InlineData(0.02f, 0.7f, 10, 7)]
+    [InlineData(0.02f, 0.35f, 20, 7)]
+    [InlineData(0.03f, 1.5f, 4, 9)]
+    public void Game_time_that_adds_up_to_whole_steps_pays_for_every_one(float frame, float scale, int frames, int steps)
+    {
+        var world = TestWorld.Create();
+        Time.Scale = scale;
+        world.Step(frame, frames);
+        Assert.Equal(steps, world.Clock.PhysicsStepCount);
+    }
+
     [Fact]
     public void A_frame_counts_as_a_quarter_second_at_most_and_never_runs_backwards()
     {
