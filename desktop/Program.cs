@@ -177,7 +177,7 @@ public static class Program
     {
         AutoplayRunner.Result result;
         var autoplay = new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak,
-            options.UpgradesFrom, options.Hero);
+            options.UpgradesFrom, options.Hero, options.Frames);
         if (options.Record != null)
         {
             var profile = AutoplayRunner.FreshProfile(autoplay.Upgrades, autoplay.Hero);

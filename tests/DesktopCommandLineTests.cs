@@ -69,6 +69,11 @@ public class DesktopCommandLineTests
     [InlineData("--upgrades", "6-0")]
     [InlineData("--upgrades", "two")]
     [InlineData("--hero", "-1")]
+    [InlineData("--autoplay", "--hero", "3")] // the roster holds heroes 0 to 2
+    [InlineData("--autoplay", "--hero", "99")]
+    [InlineData("--headless", "--runs", "3")] // without --autoplay it would loop the plain game for ever
+    [InlineData("--autoplay", "--runs", "3")]
+    [InlineData("--headless", "--autoplay", "--runs", "3", "--frames", "100")]
     [InlineData("--seconds", "-5")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "abc")]
@@ -85,6 +90,18 @@ public class DesktopCommandLineTests
         Assert.Contains("--help", error);
         Assert.True(error.Split('\n').Length >= 2, error);
         Assert.DoesNotContain("System.", error);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "--hero", "2")]
+    [InlineData("--headless", "--autoplay", "--runs", "3")]
+    [InlineData("--headless", "--autoplay", "--frames", "100")]
+    public void Flags_given_together_where_they_apply_are_accepted(params string[] args)
+    {
+        var (o, code, _, error) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.Equal("", error);
     }
 
     [Fact]

@@ -137,8 +137,9 @@ internal static class HostCommandLine
         });
         flags.Hero.Validators.Add(result =>
         {
-            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int value) && value < 0)
-                result.AddError($"--hero wants a roster index of 0 or more, not {value}");
+            int last = HeroRoster.Create().Length - 1;
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int value) && (value < 0 || value > last))
+                result.AddError($"--hero wants a roster index from 0 to {last}, not {value}");
         });
         var command = new RootCommand("Crystal Arena")
         {
@@ -153,6 +154,9 @@ internal static class HostCommandLine
             bool Given(Option option) => result.GetResult(option) != null;
             if (Given(flags.Record) && Given(flags.Replay)) result.AddError("--record and --replay cannot be used together");
             if (Given(flags.From) && !Given(flags.Replay)) result.AddError("--from needs --replay");
+            if (Given(flags.Runs) && !(Given(flags.Headless) && Given(flags.Autoplay))) result.AddError("--runs needs --headless --autoplay");
+            // each fight of a balance report plays its --seconds; a frame limit would cut them at random places
+            if (Given(flags.Runs) && Given(flags.Frames)) result.AddError("--frames cannot be used with --runs; --seconds sets each fight's length");
         });
         return (command, flags);
     }

@@ -16,7 +16,8 @@ public static class AutoplayRunner
     /// <param name="Soak">An immortal hero and one-point levels: a long run then picks every skill many times.</param>
     /// <param name="Upgrades">Upgrade steps the profile has already bought.</param>
     /// <param name="Hero">Roster index of the hero the profile owns and has chosen.</param>
-    public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false, int Upgrades = 0, int Hero = 0);
+    /// <param name="Frames">Frames after which the run ends, whatever the fight clock says; none for no limit.</param>
+    public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false, int Upgrades = 0, int Hero = 0, long? Frames = null);
 
     public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0, int Coins = 0)
     {
@@ -64,7 +65,8 @@ public static class AutoplayRunner
             world.AddSystem(perf);
         }
         double lastSeconds = bot.FightSeconds;
-        for (long stalled = 0; stalled < StallFrames; stalled++)
+        long framesLeft = options.Frames ?? long.MaxValue;
+        for (long stalled = 0; stalled < StallFrames && framesLeft > 0; stalled++, framesLeft--)
         {
             if (perf != null) perf.BeginFrame();
             world.Step(FrameTime);

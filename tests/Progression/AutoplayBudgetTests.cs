@@ -12,4 +12,14 @@ public class AutoplayBudgetTests
         Assert.Equal(GameStateType.Lose, result.Summary.State);
         Assert.True(result.Summary.FightSeconds > 20, result.Summary.ToString());
     }
+
+    [Fact]
+    public void A_frame_limit_ends_the_fight_before_its_seconds()
+    {
+        Log.ToConsole = false;
+        var result = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 120, Frames: 600));
+        TestWorld.Clear(World.Current);
+        Assert.True(result.Summary.FightSeconds <= 600 * AutoplayRunner.FrameTime, result.Summary.ToString());
+        Assert.Equal(0, result.Summary.Errors);
+    }
 }

@@ -94,5 +94,7 @@ public class ReplayTests
         Assert.Throws<ReplayException>(() => Replay.Read(new MemoryStream(cut)));
         var missing = Assert.Throws<ReplayException>(() => Replay.Load("/nonexistent/folder/x.rep"));
         Assert.Contains("/nonexistent/folder/x.rep", missing.Message);
+        var folder = Assert.Throws<ReplayException>(() => Replay.Load(Path.GetTempPath()));
+        Assert.Contains("is a folder", folder.Message);
     }
 }

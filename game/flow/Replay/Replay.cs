@@ -121,6 +121,8 @@ public sealed class Replay
     /// <summary>Reads a replay made by this build; anything else throws <see cref="ReplayException"/> with a message for the player.</summary>
     public static Replay Load(string path)
     {
+        // opening a folder fails as "access denied", which sends the player looking at permissions
+        if (Directory.Exists(path)) throw new ReplayException($"the replay {path} is a folder, not a file");
         try
         {
             using var file = File.OpenRead(path);
