@@ -29,9 +29,12 @@ public class StartTabContent : TabContent
     /// <summary>Degrees of turn per frame for a drag across the whole view.</summary>
     public float heroRotationSpeed = 10f;
     /// <summary>How far in front of the camera the model stands.</summary>
-    public float modelDistance = 7f;
-    /// <summary>How far below the view's centre line the model's feet stand.</summary>
-    public float modelDrop = 0.7f;
+    public float modelDistance = 7.7f;
+    /// <summary>
+    /// How far below the view's centre the model's feet stand, along the view's up axis (negative: above it).
+    /// Feet a little above the centre keep the Brute's club and the Knight's sword clear of the name plate.
+    /// </summary>
+    public float modelDrop = -0.2f;
 
     private Visualiser? model;
     private Vector3 touch;
@@ -177,7 +180,7 @@ public class StartTabContent : TabContent
         if (view == null) return;
         var eye = view.Transform;
         var forward = eye.Forward;
-        skinPivot!.Position = eye.Position + forward * modelDistance - Vector3.UnitY * modelDrop;
+        skinPivot!.Position = eye.Position + forward * modelDistance - eye.Up * modelDrop;
         var back = new Vector3(-forward.X, 0f, -forward.Z);
         if (back.LengthSquared() > 1e-6f) skinPivot.Rotation = Rotations.LookRotation(Vector3.Normalize(back), Vector3.UnitY);
         skinPivot.Object.SetActive(true);
