@@ -49,7 +49,8 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.EnemyManager!.Initialize(player.Transform);
         container.CameraManager!.SetFollower(player.Transform);
         container.PlayerLevelManager!.Initialize(player);
-        container.CoinsManager!.Initialize(dataManager.GetPlayerData().coins);
+        // the profile just loaded: a second read of the store would mend and log its faults again
+        container.CoinsManager!.Initialize(Profile.coins);
         container.GetMainUI.SetPlayerData(Profile, gameConfig.GetPlayerProfileConfig);
         container.PlayerManager.OnDestroyed += PlayDeathSound;
         TrackStory();

@@ -98,6 +98,22 @@ public class StartUpTests
     }
 
     [Fact]
+    public void A_mended_profile_is_logged_once_per_fault_at_start_up()
+    {
+        var prefs = AutoplayRunner.FreshProfile();
+        prefs.SetString(DataManager.PlayerDataKey, "{\"coins\":-50,\"level\":99,\"heroNumber\":-4,\"unlockedHero\":[0]}");
+        var warnings = new List<string>();
+        Action<LogLevel, string> listen = (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        Log.Written += listen;
+        try { Boot(prefs); }
+        finally { Log.Written -= listen; }
+        Assert.Single(warnings, w => w.Contains("coins -50"));
+        Assert.Single(warnings, w => w.Contains("hero -4"));
+        Assert.Single(warnings, w => w.Contains("upgrade level 99"));
+        Assert.Equal(0, Container.CoinsManager!.CurrentCoins);
+    }
+
+    [Fact]
     public void Escape_does_nothing_where_the_button_is_hidden()
     {
         var world = Boot();
