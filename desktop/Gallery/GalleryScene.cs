@@ -237,7 +237,7 @@ internal static class GalleryScene
         var coinIcon = UIBuild.Element("Coin", coins, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(38, 38));
         UIBuild.Image(coinIcon, Color.White, ImageStyle.Sprite).Sprite = "coin";
         var amount = UIBuild.Element("Amount", coins, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(130, 40));
-        UIBuild.Text(amount, "12 480", 30, bold: true, align: TextAlign.Left);
+        UIBuild.Text(amount, CoinText.Of(12480), 30, bold: true, align: TextAlign.Left);
 
         var vertical = UIBuild.Element("Vertical fill", canvas, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(28, 220));
         UIBuild.Image(vertical, new Color(0.1f, 0.12f, 0.18f, 0.8f), ImageStyle.Rounded, 10f);

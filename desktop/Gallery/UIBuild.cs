@@ -3,14 +3,8 @@ namespace Desktop;
 /// <summary>Small helpers that place UI elements for the host's own scenes.</summary>
 internal static class UIBuild
 {
-    public static SceneObject Canvas(string name, int sortOrder = 0)
-    {
-        var obj = new SceneObject(name);
-        var canvas = obj.Add<Canvas>();
-        canvas.SortOrder = sortOrder;
-        obj.Add<UIRect>().Stretch();
-        return obj;
-    }
+    /// <summary>A canvas like the game's: the whole reference area stays in view on any window shape.</summary>
+    public static SceneObject Canvas(string name, int sortOrder = 0) => UiBuilder.Canvas(name, sortOrder);
 
     /// <summary>An element anchored at <paramref name="anchor"/> of its parent, its centre offset by <paramref name="position"/>.</summary>
     public static SceneObject Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
