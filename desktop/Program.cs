@@ -47,9 +47,8 @@ public static class Program
         QuitSignals.Install(() => _store?.Flush());
         bool logOpen = folder != null && Log.OpenFile(Path.Combine(folder, "log.txt"));
         TellWhereThingsLive(options, folder, logOpen);
-        // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere;
-        // a replay is no new play and reports nothing
-        using var reports = useDataFolder && replay == null ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
+        // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere
+        using var reports = KeepsReports(useDataFolder, replay != null, options.Autoplay) ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
         PublisherReports.Transport = reports == null ? null : reports.Append;
         if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
@@ -89,6 +88,12 @@ public static class Program
         if (options.Autoplay) Log.Info("Autoplay plays on a profile in memory: nothing is saved this run");
         if (_folderLock == null) Log.Warn($"The data folder {folder} could not be locked ({_lockProblem}); saving may fail");
     }
+
+    /// <summary>
+    /// Whether the run adds to the data folder's game reports: only the player's own play does. A replay is no
+    /// new play, and a bot's fight (on a profile in memory) is not the player's.
+    /// </summary>
+    internal static bool KeepsReports(bool usesDataFolder, bool replaying, bool autoplay) => usesDataFolder && !replaying && !autoplay;
 
     /// <summary>The log's first line; a log file that could not be opened is not named as if it were.</summary>
     internal static string WhereThingsLive(string? folder, bool logOpen)

@@ -19,6 +19,14 @@ public class DesktopCommandLineTests
     public void The_log_header_names_the_log_file_only_when_it_was_opened(string? folder, bool opened, string expected) =>
         Assert.EndsWith(expected, Program.WhereThingsLive(folder, opened));
 
+    [Theory]
+    [InlineData(true, false, false, true)]   // the player's own play
+    [InlineData(false, false, false, false)] // a headless run without a data folder
+    [InlineData(true, true, false, false)]   // a replay
+    [InlineData(true, false, true, false)]   // the bot, headless or in the window
+    public void Only_the_players_own_play_adds_game_reports(bool dataFolder, bool replaying, bool autoplay, bool keeps) =>
+        Assert.Equal(keeps, Program.KeepsReports(dataFolder, replaying, autoplay));
+
     [Fact]
     public void Every_flag_is_read()
     {
