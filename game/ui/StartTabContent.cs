@@ -23,9 +23,10 @@ public class StartTabContent : TabContent
     public Camera? camera;
     /// <summary>
     /// The hero standing in the arena, on the same line of sight as the preview and larger than it at the
-    /// fight camera's distance: its skin is hidden while the page shows.
+    /// fight camera's distance: its skin and its weapon (which still swings now and then) are hidden while the
+    /// page shows.
     /// </summary>
-    public Creature? arenaHero;
+    public PlayerCreature? arenaHero;
     /// <summary>Degrees of turn per frame for a drag across the whole view.</summary>
     public float heroRotationSpeed = 10f;
     /// <summary>How far in front of the camera the model stands.</summary>
@@ -141,8 +142,11 @@ public class StartTabContent : TabContent
 
     private void ShowArenaHero(bool shown)
     {
-        var skin = arenaHero.Exists() ? arenaHero!.visualiser : null;
+        if (!arenaHero.Exists()) return;
+        var skin = arenaHero!.visualiser;
         if (skin.Exists()) skin!.Object.SetActive(shown);
+        var weapon = arenaHero._playerAttacker?._attacker;
+        if (weapon.Exists()) weapon!.Object.SetActive(shown);
     }
 
     // The turn keeps going while the pointer is held away from where it went down.

@@ -82,19 +82,21 @@ public class StartUpTests
     {
         var world = Boot();
         var start = Screens.GetScreen<StartScreen>()!;
-        var arenaSkin = () => Container.PlayerManager!.Player!.visualiser!.Object.IsActive;
+        var hero = Container.PlayerManager!.Player!;
+        // the skin and the weapon, which swings every 1.2 s on the start screen too
+        (bool Skin, bool Weapon) Shown() => (hero.visualiser!.Object.IsActive, hero.PlayerAttacker.WeaponPivot.Object.IsActive);
         world.Step(1f / 60f);
         Assert.True(start.GetStartTabContent.Object.IsActive);
-        Assert.False(arenaSkin());
+        Assert.Equal((false, false), Shown());
 
         start.SwitchTabs(0);
-        Assert.True(arenaSkin());
+        Assert.Equal((true, true), Shown());
         start.SwitchTabs(1);
-        Assert.False(arenaSkin());
+        Assert.Equal((false, false), Shown());
 
         start._startButton!.Click();
         Assert.IsType<PrepareScreen>(Screens.Current);
-        Assert.True(arenaSkin());
+        Assert.Equal((true, true), Shown());
     }
 
     [Fact]
