@@ -19,37 +19,37 @@ public sealed partial class AutoplayBot : IWorldSystem
 
     private readonly List<EnemyCreature> _noEnemies = new();
     private readonly List<Crystall> _crystals = new(128);
-    private readonly Action<EnemyCreature> _countKill;
+    // the same tally a replay keeps, so a recorded run and its replay report the same figures
+    private readonly RunTally _tally = new();
     private ManagersContainer? _container;
     private Key? _heldKey;
     private int _frame;
     private Vector2 _wander;
     private float _wanderLeft;
 
-    public AutoplayBot() { _countKill = CountKill; }
-
     /// <summary>Enemies slain since the bot started (over every scene it saw).</summary>
-    public int Kills { get; private set; }
+    public int Kills => _tally.Kills;
 
     /// <summary>Physics steps run while a fight was on (arena shown, fight not ended).</summary>
-    public long FightSteps { get; private set; }
+    public long FightSteps => _tally.FightSteps;
 
-    public double FightSeconds => FightSteps * (double)Clock.FixedStep;
+    public double FightSeconds => _tally.FightSeconds;
 
     /// <summary>True while the arena shows and the fight has not ended.</summary>
-    public bool InFight { get; private set; }
+    public bool InFight => _tally.InFight;
 
     /// <summary>True once the fight has ended in a loss or a win.</summary>
-    public bool FightOver { get; private set; }
+    public bool FightOver => _tally.FightOver;
 
-    public ManagersContainer? Container => _container;
+    public ManagersContainer? Container => _tally.Container;
 
     public void Run(World world, WorldPhase phase)
     {
+        _tally.Run(world, phase);
         switch (phase)
         {
             case WorldPhase.FrameStart: Think(world); break;
-            case WorldPhase.AfterPhysicsStep: if (InFight) FightSteps++; OnPhysicsStep(); break;
+            case WorldPhase.AfterPhysicsStep: OnPhysicsStep(); break;
         }
     }
 
@@ -72,10 +72,7 @@ public sealed partial class AutoplayBot : IWorldSystem
             return;
         }
         Attach(container!);
-        var states = container!.GameStateManager!;
-        FightOver = states.IsFightOver;
-        var screen = container.GetMainUI!.ScreenManager.Current;
-        InFight = screen is ArenaScreen && !FightOver;
+        var screen = container!.GetMainUI!.ScreenManager.Current;
         input.LeftStick = Vector2.Zero;
         if (OnScreens(input, container, screen)) return;
         if (screen is not ArenaScreen arena || FightOver) return;
@@ -106,10 +103,7 @@ public sealed partial class AutoplayBot : IWorldSystem
         _frame = 0;
         _panelFrames = 0;
         _topHealth = 0;
-        container.EnemyManager!.OnEnemyDestroyed += _countKill;
     }
-
-    private void CountKill(EnemyCreature enemy) => Kills++;
 
     /// <summary>
     /// The fixed rule: a skill the hero lacks first, then the lowest-tier one it can still raise, then anything;
