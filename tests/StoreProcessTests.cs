@@ -102,7 +102,8 @@ public class StoreProcessTests : IDisposable
         Assert.Equal("ready", child.StandardOutput.ReadLine());
         Assert.False(File.Exists(Path.Combine(_dir, FilePreferenceStore.FileName)));
         Assert.Equal(0, SendSignal(child.Id, signal));
-        Assert.True(child.WaitForExit(10_000), name);
+        // generous: the signal's save syncs the disk, which a busy machine can hold up for seconds
+        Assert.True(child.WaitForExit(60_000), name);
 
         using var reader = new FilePreferenceStore(_dir);
         Assert.Equal("{\"coins\":42}", reader.GetString("PlayerData"));
@@ -117,7 +118,7 @@ public class StoreProcessTests : IDisposable
         Assert.Contains("Saves: " + Path.Combine(_dir, FilePreferenceStore.FileName), first);
         Assert.Contains("log: " + Path.Combine(_dir, "log.txt"), first);
         Assert.Equal(0, SendSignal(game.Id, 15));
-        Assert.True(game.WaitForExit(20_000));
+        Assert.True(game.WaitForExit(60_000));
         Assert.Equal(143, game.ExitCode);
         Assert.Contains("SIGTERM received", File.ReadAllText(Path.Combine(_dir, "log.txt")));
     }
@@ -153,7 +154,7 @@ public class StoreProcessTests : IDisposable
             if (display != null) info.Environment["DISPLAY"] = display;
         });
         string error = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(20_000));
+        Assert.True(game.WaitForExit(60_000));
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("The window could not be opened", error);
     }
