@@ -99,7 +99,9 @@ public static class StartScreenLayout
         return new StartTabGroupUI { name = text, tabButton = tab, tabContent = content };
     }
 
-    // The hero stands in the middle of the view: arrows either side, name and price under it.
+    // The hero stands in the middle of the view: arrows either side, name and price under it. All of them hang
+    // from the page's centre, as the model does, so a tall window keeps them together instead of sending the
+    // name and the buttons to the bottom edge.
     private static StartTabContent BuildHeroPage(Transform parent)
     {
         var obj = UiBuilder.Stretched("HeroPage", parent);
@@ -113,7 +115,7 @@ public static class StartScreenLayout
         page.leftBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         page.rightBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
 
-        var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Bottom, new Vector2(0, 228), new Vector2(340, 64));
+        var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Center, new Vector2(0, -132), new Vector2(340, 64));
         UiBuilder.Image(nameBack, UiBuilder.PanelColor, raycast: false);
         page.heroSwatch = UiBuilder.Image(UiBuilder.Rect("Swatch", nameBack.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(36, 36)), Color.White, raycast: false);
         page.heroSwatch.CornerRadius = 18f;
@@ -123,9 +125,9 @@ public static class StartScreenLayout
         page.lockImage = UiBuilder.Image(lockObj, LockColor, ImageStyle.Sprite, raycast: false);
         page.lockImage.Sprite = "lock";
 
-        page.startBtn = UiBuilder.Button("StartButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "START", 44f);
+        page.startBtn = UiBuilder.Button("StartButton", t, UiBuilder.Center, new Vector2(0, -240), new Vector2(320, 96), "START", 44f);
 
-        page.buyHeroBtn = UiBuilder.Button("BuyButton", t, UiBuilder.Bottom, new Vector2(0, 120), new Vector2(320, 96), "", 40f);
+        page.buyHeroBtn = UiBuilder.Button("BuyButton", t, UiBuilder.Center, new Vector2(0, -240), new Vector2(320, 96), "", 40f);
         var buy = page.buyHeroBtn.Object.Transform;
         buy.Object.GetInChildren<UIText>(includeInactive: true)!.Text = "";
         UiBuilder.Label("BuyCaption", buy, UiBuilder.Center, new Vector2(-70, 0), new Vector2(120, 60), "BUY", 40f, UiBuilder.ButtonTextColor, bold: true);
