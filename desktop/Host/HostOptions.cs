@@ -154,6 +154,9 @@ internal static class HostCommandLine
             bool Given(Option option) => result.GetResult(option) != null;
             if (Given(flags.Record) && Given(flags.Replay)) result.AddError("--record and --replay cannot be used together");
             if (Given(flags.From) && !Given(flags.Replay)) result.AddError("--from needs --replay");
+            // the window's demo shops and restarts by pressing buttons itself, which no recorded input repeats
+            if (Given(flags.Record) && Given(flags.Autoplay) && !Given(flags.Headless))
+                result.AddError("--record with --autoplay needs --headless: the window's demo presses buttons itself, which a replay cannot repeat");
             if (Given(flags.Runs) && !(Given(flags.Headless) && Given(flags.Autoplay))) result.AddError("--runs needs --headless --autoplay");
             // each fight of a balance report plays its --seconds; a frame limit would cut them at random places
             if (Given(flags.Runs) && Given(flags.Frames)) result.AddError("--frames cannot be used with --runs; --seconds sets each fight's length");

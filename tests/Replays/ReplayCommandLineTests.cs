@@ -18,11 +18,13 @@ public class ReplayCommandLineTests
         Assert.Equal(0, code);
         Assert.Equal(("run.rep", 12.5), (o!.Replay, o.From));
         Assert.Equal("out.rep", Parse("--record", "out.rep").Options!.Record);
+        Assert.Equal("bot.rep", Parse("--headless", "--autoplay", "--record", "bot.rep").Options!.Record);
     }
 
     [Theory]
     [InlineData("--record and --replay", "--record", "a.rep", "--replay", "b.rep")]
     [InlineData("--from needs --replay", "--from", "3")]
+    [InlineData("--record with --autoplay needs --headless", "--autoplay", "--record", "a.rep")]
     [InlineData("--from wants", "--replay", "a.rep", "--from", "-1")]
     [InlineData("--from wants", "--replay", "a.rep", "--from", "soon")]
     public void Flags_that_cannot_go_together_or_bad_seconds_are_usage_errors(string message, params string[] args)
