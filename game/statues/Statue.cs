@@ -22,6 +22,7 @@ public class Statue : Component
     public ParticleEffect? _breakEffect;
 
     private Action? _die;
+    private HealthContollerEnvironment? _listened;
 
     public DamageReciever DamageReciever => _damageReciever!;
     public StatueEffect StatueEffect => _statueEffect;
@@ -36,14 +37,20 @@ public class Statue : Component
         _enemyHealthBarUI?.Initialize(stats.health);
     }
 
+    // Listens for its whole life, from its first showing, and ignores a break while switched off: the bar
+    // does the same, so the statue stays ahead of it among the listeners and no showing allocates.
     protected override void OnEnabled()
     {
-        if (_healthContollerEnvironment != null) _healthContollerEnvironment.OnDie += _die ??= Die;
+        if (_listened == _healthContollerEnvironment) return;
+        if (_listened != null) _listened.OnDie -= _die;
+        _listened = _healthContollerEnvironment;
+        if (_listened != null) _listened.OnDie += _die ??= DieWhileEnabled;
     }
 
-    protected override void OnDisabled()
+    protected override void OnDestroying()
     {
-        if (_healthContollerEnvironment != null) _healthContollerEnvironment.OnDie -= _die;
+        if (_listened != null) _listened.OnDie -= _die;
+        _listened = null;
     }
 
     /// <summary>Readies a showing: each one is 30 hit points tougher per statue shown before, with a random effect.</summary>
@@ -64,6 +71,11 @@ public class Statue : Component
         _collider!.Enabled = isActivate;
         _enemyHealthBarUI!.Object.SetActive(isActivate);
         _characterController!.Enabled = isActivate;
+    }
+
+    private void DieWhileEnabled()
+    {
+        if (IsActiveAndEnabled) Die();
     }
 
     private void Die()

@@ -6,9 +6,20 @@ public class EnemyHealthBarUI : ProgressBar
 {
     public HealthContoller? _healthController;
 
-    private Action? _die;
-    private Action<int>? _update;
-    private Action? _disactivate;
+    private readonly Action _die;
+    private readonly Action<int> _update;
+    private readonly Action _disactivate;
+    // The bar listens to its controller for its whole life and ignores it while hidden: a pooled bar is
+    // shown and hidden at every release and death, and a subscription per showing would build a new
+    // invocation list each time. The first showing subscribes, so the bar keeps its place among listeners.
+    private HealthContoller? _listened;
+
+    public EnemyHealthBarUI()
+    {
+        _die = DieWhileShown;
+        _update = UpdateWhileShown;
+        _disactivate = Disactivate;
+    }
 
     public void Initialize(int health) => _maxValue = health;
 
@@ -18,24 +29,40 @@ public class EnemyHealthBarUI : ProgressBar
         CancelCallsLater();
         FastFillImage(1f, 1f);
         ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
-        if (_healthController == null) return;
-        _healthController.OnDie += _die ??= Die;
-        _healthController.OnTakeDamage += _update ??= UpdatePB;
+        if (_listened != _healthController) Listen(_healthController);
     }
 
-    protected override void OnDisabled()
-    {
-        if (_healthController == null) return;
-        _healthController.OnDie -= _die;
-        _healthController.OnTakeDamage -= _update;
-    }
+    protected override void OnDestroying() => Listen(null);
 
     /// <summary>Turns white, then hides 0.6 s of game time later.</summary>
     public void Die()
     {
         ChangeFrontImageColor(White);
-        CallLater(_disactivate ??= Disactivate, 0.6f);
+        CallLater(_disactivate, 0.6f);
     }
 
     public void Disactivate() => Object.SetActive(false);
+
+    private void Listen(HealthContoller? controller)
+    {
+        if (_listened != null)
+        {
+            _listened.OnDie -= _die;
+            _listened.OnTakeDamage -= _update;
+        }
+        _listened = controller;
+        if (controller == null) return;
+        controller.OnDie += _die;
+        controller.OnTakeDamage += _update;
+    }
+
+    private void DieWhileShown()
+    {
+        if (IsActiveAndEnabled) Die();
+    }
+
+    private void UpdateWhileShown(int health)
+    {
+        if (IsActiveAndEnabled) UpdatePB(health);
+    }
 }

@@ -11,7 +11,7 @@ public class PaletteColour : Component
 
     private Color[]? _authoredRenderers;
     private Color[]? _authoredImages;
-    private Action? _apply;
+    private Action? _applyWhileShown;
 
     /// <summary>Keeps <paramref name="image"/> in the colour of <paramref name="role"/>.</summary>
     public static PaletteColour Tint(UIImage image, PaletteRole role)
@@ -24,20 +24,25 @@ public class PaletteColour : Component
 
     protected override void OnCreate()
     {
-        _apply = Apply;
+        // Listens for its whole life and ignores changes while hidden: pooled enemies and bars are shown and
+        // hidden all through a fight, and a subscription per showing would rebuild the long list of listeners.
+        _applyWhileShown = ApplyWhileShown;
+        Palette.OnChanged += _applyWhileShown;
         _authoredRenderers = new Color[renderers.Length];
         for (int i = 0; i < renderers.Length; i++) _authoredRenderers[i] = renderers[i].Color;
         _authoredImages = new Color[images.Length];
         for (int i = 0; i < images.Length; i++) _authoredImages[i] = images[i].Color;
     }
 
-    protected override void OnEnabled()
-    {
-        Palette.OnChanged += _apply;
-        Apply();
-    }
+    // a change made while hidden is caught up here
+    protected override void OnEnabled() => Apply();
 
-    protected override void OnDisabled() => Palette.OnChanged -= _apply;
+    protected override void OnDestroying() => Palette.OnChanged -= _applyWhileShown;
+
+    private void ApplyWhileShown()
+    {
+        if (IsActiveAndEnabled) Apply();
+    }
 
     private void Apply()
     {

@@ -44,4 +44,39 @@ public class EnemyHealthBarTests
         Assert.Equal(ProgressBar.Yellow, bar._frontImage!.Color);
         Assert.Equal(1f, bar._backImage!.FillAmount);
     }
+
+    [Fact]
+    public void A_hidden_bar_ignores_its_enemys_hits_and_death()
+    {
+        var enemy = ReleaseWholeType();
+        var bar = enemy._enemyHealthBarUI!;
+        bar.Object.SetActive(false);
+
+        ArenaWorld.Hit(enemy, 1);
+        ArenaWorld.Hit(enemy, int.MaxValue);
+        Assert.Equal(1f, bar._backImage!.FillAmount);
+        Assert.NotEqual(ProgressBar.White, bar._frontImage!.Color);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_a_pooled_bar_allocates_nothing_once_warmed_up()
+    {
+        var enemy = ReleaseWholeType();
+        var bar = enemy._enemyHealthBarUI!.Object;
+
+        void Toggle(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                bar.SetActive(false);
+                bar.SetActive(true);
+                _arena.Step();
+            }
+        }
+
+        Toggle(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -79,4 +79,22 @@ public class PaletteTests
         f.World.Step(ArenaFixture.Frame);
         Assert.Equal(authored, body.Color);
     }
+
+    [Fact]
+    public void A_part_hidden_while_the_setting_changes_takes_the_new_colours_when_shown_again()
+    {
+        var f = new ArenaFixture();
+        var enemy = ArenaFixture.Container.EnemyManager!.EnemiesAlive[0];
+        var colour = enemy.Object.GetInChildren<PaletteColour>()!;
+        var body = colour.renderers[0];
+        var authored = body.Color;
+
+        colour.Object.SetActive(false);
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.colourSafePalette = true;
+        f.World.Step(ArenaFixture.Frame);
+        Assert.Equal(authored, body.Color);
+
+        colour.Object.SetActive(true);
+        Assert.Equal(Palette.Safe(colour.role), body.Color);
+    }
 }
