@@ -33,10 +33,12 @@ public sealed class Canvas : Component
     public Vector2 WorldSize { get; set; } = new(100, 100);
 
     /// <summary>
-    /// The least area, in reference units, a screen canvas keeps at an interface scale of 100 %: on a window
-    /// of another shape the scaler goes below its rule until that area fits. The player's interface scale
-    /// applies on top, so a larger one always grows the interface (dialogs keep inside with
-    /// <see cref="FitInsideParent"/>). Zero sets no limit.
+    /// The least area, in reference units, a screen canvas keeps whatever the window and the interface scale:
+    /// on a window of another shape the scaler goes below its rule until that area fits, and the player's
+    /// interface scale grows the canvas only as far as that area still fits (a smaller scale always shrinks
+    /// it). Screens are laid out on that whole area, so a larger canvas would push bars, tabs and lists into
+    /// each other or off the window. World canvases (bars over enemies) take the full interface scale.
+    /// Zero sets no limit.
     /// </summary>
     public Vector2 MinimumSize { get; set; }
 
@@ -48,8 +50,8 @@ public sealed class Canvas : Component
             var screen = World.Screen;
             var pixels = new Vector2(screen.Width, screen.Height);
             float s = ComputeScaleFactor(pixels, ReferenceResolution, MatchWidthOrHeight);
-            if (!WorldSpace) s = LimitToFit(s, pixels, MinimumSize);
-            return s * screen.UIScale;
+            if (WorldSpace) return s * screen.UIScale;
+            return LimitToFit(LimitToFit(s, pixels, MinimumSize) * screen.UIScale, pixels, MinimumSize);
         }
     }
 
