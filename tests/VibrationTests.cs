@@ -156,13 +156,15 @@ public class VibrationTests
     {
         Vibrator.Vibrate(0.1f);
         Run(0.6f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = Allocations.Steady(() =>
         {
-            Vibrator.Vibrate(0.1f);
-            Vibration.Vibrate(40);
-            Run(0.6f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                Vibrator.Vibrate(0.1f);
+                Vibration.Vibrate(40);
+                Run(0.6f);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -48,8 +48,10 @@ public class SceneryTests
     {
         var (world, scenery, hero) = Make();
         for (int i = 0; i < 200; i++) { hero.Transform.Position += new Vector3(0.3f, 0, 0.2f); world.Step(TestWorld.Step); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 400; i++) { hero.Transform.Position += new Vector3(0.3f, 0, 0.2f); world.Step(TestWorld.Step); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 400; i++) { hero.Transform.Position += new Vector3(0.3f, 0, 0.2f); world.Step(TestWorld.Step); }
+        });
+        Assert.Equal(0, allocated);
     }
 }

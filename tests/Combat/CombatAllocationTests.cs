@@ -34,9 +34,7 @@ public class CombatAllocationTests : IDisposable
         }
 
         Run(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Run(600));
         Assert.True(hits > 0);
         Assert.True(hero.Stats.health < int.MaxValue);
         Assert.Equal(0, allocated);

@@ -172,8 +172,7 @@ public class ParticleEffectTests
         effect.OnParticleCollision += (_, _) => { };
         effect.Play();
         world.Step(Frame, 100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Step(Frame, 200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() => world.Step(Frame, 200));
+        Assert.Equal(0, allocated);
     }
 }

@@ -52,9 +52,7 @@ public class PhysicsAllocationTests
         }
 
         Run(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Run(300));
         Assert.True(counter.Entries > 0 && counter.Exits > 0, "contacts start and end during the run");
         Assert.Equal(0, allocated);
     }

@@ -186,9 +186,7 @@ public class RoutineTests
         for (int i = 0; i < 25; i++) host.StartRoutine(Forever(Wait.PhysicsStep));
         for (int i = 0; i < 25; i++) host.StartRoutine(Forever(Wait.ForRealSeconds(0.05f)));
         world.Step(TestWorld.Step, 10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Step(TestWorld.Step, 200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => world.Step(TestWorld.Step, 200));
         Assert.True(allocated == 0, $"allocated {allocated} bytes");
         Assert.True(ticks > 5000);
     }

@@ -198,9 +198,11 @@ public class UIEventTests
         // warm both paths (presses on buttons and joystick drags on empty screen) before measuring
         for (int i = 0; i < 300; i++) Frame(i % 100 * 10, 25, i % 10 < 5);
         for (int i = 0; i < 300; i++) Frame(600 + i % 50, 500, i % 20 < 15);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame(i % 100 * 10, 25, i % 10 < 5);
-        for (int i = 0; i < 300; i++) Frame(600 + i % 50, 500, i % 20 < 15);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 300; i++) Frame(i % 100 * 10, 25, i % 10 < 5);
+            for (int i = 0; i < 300; i++) Frame(600 + i % 50, 500, i % 20 < 15);
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -124,9 +124,8 @@ public class DamageNumberTests
         }
 
         Fight(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() => Fight(600));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -75,8 +75,7 @@ public class EnemyHealthBarTests
         }
 
         Toggle(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Toggle(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() => Toggle(100));
+        Assert.Equal(0, allocated);
     }
 }

@@ -179,9 +179,8 @@ public class PointerTests
         _fight.Standing!.Transform.Position = Away(-80f, 30f);
         _fight.Arena.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _fight.Arena.Step(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() => _fight.Arena.Step(200));
+        Assert.Equal(0, allocated);
     }
 }
 

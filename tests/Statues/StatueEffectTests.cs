@@ -150,13 +150,15 @@ public class StatueEffectTests
         standing.DamageReciever.TakeDamage(1);
         fight.Arena.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = Allocations.Steady(() =>
         {
-            if (i % 10 == 0) standing.DamageReciever.TakeDamage(1);
-            fight.Arena.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                if (i % 10 == 0) standing.DamageReciever.TakeDamage(1);
+                fight.Arena.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Same(standing, fight.Standing);
     }
 }

@@ -260,8 +260,7 @@ public class UIAnimationTests
             Steps(7);
         }
         for (int i = 0; i < 20; i++) Round(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Round(i * 3);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Steady(() => { for (int i = 0; i < 50; i++) Round(i * 3); });
+        Assert.Equal(0, allocated);
     }
 }
