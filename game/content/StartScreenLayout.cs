@@ -221,6 +221,7 @@ public static class StartScreenLayout
         panel.controlsButton = UiBuilder.Button("ControlsButton", t, UiBuilder.TopRight, new Vector2(-72, -45), new Vector2(124, 46), "CONTROLS", 20f, OffColor);
         panel.controlsButton.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         panel.controlsPanel = ControlsPanelLayout.Build(obj.Transform);
+        panel.controlsPanel.settingsBox = box;
         return panel;
     }
 

@@ -20,6 +20,8 @@ public class ControlsPanel : Component
     public UIButton? resetButton;
     public UIButton? backButton;
     public UIText? messageText;
+    /// <summary>The settings box the panel opens over: hidden while the panel shows, so its rows never show through.</summary>
+    public SceneObject? settingsBox;
 
     private SettingsData? _settings;
     private Action? _onChanged;
@@ -46,12 +48,17 @@ public class ControlsPanel : Component
         if (backButton != null) backButton.OnClick += Close;
     }
 
-    protected override void OnEnabled() => Shown = this;
+    protected override void OnEnabled()
+    {
+        Shown = this;
+        settingsBox?.SetActive(false);
+    }
 
     protected override void OnDisabled()
     {
         if (Shown == this) Shown = null;
         _listening = null;
+        settingsBox?.SetActive(true);
     }
 
     /// <summary>Shows the panel over the settings, with everything as the record has it now.</summary>

@@ -121,6 +121,9 @@ public class AccessibilityTests
         var options = start.optionsTabContent!;
         options.controlsButton!.Click();
         var panel = options.controlsPanel!;
+        // the settings rows do not show through the key list
+        Assert.False(options.musicToggle!.Object.IsActive);
+        Assert.False(options.controlsButton.Object.IsActive);
         KeyBindingRow Row(InputAction action) => panel.rows.Single(r => r.action == action);
 
         Row(InputAction.Offer1).button!.Click();
@@ -140,5 +143,6 @@ public class AccessibilityTests
         Press(Key.Escape);
         Assert.False(panel.Object.IsActive);
         Assert.True(options.Object.IsActive);
+        Assert.True(options.musicToggle.Object.IsActive);
     }
 }
