@@ -159,7 +159,7 @@ internal sealed class WindowHost : IDisposable
 
     private static readonly Raylib_cs.Color ReplayBack = new(0, 0, 0, 150);
 
-    // a small "REPLAY 1:05 / 2:10" under the fight clock, so a watched run never passes for a live one
+    // a small "REPLAY 1:05 / 2:10" by the coins, so a watched run never passes for a live one
     private static void DrawReplayClock(ReplayPlayer replay, World world, int width)
     {
         var canvases = world.GetSystem<UIEventSystem>()?.Canvases;
@@ -169,9 +169,9 @@ internal sealed class WindowHost : IDisposable
             : $"REPLAY  {Clock(replay.Seconds)} / {Clock(replay.TotalSeconds)}";
         int size = Math.Max(12, (int)(22 * scale));
         int textWidth = Raylib.MeasureText(text, size);
-        int x = (width - textWidth) / 2, y = (int)(80 * scale);
-        Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 6, textWidth + 20, size + 12), 0.4f, 6, ReplayBack);
-        Raylib.DrawText(text, x, y, size, FocusLight);
+        var box = ReplayBadge.Place(width, scale, textWidth, size);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.4f, 6, ReplayBack);
+        Raylib.DrawText(text, (int)box.X + ReplayBadge.PadX, (int)box.Y + ReplayBadge.PadY, size, FocusLight);
     }
 
     private static string Clock(double seconds)
