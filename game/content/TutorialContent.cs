@@ -69,6 +69,8 @@ public static class TutorialContent
             hand._rectTransform = Hand(root.Transform, "hand").Get<UIRect>();
             HintBand(root.Transform);
             var steer = UiBuilder.Label("SteerText", root.Transform, UiBuilder.Top, HintPosition, HintSize, SteerText, 38f, HintColor, bold: true);
+            // long key names ("RightControl PageDown") shrink the line to its band rather than run past it
+            steer.ShrinkToFit = true;
             steer.Object.Add<MoveKeysHint>().text = steer;
             return root;
         });

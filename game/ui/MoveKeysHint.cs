@@ -9,6 +9,13 @@ public class MoveKeysHint : Component
     }
 
     public static string For(KeyBindings keys) =>
-        $"Drag anywhere (or press {KeyBindings.KeyName(keys[InputAction.MoveUp])} {KeyBindings.KeyName(keys[InputAction.MoveLeft])} "
-        + $"{KeyBindings.KeyName(keys[InputAction.MoveDown])} {KeyBindings.KeyName(keys[InputAction.MoveRight])}) to move";
+        $"Drag anywhere (or press {Name(keys[InputAction.MoveUp])} {Name(keys[InputAction.MoveLeft])} "
+        + $"{Name(keys[InputAction.MoveDown])} {Name(keys[InputAction.MoveRight])}) to move";
+
+    // a lone "'" or "," in a sentence reads as punctuation: such keys go by their full name here
+    private static string Name(Key key)
+    {
+        string name = KeyBindings.KeyName(key);
+        return name.Length == 1 && !char.IsLetterOrDigit(name[0]) ? key.ToString() : name;
+    }
 }

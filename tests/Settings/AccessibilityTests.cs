@@ -49,6 +49,10 @@ public class AccessibilityTests
         Assert.Equal(TutorialContent.SteerText, MoveKeysHint.For(keys));
         keys.TryBind(InputAction.MoveUp, Key.I, out _);
         Assert.Contains("press I A S D", MoveKeysHint.For(keys));
+        keys.TryBind(InputAction.MoveRight, Key.Apostrophe, out _);
+        keys.TryBind(InputAction.MoveLeft, Key.Comma, out _);
+        keys.TryBind(InputAction.MoveDown, Key.Alpha5, out _);
+        Assert.Contains("press I Comma 5 Apostrophe)", MoveKeysHint.For(keys));
     }
 
     [Theory]
