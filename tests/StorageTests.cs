@@ -153,8 +153,21 @@ public class StorageTests : IDisposable
         Assert.Equal("bad two", File.ReadAllText(second));
     }
 
+    // The store only writes its temporary file: the stand-ins below need no reading or seeking.
+    private abstract class WriteOnlyStream : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
     /// <summary>Passes the first <c>limit</c> bytes through, then fails as a killed process would stop writing.</summary>
-    private sealed class CutShortStream : Stream
+    private sealed class CutShortStream : WriteOnlyStream
     {
         private readonly Stream _inner;
         private int _left;
@@ -168,14 +181,6 @@ public class StorageTests : IDisposable
             if (n < count) throw new IOException("write cut short");
         }
         public override void Flush() => _inner.Flush();
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     [Fact]
@@ -206,7 +211,7 @@ public class StorageTests : IDisposable
     }
 
     // Calls back after every piece written to the temporary file, while the save is under way.
-    private sealed class WatchedStream : Stream
+    private sealed class WatchedStream : WriteOnlyStream
     {
         private readonly Stream _inner;
         private readonly Action _afterWrite;
@@ -229,14 +234,6 @@ public class StorageTests : IDisposable
             if (disposing) _inner.Dispose();
             base.Dispose(disposing);
         }
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     [Fact]
