@@ -126,6 +126,26 @@ public class SavesTests : IDisposable
     }
 
     [Fact]
+    public void Every_record_is_saved_as_the_text_its_reader_would_write()
+    {
+        var profile = new PlayerData { coins = 3, level = 1, heroNumber = 2, healt = 0.1f, soundIndex = 1, unlockedHero = new List<int> { 0, 2 } };
+        var settings = new SettingsData { musicVolumePercent = 35, colourSafePalette = true, keyBindings = new() { ["Up"] = "W", ["Odd \"key\""] = "é ✓" } };
+        var tutorial = new TutorialStateData { groupIndex = 2, tutorialIndices = new List<int> { 3, 1 } };
+        var record = new RunRecordData { bestSeconds = 125, fights = 4 };
+        _data.SavePlayerData(profile);
+        _data.SaveSettingsData(settings);
+        _data.SaveTutorialState(tutorial);
+        _data.SaveLevel(new LevelData(3));
+        _data.SaveRunRecord(record);
+
+        Assert.Equal(Json.ToJson(profile), _store.GetString(DataManager.PlayerDataKey));
+        Assert.Equal(Json.ToJson(settings), _store.GetString(DataManager.SettingsKey));
+        Assert.Equal(Json.ToJson(tutorial), _store.GetString(DataManager.TutorialStateKey));
+        Assert.Equal(Json.ToJson(new LevelData(3)), _store.GetString(DataManager.LevelKey));
+        Assert.Equal(Json.ToJson(record), _store.GetString(DataManager.RunRecordKey));
+    }
+
+    [Fact]
     public void Every_read_of_the_profile_is_a_new_object()
     {
         _data.SavePlayerData(new PlayerData { coins = 5, unlockedHero = new List<int> { 0 } });

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Engine;
 
 /// <summary>
@@ -14,11 +12,9 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
     /// <summary>The file's name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    private static readonly JsonSerializerOptions FileJson = new() { IncludeFields = true, WriteIndented = true };
-
     // Main-thread data; the lock only matters for the process-exit flush, which runs on another thread.
     private readonly object _dataGate = new();
-    private readonly Dictionary<string, string> _strings = new();
+    private readonly Dictionary<string, StoredText> _strings = new();
     private readonly Dictionary<string, int> _ints = new();
     private long _changeSeq;
 
@@ -34,6 +30,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
         TempPath = FilePath + ".tmp";
         Load();
         ProbeWritable();
+        _drainer = new Drainer(this);
         _onProcessExit = OnProcessExit;
         AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
     }
@@ -63,7 +60,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
 
     public override string GetString(string key, string fallback = "")
     {
-        lock (_dataGate) return _strings.TryGetValue(key, out var v) ? v : fallback;
+        lock (_dataGate) return _strings.TryGetValue(key, out var v) ? v.Text : fallback;
     }
 
     public override int GetInt(string key, int fallback = 0)
@@ -77,8 +74,19 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
         ArgumentNullException.ThrowIfNull(value);
         lock (_dataGate)
         {
-            if (_strings.TryGetValue(key, out var old) && old == value) return;
-            _strings[key] = value;
+            if (!_strings.TryGetValue(key, out var old)) _strings[key] = new StoredText(value);
+            else if (!old.Set(value)) return;
+            _changeSeq++;
+        }
+    }
+
+    public override void SetString(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_dataGate)
+        {
+            if (!_strings.TryGetValue(key, out var value)) _strings[key] = value = new StoredText("");
+            if (!value.Set(utf8)) return;
             _changeSeq++;
         }
     }
@@ -104,19 +112,9 @@ public sealed partial class FilePreferenceStore : PreferenceStore, IWorldSystem,
         }
     }
 
-    private byte[] SnapshotLocked() =>
-        JsonSerializer.SerializeToUtf8Bytes(new FileContent { strings = _strings, ints = _ints }, FileJson);
-
     public override PreferenceSnapshot Snapshot()
     {
         lock (_dataGate)
-            return new(new SortedDictionary<string, string>(_strings, StringComparer.Ordinal), new SortedDictionary<string, int>(_ints, StringComparer.Ordinal));
-    }
-
-    /// <summary>The file's shape: two maps, written by field name.</summary>
-    private sealed class FileContent
-    {
-        public Dictionary<string, string>? strings;
-        public Dictionary<string, int>? ints;
+            return new(StoredText.Sorted(_strings), new SortedDictionary<string, int>(_ints, StringComparer.Ordinal));
     }
 }

@@ -51,12 +51,14 @@ public sealed partial class FilePreferenceStore
         }
         catch (UnauthorizedAccessException) { LeaveAlone("permission denied"); return; }
         catch (IOException e) { LeaveAlone("read failed: " + e.Message); return; }
-        if (!TryParse(bytes, _strings, _ints, out string reason))
+        var strings = new Dictionary<string, string>();
+        if (!TryParse(bytes, strings, _ints, out string reason))
         {
-            _strings.Clear();
             _ints.Clear();
             KeepAside(reason);
+            return;
         }
+        foreach (var pair in strings) _strings.Add(pair.Key, new StoredText(pair.Value));
     }
 
     /// <summary>

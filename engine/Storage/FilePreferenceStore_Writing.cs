@@ -1,11 +1,15 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
 namespace Engine;
 
 // When and how the file is written.
 //
 // The game saves the profile on every kill, so changes come in bursts during a fight. At the end of a
 // frame, at most every MinWriteInterval seconds of real time and only when something changed, the maps
-// are serialised on the main thread (a small byte array: the only cost the frame pays) and handed to a
-// pool thread, which writes the temporary file, syncs it to the disk and renames it over the old file.
+// are serialised on the main thread into a reused buffer (the only cost the frame pays; it allocates
+// nothing once the buffers have grown to the file's size) and handed to a pool thread, which writes the temporary file, syncs it to the disk and renames it over the old file.
 // The sync can take tens of milliseconds on a slow disk, which is why it stays off the main thread.
 // Flush, scene reloads, shutdown and process exit write synchronously. Real time drives the interval,
 // so saves still land while the game is paused.
@@ -16,8 +20,14 @@ public sealed partial class FilePreferenceStore
 
     private readonly object _fileGate = new();
     private readonly object _pendingGate = new();
+    private static readonly JsonWriterOptions FileWriterOptions = new() { Indented = true };
+
     private readonly EventHandler _onProcessExit;
-    private byte[]? _pendingData;
+    private readonly Drainer _drainer;
+    // Buffers for the file's bytes, reused: at most one is being filled, one waits and one is being written.
+    private readonly Stack<ArrayBufferWriter<byte>> _spareBuffers = new(4);
+    private Utf8JsonWriter? _fileWriter;
+    private ArrayBufferWriter<byte>? _pendingData;
     private long _pendingSeq;
     private bool _workerQueued;
     private long _writtenSeq;
@@ -62,7 +72,7 @@ public sealed partial class FilePreferenceStore
     /// <summary>Writes every change to the disk now and returns when it is there (or the write failed and was logged).</summary>
     public override void Flush()
     {
-        byte[] data;
+        ArrayBufferWriter<byte> data;
         long seq;
         lock (_dataGate)
         {
@@ -70,7 +80,8 @@ public sealed partial class FilePreferenceStore
             if (_writesBlocked || seq == Interlocked.Read(ref _writtenSeq)) return;
             data = SnapshotLocked();
         }
-        WriteIfNewer(data, seq);
+        try { WriteIfNewer(data, seq); }
+        finally { ReturnBuffer(data); }
     }
 
     /// <summary>Waits until the background write in flight, if any, has finished (tests and shutdown).</summary>
@@ -93,7 +104,7 @@ public sealed partial class FilePreferenceStore
     // Snapshot on the calling (main) thread, write on a pool thread. True when a write was queued.
     private bool QueueWrite()
     {
-        byte[] data;
+        ArrayBufferWriter<byte> data;
         long seq;
         lock (_dataGate)
         {
@@ -103,20 +114,52 @@ public sealed partial class FilePreferenceStore
         }
         lock (_pendingGate)
         {
+            if (_pendingData != null) _spareBuffers.Push(_pendingData); // never written: a newer one replaces it
             _pendingData = data;
             _pendingSeq = seq;
             if (_workerQueued) return true; // the running worker picks up the newer snapshot
             _workerQueued = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static s => ((FilePreferenceStore)s!).DrainPending(), this);
+        ThreadPool.UnsafeQueueUserWorkItem(_drainer, preferLocal: false);
         return true;
+    }
+
+    // The file's bytes: {"strings": {...}, "ints": {...}}, indented, each map in the order of its keys' arrival.
+    private ArrayBufferWriter<byte> SnapshotLocked()
+    {
+        ArrayBufferWriter<byte> bytes;
+        lock (_pendingGate) bytes = _spareBuffers.Count > 0 ? _spareBuffers.Pop() : new ArrayBufferWriter<byte>(4096);
+        bytes.ResetWrittenCount();
+        var writer = _fileWriter ??= new Utf8JsonWriter(bytes, FileWriterOptions);
+        writer.Reset(bytes);
+        writer.WriteStartObject();
+        writer.WriteStartObject("strings");
+        foreach (var pair in _strings) pair.Value.WriteTo(writer, pair.Key);
+        writer.WriteEndObject();
+        writer.WriteStartObject("ints");
+        foreach (var pair in _ints) writer.WriteNumber(pair.Key, pair.Value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        return bytes;
+    }
+
+    private void ReturnBuffer(ArrayBufferWriter<byte> bytes)
+    {
+        lock (_pendingGate) _spareBuffers.Push(bytes);
+    }
+
+    // The pool thread's work item, made once, so queueing a write allocates nothing.
+    private sealed class Drainer(FilePreferenceStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.DrainPending();
     }
 
     private void DrainPending()
     {
         while (true)
         {
-            byte[] data;
+            ArrayBufferWriter<byte> data;
             long seq;
             lock (_pendingGate)
             {
@@ -130,12 +173,13 @@ public sealed partial class FilePreferenceStore
                 seq = _pendingSeq;
                 _pendingData = null;
             }
-            WriteIfNewer(data, seq);
+            try { WriteIfNewer(data, seq); }
+            finally { ReturnBuffer(data); }
         }
     }
 
     // One writer at a time; an older snapshot never replaces a newer file.
-    private void WriteIfNewer(byte[] data, long seq)
+    private void WriteIfNewer(ArrayBufferWriter<byte> data, long seq)
     {
         lock (_fileGate)
         {
@@ -178,8 +222,9 @@ public sealed partial class FilePreferenceStore
         }
     }
 
-    private void WriteAtomically(byte[] data)
+    private void WriteAtomically(ArrayBufferWriter<byte> data)
     {
+        if (!MemoryMarshal.TryGetArray(data.WrittenMemory, out ArraySegment<byte> bytes)) throw new InvalidOperationException("save buffer is not an array");
         Directory.CreateDirectory(Folder);
         // a leftover temporary file, or a link planted under its name, is removed (a link, not its target)
         // and the file is created afresh, so the save never goes anywhere but into this folder
@@ -187,7 +232,7 @@ public sealed partial class FilePreferenceStore
         using (var file = SafeFile.CreateNew(TempPath))
         {
             var stream = WriteStreamHook?.Invoke(file) ?? file;
-            stream.Write(data, 0, data.Length);
+            stream.Write(bytes.Array!, bytes.Offset, bytes.Count);
             stream.Flush();
             file.Flush(flushToDisk: true);
         }

@@ -6,6 +6,12 @@ public abstract class PreferenceStore
     public abstract bool HasKey(string key);
     public abstract string GetString(string key, string fallback = "");
     public abstract void SetString(string key, string value);
+
+    /// <summary>
+    /// Sets the text value under <paramref name="key"/> from its UTF-8 bytes, which are copied: a record saved
+    /// often is kept without a new string each time. Reads give the same string as <see cref="SetString(string, string)"/>.
+    /// </summary>
+    public abstract void SetString(string key, ReadOnlySpan<byte> utf8);
     public abstract int GetInt(string key, int fallback = 0);
     public abstract void SetInt(string key, int value);
     public abstract void DeleteKey(string key);
@@ -47,7 +53,7 @@ public sealed record PreferenceSnapshot(SortedDictionary<string, string> Strings
 /// <summary>A store that lives in memory only (tests, and the fallback when no file store is set).</summary>
 public sealed class MemoryPreferenceStore : PreferenceStore
 {
-    private readonly Dictionary<string, string> _strings = new();
+    private readonly Dictionary<string, StoredText> _strings = new();
     private readonly Dictionary<string, int> _ints = new();
 
     public int FlushCount { get; private set; }
@@ -56,8 +62,21 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     public Dictionary<string, string> KeptAside { get; } = new();
 
     public override bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
-    public override string GetString(string key, string fallback = "") => _strings.TryGetValue(key, out var v) ? v : fallback;
-    public override void SetString(string key, string value) => _strings[key] = value;
+    public override string GetString(string key, string fallback = "") => _strings.TryGetValue(key, out var v) ? v.Text : fallback;
+
+    public override void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (_strings.TryGetValue(key, out var old)) old.Set(value);
+        else _strings[key] = new StoredText(value);
+    }
+
+    public override void SetString(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!_strings.TryGetValue(key, out var value)) _strings[key] = value = new StoredText("");
+        value.Set(utf8);
+    }
+
     public override int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
     public override void SetInt(string key, int value) => _ints[key] = value;
 
@@ -76,5 +95,5 @@ public sealed class MemoryPreferenceStore : PreferenceStore
         return $"memory:{key}";
     }
     public override PreferenceSnapshot Snapshot() =>
-        new(new SortedDictionary<string, string>(_strings, StringComparer.Ordinal), new SortedDictionary<string, int>(_ints, StringComparer.Ordinal));
+        new(StoredText.Sorted(_strings), new SortedDictionary<string, int>(_ints, StringComparer.Ordinal));
 }

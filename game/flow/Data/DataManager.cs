@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// Reads and writes the four saved records in the preference store, each as JSON under its own key.
@@ -13,6 +14,8 @@ public class DataManager : IDataManager
     public const string RunRecordKey = "RunRecord";
 
     private PreferenceStore? _store;
+    // the records' JSON is written into one reused buffer: the profile is saved on every kill
+    private readonly JsonBuffer _json = new();
 
     /// <summary>Reads and writes <paramref name="store"/> instead of the world's store.</summary>
     public void UseStore(PreferenceStore store) => _store = store;
@@ -40,7 +43,7 @@ public class DataManager : IDataManager
         return data!;
     }
 
-    public override void SavePlayerData(PlayerData playerData) => Write(PlayerDataKey, playerData);
+    public override void SavePlayerData(PlayerData playerData) => Write(PlayerDataKey, playerData, RecordJson.Default.PlayerData);
 
     public override TutorialStateData GetTutorialState()
     {
@@ -54,12 +57,12 @@ public class DataManager : IDataManager
         return state;
     }
 
-    public override void SaveTutorialState(TutorialStateData tutorialState) => Write(TutorialStateKey, tutorialState);
+    public override void SaveTutorialState(TutorialStateData tutorialState) => Write(TutorialStateKey, tutorialState, RecordJson.Default.TutorialStateData);
 
     public override SettingsData GetSettingsData() =>
         TryRead(SettingsKey, "settings", out SettingsData? settings) ? settings! : new SettingsData();
 
-    public override void SaveSettingsData(SettingsData settingsData) => Write(SettingsKey, settingsData);
+    public override void SaveSettingsData(SettingsData settingsData) => Write(SettingsKey, settingsData, RecordJson.Default.SettingsData);
 
     /// <summary>The bests over every fight; a save without the record gives an empty one.</summary>
     public RunRecordData GetRunRecord()
@@ -76,7 +79,7 @@ public class DataManager : IDataManager
     /// <summary>Stores the bests and writes the store to disk at once: a fight has just ended.</summary>
     public void SaveRunRecord(RunRecordData record)
     {
-        Write(RunRecordKey, record);
+        Write(RunRecordKey, record, RecordJson.Default.RunRecordData);
         Prefs.Flush();
     }
 
@@ -87,7 +90,7 @@ public class DataManager : IDataManager
     /// <summary>Stores the level number and writes the whole store to disk at once.</summary>
     public override void SaveLevel(LevelData levelData)
     {
-        Write(LevelKey, levelData);
+        Write(LevelKey, levelData, RecordJson.Default.LevelData);
         Prefs.Flush();
     }
 
@@ -108,10 +111,10 @@ public class DataManager : IDataManager
     /// <summary>Writes every saved record to the disk now (purchases, settings and the end of a fight).</summary>
     public void SaveNow() => Prefs.Flush();
 
-    private void Write<T>(string key, T record)
+    private void Write<T>(string key, T record, JsonTypeInfo<T> type)
     {
         ArgumentNullException.ThrowIfNull(record);
-        Prefs.SetString(key, Json.ToJson(record));
+        Prefs.SetString(key, _json.Write(record, type));
     }
 
     // False when the key is missing or its text cannot be read. Unreadable text is copied to a file beside
