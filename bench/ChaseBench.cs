@@ -14,6 +14,7 @@ public class ChaseBench
     private World _world = null!;
     private Transform _hero = null!;
     private float _angle;
+    private readonly List<Transform> _enemies = new();
 
     private const float SlainWithin = 2f;
 
@@ -72,10 +73,25 @@ public class ChaseBench
                 chaser.Controller = controller;
                 chaser.Target = _hero;
                 chaser.Random = random;
+                _enemies.Add(obj.Transform);
             }
         }
         // long enough for the first enemies to arrive and the stream to settle
         for (int i = 0; i < 1500; i++) Step();
+    }
+
+    /// <summary>A hash of every enemy's exact position: two builds that move the crowd alike print the same.</summary>
+    public ulong Checksum()
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (var t in _enemies)
+        {
+            var p = t.Position;
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(p.Y)) * 1099511628211UL;
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(p.Z)) * 1099511628211UL;
+        }
+        return hash;
     }
 
     [Benchmark]

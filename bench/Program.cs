@@ -9,4 +9,22 @@ if (args.Length == 1 && args[0] == "skills-alloc")
     return;
 }
 
+// a quick read of the chase step without the harness: median and mean of many timed steps
+if (args.Length >= 1 && args[0] == "chase-steps")
+{
+    int steps = args.Length > 1 ? int.Parse(args[1]) : 600;
+    var bench = new Bench.ChaseBench { Enemies = 5000 };
+    bench.Setup();
+    var times = new double[steps];
+    for (int i = 0; i < steps; i++)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bench.Step();
+        times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"chase: median {times[steps / 2]:F2} ms, mean {times.Average():F2} ms, best {times[0]:F2} ms over {steps} steps, crowd {bench.Checksum():x16}");
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -25,6 +25,7 @@ public enum Layer : uint
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Layer _layer = Layer.Default;
 
     // Registration in the physics world; the id is fresh for every registration, so a collider that is
     // disabled and enabled again starts new contacts instead of continuing the old ones.
@@ -53,7 +54,16 @@ public abstract class Collider : Component
     public Vector3 Center { get; set; }
 
     /// <summary>The layer this collider is on (one flag); a collider on no layer touches nothing.</summary>
-    public Layer Layer { get; set; } = Layer.Default;
+    public Layer Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (physicsId != 0) World.Physics.SolidLayerChanged(this);
+        }
+    }
 
     /// <summary>World-space bounding box of the volume as placed now.</summary>
     public abstract Bounds Bounds { get; }

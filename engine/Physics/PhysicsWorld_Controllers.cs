@@ -6,9 +6,78 @@ public sealed partial class PhysicsWorld
 {
     private const int PushIterations = 4;
 
+    private SolidPush[] _pushes = new SolidPush[16];
+
     /// <summary>Pushes a controller placed at <paramref name="position"/> out of taller solids in the ground plane
     /// and finds the ground under it.</summary>
     internal Vector3 ResolveController(CharacterController controller, Vector3 position, out float ground)
+    {
+        if (!ControllersUseGrid) return ResolveAgainstEverySolid(controller, position, out ground);
+        ground = float.IsNaN(controller.GroundHeight) ? float.NegativeInfinity : controller.GroundHeight;
+        var rotation = controller.Transform.Rotation;
+        var scale = controller.Transform.WorldScale;
+        int selfIndex = controller.solidIndex;
+        var owner = controller.Object;
+        uint collides = CollisionMask(controller.Layer);
+        float stepOffset = controller.StepOffset;
+        for (int iteration = 0; iteration < PushIterations; iteration++)
+        {
+            var self = controller.ShapeAt(position, rotation, scale);
+            float feet = MathF.Min(self.A.Y, self.B.Y) - self.Radius;
+            float head = MathF.Max(self.A.Y, self.B.Y) + self.Radius;
+            float stepTop = feet + stepOffset;
+            float r = self.Radius;
+            var p = new Vector2(self.Center.X, self.Center.Z);
+            int near = SolidsNear(p.X, p.Y, r);
+            var candidates = _candidates;
+            var views = _sgView;
+            if (_pushes.Length < near) Array.Resize(ref _pushes, Math.Max(near, _pushes.Length * 2));
+            var pushes = _pushes;
+            int pushCount = 0;
+            for (int k = 0; k < near; k++)
+            {
+                int index = candidates[k];
+                ref readonly var v = ref views[index];
+                if (v.MaxX < p.X - r || v.MinX > p.X + r || v.MaxZ < p.Y - r || v.MinZ > p.Y + r) continue;
+                if (index == selfIndex || v.Owner == owner || (v.Layer & collides) == 0) continue;
+                Vector2 push;
+                if (v.MaxY <= stepTop)
+                {
+                    if (iteration == 0 && (v.IsCircle
+                            ? CirclePush(new Vector2(v.X, v.Z), v.Radius, p, 0f, out push)
+                            : Penetration2D(_sgShape[index], p, 0f, out push)))
+                        ground = MathF.Max(ground, v.MaxY);
+                    continue;
+                }
+                if (v.MinY >= head) continue;
+                if (!(v.IsCircle
+                        ? CirclePush(new Vector2(v.X, v.Z), v.Radius, p, r, out push)
+                        : Penetration2D(_sgShape[index], p, r, out push))) continue;
+                pushes[pushCount++] = new SolidPush(index, push);
+            }
+            if (pushCount == 0) break;
+            // every push of a pass is measured from the same place; they are added in solid order, as a walk
+            // over every solid adds them, so the sum rounds the same way
+            for (int i = 1; i < pushCount; i++)
+            {
+                var item = pushes[i];
+                int j = i - 1;
+                for (; j >= 0 && pushes[j].Solid > item.Solid; j--) pushes[j + 1] = pushes[j];
+                pushes[j + 1] = item;
+            }
+            for (int i = 0; i < pushCount; i++)
+            {
+                position.X += pushes[i].Push.X;
+                position.Z += pushes[i].Push.Y;
+            }
+        }
+        return position;
+    }
+
+    private readonly record struct SolidPush(int Solid, Vector2 Push);
+
+    // The same push-out reading every solid's transform: what the grid must agree with to the last bit.
+    private Vector3 ResolveAgainstEverySolid(CharacterController controller, Vector3 position, out float ground)
     {
         ground = float.IsNaN(controller.GroundHeight) ? float.NegativeInfinity : controller.GroundHeight;
         var rotation = controller.Transform.Rotation;
@@ -21,16 +90,13 @@ public sealed partial class PhysicsWorld
             float r = self.Radius;
             bool pushed = false;
             var p = new Vector2(self.Center.X, self.Center.Z);
-            int near = SolidsNear(p.X, p.Y, r);
-            for (int k = 0; k < near; k++)
+            for (int index = 0; index < _solids.Count; index++)
             {
-                int index = _candidates[k];
                 var solid = _solids[index];
-                // the grid holds every solid's volume as it stands; the reference walk reads the transforms
-                var b = ControllersUseGrid ? _sgBounds[index] : solid.CurrentShape().Bounds();
+                var shape = solid.CurrentShape();
+                var b = shape.Bounds();
                 if (b.Max.X < p.X - r || b.Min.X > p.X + r || b.Max.Z < p.Y - r || b.Min.Z > p.Y + r) continue;
                 if (solid == controller || solid.Object == controller.Object || !CanCollide(controller.Layer, solid.Layer)) continue;
-                var shape = ControllersUseGrid ? _sgShape[index] : solid.CurrentShape();
                 if (b.Max.Y <= feet + controller.StepOffset)
                 {
                     if (iteration == 0 && Penetration2D(shape, p, 0f, out _)) ground = MathF.Max(ground, b.Max.Y);
@@ -47,13 +113,37 @@ public sealed partial class PhysicsWorld
         return position;
     }
 
+    /// <summary>Every layer some layer of <paramref name="a"/> may touch.</summary>
+    private uint CollisionMask(Layer a)
+    {
+        uint mask = 0, bits = (uint)a;
+        while (bits != 0)
+        {
+            mask |= _layerMasks[BitOperations.TrailingZeroCount(bits)];
+            bits &= bits - 1;
+        }
+        return mask;
+    }
+
     /// <summary>Tells the broad phase that a controller has moved.</summary>
     internal void ControllerMoved(CharacterController controller) => SolidMoved(controller);
+
+    /// <summary>How far a circle at <paramref name="p"/> must move to leave the circle of <paramref name="outline"/> around <paramref name="q"/>.</summary>
+    private static bool CirclePush(Vector2 q, float outline, Vector2 p, float radius, out Vector2 push)
+    {
+        var d = p - q;
+        float dist = d.Length();
+        float reach = radius + outline;
+        push = default;
+        if (dist >= reach) return false;
+        var dir = dist > 1e-6f ? d / dist : Vector2.UnitX;
+        push = dir * (reach - dist);
+        return true;
+    }
 
     /// <summary>How far a circle at <paramref name="p"/> (x, z) must move to leave the shape's outline seen from above.</summary>
     internal static bool Penetration2D(in WorldShape shape, Vector2 p, float radius, out Vector2 push)
     {
-        push = default;
         if (shape.Kind != ShapeKind.Box)
         {
             var a = new Vector2(shape.A.X, shape.A.Z);
@@ -61,14 +151,9 @@ public sealed partial class PhysicsWorld
             var ab = b - a;
             float len = ab.LengthSquared();
             var q = len < 1e-12f ? a : a + ab * Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
-            var d = p - q;
-            float dist = d.Length();
-            float reach = radius + shape.Radius;
-            if (dist >= reach) return false;
-            var dir = dist > 1e-6f ? d / dist : Vector2.UnitX;
-            push = dir * (reach - dist);
-            return true;
+            return CirclePush(q, shape.Radius, p, radius, out push);
         }
+        push = default;
 
         var ax3 = Vector3.Transform(Vector3.UnitX, shape.Rotation);
         var az3 = Vector3.Transform(Vector3.UnitZ, shape.Rotation);

@@ -46,24 +46,31 @@ public sealed partial class PhysicsWorld
         if (_entries.Length < entries) _entries = new Entry[Math.Max(entries + entries / 2, _entries.Length * 2)];
         Array.Fill(_bucketHead, -1, 0, buckets);
         int mask = buckets - 1;
+        int firstTrigger = 0;
 
+        // solids go in first, so every entry a trigger's walk down its chain meets came before it: a walk
+        // starts from triggers only, and a crowd of solids, which never pair with each other, walks nothing
         int e = 0;
-        for (int i = 0; i < n; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (_isLarge[i]) continue;
-            CellRange(_bounds[i], inv, out var lo, out var hi);
-            for (int x = lo.X; x <= hi.X; x++)
-                for (int y = lo.Y; y <= hi.Y; y++)
-                    for (int z = lo.Z; z <= hi.Z; z++)
-                    {
-                        int bucket = Hash(x, y, z) & mask;
-                        _entries[e] = new Entry(Pack(x, y, z), i, _bucketHead[bucket]);
-                        _bucketHead[bucket] = e;
-                        e++;
-                    }
+            if (pass == 1) firstTrigger = e;
+            for (int i = 0; i < n; i++)
+            {
+                if (_isLarge[i] || _trigger[i] != (pass == 1)) continue;
+                CellRange(_bounds[i], inv, out var lo, out var hi);
+                for (int x = lo.X; x <= hi.X; x++)
+                    for (int y = lo.Y; y <= hi.Y; y++)
+                        for (int z = lo.Z; z <= hi.Z; z++)
+                        {
+                            int bucket = Hash(x, y, z) & mask;
+                            _entries[e] = new Entry(Pack(x, y, z), i, _bucketHead[bucket]);
+                            _bucketHead[bucket] = e;
+                            e++;
+                        }
+            }
         }
 
-        for (int a = 0; a < e; a++)
+        for (int a = firstTrigger; a < e; a++)
         {
             long cell = _entries[a].Cell;
             int i = _entries[a].Collider;

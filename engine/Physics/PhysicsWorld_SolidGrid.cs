@@ -1,42 +1,64 @@
 namespace Engine;
 
 // Broad phase of the controllers: the solids in a grid of cells on the ground plane, so a controller tests
-// only the solids near it and a crowd costs in proportion to its size. The grid is built from where the
-// solids stand at the first controller move of each physics step or frame, and again whenever solids join
-// or leave; it keeps each solid's volume, and a controller's own move updates its volume and cells at once.
-// A solid moved by hand in the middle of a step is therefore found where it stood when the step began,
-// until the next step.
+// only the solids near it and a crowd costs in proportion to its size. Every solid's volume is read again at
+// the first controller move of each physics step or frame, and whenever solids join or leave; a controller's
+// own move updates its volume and cells at once. A solid moved by hand in the middle of a step is therefore
+// found where it stood when the step began, until the next step.
+//
+// The cells sit in an open-addressed table, each listing its solids in a run of one shared array; a run has
+// room to spare, so a crowd drifting over cell borders rarely moves one. What the push-out reads of a solid
+// (box, outline, layer, object) sits in one array of views by solid index: the controllers' inner loop
+// reads no collider object.
 public sealed partial class PhysicsWorld
 {
-    private int[] _sgHead = new int[64];
-    private int[] _sgNext = new int[128];
-    private int[] _sgSolid = new int[128];
-    private long[] _sgCell = new long[128];
-    private int _sgUsed;
-    private int _sgFree = -1;
-    private int _sgMask = 63;
+    private const long NoCell = -1;
 
-    // per solid, by solid index: the cells it is entered in (or large: tested by every query), and its
-    // volume and box where the grid last saw it
+    // per solid, by solid index: the cells it is entered in (or large: tested by every query), what the
+    // push-out needs of it, and its volume for the outlines that are not circles
     private CellRect[] _sgRect = new CellRect[64];
+    private SolidView[] _sgView = new SolidView[64];
     private WorldShape[] _sgShape = new WorldShape[64];
-    private Bounds[] _sgBounds = new Bounds[64];
-    private int[] _sgSeen = new int[64];
     private readonly List<int> _sgLarge = new(8);
-    private int _sgStamp;
+
+    private CellSlot[] _cells = new CellSlot[256];
+    private int _cellMask = 255;
+    private int _cellsUsed;
+    private int[] _cellItems = new int[1024];
+    private int _cellItemsUsed;
 
     private bool _sgDirty = true;
     private long _sgFrame = -1;
     private long _sgStep = -1;
     private int[] _candidates = new int[64];
 
-    // the last query's cells and answer, valid while the grid has not changed since (its version)
+    // the last query's cells and answer, valid while no solid has changed cells since (the version)
     private CellRect _lastQuery;
     private long _lastQueryVersion = -1;
     private int _lastQueryCount;
     private long _sgVersion;
 
     private readonly record struct CellRect(int LoX, int LoZ, int HiX, int HiZ, bool Large);
+
+    /// <summary>A solid as the controllers' push-out sees it.</summary>
+    private struct SolidView
+    {
+        public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+        // the outline seen from above, when it is a circle: an upright capsule or a sphere
+        public float X, Z, Radius;
+        public bool IsCircle;
+        public uint Layer;
+        public SceneObject Owner;
+    }
+
+    /// <summary>One cell in the table: its solids are _cellItems[Start .. Start + Count).</summary>
+    private struct CellSlot
+    {
+        public long Key;
+        public int Start;
+        public int Count;
+        public int Capacity;
+    }
 
     /// <summary>When false, controllers test every solid (the slow reference the grid must agree with).</summary>
     internal bool ControllersUseGrid { get; set; } = true;
@@ -45,10 +67,9 @@ public sealed partial class PhysicsWorld
     /// shoulder puts only a few in each cell.</summary>
     public float ControllerCellSize { get; set; } = 1f;
 
-    /// <summary>Fills <see cref="_candidates"/> with the solids whose cells meet the square around (x, z), in solid order.</summary>
+    /// <summary>Fills <see cref="_candidates"/> with the solids whose cells meet the square around (x, z), each once.</summary>
     private int SolidsNear(float x, float z, float r)
     {
-        if (!ControllersUseGrid) return AllSolids();
         EnsureSolidGrid();
         float inv = 1f / MathF.Max(ControllerCellSize, 1e-3f);
         int loX = Cell(x - r, inv), hiX = Cell(x + r, inv);
@@ -56,32 +77,39 @@ public sealed partial class PhysicsWorld
         // a controller's next push pass usually looks at the same cells, and nothing has moved in between
         var query = new CellRect(loX, loZ, hiX, hiZ, false);
         if (query == _lastQuery && _lastQueryVersion == _sgVersion) return _lastQueryCount;
-        if (++_sgStamp == int.MaxValue)
-        {
-            Array.Clear(_sgSeen);
-            _sgStamp = 1;
-        }
+
+        var items = _cellItems;
+        var candidates = _candidates;
         int count = 0;
         for (int cx = loX; cx <= hiX; cx++)
             for (int cz = loZ; cz <= hiZ; cz++)
             {
-                long cell = Pack(cx, 0, cz);
-                for (int e = _sgHead[Hash(cx, 0, cz) & _sgMask]; e >= 0; e = _sgNext[e])
+                int slot = FindCell(cx, cz);
+                if (slot < 0) continue;
+                ref readonly var cell = ref _cells[slot];
+                // a solid listed in several of the query's cells is taken in the lowest of them only
+                int skip = (cx != loX ? 1 : 0) | (cz != loZ ? 2 : 0);
+                for (int k = cell.Start, end = cell.Start + cell.Count; k < end; k++)
                 {
-                    if (_sgCell[e] != cell) continue;
-                    count = AddCandidate(_sgSolid[e], count);
+                    int item = items[k];
+                    if ((skip & ~item) != 0) continue;
+                    if (count == candidates.Length)
+                    {
+                        Array.Resize(ref _candidates, count * 2);
+                        candidates = _candidates;
+                    }
+                    candidates[count++] = item >> 2;
                 }
             }
-        for (int i = 0; i < _sgLarge.Count; i++) count = AddCandidate(_sgLarge[i], count);
-        // the same order as a walk over every solid, so pushes add up the same way
-        if (count > 24) Array.Sort(_candidates, 0, count);
-        else
-            for (int i = 1; i < count; i++)
+        for (int i = 0; i < _sgLarge.Count; i++)
+        {
+            if (count == candidates.Length)
             {
-                int item = _candidates[i], j = i - 1;
-                for (; j >= 0 && _candidates[j] > item; j--) _candidates[j + 1] = _candidates[j];
-                _candidates[j + 1] = item;
+                Array.Resize(ref _candidates, count * 2);
+                candidates = _candidates;
             }
+            candidates[count++] = _sgLarge[i];
+        }
         _lastQuery = query;
         _lastQueryVersion = _sgVersion;
         _lastQueryCount = count;
@@ -95,54 +123,37 @@ public sealed partial class PhysicsWorld
         return _solids.Count;
     }
 
-    private int AddCandidate(int solid, int count)
-    {
-        if (_sgSeen[solid] == _sgStamp) return count;
-        _sgSeen[solid] = _sgStamp;
-        if (count == _candidates.Length) Array.Resize(ref _candidates, count * 2);
-        _candidates[count] = solid;
-        return count + 1;
-    }
-
     private void EnsureSolidGrid()
     {
         var clock = _world.Clock;
         if (!_sgDirty && _sgFrame == clock.FrameCount && _sgStep == clock.PhysicsStepCount) return;
-        _sgDirty = false;
-        _sgVersion++;
         _sgFrame = clock.FrameCount;
         _sgStep = clock.PhysicsStepCount;
-
-        int n = _solids.Count;
-        if (_sgRect.Length < n)
-        {
-            int size = Math.Max(n, _sgRect.Length * 2);
-            Array.Resize(ref _sgRect, size);
-            Array.Resize(ref _sgSeen, size);
-            Array.Resize(ref _sgShape, size);
-            Array.Resize(ref _sgBounds, size);
-        }
         float inv = 1f / MathF.Max(ControllerCellSize, 1e-3f);
-        int entries = 0;
-        _sgLarge.Clear();
-        for (int i = 0; i < n; i++)
+        int n = _solids.Count;
+        if (_sgDirty)
         {
-            var rect = See(i, inv);
-            _sgRect[i] = rect;
-            if (rect.Large) _sgLarge.Add(i);
-            else entries += (rect.HiX - rect.LoX + 1) * (rect.HiZ - rect.LoZ + 1);
+            // solids joined or left, so indices moved: list every solid afresh
+            _sgDirty = false;
+            if (_sgRect.Length < n)
+            {
+                int size = Math.Max(n, _sgRect.Length * 2);
+                Array.Resize(ref _sgRect, size);
+                Array.Resize(ref _sgView, size);
+                Array.Resize(ref _sgShape, size);
+            }
+            _sgLarge.Clear();
+            for (int i = 0; i < n; i++)
+            {
+                var rect = See(i, inv);
+                _sgRect[i] = rect;
+                if (rect.Large) _sgLarge.Add(i);
+            }
+            RebuildCells();
+            return;
         }
-
-        int buckets = 64;
-        while (buckets < entries * 2) buckets <<= 1;
-        if (_sgHead.Length < buckets) _sgHead = new int[buckets * 2];
-        _sgMask = buckets - 1;
-        Array.Fill(_sgHead, -1, 0, buckets);
-        // room for controllers drifting over cell borders without regrowing step after step
-        if (_sgNext.Length < entries * 2) GrowSolidEntries(entries * 3);
-        _sgUsed = 0;
-        _sgFree = -1;
-        for (int i = 0; i < n; i++) EnterCells(i, _sgRect[i]);
+        // a new step or frame: look at every solid again and move those that changed cells
+        for (int i = 0; i < n; i++) MoveCells(i, See(i, inv));
     }
 
     /// <summary>Moves a controller's entries to the cells it covers after its move.</summary>
@@ -151,55 +162,156 @@ public sealed partial class PhysicsWorld
         int i = solid.solidIndex;
         var clock = _world.Clock;
         if (i < 0 || _sgDirty || _sgFrame != clock.FrameCount || _sgStep != clock.PhysicsStepCount) return;
-        _sgVersion++;
-        var old = _sgRect[i];
-        var now = See(i, 1f / MathF.Max(ControllerCellSize, 1e-3f));
-        if (now == old) return;
-        if (old.Large || now.Large)
-        {
-            _sgDirty = true;
-            return;
-        }
-        LeaveCells(i, old);
-        _sgRect[i] = now;
-        EnterCells(i, now);
+        MoveCells(i, See(i, 1f / MathF.Max(ControllerCellSize, 1e-3f)));
     }
 
-    // Takes the solid's volume and box as they are now; returns the cells the box covers.
+    /// <summary>A solid's layer changed: the push-out reads it from the view.</summary>
+    internal void SolidLayerChanged(Collider solid)
+    {
+        int i = solid.solidIndex;
+        if (i >= 0 && i < _sgView.Length) _sgView[i].Layer = (uint)solid.Layer;
+    }
+
+    private void MoveCells(int solid, in CellRect now)
+    {
+        var old = _sgRect[solid];
+        if (now == old) return;
+        _sgVersion++;
+        _sgRect[solid] = now;
+        if (old.Large || now.Large)
+        {
+            // rare: a solid grown past the cell limit or shrunk back under it
+            if (old.Large) _sgLarge.Remove(solid);
+            else LeaveCells(solid, old);
+            if (now.Large) _sgLarge.Add(solid);
+            else EnterCellsOrRebuild(solid, now);
+            return;
+        }
+        LeaveCells(solid, old);
+        EnterCellsOrRebuild(solid, now);
+    }
+
+    // Takes the solid's volume as it is now into its view; returns the cells its box covers.
     private CellRect See(int solid, float inv)
     {
-        var shape = _solids[solid].CurrentShape();
+        var collider = _solids[solid];
+        var shape = collider.CurrentShape();
         var b = shape.Bounds();
-        _sgShape[solid] = shape;
-        _sgBounds[solid] = b;
+        ref var view = ref _sgView[solid];
+        view.MinX = b.Min.X; view.MaxX = b.Max.X;
+        view.MinY = b.Min.Y; view.MaxY = b.Max.Y;
+        view.MinZ = b.Min.Z; view.MaxZ = b.Max.Z;
+        view.Layer = (uint)collider.Layer;
+        view.Owner = collider.Object;
+        view.IsCircle = false;
+        if (shape.Kind != ShapeKind.Box)
+        {
+            var ab = new Vector2(shape.B.X, shape.B.Z) - new Vector2(shape.A.X, shape.A.Z);
+            // the same test that makes the outline a circle in Penetration2D
+            view.IsCircle = ab.LengthSquared() < 1e-12f;
+        }
+        if (view.IsCircle)
+        {
+            view.X = shape.A.X;
+            view.Z = shape.A.Z;
+            view.Radius = shape.Radius;
+        }
+        else _sgShape[solid] = shape;
         int loX = Cell(b.Min.X, inv), hiX = Cell(b.Max.X, inv);
         int loZ = Cell(b.Min.Z, inv), hiZ = Cell(b.Max.Z, inv);
         long cells = (long)(hiX - loX + 1) * (hiZ - loZ + 1);
         return new CellRect(loX, loZ, hiX, hiZ, cells > MaxCellsPerCollider);
     }
 
+    /// <summary>Empties the table and lists every solid again from its cells, with room for all.</summary>
+    private void RebuildCells()
+    {
+        _sgVersion++;
+        int n = _solids.Count;
+        int entries = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var rect = _sgRect[i];
+            if (!rect.Large) entries += (rect.HiX - rect.LoX + 1) * (rect.HiZ - rect.LoZ + 1);
+        }
+        int slots = 256;
+        while (slots < entries * 2) slots <<= 1;
+        // count each cell's solids, give each cell a run with room for a few more, then fill the runs;
+        // the table starts at most a third full, so probes stay short while the crowd walks into new cells
+        while (!CountCells(slots)) slots <<= 1;
+        slots = _cells.Length;
+        int used = 0;
+        for (int s = 0; s < slots; s++)
+        {
+            ref var cell = ref _cells[s];
+            if (cell.Key == NoCell) continue;
+            cell.Start = used;
+            cell.Capacity = cell.Count + 4;
+            used += cell.Capacity;
+            cell.Count = 0;
+        }
+        if (_cellItems.Length < used * 2) _cellItems = new int[used * 2];
+        _cellItemsUsed = used;
+        for (int i = 0; i < n; i++)
+        {
+            var rect = _sgRect[i];
+            if (!rect.Large) EnterCells(i, rect);
+        }
+    }
+
+    private bool CountCells(int slots)
+    {
+        if (_cells.Length < slots) _cells = new CellSlot[slots];
+        _cellMask = _cells.Length - 1;
+        for (int s = 0; s < _cells.Length; s++) _cells[s].Key = NoCell;
+        _cellsUsed = 0;
+        for (int i = 0; i < _solids.Count; i++)
+        {
+            var rect = _sgRect[i];
+            if (rect.Large) continue;
+            for (int x = rect.LoX; x <= rect.HiX; x++)
+                for (int z = rect.LoZ; z <= rect.HiZ; z++) _cells[FindOrAddCell(x, z)].Count++;
+            if (_cellsUsed * 3 > _cells.Length) return false;
+        }
+        return true;
+    }
+
+    private void EnterCellsOrRebuild(int solid, in CellRect rect)
+    {
+        int cells = (rect.HiX - rect.LoX + 1) * (rect.HiZ - rect.LoZ + 1);
+        // a table past half full (the crowd walked into many new cells): start over with the cells in use
+        if ((_cellsUsed + cells) * 2 > _cellMask + 1)
+        {
+            RebuildCells();
+            return;
+        }
+        EnterCells(solid, rect);
+    }
+
     private void EnterCells(int solid, in CellRect rect)
     {
-        if (rect.Large) return;
         for (int x = rect.LoX; x <= rect.HiX; x++)
             for (int z = rect.LoZ; z <= rect.HiZ; z++)
             {
-                int e;
-                if (_sgFree >= 0)
+                ref var cell = ref _cells[FindOrAddCell(x, z)];
+                if (cell.Count == cell.Capacity)
                 {
-                    e = _sgFree;
-                    _sgFree = _sgNext[e];
+                    // the run is full: move it to the end of the item array with twice the room
+                    int capacity = Math.Max(4, cell.Capacity * 2);
+                    if (_cellItemsUsed + capacity > _cellItems.Length)
+                    {
+                        // spent: list everyone afresh, this solid included, from the cells they cover
+                        RebuildCells();
+                        return;
+                    }
+                    Array.Copy(_cellItems, cell.Start, _cellItems, _cellItemsUsed, cell.Count);
+                    cell.Start = _cellItemsUsed;
+                    cell.Capacity = capacity;
+                    _cellItemsUsed += capacity;
                 }
-                else
-                {
-                    if (_sgUsed == _sgNext.Length) GrowSolidEntries(_sgUsed * 2);
-                    e = _sgUsed++;
-                }
-                int bucket = Hash(x, 0, z) & _sgMask;
-                _sgSolid[e] = solid;
-                _sgCell[e] = Pack(x, 0, z);
-                _sgNext[e] = _sgHead[bucket];
-                _sgHead[bucket] = e;
+                // flags: this is the solid's lowest column (1) or lowest row (2) of cells
+                int flags = (x == rect.LoX ? 1 : 0) | (z == rect.LoZ ? 2 : 0);
+                _cellItems[cell.Start + cell.Count++] = solid << 2 | flags;
             }
     }
 
@@ -208,26 +320,48 @@ public sealed partial class PhysicsWorld
         for (int x = rect.LoX; x <= rect.HiX; x++)
             for (int z = rect.LoZ; z <= rect.HiZ; z++)
             {
-                int bucket = Hash(x, 0, z) & _sgMask;
-                long cell = Pack(x, 0, z);
-                int prev = -1;
-                for (int e = _sgHead[bucket]; e >= 0; prev = e, e = _sgNext[e])
+                int slot = FindCell(x, z);
+                if (slot < 0) continue;
+                ref var cell = ref _cells[slot];
+                int end = cell.Start + cell.Count;
+                for (int k = cell.Start; k < end; k++)
                 {
-                    if (_sgSolid[e] != solid || _sgCell[e] != cell) continue;
-                    if (prev < 0) _sgHead[bucket] = _sgNext[e];
-                    else _sgNext[prev] = _sgNext[e];
-                    _sgNext[e] = _sgFree;
-                    _sgFree = e;
+                    if (_cellItems[k] >> 2 != solid) continue;
+                    // order inside a cell does not matter: candidates are sorted
+                    _cellItems[k] = _cellItems[end - 1];
+                    cell.Count--;
                     break;
                 }
             }
     }
 
-    private void GrowSolidEntries(int size)
+    private int FindCell(int x, int z)
     {
-        size = Math.Max(size, 128);
-        Array.Resize(ref _sgNext, size);
-        Array.Resize(ref _sgSolid, size);
-        Array.Resize(ref _sgCell, size);
+        long key = Pack(x, 0, z);
+        int mask = _cellMask;
+        for (int s = Hash(x, 0, z) & mask; ; s = (s + 1) & mask)
+        {
+            long k = _cells[s].Key;
+            if (k == key) return s;
+            if (k == NoCell) return -1;
+        }
+    }
+
+    private int FindOrAddCell(int x, int z)
+    {
+        long key = Pack(x, 0, z);
+        int mask = _cellMask;
+        for (int s = Hash(x, 0, z) & mask; ; s = (s + 1) & mask)
+        {
+            ref var cell = ref _cells[s];
+            if (cell.Key == key) return s;
+            if (cell.Key != NoCell) continue;
+            cell.Key = key;
+            cell.Start = 0;
+            cell.Count = 0;
+            cell.Capacity = 0;
+            _cellsUsed++;
+            return s;
+        }
     }
 }

@@ -142,6 +142,23 @@ public class PhysicsControllerCrowdTests
         }
     }
 
+    /// <summary>A wall carried by hand between steps, and one that now and then stops blocking walkers, as a
+    /// door or a dying enemy does: the grid must see both as a walk over every solid does.</summary>
+    private sealed class Slider : Component
+    {
+        public BoxCollider Door = null!;
+        private int _frames;
+
+        protected override void OnFrame()
+        {
+            _frames++;
+            Transform.Position = new Vector3(MathF.Sin(_frames * 0.05f) * 12f, 1, 4);
+        }
+
+        // in the middle of the crowd's moves: the walkers after it in this step already meet the new layer
+        protected override void OnPhysicsStep() => Door.Layer = _frames / 20 % 2 == 0 ? Layer.Default : Layer.Pickup;
+    }
+
     private static List<Vector3> Run(bool grid, int seed)
     {
         var world = new World { ThrowOnError = true };
@@ -157,6 +174,12 @@ public class PhysicsControllerCrowdTests
             wall.Transform.SetPositionAndRotation(new Vector3(random.Next(-12, 12), 1, random.Next(-12, 12)), Rotations.Yaw(random.Next(360)));
             wall.Size = new Vector3(random.Next(1, 6), 2, 1);
         }
+        var sliding = new SceneObject("sliding wall").Add<BoxCollider>();
+        sliding.Size = new Vector3(4, 2, 1);
+        var door = new SceneObject("door").Add<BoxCollider>();
+        door.Transform.Position = new Vector3(0, 1, -4);
+        door.Size = new Vector3(6, 2, 1);
+        world.Physics.SetCollision(Layer.Default, Layer.Pickup, false);
         for (int i = 0; i < 150; i++)
         {
             var obj = new SceneObject("walker");
@@ -169,7 +192,11 @@ public class PhysicsControllerCrowdTests
             if (i % 10 == 0) w.Speed = 150f; // a few dart over whole cells in one step
             walkers.Add(obj.Transform);
             if (i % 50 == 49) world.Step(Clock.FixedStep, 3); // some join while others already move
-            if (i == 75) new SceneObject("releaser").Add<Releaser>().Walkers = walkers;
+            if (i == 75)
+            {
+                new SceneObject("releaser").Add<Releaser>().Walkers = walkers;
+                sliding.Object.Add<Slider>().Door = door;
+            }
         }
         world.Step(Clock.FixedStep, 150);
         return walkers.ConvertAll(t => t.Position);
