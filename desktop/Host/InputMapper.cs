@@ -45,6 +45,7 @@ internal sealed class InputMapper
         (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
         (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
     };
 
     private bool _hadFocus = true;
@@ -73,6 +74,7 @@ internal sealed class InputMapper
             var mouse = Raylib.GetMousePosition();
             input.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
             input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.ScrollWheel = Raylib.GetMouseWheelMove();
         }
 
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raw));

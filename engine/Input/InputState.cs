@@ -14,7 +14,7 @@ public enum Key
 }
 
 /// <summary>Gamepad buttons the game reads.</summary>
-public enum PadButton { South, East, West, North, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, Count }
+public enum PadButton { South, East, West, North, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder, Count }
 
 /// <summary>
 /// Raw input of the current frame. The host (or a test) writes the held state before each frame;
@@ -45,6 +45,8 @@ public sealed class InputState
 
     /// <summary>Left stick of the first gamepad, each axis in -1..1 (y up); zero without a gamepad.</summary>
     public Vector2 LeftStick { get; set; }
+    /// <summary>How far the mouse wheel turned this frame, in notches, away from the player positive; zero again after the frame.</summary>
+    public float ScrollWheel { get; set; }
 
     public bool GamepadConnected { get; set; }
 
@@ -102,6 +104,7 @@ public sealed class InputState
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Copy(_pad, _prevPad, _pad.Length);
         _prevPointerHeld = _pointerHeld;
+        ScrollWheel = 0f;
     }
 
     /// <summary>Releases everything (window lost focus).</summary>

@@ -33,14 +33,19 @@ public sealed class Canvas : Component
     public Vector2 WorldSize { get; set; } = new(100, 100);
 
     /// <summary>
-    /// The least area, in reference units, a screen canvas keeps whatever the window and the interface scale:
-    /// on a window of another shape the scaler goes below its rule until that area fits, and the player's
-    /// interface scale grows the canvas only as far as that area still fits (a smaller scale always shrinks
-    /// it). Screens are laid out on that whole area, so a larger canvas would push bars, tabs and lists into
-    /// each other or off the window. World canvases (bars over enemies) take the full interface scale.
-    /// Zero sets no limit.
+    /// The area, in reference units, a screen canvas keeps at an interface scale of 100 % whatever the window:
+    /// on a window of another shape the scaler goes below its rule until that area fits. The player's interface
+    /// scale then multiplies the canvas scale, so at 150 % the canvas holds two thirds of that area in each
+    /// direction and everything on it draws half as large again. Zero sets no limit.
     /// </summary>
     public Vector2 MinimumSize { get; set; }
+
+    /// <summary>
+    /// The least area a screen canvas keeps at any interface scale: a scale that would leave less stops growing
+    /// there. Screens are laid out to work down to this area (in their compact arrangement). Zero sets no limit.
+    /// World canvases (bars over enemies) take the full interface scale.
+    /// </summary>
+    public Vector2 LeastSize { get; set; }
 
     /// <summary>Screen pixels per reference unit for the current screen size and interface scale.</summary>
     public float ScaleFactor
@@ -51,7 +56,7 @@ public sealed class Canvas : Component
             var pixels = new Vector2(screen.Width, screen.Height);
             float s = ComputeScaleFactor(pixels, ReferenceResolution, MatchWidthOrHeight);
             if (WorldSpace) return s * screen.UIScale;
-            return LimitToFit(LimitToFit(s, pixels, MinimumSize) * screen.UIScale, pixels, MinimumSize);
+            return LimitToFit(LimitToFit(s, pixels, MinimumSize) * screen.UIScale, pixels, LeastSize);
         }
     }
 

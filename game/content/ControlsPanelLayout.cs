@@ -15,6 +15,9 @@ public static class ControlsPanelLayout
     private const float ColumnX = 195f;
     private const float FirstRowY = 190f;
     private const float RowStep = 40f;
+    private static readonly Vector2 CompactBoxSize = new(780, 464);
+    private const float CompactFirstRowY = 158f;
+    private const float CompactRowStep = 36f;
 
     //                                left column                 right column
     private static readonly InputAction[][] Columns =
@@ -34,12 +37,22 @@ public static class ControlsPanelLayout
         box.Add<FitInsideParent>();
         UiBuilder.Image(box, BoxColor);
         var t = box.Transform;
-        UiBuilder.Label("ControlsTitle", t, UiBuilder.Top, new Vector2(0, -34), new Vector2(400, 50), "CONTROLS", 34f, bold: true);
+        var title = UiBuilder.Label("ControlsTitle", t, UiBuilder.Top, new Vector2(0, -34), new Vector2(400, 50), "CONTROLS", 34f, bold: true);
+        // a low area: a shorter box, the rows closer together and the back button up beside the title
+        var low = obj.Add<CompactLayout>();
+        low.Below = new Vector2(0, BoxSize.Y + 16);
+        low.Add(box, UIPlacement.At(UiBuilder.Center, Vector2.Zero, CompactBoxSize, UiBuilder.Center));
+        low.Add(title.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -30), new Vector2(400, 46), UiBuilder.Center));
 
         var rows = new List<KeyBindingRow>();
         for (int c = 0; c < Columns.Length; c++)
             for (int r = 0; r < Columns[c].Length; r++)
-                rows.Add(KeyRow(t, Columns[c][r], new Vector2(c == 0 ? -ColumnX : ColumnX, FirstRowY - r * RowStep)));
+            {
+                float x = c == 0 ? -ColumnX : ColumnX;
+                var row = KeyRow(t, Columns[c][r], new Vector2(x, FirstRowY - r * RowStep));
+                low.Add(row.Object, UIPlacement.At(UiBuilder.Center, new Vector2(x, CompactFirstRowY - r * CompactRowStep), new Vector2(360, 36), UiBuilder.Center));
+                rows.Add(row);
+            }
         panel.rows = rows.ToArray();
 
         panel.shakeToggle = CompactSwitch("Shake", "SCREEN SHAKE", t, new Vector2(-ColumnX, -105));
@@ -57,6 +70,13 @@ public static class ControlsPanelLayout
         WhiteLabel(panel.resetButton);
         panel.messageText = UiBuilder.Label("Message", t, UiBuilder.Center, new Vector2(0, -205), new Vector2(720, 30), "", 20f, MessageColor);
         panel.backButton = UiBuilder.Button("ControlsBack", t, UiBuilder.Bottom, new Vector2(0, 36), new Vector2(200, 50), "BACK", 28f);
+
+        low.Add(panel.shakeToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -102), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(panel.paletteToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -102), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(scale, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -152), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(panel.resetButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -152), new Vector2(220, 44), UiBuilder.Center));
+        low.Add(panel.messageText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -197), new Vector2(720, 30), UiBuilder.Center));
+        low.Add(panel.backButton.Object, UIPlacement.At(UiBuilder.TopLeft, new Vector2(90, -30), new Vector2(150, 50), UiBuilder.Center));
         obj.SetActive(false);
         return panel;
     }

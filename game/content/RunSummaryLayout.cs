@@ -8,6 +8,8 @@ public static class RunSummaryLayout
     private static readonly Color BestColor = new(1f, 0.85f, 0.35f);
 
     private const float CellWidth = 170f;
+    /// <summary>The card a little lower for a low area: the best time moves up under the figures.</summary>
+    public static readonly Vector2 CompactSize = new(CellWidth * 4 + 40, 150);
 
     public static RunSummaryUI Build(Transform parent, Vector2 position)
     {

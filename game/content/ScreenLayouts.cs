@@ -22,7 +22,9 @@ public static class ScreenLayouts
         var win = BuildWinScreen(canvas.Transform);
         var lose = BuildLoseScreen(canvas.Transform);
         // the arena keeps the hero's last seconds; the lose screen shows them
-        DeathRecapLayout.Build(lose.Object.Transform, new Vector2(0, -292), arena.Object.Add<DeathRecap>());
+        var recap = DeathRecapLayout.Build(lose.Object.Transform, new Vector2(0, -292), arena.Object.Add<DeathRecap>());
+        // on a low area the recap stands between the summary and the button
+        lose.Object.Get<CompactLayout>()!.Add(recap.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -81), new Vector2(800, 118), UiBuilder.Center));
         screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
 
         // where an advertising banner would show; the start and arena screens keep clear of it
@@ -52,6 +54,10 @@ public static class ScreenLayouts
         // the band and its texts shrink together when a large interface scale would push them off screen
         var group = UiBuilder.Rect("CountdownGroup", obj.Transform, UiBuilder.Center, new Vector2(0, 228), new Vector2(520, 236));
         group.Add<FitInsideParent>();
+        // a low area has no room above the hero: the group hangs from the top edge instead
+        var low = obj.Add<CompactLayout>();
+        low.Below = new Vector2(0, 708);
+        low.Add(group, UIPlacement.At(UiBuilder.Top, new Vector2(0, -8), new Vector2(520, 236), new Vector2(0.5f, 1f)));
         var band = UiBuilder.Rect("CountdownBand", group.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(520, 236));
         var bandImage = UiBuilder.Image(band, new Color(0f, 0f, 0f, 0.45f), raycast: false);
         bandImage.CornerRadius = 40f;
@@ -83,13 +89,19 @@ public static class ScreenLayouts
         BuildExperienceBar(obj.Transform);
         var skillStrip = SkillPanelLayout.Build(screen, obj.Transform);
         pointers._keepClear = new[] { skillStrip };
-        StatueHudLayout.Build(obj.Transform);
+        var statueTimer = StatueHudLayout.Build(obj.Transform);
+        // too narrow for the skill strip and the statue timer side by side: the timer goes under the strip
+        var narrow = obj.Add<CompactLayout>();
+        narrow.Below = new Vector2(1200, 0);
+        narrow.Add(statueTimer, UIPlacement.At(UiBuilder.TopLeft, new Vector2(85, -167), new Vector2(110, 50), UiBuilder.Center));
 
         var options = StartScreenLayout.OptionsPanel(obj.Transform, "PAUSED");
         var box = StartScreenLayout.OptionsBox(options);
         screen.backOptionsBtn = UiBuilder.Button("BackButton", box, UiBuilder.Bottom, new Vector2(-140, 55), new Vector2(260, 70), "RESUME", 34f);
         // ends the fight as a loss and goes back to the start screen; the coins earned are already saved
         screen.leaveFightBtn = UiBuilder.Button("LeaveFightButton", box, UiBuilder.Bottom, new Vector2(140, 55), new Vector2(260, 70), "END FIGHT", 30f, LeaveColor);
+        StartScreenLayout.CompactBottomButton(options, screen.backOptionsBtn);
+        StartScreenLayout.CompactBottomButton(options, screen.leaveFightBtn);
         screen.optionsContent = options;
         SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 8));
         return screen;
@@ -180,6 +192,8 @@ public static class ScreenLayouts
         screen._winText = UiBuilder.Label("WinText", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "VICTORY", 96f, UiBuilder.ButtonColor, bold: true);
         screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
         screen._completeButton = UiBuilder.Button("CompleteButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "CONTINUE", 38f);
+        var low = CompactEndScreen(obj, screen._textBackImage, screen._winText, screen._runSummary, 540f);
+        low.Add(screen._completeButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -85), new Vector2(320, 90), UiBuilder.Center));
         return screen;
     }
 
@@ -191,7 +205,21 @@ public static class ScreenLayouts
         screen._youDiedText = UiBuilder.Label("YouDied", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "YOU DIED", 96f, new Color(1f, 0.3f, 0.3f), bold: true);
         screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
         screen._restartButton = UiBuilder.Button("RestartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "RESTART", 38f);
+        // the recap under the button needs the whole reference height
+        var low = CompactEndScreen(obj, screen._textBackImage, screen._youDiedText, screen._runSummary, 718f);
+        low.Add(screen._restartButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -190), new Vector2(320, 86), UiBuilder.Center));
         return screen;
+    }
+
+    // A low area stacks the caption, the summary and what follows closer together, the caption smaller.
+    private static CompactLayout CompactEndScreen(SceneObject screen, UIImage captionBack, UIText caption, RunSummaryUI summary, float regularHeight)
+    {
+        var low = screen.Add<CompactLayout>();
+        low.Below = new Vector2(0, regularHeight);
+        low.Add(captionBack.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 189), new Vector2(700, 90) / LoseScreen.BackGrowth, UiBuilder.Center));
+        low.Add(caption, UIPlacement.At(UiBuilder.Center, new Vector2(0, 189), new Vector2(700, 90), UiBuilder.Center), 72f);
+        low.Add(summary.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 61), RunSummaryLayout.CompactSize, UiBuilder.Center));
+        return low;
     }
 
     // The band behind an end caption, so the crowd behind it never crosses the letters; it grows by a

@@ -6,6 +6,11 @@ public static class SkillPanelLayout
 
     private static readonly Vector2 ButtonSize = new(300, 340);
     private const float ButtonSpacing = 330f;
+    /// <summary>The least area that holds the regular panel clear of the top of the HUD.</summary>
+    private static readonly Vector2 RegularArea = new(1060, 650);
+    private static readonly Vector2 CompactPanelSize = new(820, 384);
+    private static readonly Vector2 CompactButtonSize = new(250, 324);
+    private const float CompactSpacing = 265f;
     private static readonly Vector2 SlotSize = new(56, 56);
     private static readonly Color IconTint = Color.White;
 
@@ -20,11 +25,18 @@ public static class SkillPanelLayout
         var panel = UiBuilder.Rect("LevelUpPanel", groupObject.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(1040, 470));
         panel.Add<FitInsideParent>();
         UiBuilder.Image(panel, UiBuilder.PanelColor);
-        UiBuilder.Label("LevelUpTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -40), new Vector2(600, 60), "LEVEL UP!", 46f, UiBuilder.ButtonColor, bold: true);
+        var title = UiBuilder.Label("LevelUpTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -40), new Vector2(600, 60), "LEVEL UP!", 46f, UiBuilder.ButtonColor, bold: true);
         group._levelUpGroup = panel.Transform;
         group._skillUIs = new SkillUI[OfferButtons];
         for (int i = 0; i < OfferButtons; i++)
             group._skillUIs[i] = OfferButton(panel.Transform, i, new Vector2((i - 1) * ButtonSpacing, -30));
+
+        // a small area: narrower, lower cards in a panel that sits under the clock, the coins and the pause button
+        var compact = groupObject.Add<CompactLayout>();
+        compact.Below = RegularArea;
+        compact.Add(panel, UIPlacement.At(UiBuilder.Center, new Vector2(0, -40), CompactPanelSize, UiBuilder.Center));
+        compact.Add(title, UIPlacement.At(UiBuilder.Top, new Vector2(0, -26), new Vector2(600, 44), UiBuilder.Center), 40f);
+        for (int i = 0; i < OfferButtons; i++) CompactCard(compact, group._skillUIs[i], i);
         screen._levelUpUIGroup = group;
 
         var strip = UiBuilder.Rect("SkillStrip", parent, UiBuilder.TopLeft, new Vector2(30, -70), new Vector2(StripSlots * 64, 64));
@@ -67,6 +79,16 @@ public static class SkillPanelLayout
         ui._badgeImage.CornerRadius = 17f;
         ui._badgeTxt = UiBuilder.Label("BadgeText", badge.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(96, 30), "NEW", 20f, SkillPalette.BadgeText, bold: true);
         return ui;
+    }
+
+    private static void CompactCard(CompactLayout compact, SkillUI card, int index)
+    {
+        compact.Add(card.Object, UIPlacement.At(UiBuilder.Center, new Vector2((index - 1) * CompactSpacing, -24), CompactButtonSize, UiBuilder.Center));
+        var plate = card.Object.Transform.Find("IconPlate")!;
+        compact.Add(plate.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -70), new Vector2(108, 108), UiBuilder.Center));
+        compact.Add(plate.Find("Icon")!.Object, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(84, 84), UiBuilder.Center));
+        compact.Add(card._skillNameTxt!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -5), new Vector2(236, 46), UiBuilder.Center));
+        compact.Add(card._descriptionTxt!.Object, UIPlacement.At(UiBuilder.Bottom, new Vector2(0, 60), new Vector2(236, 112), UiBuilder.Center));
     }
 
     private static SpellImage Slot(Transform parent, int index)

@@ -33,6 +33,11 @@ public static class StartScreenLayout
 
     private const float RowHeight = 44f;
     private const float RowGap = 6f;
+    /// <summary>The least width that holds title, tabs and coins in one row; the tabs move under them below it.</summary>
+    private const float TopBarWidth = 1240f;
+    private const float SecondRowY = -104f;
+    /// <summary>The least height that holds the hero page's button under the name plate where they stand regularly.</summary>
+    private const float HeroPageHeight = 600f;
 
     public static StartScreen Build(SceneObject obj)
     {
@@ -51,15 +56,20 @@ public static class StartScreenLayout
         screen.optionsBtn = UiBuilder.Button("OptionsButton", parent, UiBuilder.TopRight, new Vector2(-55, -45), new Vector2(64, 56), "", 20f, TabColor);
         UiBuilder.Image(UiBuilder.Rect("Gear", screen.optionsBtn.Object.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "gear";
 
-        var upgrades = BuildUpgradePage(parent);
         var heroes = BuildHeroPage(parent);
-        screen.upgradeTabContent = upgrades;
         screen.startTabContent = heroes;
+        // on an area too narrow for title, tabs and coins in one row, the tabs take a second row under them
+        var topBar = obj.Add<CompactLayout>();
+        topBar.Below = new Vector2(TopBarWidth, 0f);
+        var upgradeTab = Tab("UPGRADES", parent, new Vector2(-120, -45), topBar);
+        var heroTab = Tab("HEROES", parent, new Vector2(120, -45), topBar);
+        var upgrades = BuildUpgradePage(parent, upgradeTab.Object, heroTab.Object, coins, screen.optionsBtn.Object);
+        screen.upgradeTabContent = upgrades;
         // index 1 is the page the screen opens on
         screen.startTabGroupUIs = new[]
         {
-            Tab("UPGRADES", parent, new Vector2(-120, -45), upgrades),
-            Tab("HEROES", parent, new Vector2(120, -45), heroes),
+            new StartTabGroupUI { name = "UPGRADES", tabButton = upgradeTab, tabContent = upgrades },
+            new StartTabGroupUI { name = "HEROES", tabButton = heroTab, tabContent = heroes },
         };
 
         // before the settings panel, so its backdrop covers the button while it is open
@@ -69,6 +79,7 @@ public static class StartScreenLayout
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
         screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
+        CompactBottomButton(options, screen.closeOptionsBtn);
         options.Object.SetActive(false);
         BuildQuitPanel(screen, parent);
         return screen;
@@ -87,16 +98,17 @@ public static class StartScreenLayout
         screen.quitPanel = panel;
     }
 
-    private static StartTabGroupUI Tab(string text, Transform parent, Vector2 position, TabContent content)
+    private static TabButton Tab(string text, Transform parent, Vector2 position, CompactLayout topBar)
     {
         var button = UiBuilder.Button("Tab" + text, parent, UiBuilder.Top, position, new Vector2(220, 56), text, 28f, TabColor);
+        topBar.Add(button.Object, UIPlacement.At(UiBuilder.Top, new Vector2(position.X, SecondRowY), new Vector2(220, 56), UiBuilder.Center));
         var label = button.Object.GetInChildren<UIText>(includeInactive: true)!;
         label.Color = Color.White;
         var tab = button.Object.Add<TabButton>();
         tab.button = button;
         var mark = UiBuilder.Rect("Selected", button.Object.Transform, UiBuilder.Bottom, new Vector2(0, 3), new Vector2(200, 6));
         tab.activeImage = UiBuilder.Image(mark, UiBuilder.ButtonColor, raycast: false);
-        return new StartTabGroupUI { name = text, tabButton = tab, tabContent = content };
+        return tab;
     }
 
     // The hero stands in the middle of the view: arrows either side, name and price under it. All of them hang
@@ -139,25 +151,51 @@ public static class StartScreenLayout
         page.blinkGroup = star;
         var shadow = UiBuilder.Rect("BuyShadow", buy, UiBuilder.Center, Vector2.Zero, new Vector2(320, 96));
         page.shadowImage = UiBuilder.Image(shadow, ShadowColor, raycast: false);
+
+        // too low for the button under the name plate: both move up closer to the hero
+        var low = obj.Add<CompactLayout>();
+        low.Below = new Vector2(0f, HeroPageHeight);
+        low.Add(nameBack, UIPlacement.At(UiBuilder.Center, new Vector2(0, -98), new Vector2(340, 64), UiBuilder.Center));
+        var buttonPlace = UIPlacement.At(UiBuilder.Center, new Vector2(0, -186), new Vector2(320, 96), UiBuilder.Center);
+        low.Add(page.startBtn.Object, buttonPlace);
+        low.Add(page.buyHeroBtn.Object, buttonPlace);
         return page;
     }
 
-    // The upgrade list stands at the right, clear of the hero in the middle.
-    private static UpgradeTabContent BuildUpgradePage(Transform parent)
+    // The upgrade list stands at the right, clear of the hero in the middle. Where the whole list does not fit
+    // between the top bar and the bottom edge, the panel holds fewer rows and the list scrolls.
+    private static UpgradeTabContent BuildUpgradePage(Transform parent, params SceneObject[] topBar)
     {
         var obj = UiBuilder.Stretched("UpgradePage", parent);
         var page = obj.Add<UpgradeTabContent>();
         int rows = GameTuning.UpgradeTable.Length;
         float listHeight = rows * (RowHeight + RowGap) - RowGap;
-        var panel = UiBuilder.Rect("UpgradePanel", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-250, -30), new Vector2(440, listHeight + 80));
+        var panel = UiBuilder.Rect("UpgradePanel", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-250, -30), new Vector2(440, listHeight + ListChrome));
         UiBuilder.Image(panel, UiBuilder.PanelColor);
         UiBuilder.Label("UpgradeTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -28), new Vector2(400, 44), "UPGRADES", 30f, bold: true);
-        var list = UiBuilder.Rect("Items", panel.Transform, UiBuilder.Bottom, new Vector2(0, 15 + listHeight / 2f), new Vector2(410, listHeight));
-        page.itemsContent = list.Transform;
+        var list = UiBuilder.Stretched("Items", panel.Transform);
+        list.Get<UIRect>()!.Stretch(15, ListBottom, 15, ListTop);
+        var content = UiBuilder.Stretched("Rows", list.Transform);
+        var scroll = list.Add<ScrollList>();
+        scroll.Content = content.Get<UIRect>();
+        scroll.RowStep = RowHeight + RowGap;
+        scroll.RowHeight = RowHeight;
+        page.itemsContent = content.Transform;
+        page.scrollList = scroll;
         page.upgradeItemPrefab = UpgradeRow;
         page.rowStep = RowHeight + RowGap;
+
+        var fit = obj.Add<UpgradePanelFit>();
+        fit.panel = panel.Get<UIRect>();
+        fit.list = scroll;
+        fit.chrome = ListChrome;
+        fit.above = Array.ConvertAll(topBar, o => o.Get<UIRect>()!);
         return page;
     }
+
+    private const float ListTop = 65f;
+    private const float ListBottom = 15f;
+    private const float ListChrome = ListTop + ListBottom;
 
     private static readonly Template<UpgradeItem> UpgradeRow = new("UI/UpgradeItem", () => Row().Object);
 
@@ -206,11 +244,11 @@ public static class StartScreenLayout
         var obj = UiBuilder.Stretched("OptionsPanel", parent);
         UiBuilder.Image(obj, DimColor, ImageStyle.Solid);
         var panel = obj.Add<OptionsTabContent>();
-        var box = UiBuilder.Rect("Box", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(OptionsWidth, 560));
+        var box = UiBuilder.Rect("Box", obj.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(OptionsWidth, OptionsHeight));
         box.Add<FitInsideParent>();
         UiBuilder.Image(box, BoxColor);
         var t = box.Transform;
-        UiBuilder.Label("OptionsTitle", t, UiBuilder.Top, new Vector2(0, -45), new Vector2(400, 60), title, 42f, bold: true);
+        var heading = UiBuilder.Label("OptionsTitle", t, UiBuilder.Top, new Vector2(0, -45), new Vector2(400, 60), title, 42f, bold: true);
         panel.musicToggle = Switch("Music", "music", t, 160);
         panel.musicVolume = Volume("Music", t);
         panel.soundToggle = Switch("Sound", "sound", t, 88);
@@ -220,12 +258,32 @@ public static class StartScreenLayout
         panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -132), new Vector2(300, 52), "PRIVACY POLICY", 24f);
         panel.controlsButton = UiBuilder.Button("ControlsButton", t, UiBuilder.TopRight, new Vector2(-72, -45), new Vector2(124, 46), "CONTROLS", 20f, OffColor);
         panel.controlsButton.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+
+        // a low area: the same rows closer together in a shorter box, so nothing has to shrink
+        var low = obj.Add<CompactLayout>();
+        low.Below = new Vector2(0, OptionsHeight + 16);
+        low.Add(box, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(OptionsWidth, CompactOptionsHeight), UiBuilder.Center));
+        low.Add(heading.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -35), new Vector2(400, 50), UiBuilder.Center));
+        low.Add(panel.controlsButton.Object, UIPlacement.At(UiBuilder.TopRight, new Vector2(-72, -35), new Vector2(124, 46), UiBuilder.Center));
+        string[] rows = { "Music", "Sound", "Vibration", "Reports" };
+        for (int i = 0; i < rows.Length; i++)
+            low.Add(t.Find(rows[i] + "Row")!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 132 - i * 62), new Vector2(OptionsWidth - 60, 60), UiBuilder.Center));
+        low.Add(panel.privacyPolicyButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -116), new Vector2(300, 52), UiBuilder.Center));
         panel.controlsPanel = ControlsPanelLayout.Build(obj.Transform);
         panel.controlsPanel.settingsBox = box;
         return panel;
     }
 
     private const float OptionsWidth = 620f;
+    private const float OptionsHeight = 560f;
+    private const float CompactOptionsHeight = 464f;
+
+    /// <summary>Lists a button along the bottom of the settings box for the box's compact arrangement.</summary>
+    public static void CompactBottomButton(OptionsTabContent panel, UIButton button)
+    {
+        var rect = button.Object.Get<UIRect>()!;
+        panel.Object.Get<CompactLayout>()!.Add(rect, UIPlacement.Of(rect).MovedTo(new Vector2(rect.AnchoredPosition.X, 45)));
+    }
 
     /// <summary>Minus, level and plus, between a row's caption and its switch.</summary>
     private static VolumeStepperUI Volume(string name, Transform parent)

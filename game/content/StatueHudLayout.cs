@@ -10,7 +10,8 @@ public static class StatueHudLayout
     private const float RingLift = 150f;
     private static readonly Color RingBack = new(0f, 0f, 0f, 0.5f);
 
-    public static void Build(Transform arena)
+    /// <summary>Builds both widgets and returns the timer under the clock.</summary>
+    public static SceneObject Build(Transform arena)
     {
         var follow = UiBuilder.Rect("StatueEffect", arena, Vector2.Zero, new Vector2(640, 360), new Vector2(RingSize, RingSize));
         var widget = follow.Add<StatueEffectUI>();
@@ -29,6 +30,7 @@ public static class StatueHudLayout
         var timerIcon = UiBuilder.Rect("Icon", timer.Transform, UiBuilder.Center, new Vector2(-28, 0), new Vector2(IconSize, IconSize));
         withTimer._effectImage = UiBuilder.Image(timerIcon, Color.White, ImageStyle.Sprite, raycast: false);
         withTimer._timerText = UiBuilder.Label("Seconds", timer.Transform, UiBuilder.Center, new Vector2(22, 0), new Vector2(56, 46), "0", 36f, bold: true);
+        return timer;
     }
 
     /// <summary>Connects both widgets to the effect manager and the camera.</summary>

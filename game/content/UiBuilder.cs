@@ -5,15 +5,20 @@ public static class UiBuilder
     public static readonly Color ButtonColor = new(0.98f, 0.72f, 0.16f);
     public static readonly Color ButtonTextColor = new(0.15f, 0.1f, 0.05f);
 
+    /// <summary>The reference area a screen canvas holds at the largest interface scale: every screen fits in it.</summary>
+    public static readonly Vector2 LeastArea = new Vector2(1280, 720) * (100f / SimpleSettingsManager.MaxUIScalePercent);
+
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
         var obj = new SceneObject(name);
         var canvas = obj.Add<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);
         canvas.MatchWidthOrHeight = 0.5f;
-        // every screen is laid out on the whole reference area: a narrow, short or portrait window scales the
-        // canvas down until that area fits, so no bar, tab or label runs into another
+        // at 100 % every screen has the whole reference area: a narrow, short or portrait window scales the
+        // canvas down until that area fits. A larger interface scale leaves a smaller area, down to the one at
+        // the largest scale offered; the screens switch to their compact arrangements there.
         canvas.MinimumSize = canvas.ReferenceResolution;
+        canvas.LeastSize = LeastArea;
         canvas.SortOrder = sortOrder;
         obj.Add<UIRect>().Stretch();
         return obj;

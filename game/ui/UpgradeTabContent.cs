@@ -8,6 +8,8 @@ public class UpgradeTabContent : TabContent
     public Transform? itemsContent;
     /// <summary>How far each row stands below the one before it in the stack.</summary>
     public float rowStep;
+    /// <summary>Scrolls the rows where the panel holds only some of them; the next row to buy is kept in view.</summary>
+    public ScrollList? scrollList;
 
     /// <summary>Raised by a purchase, with the price of the row bought.</summary>
     public event Action<int>? OnItemClicked;
@@ -33,6 +35,7 @@ public class UpgradeTabContent : TabContent
         {
             // coins may have gone on a hero since the rows were judged
             CheckNextItem(playerData!.level - 1);
+            ShowNextRow();
             return;
         }
         var table = playerProfileConfig!.GetUpgradeConfigs;
@@ -48,6 +51,15 @@ public class UpgradeTabContent : TabContent
             item.SetPriceColor(index >= level, playerData.coins >= table[index].price && index == level);
             upgradeItems.Add(item);
         }
+        ShowNextRow();
+    }
+
+    // the row the player can buy next, or the last one once every row is bought
+    private void ShowNextRow()
+    {
+        if (scrollList == null || upgradeItems.Count == 0) return;
+        int next = Math.Clamp(playerData!.level, 0, upgradeItems.Count - 1);
+        scrollList.ShowRow(ConvertIndex(next));
     }
 
     /// <summary>The position in the row list of the row of table entry <paramref name="index"/>.</summary>
@@ -69,6 +81,7 @@ public class UpgradeTabContent : TabContent
         upgradeItem.SetPriceColor(false, false);
         OnItemClicked?.Invoke(playerProfileConfig!.GetUpgradeConfigs[index].price);
         CheckNextItem(index);
+        ShowNextRow();
     }
 
     private void CheckNextItem(int index)

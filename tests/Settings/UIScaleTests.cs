@@ -106,4 +106,164 @@ public class UIScaleTests
         Look("controls");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(30)));
     }
+
+    // buttons of every screen; at 150 % each must draw at least this much taller than at 100 %
+    private const float Growth = 1.4f;
+    private static readonly string[] GrowingButtons =
+    {
+        "OptionsButton", "SkillButton1", "BackButton", "KeyButton", "ControlsBack", "RestartButton", "CompleteButton",
+        "TabHEROES", "StartButton", "LeftArrow", "PriceButton", "CloseOptions",
+    };
+
+    /// <summary>The drawn height of each listed button, screen by screen, at a scale in a 1280×720 window.</summary>
+    private static Dictionary<string, float> ButtonHeights(int percent)
+    {
+        var f = new ArenaFixture();
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        f.World.Screen.Resize(1280, 720);
+        var screens = ArenaFixture.Screens;
+        var heights = new Dictionary<string, float>();
+        var found = new List<UIRect>();
+        void Measure(string what)
+        {
+            f.World.Step(ArenaFixture.Frame);
+            found.Clear();
+            screens.Current!.Object.GetAllInChildren(found);
+            foreach (var rect in found)
+                if (rect.Object.IsActive && rect.Object.Get<UIButton>() != null && Array.IndexOf(GrowingButtons, rect.Object.Name) >= 0)
+                    heights.TryAdd($"{what} {rect.Object.Name}", rect.ScreenRect.Height);
+        }
+        var arena = screens.GetScreen<ArenaScreen>()!;
+        Measure("arena");
+        f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball"));
+        Measure("level-up");
+        f.Panel.SkillUIs[0].Press();
+        arena.optionsBtn!.Click();
+        Measure("pause");
+        arena.optionsContent!.controlsButton!.Click();
+        Measure("controls");
+        screens.Switch<LoseScreen>();
+        Measure("lose");
+        screens.Switch<WinScreen>();
+        Measure("win");
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        Measure("heroes");
+        start.SwitchTabs(0);
+        Measure("upgrades");
+        start.optionsBtn!.Click();
+        Measure("settings");
+        return heights;
+    }
+
+    [Fact]
+    public void At_150_percent_every_screen_draws_its_buttons_half_as_large_again()
+    {
+        var regular = ButtonHeights(100);
+        var large = ButtonHeights(150);
+        Assert.Equal(regular.Keys.Order(), large.Keys.Order());
+        Assert.True(regular.Count >= 14, "screens measured: " + string.Join(", ", regular.Keys));
+        var shrunk = regular.Where(p => large[p.Key] < p.Value * Growth).Select(p => $"{p.Key}: {p.Value:0} -> {large[p.Key]:0} px");
+        Assert.Empty(shrunk);
+    }
+
+    public static TheoryData<int, int, int> ScrollingCases() => new()
+    {
+        { 150, 1280, 720 }, { 130, 1280, 720 }, { 150, 800, 600 }, { 150, 1920, 1080 },
+    };
+
+    /// <summary>Index of every upgrade row drawn whole inside both its list and the window.</summary>
+    private static IEnumerable<int> RowsInView(World world, UpgradeTabContent page)
+    {
+        var view = page.scrollList!.Object.Get<UIRect>()!.ScreenRect;
+        for (int i = 0; i < page.UpgradeItems.Count; i++)
+        {
+            var row = page.UpgradeItems[i].Object;
+            if (!row.IsActive) continue;
+            var r = row.Get<UIRect>()!.ScreenRect;
+            const float slack = 1f;
+            bool inList = r.Y >= view.Y - slack && r.YMax <= view.YMax + slack;
+            bool inWindow = r.Y >= -slack && r.YMax <= world.Screen.Height + slack;
+            if (inList && inWindow) yield return i;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ScrollingCases))]
+    public void Every_upgrade_row_can_be_scrolled_into_view_by_wheel_keys_or_gamepad(int percent, int width, int height)
+    {
+        var f = new ArenaFixture();
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        f.World.Screen.Resize(width, height);
+        var screens = ArenaFixture.Screens;
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        start.SwitchTabs(0);
+        f.World.Step(ArenaFixture.Frame);
+        var page = start.upgradeTabContent!;
+        var list = page.scrollList!;
+        int rows = page.UpgradeItems.Count;
+        Assert.True(list.CanScroll, $"all {rows} rows fit at {percent} %: nothing to scroll");
+        // the next row to buy (the bottom one on a fresh profile) is in view as the page opens
+        Assert.Contains(page.ConvertIndex(0), RowsInView(f.World, page));
+
+        var input = f.World.Input;
+        var cases = new (string Name, Action Down, Action Up)[]
+        {
+            ("wheel", () => input.ScrollWheel = -1f, () => input.ScrollWheel = 1f),
+            ("page keys", () => input.SetKey(Key.PageDown, true), () => input.SetKey(Key.PageUp, true)),
+            ("shoulders", () => input.SetPad(PadButton.RightShoulder, true), () => input.SetPad(PadButton.LeftShoulder, true)),
+        };
+        input.PointerPosition = list.Object.Get<UIRect>()!.ScreenRect.Center;
+        foreach (var (name, down, up) in cases)
+        {
+            void Press(Action hold)
+            {
+                hold();
+                f.World.Step(ArenaFixture.Frame);
+                input.Clear();
+                input.PointerPosition = list.Object.Get<UIRect>()!.ScreenRect.Center;
+                f.World.Step(ArenaFixture.Frame);
+            }
+            for (int i = 0; i < rows; i++) Press(up);
+            Assert.Equal(0, list.First);
+            var seen = new HashSet<int>(RowsInView(f.World, page));
+            for (int i = 0; i < rows; i++)
+            {
+                Press(down);
+                seen.UnionWith(RowsInView(f.World, page));
+            }
+            var missed = Enumerable.Range(0, rows).Where(i => !seen.Contains(i));
+            Assert.True(!missed.Any(), $"{name}: rows never in view: {string.Join(", ", missed)}");
+        }
+    }
+
+    [Fact]
+    public void The_next_upgrade_can_be_bought_with_the_keys_alone_at_150_percent()
+    {
+        var prefs = AutoplayRunner.FreshProfile();
+        var f = new ArenaFixture(prefs: prefs);
+        var c = ArenaFixture.Container;
+        c.GetSettingsManager!.GetSettingsData.uiScalePercent = 150;
+        var profile = c.GetPlayerProfileManager!.GetPlayerData;
+        profile.coins = 1_000_000;
+        var screens = ArenaFixture.Screens;
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        start.SwitchTabs(0);
+        f.World.Step(ArenaFixture.Frame);
+        var page = start.upgradeTabContent!;
+        var events = UIEventSystem.Install(f.World);
+        // scrolled away from the next row, the first Tab still finds its price button and the row comes back into view
+        page.scrollList!.ScrollTo(0);
+        for (int bought = 0; bought < page.UpgradeItems.Count; bought++)
+        {
+            var row = page.RowOf(profile.level);
+            for (int tab = 0; tab < 12 && events.Focused != row.priceBtn; tab++) f.Tap(Key.Tab);
+            Assert.True(events.Focused == row.priceBtn, $"Tab never reached the price of upgrade {profile.level}");
+            int level = profile.level;
+            f.Tap(Key.Enter);
+            Assert.Equal(level + 1, profile.level);
+        }
+    }
 }
