@@ -22,6 +22,11 @@ public sealed class ScrollList : Component
     public float RowStep { get; set; } = 50f;
     /// <summary>Height of one row (the step less the gap under it).</summary>
     public float RowHeight { get; set; } = 44f;
+    /// <summary>
+    /// A scroll bar's track, shown only while the list can scroll; its first child, the thumb, is anchored over
+    /// the part of the track that matches the rows in view.
+    /// </summary>
+    public UIRect? Bar { get; set; }
 
     /// <summary>Index of the top row in view.</summary>
     public int First => _first;
@@ -111,6 +116,7 @@ public sealed class ScrollList : Component
         _visible = visible;
         _rowCount = count;
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, first * RowStep);
+        ShowBar(first, visible, count);
         var t = Content.Transform;
         for (int i = 0; i < count; i++)
         {
@@ -118,6 +124,20 @@ public sealed class ScrollList : Component
             bool shown = i >= first && i < first + visible;
             if (row.ActiveSelf != shown) row.SetActive(shown);
         }
+    }
+
+    private void ShowBar(int first, int visible, int count)
+    {
+        if (Bar == null) return;
+        bool scrolls = count > visible;
+        if (Bar.Object.ActiveSelf != scrolls) Bar.Object.SetActive(scrolls);
+        if (!scrolls || Bar.Transform.ChildCount == 0) return;
+        var thumb = Bar.Transform.GetChild(0).Object.Get<UIRect>();
+        if (thumb == null) return;
+        thumb.AnchorMin = new Vector2(0f, 1f - (float)(first + visible) / count);
+        thumb.AnchorMax = new Vector2(1f, 1f - (float)first / count);
+        thumb.AnchoredPosition = Vector2.Zero;
+        thumb.SizeDelta = Vector2.Zero;
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1e-6f : v;

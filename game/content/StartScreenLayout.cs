@@ -22,6 +22,8 @@ public static class StartScreenLayout
     private static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.96f);
     private static readonly Color QuitColor = new(0.85f, 0.35f, 0.3f);
+    private static readonly Color ScrollTrackColor = new(1f, 1f, 1f, 0.08f);
+    private static readonly Color ScrollThumbColor = new(0.75f, 0.8f, 0.9f, 0.7f);
 
     /// <summary>The swatch colour of each roster hero, by roster index.</summary>
     private static readonly Color[] HeroColors =
@@ -180,6 +182,13 @@ public static class StartScreenLayout
         scroll.Content = content.Get<UIRect>();
         scroll.RowStep = RowHeight + RowGap;
         scroll.RowHeight = RowHeight;
+        // a slim bar at the panel's right edge tells that the list goes on
+        var bar = UiBuilder.Stretched("ScrollBar", panel.Transform);
+        var barRect = bar.Get<UIRect>()!;
+        barRect.Stretch(440 - 9, ListBottom + 4, 3, ListTop + 4);
+        UiBuilder.Image(bar, ScrollTrackColor, raycast: false).CornerRadius = 3f;
+        UiBuilder.Image(UiBuilder.Stretched("Thumb", bar.Transform), ScrollThumbColor, raycast: false).CornerRadius = 3f;
+        scroll.Bar = barRect;
         page.itemsContent = content.Transform;
         page.scrollList = scroll;
         page.upgradeItemPrefab = UpgradeRow;
