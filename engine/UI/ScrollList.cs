@@ -24,7 +24,7 @@ public sealed class ScrollList : Component
     public float RowHeight { get; set; } = 44f;
     /// <summary>
     /// A scroll bar's track, shown only while the list can scroll; its first child, the thumb, is anchored over
-    /// the part of the track that matches the rows in view.
+    /// the stretch of the track that matches the rows in view.
     /// </summary>
     public UIRect? Bar { get; set; }
 
