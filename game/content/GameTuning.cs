@@ -23,23 +23,26 @@ public static class GameTuning
         healthIcon = "heart",
         damageIcon = "sword",
         increaseDamage = 10,
-        increaseHealth = 60,
+        increaseHealth = 120,
         playerConfigs = HeroRoster.Create(),
         upgradeConfigs = UpgradeTable,
     };
 
-    /// <summary>Upgrades in buying order: alternating health and damage, each dearer than the last.</summary>
+    /// <summary>
+    /// Upgrades in buying order, each dearer than the last. Health comes first: the hero's skills do most of
+    /// the killing, so staying power is what lengthens an early fight; the sword's edges follow, between health.
+    /// </summary>
     public static readonly UpgradeConfig[] UpgradeTable =
     {
         new() { skill = UpgradeSkills.Health, price = 50 },
-        new() { skill = UpgradeSkills.Damage, price = 80 },
+        new() { skill = UpgradeSkills.Health, price = 80 },
         new() { skill = UpgradeSkills.Health, price = 120 },
-        new() { skill = UpgradeSkills.Damage, price = 170 },
+        new() { skill = UpgradeSkills.Health, price = 170 },
         new() { skill = UpgradeSkills.Health, price = 230 },
-        new() { skill = UpgradeSkills.Damage, price = 300 },
-        new() { skill = UpgradeSkills.Health, price = 380 },
-        new() { skill = UpgradeSkills.Damage, price = 470 },
-        new() { skill = UpgradeSkills.Health, price = 570 },
-        new() { skill = UpgradeSkills.Damage, price = 680 },
+        new() { skill = UpgradeSkills.Health, price = 300 },
+        new() { skill = UpgradeSkills.Damage, price = 380 },
+        new() { skill = UpgradeSkills.Health, price = 470 },
+        new() { skill = UpgradeSkills.Damage, price = 570 },
+        new() { skill = UpgradeSkills.Health, price = 680 },
     };
 }

@@ -3,9 +3,9 @@ public static class HeroRoster
 {
     public static PlayerConfig[] Create() => new[]
     {
-        Hero("Knight", price: 0, health: 160, damage: 10, speed: 5f, HeroSkins.Knight),
-        Hero("Ranger", price: 300, health: 80, damage: 12, speed: 6f, HeroSkins.Ranger),
-        Hero("Brute", price: 600, health: 150, damage: 14, speed: 4.5f, HeroSkins.Brute),
+        Hero("Knight", price: 0, health: 300, damage: 10, speed: 5f, HeroSkins.Knight),
+        Hero("Ranger", price: 300, health: 300, damage: 12, speed: 6f, HeroSkins.Ranger),
+        Hero("Brute", price: 600, health: 480, damage: 14, speed: 4.5f, HeroSkins.Brute),
     };
 
     private static PlayerConfig Hero(string name, int price, int health, int damage, float speed, Template<Visualiser> skin) => new()

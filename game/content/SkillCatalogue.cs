@@ -35,10 +35,10 @@ public static class SkillCatalogue
 
     /// <summary>Health restored per heal, and the real seconds between heals.</summary>
     public static readonly Entry Healer = new("Healer", "heal", "Healing", "Heals more, more often",
-        new[] { Tier(6f, 10), Tier(5.5f, 15), Tier(5f, 20), Tier(4.5f, 25), Tier(4f, 30) },
+        new[] { Tier(6f, 3), Tier(5.5f, 4), Tier(5f, 5), Tier(4.5f, 6), Tier(4f, 7) },
         AddHealer)
     {
-        Description = "Heals 10 health every 6 seconds",
+        Description = "Heals 3 health every 6 seconds",
     };
 
     /// <summary>Pick-up radius as a multiple of the hero's template radius (not compounding).</summary>

@@ -22,9 +22,10 @@ public static class WaveTable
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.0f), (golem, 0.61f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.5f), (golem, 1.0f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.0f), (golem, 1.5f)),
-            // from the fifth minute the mix turns to the tough and the ranged, so no hero outlasts every wave
-            Tier((grunt, 0.61f), (runner, 1.5f), (shooter, 2.5f), (golem, 2.0f)),
-            Tier((runner, 2.0f), (shooter, 3.0f), (golem, 3.0f)),
+            // from the fifth minute shooters and golems keep gaining weight step by step: a steady climb, with
+            // the release count rising to six a tick, gives every bit of health bought its own stretch of fight
+            Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.25f), (golem, 1.75f)),
+            Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.5f), (golem, 2.0f)),
         };
     }
 

@@ -1,6 +1,7 @@
 // How the bot steers: a sum of pulls on the ground plane, turned into a stick deflection.
 // It fights at the weapon's reach while healthy, keeps out of crowds, and runs from every enemy near it
-// when its health runs low; crystals on the ground come first either way.
+// when its health runs low; crystals on the ground come first, and while fleeing it still snatches those
+// within a few steps, as a player would.
 public sealed partial class AutoplayBot
 {
     private const float WeaponReach = HeroTemplate.WeaponReach;
@@ -8,6 +9,7 @@ public sealed partial class AutoplayBot
     private const float FleeRadius = 7f;
     private const float LowHealth = 0.35f;
     private const float CrystalReach = 14f;
+    private const float GrabWhileFleeing = 4f;
     private const float ArenaRadius = 24f;
     private const int ScanEveryFrames = 5;
     private const float WanderSeconds = 2f;
@@ -62,7 +64,7 @@ public sealed partial class AutoplayBot
             target = at;
             crystal = true;
         }
-        if (crystal) pull += Normalized(target - p);
+        if (crystal && (!low || best < GrabWhileFleeing * GrabWhileFleeing)) pull += Normalized(target - p) * (low ? 3f : 1f);
         else if (!low && nearest < float.MaxValue && nearest > WeaponReach) pull += Normalized(nearestEnemy - p);
 
         float fromMiddle = p.Length();
