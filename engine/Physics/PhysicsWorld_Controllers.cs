@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
     private const int PushIterations = 4;
 
     private SolidPush[] _pushes = new SolidPush[16];
+    private int[] _nearBox = new int[16];
 
     /// <summary>Pushes a controller placed at <paramref name="position"/> out of taller solids in the ground plane
     /// and finds the ground under it.</summary>
@@ -29,17 +30,31 @@ public sealed partial class PhysicsWorld
             float r = self.Radius;
             var p = new Vector2(self.Center.X, self.Center.Z);
             int near = SolidsNear(p.X, p.Y, r);
-            var candidates = _candidates;
-            var views = _sgView;
+            if (_nearBox.Length < near) Array.Resize(ref _nearBox, Math.Max(near, _nearBox.Length * 2));
             if (_pushes.Length < near) Array.Resize(ref _pushes, Math.Max(near, _pushes.Length * 2));
-            var pushes = _pushes;
-            int pushCount = 0;
+            var candidates = _candidates;
+            var boxes = _sgBox;
+            var kept = _nearBox;
+            // first the boxes seen from above, without a branch: about half the candidates pass, so a branch
+            // would be a guess each time; the controller itself is dropped here too
+            float loX = p.X - r, hiX = p.X + r, loZ = p.Y - r, hiZ = p.Y + r;
+            int keptCount = 0;
             for (int k = 0; k < near; k++)
             {
                 int index = candidates[k];
+                ref readonly var box = ref boxes[index];
+                bool apart = (box.MaxX < loX) | (box.MinX > hiX) | (box.MaxZ < loZ) | (box.MinZ > hiZ) | (index == selfIndex);
+                kept[keptCount] = index;
+                keptCount += apart ? 0 : 1;
+            }
+            var views = _sgView;
+            var pushes = _pushes;
+            int pushCount = 0;
+            for (int k = 0; k < keptCount; k++)
+            {
+                int index = kept[k];
                 ref readonly var v = ref views[index];
-                if (v.MaxX < p.X - r || v.MinX > p.X + r || v.MaxZ < p.Y - r || v.MinZ > p.Y + r) continue;
-                if (index == selfIndex || v.Owner == owner || (v.Layer & collides) == 0) continue;
+                if ((v.Layer & collides) == 0 || v.Owner == owner) continue;
                 Vector2 push;
                 if (v.MaxY <= stepTop)
                 {
@@ -50,10 +65,12 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 if (v.MinY >= head) continue;
-                if (!(v.IsCircle
-                        ? CirclePush(new Vector2(v.X, v.Z), v.Radius, p, r, out push)
-                        : Penetration2D(_sgShape[index], p, r, out push))) continue;
-                pushes[pushCount++] = new SolidPush(index, push);
+                // a push is written either way and counted when it is one, again without a guess
+                bool hit = v.IsCircle
+                    ? CirclePush(new Vector2(v.X, v.Z), v.Radius, p, r, out push)
+                    : Penetration2D(_sgShape[index], p, r, out push);
+                pushes[pushCount] = new SolidPush(index, push);
+                pushCount += hit ? 1 : 0;
             }
             if (pushCount == 0) break;
             // every push of a pass is measured from the same place; they are added in solid order, as a walk
@@ -128,17 +145,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Tells the broad phase that a controller has moved.</summary>
     internal void ControllerMoved(CharacterController controller) => SolidMoved(controller);
 
-    /// <summary>How far a circle at <paramref name="p"/> must move to leave the circle of <paramref name="outline"/> around <paramref name="q"/>.</summary>
+    /// <summary>How far a circle at <paramref name="p"/> must move to leave the circle of <paramref name="outline"/> around <paramref name="q"/>;
+    /// false when they do not overlap (the push is then meaningless).</summary>
     private static bool CirclePush(Vector2 q, float outline, Vector2 p, float radius, out Vector2 push)
     {
+        // worked out in full either way: the caller counts it only when true
         var d = p - q;
         float dist = d.Length();
         float reach = radius + outline;
-        push = default;
-        if (dist >= reach) return false;
         var dir = dist > 1e-6f ? d / dist : Vector2.UnitX;
         push = dir * (reach - dist);
-        return true;
+        return !(dist >= reach);
     }
 
     /// <summary>How far a circle at <paramref name="p"/> (x, z) must move to leave the shape's outline seen from above.</summary>

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     // per solid, by solid index: the cells it is entered in (or large: tested by every query), what the
     // push-out needs of it, and its volume for the outlines that are not circles
     private CellRect[] _sgRect = new CellRect[64];
+    private SolidBox[] _sgBox = new SolidBox[64];
     private SolidView[] _sgView = new SolidView[64];
     private WorldShape[] _sgShape = new WorldShape[64];
     private readonly List<int> _sgLarge = new(8);
@@ -40,10 +41,16 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct CellRect(int LoX, int LoZ, int HiX, int HiZ, bool Large);
 
-    /// <summary>A solid as the controllers' push-out sees it.</summary>
+    /// <summary>A solid's box seen from above: the first test of every candidate, kept apart so it stays in cache.</summary>
+    private struct SolidBox
+    {
+        public float MinX, MaxX, MinZ, MaxZ;
+    }
+
+    /// <summary>The rest of a solid as the controllers' push-out sees it.</summary>
     private struct SolidView
     {
-        public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+        public float MinY, MaxY;
         // the outline seen from above, when it is a circle: an upright capsule or a sphere
         public float X, Z, Radius;
         public bool IsCircle;
@@ -51,13 +58,13 @@ public sealed partial class PhysicsWorld
         public SceneObject Owner;
     }
 
-    /// <summary>One cell in the table: its solids are _cellItems[Start .. Start + Count).</summary>
+    /// <summary>One cell in the table: its solids are _cellItems[Start .. Start + Count); the run's room is
+    /// written just before it, at Start - 1.</summary>
     private struct CellSlot
     {
         public long Key;
         public int Start;
         public int Count;
-        public int Capacity;
     }
 
     /// <summary>When false, controllers test every solid (the slow reference the grid must agree with).</summary>
@@ -89,16 +96,17 @@ public sealed partial class PhysicsWorld
                 ref readonly var cell = ref _cells[slot];
                 // a solid listed in several of the query's cells is taken in the lowest of them only
                 int skip = (cx != loX ? 1 : 0) | (cz != loZ ? 2 : 0);
+                if (count + cell.Count > candidates.Length)
+                {
+                    Array.Resize(ref _candidates, (count + cell.Count) * 2);
+                    candidates = _candidates;
+                }
+                // written always and counted when taken: no branch to guess wrong
                 for (int k = cell.Start, end = cell.Start + cell.Count; k < end; k++)
                 {
                     int item = items[k];
-                    if ((skip & ~item) != 0) continue;
-                    if (count == candidates.Length)
-                    {
-                        Array.Resize(ref _candidates, count * 2);
-                        candidates = _candidates;
-                    }
-                    candidates[count++] = item >> 2;
+                    candidates[count] = item >> 2;
+                    count += (skip & ~item) == 0 ? 1 : 0;
                 }
             }
         for (int i = 0; i < _sgLarge.Count; i++)
@@ -139,6 +147,7 @@ public sealed partial class PhysicsWorld
             {
                 int size = Math.Max(n, _sgRect.Length * 2);
                 Array.Resize(ref _sgRect, size);
+                Array.Resize(ref _sgBox, size);
                 Array.Resize(ref _sgView, size);
                 Array.Resize(ref _sgShape, size);
             }
@@ -197,10 +206,11 @@ public sealed partial class PhysicsWorld
         var collider = _solids[solid];
         var shape = collider.CurrentShape();
         var b = shape.Bounds();
+        ref var box = ref _sgBox[solid];
+        box.MinX = b.Min.X; box.MaxX = b.Max.X;
+        box.MinZ = b.Min.Z; box.MaxZ = b.Max.Z;
         ref var view = ref _sgView[solid];
-        view.MinX = b.Min.X; view.MaxX = b.Max.X;
         view.MinY = b.Min.Y; view.MaxY = b.Max.Y;
-        view.MinZ = b.Min.Z; view.MaxZ = b.Max.Z;
         view.Layer = (uint)collider.Layer;
         view.Owner = collider.Object;
         view.IsCircle = false;
@@ -235,9 +245,9 @@ public sealed partial class PhysicsWorld
             if (!rect.Large) entries += (rect.HiX - rect.LoX + 1) * (rect.HiZ - rect.LoZ + 1);
         }
         int slots = 256;
-        while (slots < entries * 2) slots <<= 1;
+        while (slots < entries) slots <<= 1;
         // count each cell's solids, give each cell a run with room for a few more, then fill the runs;
-        // the table starts at most a third full, so probes stay short while the crowd walks into new cells
+        // the table starts at most 40% full, so probes stay short while the crowd walks into new cells
         while (!CountCells(slots)) slots <<= 1;
         slots = _cells.Length;
         int used = 0;
@@ -245,12 +255,17 @@ public sealed partial class PhysicsWorld
         {
             ref var cell = ref _cells[s];
             if (cell.Key == NoCell) continue;
-            cell.Start = used;
-            cell.Capacity = cell.Count + 4;
-            used += cell.Capacity;
-            cell.Count = 0;
+            cell.Start = used + 1;
+            used += cell.Count + 4 + 1;
         }
         if (_cellItems.Length < used * 2) _cellItems = new int[used * 2];
+        for (int s = 0; s < slots; s++)
+        {
+            ref var cell = ref _cells[s];
+            if (cell.Key == NoCell) continue;
+            _cellItems[cell.Start - 1] = cell.Count + 4;
+            cell.Count = 0;
+        }
         _cellItemsUsed = used;
         for (int i = 0; i < n; i++)
         {
@@ -271,7 +286,7 @@ public sealed partial class PhysicsWorld
             if (rect.Large) continue;
             for (int x = rect.LoX; x <= rect.HiX; x++)
                 for (int z = rect.LoZ; z <= rect.HiZ; z++) _cells[FindOrAddCell(x, z)].Count++;
-            if (_cellsUsed * 3 > _cells.Length) return false;
+            if (_cellsUsed * 5 > _cells.Length * 2) return false;
         }
         return true;
     }
@@ -279,8 +294,8 @@ public sealed partial class PhysicsWorld
     private void EnterCellsOrRebuild(int solid, in CellRect rect)
     {
         int cells = (rect.HiX - rect.LoX + 1) * (rect.HiZ - rect.LoZ + 1);
-        // a table past half full (the crowd walked into many new cells): start over with the cells in use
-        if ((_cellsUsed + cells) * 2 > _cellMask + 1)
+        // a table 60% full (the crowd walked into many new cells): start over with the cells in use
+        if ((_cellsUsed + cells) * 5 > (_cellMask + 1) * 3)
         {
             RebuildCells();
             return;
@@ -294,20 +309,20 @@ public sealed partial class PhysicsWorld
             for (int z = rect.LoZ; z <= rect.HiZ; z++)
             {
                 ref var cell = ref _cells[FindOrAddCell(x, z)];
-                if (cell.Count == cell.Capacity)
+                if (cell.Count == (cell.Start > 0 ? _cellItems[cell.Start - 1] : 0))
                 {
                     // the run is full: move it to the end of the item array with twice the room
-                    int capacity = Math.Max(4, cell.Capacity * 2);
-                    if (_cellItemsUsed + capacity > _cellItems.Length)
+                    int room = Math.Max(4, cell.Count * 2);
+                    if (_cellItemsUsed + room + 1 > _cellItems.Length)
                     {
                         // spent: list everyone afresh, this solid included, from the cells they cover
                         RebuildCells();
                         return;
                     }
-                    Array.Copy(_cellItems, cell.Start, _cellItems, _cellItemsUsed, cell.Count);
-                    cell.Start = _cellItemsUsed;
-                    cell.Capacity = capacity;
-                    _cellItemsUsed += capacity;
+                    _cellItems[_cellItemsUsed] = room;
+                    if (cell.Count > 0) Array.Copy(_cellItems, cell.Start, _cellItems, _cellItemsUsed + 1, cell.Count);
+                    cell.Start = _cellItemsUsed + 1;
+                    _cellItemsUsed += room + 1;
                 }
                 // flags: this is the solid's lowest column (1) or lowest row (2) of cells
                 int flags = (x == rect.LoX ? 1 : 0) | (z == rect.LoZ ? 2 : 0);
@@ -359,7 +374,6 @@ public sealed partial class PhysicsWorld
             cell.Key = key;
             cell.Start = 0;
             cell.Count = 0;
-            cell.Capacity = 0;
             _cellsUsed++;
             return s;
         }
