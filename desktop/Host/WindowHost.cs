@@ -159,8 +159,9 @@ internal sealed class WindowHost : IDisposable
 
     private static readonly Raylib_cs.Color ReplayBack = new(0, 0, 0, 150);
 
-    // a small "REPLAY 1:05 / 2:10" by the coins, so a watched run never passes for a live one
-    private static void DrawReplayClock(ReplayPlayer replay, World world, int width)
+    // a small "REPLAY 1:05 / 2:10" by the coins, so a watched run never passes for a live one; in the
+    // interface's own bold font
+    private void DrawReplayClock(ReplayPlayer replay, World world, int width)
     {
         var canvases = world.GetSystem<UIEventSystem>()?.Canvases;
         float scale = canvases != null && canvases.Count > 0 ? canvases[0].ScaleFactor : 1f;
@@ -168,10 +169,12 @@ internal sealed class WindowHost : IDisposable
             ? $"REPLAY ENDED  {Clock(replay.TotalSeconds)}"
             : $"REPLAY  {Clock(replay.Seconds)} / {Clock(replay.TotalSeconds)}";
         int size = Math.Max(12, (int)(22 * scale));
-        int textWidth = Raylib.MeasureText(text, size);
+        var font = _ui!.FontOf(bold: true);
+        float spacing = size * 0.02f;
+        int textWidth = (int)MathF.Ceiling(Raylib.MeasureTextEx(font, text, size, spacing).X);
         var box = ReplayBadge.Place(width, scale, textWidth, size);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.4f, 6, ReplayBack);
-        Raylib.DrawText(text, (int)box.X + ReplayBadge.PadX, (int)box.Y + ReplayBadge.PadY, size, FocusLight);
+        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(box.X + ReplayBadge.PadX, box.Y + ReplayBadge.PadY), size, spacing, FocusLight);
     }
 
     private static string Clock(double seconds)
