@@ -22,6 +22,7 @@ internal static class GalleryScene
     // Only the game's registered models, in a grid the camera frames whole.
     private static void BuildModels(World world)
     {
+        new SceneObject("QuitOnEscape").Add<QuitOnEscape>();
         const int columns = 7;
         const float dx = 3.2f, dz = 3.6f;
         var entries = GalleryCatalog.All;
@@ -52,6 +53,7 @@ internal static class GalleryScene
 
     private static void Build(World world)
     {
+        new SceneObject("QuitOnEscape").Add<QuitOnEscape>();
         PrimitiveModels.Floor(120f, new Color(0.3f, 0.34f, 0.4f));
         PrimitiveModels.CameraAt(new Vector3(0, 7f, -9.5f), new Vector3(0, 0.4f, 0.2f), 55f);
         Shapes();
