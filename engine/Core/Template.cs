@@ -29,6 +29,9 @@ public class Template
         }
     }
 
+    /// <summary>Builds the tree now, switched off and not created, to be woken where it is used (see <see cref="World.BuildDormant"/>).</summary>
+    public DormantTree BuildDormant() => World.Current.BuildDormant(_build);
+
     /// <summary>Builds the tree at a world position and rotation, optionally under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {

@@ -17,6 +17,7 @@ public sealed partial class World
     private readonly List<Component> _newTickers = new(64);
     private readonly List<Component> _startQueue = new(64);
     private readonly List<Component> _buildQueue = new(256);
+    private readonly Stack<List<Component>> _buildLists = new(4);
     private readonly List<Component> _removedComponents = new(16);
     private readonly List<IWorldSystem> _systems = new();
     private int _buildDepth;

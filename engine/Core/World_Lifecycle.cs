@@ -20,11 +20,60 @@ public sealed partial class World
     private void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        // creation callbacks may build more (pools); those finish inside their own builds
-        var queue = _buildQueue.ToArray();
+        // creation callbacks may build more (pools); those finish inside their own builds, each with a list of its own
+        var queue = _buildLists.Count > 0 ? _buildLists.Pop() : new List<Component>(_buildQueue.Count);
+        queue.AddRange(_buildQueue);
         _buildQueue.Clear();
-        foreach (var c in queue)
-            if (!c.IsDestroyed && !c.created && c.Object.IsActive) Create(c);
+        try
+        {
+            for (int i = 0; i < queue.Count; i++)
+            {
+                var c = queue[i];
+                if (!c.IsDestroyed && !c.created && c.Object.IsActive) Create(c);
+            }
+        }
+        finally
+        {
+            queue.Clear();
+            _buildLists.Push(queue);
+        }
+    }
+
+    /// <summary>
+    /// Builds a tree now, switched off, and holds back its creation callbacks for <see cref="DormantTree.Wake"/>,
+    /// which runs the same callbacks in the same order as building it there and then would have. The tree's
+    /// memory is paid where this is called (at load) rather than where it is woken (in a fight).
+    /// </summary>
+    public DormantTree BuildDormant(Func<SceneObject> build)
+    {
+        _buildDepth++;
+        int first = _buildQueue.Count;
+        SceneObject root;
+        bool active;
+        var held = new List<Component>();
+        try
+        {
+            root = build();
+            active = root.ActiveSelf;
+            root.SetActive(false);
+        }
+        finally
+        {
+            for (int i = first; i < _buildQueue.Count; i++) held.Add(_buildQueue[i]);
+            _buildQueue.RemoveRange(first, _buildQueue.Count - first);
+            EndBuild();
+        }
+        return new DormantTree(this, root, held, active);
+    }
+
+    internal void Wake(DormantTree tree, Vector3 position, Quaternion rotation)
+    {
+        using (Build())
+        {
+            tree.Root.Transform.SetPositionAndRotation(position, rotation);
+            tree.Root.SetActive(tree.RootActive);
+            _buildQueue.AddRange(tree.Held);
+        }
     }
 
     internal bool IsBuilding => _buildDepth > 0;
@@ -39,6 +88,8 @@ public sealed partial class World
 
     internal void ComponentAdded(Component c)
     {
+        // worked out here, not at creation: a component first switched on in a fight then needs no reflection
+        c.tickFlags = Component.FlagsFor(c.GetType());
         if (_buildDepth > 0) { _buildQueue.Add(c); return; }
         if (c.Object.IsActive) Create(c);
     }
@@ -46,7 +97,6 @@ public sealed partial class World
     private void Create(Component c)
     {
         c.created = true;
-        c.tickFlags = Component.FlagsFor(c.GetType());
         if (c.tickFlags != TickFlags.None) _newTickers.Add(c);
         try { c.RunCreate(); }
         catch (Exception e) { ReportError(e, c.ToString()); }

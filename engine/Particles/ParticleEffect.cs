@@ -44,7 +44,16 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Cone opening angle in degrees around the local up axis.</summary>
     public float ConeAngle { get; set; } = 25f;
     public bool PlayOnEnable { get; set; }
-    public int MaxParticles { get; set; } = 256;
+    /// <summary>Size of the particle pool, which is made (and remade on a change) at once, not at first use.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsurePool();
+        }
+    }
 
     /// <summary>When true particles move with the effect's object (an aura); otherwise they stay where they were emitted.</summary>
     public bool LocalSpace { get; set; }
@@ -100,8 +109,9 @@ public sealed partial class ParticleEffect : Component
 
     internal void RaiseCollision(Vector3 point) => OnParticleCollision?.Invoke(this, point);
 
-    // the particle pool is made with the effect, so a pooled enemy's first death in a fight allocates nothing
-    protected override void OnCreate() => EnsurePool();
+    // The particle pool is made with the effect, so the first burst of an effect built ahead (a pooled enemy's
+    // death, a skill woken at its first pick) allocates nothing in the fight.
+    public ParticleEffect() => EnsurePool();
 
     protected override void OnEnabled()
     {

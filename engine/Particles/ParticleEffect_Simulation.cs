@@ -6,6 +6,7 @@ public sealed partial class ParticleEffect
     private const int MaxHitsPerFrame = 64;
     private static uint _seedCounter = 0x2545F491u;
 
+    private int _maxParticles = 256;
     private Particle[]? _particles;
     private int _alive;
     private bool _emitting;

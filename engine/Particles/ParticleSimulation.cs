@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Moves every enabled particle effect once a frame, after the frame updates, on scaled time.</summary>
 public sealed class ParticleSimulation : IWorldSystem
 {
-    private readonly List<ParticleEffect> _effects = new(64);
+    // room for every effect of a crowded fight (each enemy brings its own), so none joins with a regrowth
+    private readonly List<ParticleEffect> _effects = new(1024);
 
     /// <summary>The world's particle simulation, added on first use.</summary>
     public static ParticleSimulation Of(World world)

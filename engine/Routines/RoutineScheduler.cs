@@ -15,6 +15,7 @@ public sealed class RoutineScheduler
     private readonly List<DelayedCall> _calls = new(256);
     private readonly List<DelayedCall> _pendingCalls = new(64);
     private bool _hasDead;
+    private int _made;
 
     private struct DelayedCall
     {
@@ -25,6 +26,23 @@ public sealed class RoutineScheduler
     }
 
     internal RoutineScheduler(World world) { _world = world; }
+
+    /// <summary>
+    /// Makes records for <paramref name="routines"/> routines alive at once ahead of time, so a fight that reaches
+    /// a new peak of running routines still allocates nothing.
+    /// </summary>
+    public void Reserve(int routines)
+    {
+        if (_active.Capacity < routines) _active.Capacity = routines;
+        if (_pending.Capacity < routines) _pending.Capacity = routines;
+        for (int made = _made; made < routines; made++) _pool.Push(NewRecord());
+    }
+
+    private Routine NewRecord()
+    {
+        _made++;
+        return new Routine();
+    }
 
     /// <summary>Routines alive now, including those started in the current pass.</summary>
     public int Count
@@ -45,7 +63,7 @@ public sealed class RoutineScheduler
             Log.Warn($"Routine not started: {owner} is inactive or destroyed");
             return default;
         }
-        var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        var r = _pool.Count > 0 ? _pool.Pop() : NewRecord();
         r.Owner = owner;
         r.Body = body;
         r.Alive = true;

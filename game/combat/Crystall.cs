@@ -17,7 +17,8 @@ public class Crystall : Component
 
     public Crystall()
     {
-        _flights = new RoutineSet<Flight>(() => new Flight(this));
+        // the hero's two colliders may each start a flight
+        _flights = new RoutineSet<Flight>(() => new Flight(this), firstSize: 2);
     }
 
     public int Reward => _reward;

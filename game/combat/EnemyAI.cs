@@ -19,6 +19,14 @@ public class EnemyAI : Component
     public CharacterController CharacterController => _characterController!;
     public AIStrategy? Strategy => _strategy;
 
+    // made with the enemy: a pooled enemy's first chase or attack in a fight allocates nothing
+    protected override void OnCreate()
+    {
+        if (_enemyCreature == null) return;
+        _moveToTarget ??= new MoveToTarget(_enemyCreature);
+        _attackTarget ??= new AttackTarget(_enemyCreature);
+    }
+
     public void Act()
     {
         if (_strategy != null && _enemyCreature!.CreatureState != CreatureState.Die) _strategy.Act();

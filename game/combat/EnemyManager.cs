@@ -48,6 +48,9 @@ public partial class EnemyManager : Component
     /// <summary>Released enemies, in release order.</summary>
     public List<EnemyCreature> EnemiesAlive => _enemiesAlive;
 
+    /// <summary>Enemies in the pool, the most that can be alive at once.</summary>
+    public int PoolSize => PoolPerType * _enemiesConfig.Length;
+
     /// <summary>The hero, target of every enemy.</summary>
     public Transform? Player => _player;
 

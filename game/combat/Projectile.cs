@@ -18,8 +18,9 @@ public class Projectile : Component
 
     public Projectile()
     {
-        _flights = new RoutineSet<Flight>(() => new Flight(this));
-        _lifetimes = new RoutineSet<Lifetime>(() => new Lifetime(this));
+        // an enemy may fire again while earlier shots still fly: a fight keeps up to eight going
+        _flights = new RoutineSet<Flight>(() => new Flight(this), firstSize: 8);
+        _lifetimes = new RoutineSet<Lifetime>(() => new Lifetime(this), firstSize: 8);
         _destroyGO = DestroyGO;
     }
 

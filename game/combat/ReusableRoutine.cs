@@ -29,7 +29,8 @@ public abstract class ReusableRoutine : IEnumerator<Wait>
 }
 
 /// <summary>
-/// Bodies of one routine kind owned by one component. When all are running the set doubles (by at least
+/// Bodies of one routine kind owned by one component. The first <c>firstSize</c> are made with the set, so a
+/// pooled object's first use in a fight allocates nothing; when all are running the set doubles (by at least
 /// <c>firstSize</c>), so it soon stops growing.
 /// </summary>
 public sealed class RoutineSet<T> where T : ReusableRoutine
@@ -43,6 +44,7 @@ public sealed class RoutineSet<T> where T : ReusableRoutine
         _make = make;
         _firstSize = firstSize;
         _bodies = new List<T>(firstSize);
+        for (int i = 0; i < firstSize; i++) _bodies.Add(make());
     }
 
     /// <summary>Bodies made so far.</summary>

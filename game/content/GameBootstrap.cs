@@ -11,9 +11,13 @@ public sealed record GameOptions
 /// <summary>Makes a world that runs the game: templates registered, the first scene built.</summary>
 public static class GameBootstrap
 {
+    // Routine records made at start; a fight with every skill at its last tier runs about 330 at once.
+    private const int ReservedRoutines = 1024;
+
     public static World CreateWorld(GameOptions options)
     {
         var world = new World();
+        world.Routines.Reserve(ReservedRoutines);
         Rand.SetSeed(options.Seed ?? System.Environment.TickCount);
         if (options.Prefs != null) world.Prefs = options.Prefs;
         var config = GameTuning.CreateConfig();

@@ -16,12 +16,28 @@ public static class Palette
         {
             if (_colourSafe == value) return;
             _colourSafe = value;
-            OnChanged?.Invoke();
+            // a copy: a listener may come or go while the others recolour
+            var listeners = Listeners.ToArray();
+            for (int i = 0; i < listeners.Length; i++) listeners[i]();
         }
     }
 
-    /// <summary>Raised when the set in use changes; what shows recolours itself.</summary>
-    public static event Action? OnChanged;
+    // Every palette part listens for its whole life, so parts made as a fight goes on (a pooled enemy's first
+    // showing, a skill's first pick) join a long list: a list with room for them joins without garbage, where
+    // a multicast delegate would be rebuilt each time.
+    private static readonly List<Action> Listeners = new(1024);
+
+    /// <summary>Raised when the set in use changes, in subscription order; what shows recolours itself.</summary>
+    public static event Action? OnChanged
+    {
+        add { if (value != null) Listeners.Add(value); }
+        remove
+        {
+            if (value == null) return;
+            int i = Listeners.LastIndexOf(value);
+            if (i >= 0) Listeners.RemoveAt(i);
+        }
+    }
 
     //                       role                   standard                      colour-safe
     private static readonly (Color Standard, Color Safe)[] Table =

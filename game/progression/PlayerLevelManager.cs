@@ -24,6 +24,8 @@ public class PlayerLevelManager : Component
     private int _currentPoints;
     private bool _isTutorial;
     private readonly Action<int> _updatePoints;
+    private readonly List<SkillManagerConfig> _offers = new(8);
+    private readonly List<SkillManagerConfig> _drawPool = new(32);
 
     public PlayerLevelManager() { _updatePoints = UpdatePoints; }
 
@@ -106,10 +108,13 @@ public class PlayerLevelManager : Component
         Container.GameStateManager!.Switch(GameStateType.Upgrade);
     }
 
+    // The offers of a level-up go out in a list the manager keeps: it is good until the next level-up.
     private List<SkillManagerConfig> GetSkillConfigs()
     {
-        var offers = new List<SkillManagerConfig>(_playerLvlConfig!.skillConfigs);
-        if (offers.Count <= 2) offers = GetRandomSkillConfigs();
+        var offers = _offers;
+        offers.Clear();
+        offers.AddRange(_playerLvlConfig!.skillConfigs);
+        if (offers.Count <= 2) DrawRandomSkillConfigs(offers);
         var settings = Container.GetSettingsManager?.GetSettingsData;
         if (settings != null && settings.soundIsOn) Container.GetAudioManager?.GetLvlUpUIOpen().Play();
         if (_isTutorial)
@@ -120,15 +125,23 @@ public class PlayerLevelManager : Component
     /// <summary>Three offers from three different positions of the catalogue, in the order drawn.</summary>
     public List<SkillManagerConfig> GetRandomSkillConfigs()
     {
-        var pool = new List<SkillManagerConfig>(_skillConfigs);
         var result = new List<SkillManagerConfig>(RandomOfferCount);
+        DrawRandomSkillConfigs(result);
+        return result;
+    }
+
+    private void DrawRandomSkillConfigs(List<SkillManagerConfig> result)
+    {
+        result.Clear();
+        var pool = _drawPool;
+        pool.Clear();
+        pool.AddRange(_skillConfigs);
         for (int n = 0; n < RandomOfferCount && pool.Count > 0; n++)
         {
             int i = Rand.Range(0, pool.Count);
             result.Add(pool[i]);
             pool.RemoveAt(i);
         }
-        return result;
     }
 
     private bool IsFightOver() => Container.GameStateManager!.IsFightOver;

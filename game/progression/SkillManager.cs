@@ -8,6 +8,8 @@ public class SkillManager : Component
     public ManagersContainer? _managersContainer;
 
     private readonly List<SkillPlayerManager> _activateSkills = new();
+    // Every offer's tree is built with the scene and woken at its first pick, so a pick in a fight allocates nothing.
+    private readonly List<(SkillManagerConfig offer, DormantTree tree)> _prepared = new();
     private readonly Action<SkillManagerConfig> _selectSkillConfig;
     private readonly Action<GameState> _loseGame;
 
@@ -25,6 +27,36 @@ public class SkillManager : Component
         var buttons = arena.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _selectSkillConfig;
         _managersContainer.GameStateManager!.OnUpdateGameState += _loseGame;
+        PrepareOffers();
+    }
+
+    private void PrepareOffers()
+    {
+        var levels = _managersContainer!.PlayerLevelManager;
+        if (levels == null) return;
+        var offers = levels._skillConfigs;
+        _activateSkills.Capacity = Math.Max(_activateSkills.Capacity, offers.Length + 1);
+        for (int i = 0; i < offers.Length; i++) Prepare(offers[i]);
+        if (levels._godModeConfig != null) Prepare(levels._godModeConfig);
+    }
+
+    private void Prepare(SkillManagerConfig offer)
+    {
+        if (offer.skillManagerPrefab == null) return;
+        for (int i = 0; i < _prepared.Count; i++) if (_prepared[i].offer == offer) return;
+        _prepared.Add((offer, offer.skillManagerPrefab.BuildDormant()));
+    }
+
+    // The offer's tree as a pick would instantiate it: the one built with the scene, else a new one.
+    private SkillPlayerManager Build(SkillManagerConfig offer, Vector3 position)
+    {
+        for (int i = 0; i < _prepared.Count; i++)
+        {
+            var (prepared, tree) = _prepared[i];
+            if (prepared != offer || tree.IsAwake) continue;
+            return tree.Wake(position, Quaternion.Identity).Get<SkillPlayerManager>()!;
+        }
+        return offer.skillManagerPrefab!.Instantiate(position, Quaternion.Identity);
     }
 
     /// <summary>The owned manager of that offer, or null.</summary>
@@ -53,7 +85,7 @@ public class SkillManager : Component
             owned = true;
         }
         if (owned) return;
-        var manager = skillConfig.skillManagerPrefab!.Instantiate(player.Transform.Position, Quaternion.Identity);
+        var manager = Build(skillConfig, player.Transform.Position);
         manager.Initialize(player.Transform);
         _activateSkills.Add(manager);
     }

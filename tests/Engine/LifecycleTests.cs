@@ -46,6 +46,62 @@ public class LifecycleTests
         Assert.Equal(new[] { "b.create", "b.enable", "b.disable", "b.enable" }, Recorder.Calls);
     }
 
+    // The root's own part is added after its children's, so creation in build order differs from hierarchy order.
+    private static readonly Template Tree = new("Tree", () =>
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root.Transform);
+        child.Add<Recorder>().Label = "child";
+        new SceneObject("off", root.Transform, active: false).Add<Recorder>().Label = "off";
+        root.Add<Recorder>().Label = "root";
+        new SceneObject("grandchild", child.Transform).Add<Recorder>().Label = "grandchild";
+        return root;
+    });
+
+    [Fact]
+    public void A_dormant_tree_stays_silent_until_woken_then_runs_what_instantiating_it_there_would_have()
+    {
+        var at = new Vector3(3, 0, -2);
+        var world = TestWorld.Create();
+        var made = Tree.Instantiate(at, Quaternion.Identity);
+        world.Step(TestWorld.Step);
+        var expected = Recorder.Calls.ToArray();
+        made.Destroy();
+        world.Step(TestWorld.Step);
+
+        Recorder.Calls.Clear();
+        var dormant = Tree.BuildDormant();
+        world.Step(TestWorld.Step, 3);
+        Assert.Empty(Recorder.Calls);
+        Assert.False(dormant.Root.IsActive);
+
+        var woken = dormant.Wake(at, Quaternion.Identity);
+        world.Step(TestWorld.Step);
+        Assert.Equal(expected, Recorder.Calls);
+        Assert.Contains("root.create", expected);
+        Assert.DoesNotContain("off.create", expected);
+        Assert.Equal(at, woken.Transform.Position);
+        Assert.Throws<InvalidOperationException>(() => dormant.Wake(at, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_dormant_tree_whose_root_was_built_off_wakes_still_off()
+    {
+        var world = TestWorld.Create();
+        var off = new Template("Off", () =>
+        {
+            var root = new SceneObject("root", active: false);
+            root.Add<Recorder>().Label = "root";
+            return root;
+        });
+        var woken = off.BuildDormant().Wake(Vector3.Zero, Quaternion.Identity);
+        world.Step(TestWorld.Step);
+        Assert.False(woken.ActiveSelf);
+        Assert.Empty(Recorder.Calls);
+        woken.SetActive(true);
+        Assert.Equal(new[] { "root.create", "root.enable" }, Recorder.Calls);
+    }
+
     [Fact]
     public void Enabled_follows_both_the_flag_and_the_hierarchy()
     {

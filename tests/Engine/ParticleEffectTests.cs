@@ -164,6 +164,32 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void An_effect_built_switched_off_bursts_at_its_first_showing_without_allocating()
+    {
+        var world = new World { ThrowOnError = true };
+        var effects = new List<ParticleEffect>();
+        for (int i = 0; i < 2; i++)
+        {
+            var effect = new SceneObject(world, "Hidden", active: false).Add<ParticleEffect>();
+            effect.Burst = effect.MaxParticles;
+            effects.Add(effect);
+        }
+        world.Step(Frame);
+        int next = 0;
+
+        long allocated = Allocations.Steady(() =>
+        {
+            var effect = effects[next++];
+            effect.Object.SetActive(true);
+            effect.Play();
+            world.Step(Frame, 5);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(effects[0].MaxParticles, effects[0].AliveCount);
+    }
+
+    [Fact]
     public void A_looping_effect_allocates_nothing_per_frame()
     {
         var (world, effect) = Make(e => { e.Loop = true; e.Rate = 200f; e.Burst = 20; e.Duration = 0.3f; e.MaxParticles = 512; });

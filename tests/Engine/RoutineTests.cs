@@ -177,6 +177,50 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Reserved_records_let_a_new_peak_of_routines_start_without_allocating()
+    {
+        var world = TestWorld.Create();
+        var host = MakeHost();
+        world.Routines.Reserve(400);
+        var bodies = new List<OneStep>();
+        for (int i = 0; i < 300; i++) bodies.Add(new OneStep());
+        void Run(int count)
+        {
+            for (int i = 0; i < count; i++) host.StartRoutine(bodies[i].Again());
+            world.Step(TestWorld.Step, 3);
+        }
+        Run(10);
+
+        // a peak happens once: measured once, not as a steady stretch
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(bodies, b => Assert.True(b.Steps >= 2));
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    // A routine body that can be started again: waits one physics step, then ends.
+    private sealed class OneStep : IEnumerator<Wait>
+    {
+        private bool _waited;
+        public int Steps;
+        public Wait Current => Wait.PhysicsStep;
+        object System.Collections.IEnumerator.Current => Current;
+        public OneStep Again() { _waited = false; return this; }
+        public bool MoveNext()
+        {
+            Steps++;
+            if (_waited) return false;
+            _waited = true;
+            return true;
+        }
+        public void Reset() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
     public void Steady_routines_and_frames_allocate_nothing()
     {
         var world = TestWorld.Create();

@@ -45,7 +45,7 @@ public sealed class LevelFixture
         Levels.OnUpdateLevelCount += n => Events.Add("level " + n);
         Levels.OnUpdatePoints += p => Events.Add("points " + p);
         Levels.OnUpdateLevelUpgradeCost += c => Events.Add("cost " + c);
-        Levels.OnUpdateLevelSpells += list => { Offers.Add(list); Events.Add("offers " + string.Join(",", list.Select(o => o.nameSkill))); };
+        Levels.OnUpdateLevelSpells += list => { Offers.Add(new List<SkillManagerConfig>(list)); Events.Add("offers " + string.Join(",", list.Select(o => o.nameSkill))); };
         Container.GameStateManager!.OnUpdateGameState += s => Events.Add("state " + s.GameStateType);
         World.Step(TestWorld.Step);
         Events.Clear();

@@ -15,10 +15,21 @@ public class PoisonMine : Component
 
     // A mine laid again while it poisons keeps its cloud going, so two clouds may run at once; ended ones are reused.
     private readonly RoutineSet<PoisonCloud> _clouds;
-    private readonly RoutineSet<TintRoutine> _tints = new(() => new TintRoutine(), firstSize: 4);
-    private readonly RoutineSet<PereodicDamageRoutine> _poisonHits = new(() => new PereodicDamageRoutine(), firstSize: 4);
+    // One tint and one poisoning per enemy in the cloud, with room for the whole enemy pool: a cloud in the
+    // thick of a fight then starts them without garbage.
+    private readonly RoutineSet<TintRoutine> _tints;
+    private readonly RoutineSet<PereodicDamageRoutine> _poisonHits;
 
-    public PoisonMine() => _clouds = new RoutineSet<PoisonCloud>(() => new PoisonCloud(this));
+    public PoisonMine()
+    {
+        _clouds = new RoutineSet<PoisonCloud>(() => new PoisonCloud(this), firstSize: 2);
+        int crowd = Crowd;
+        _tints = new(() => new TintRoutine(), firstSize: crowd);
+        _poisonHits = new(() => new PereodicDamageRoutine(), firstSize: crowd);
+    }
+
+    // the most enemies one cloud can poison; a mine built without a fight keeps a few
+    private static int Crowd => Math.Max(4, EnemyManager.Instance?.PoolSize ?? 0);
 
     public bool IsActivated => _isActivated;
 
@@ -42,7 +53,7 @@ public class PoisonMine : Component
     private sealed class PoisonCloud : ReusableRoutine
     {
         private readonly PoisonMine _mine;
-        private readonly List<EnemyCreature> _poisoned = new();
+        private readonly List<EnemyCreature> _poisoned = new(Crowd);
         private bool _begun;
         private float _time;
         private Vector3 _centre;
