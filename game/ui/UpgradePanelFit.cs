@@ -21,7 +21,8 @@ public class UpgradePanelFit : Component
 
     protected override void OnLateFrame() => Fit();
 
-    private void Fit()
+    /// <summary>Fits the panel now (the page calls it once it has made its rows, so their first frame is already fitted).</summary>
+    public void Fit()
     {
         var page = Object.Get<UIRect>();
         if (panel == null || list == null || page == null || list.RowCount == 0) return;

@@ -51,6 +51,7 @@ public class UpgradeTabContent : TabContent
             item.SetPriceColor(index >= level, playerData.coins >= table[index].price && index == level);
             upgradeItems.Add(item);
         }
+        Object.Get<UpgradePanelFit>()?.Fit();
         ShowNextRow();
     }
 
