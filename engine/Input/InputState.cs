@@ -83,7 +83,7 @@ public sealed class InputState
         }
         uint pad = 0;
         for (int i = 0; i < _pad.Length; i++) if (_pad[i]) pad |= 1u << i;
-        return new InputFrame(low, high, pad, PointerPosition, _pointerHeld, LeftStick, GamepadConnected);
+        return new InputFrame(low, high, pad, PointerPosition, _pointerHeld, LeftStick, GamepadConnected, ScrollWheel);
     }
 
     /// <summary>Sets the held state from a recorded frame; presses and releases follow from the previous frame as usual.</summary>
@@ -96,6 +96,7 @@ public sealed class InputState
         _pointerHeld = frame.PointerHeld;
         LeftStick = frame.Stick;
         GamepadConnected = frame.GamepadConnected;
+        ScrollWheel = frame.Wheel;
     }
 
     /// <summary>Called by the world after each frame so the next frame sees fresh edges.</summary>
@@ -117,6 +118,6 @@ public sealed class InputState
     }
 }
 
-/// <summary>Everything held in one frame: keys as bits, pad buttons as bits, the pointer and the stick.</summary>
+/// <summary>Everything held in one frame: keys as bits, pad buttons as bits, the pointer and the stick, and the wheel's turn.</summary>
 public readonly record struct InputFrame(ulong KeysLow, ulong KeysHigh, uint Pad, Vector2 Pointer, bool PointerHeld,
-    Vector2 Stick, bool GamepadConnected);
+    Vector2 Stick, bool GamepadConnected, float Wheel = 0f);

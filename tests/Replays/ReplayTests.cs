@@ -50,6 +50,50 @@ public class ReplayTests
         Assert.Equal(replay.Frames.Count, replayed.Frames);
     }
 
+    [Fact]
+    public void A_replay_keeps_the_wheel_so_a_click_after_scrolling_the_upgrade_list_lands_where_it_did()
+    {
+        Log.ToConsole = false;
+        var prefs = AutoplayRunner.FreshProfile();
+        prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(new PlayerData { coins = 5000, unlockedHero = new List<int> { 0 } }));
+        // at 150 % the list holds only some rows, so the wheel moves them under the pointer
+        prefs.SetString(DataManager.SettingsKey, Json.ToJson(new SettingsData { uiScalePercent = 150 }));
+        var recorder = ReplayRecorder.Start(prefs, 5, ReplayFeed.BeforeFrame);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 5, Prefs = prefs });
+        world.AddSystem(recorder);
+        var input = world.Input;
+        void Frame() => world.Step(1f / 60f);
+        void Click(Vector2 at)
+        {
+            input.PointerPosition = at;
+            input.PointerHeld = true;
+            Frame();
+            input.PointerHeld = false;
+            Frame();
+        }
+        Frame();
+        var start = ManagersContainer.instance!.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
+        Click(start.startTabGroupUIs[0].tabButton.Object.Get<UIRect>()!.ScreenRect.Center);
+        var page = start.upgradeTabContent!;
+        var price = page.RowOf(0).priceBtn!.Object.Get<UIRect>()!.ScreenRect.Center;
+        input.PointerPosition = price;
+        for (int i = 0; i < 3; i++)
+        {
+            input.ScrollWheel = 1f;
+            Frame();
+        }
+        // the first row to buy has scrolled away: this click lands on a row that cannot be bought yet
+        Click(price);
+        Frame();
+        var recorded = RunTally.SavedCoins(prefs);
+        Assert.Equal(5000, recorded);
+        TestWorld.Clear(world);
+
+        var replayed = ReplayRunner.Run(ThroughFile(recorder.Replay));
+
+        Assert.Equal(recorded, replayed.Coins);
+    }
+
     private static (int Code, string Err) RunDesktop(params string[] args)
     {
         var error = new StringWriter();

@@ -19,18 +19,20 @@ public sealed class ReplayException : Exception
 /// <summary>
 /// A recorded run: the seed, the saved profile it started from, and the input of every frame. Runs are
 /// deterministic for a seed, a profile and the input, so playing the frames back ends in the same state.
-/// The file is compressed and stores per frame only what changed (a byte of flags and the changed
+/// The file is compressed and stores per frame only what changed (two bytes of flags and the changed
 /// values), so ten minutes of play stay well under a megabyte.
 /// </summary>
 public sealed class Replay
 {
     private const uint Magic = 0x50524143; // "CARP" read little-endian
-    private const byte FormatVersion = 1;
+    private const byte FormatVersion = 2;
 
     [Flags]
-    private enum Changed : byte
+    private enum Changed : ushort
     {
         Delta = 1, Screen = 2, Keys = 4, Pad = 8, Pointer = 16, Stick = 32, PointerHeld = 64, GamepadConnected = 128,
+        // the wheel turned in this frame (it scrolls lists, so a later click may land on another row)
+        Wheel = 256,
     }
 
     public Replay(ReplayHeader header, List<ReplayFrame>? frames = null)
@@ -109,13 +111,15 @@ public sealed class Replay
         if (a.Stick != b.Stick) flags |= Changed.Stick;
         if (a.PointerHeld) flags |= Changed.PointerHeld;
         if (a.GamepadConnected) flags |= Changed.GamepadConnected;
-        w.Write((byte)flags);
+        if (a.Wheel != 0f) flags |= Changed.Wheel;
+        w.Write((ushort)flags);
         if ((flags & Changed.Delta) != 0) w.Write(f.Delta);
         if ((flags & Changed.Screen) != 0) { w.Write(f.ScreenWidth); w.Write(f.ScreenHeight); }
         if ((flags & Changed.Keys) != 0) { w.Write(a.KeysLow); w.Write(a.KeysHigh); }
         if ((flags & Changed.Pad) != 0) w.Write(a.Pad);
         if ((flags & Changed.Pointer) != 0) { w.Write(a.Pointer.X); w.Write(a.Pointer.Y); }
         if ((flags & Changed.Stick) != 0) { w.Write(a.Stick.X); w.Write(a.Stick.Y); }
+        if ((flags & Changed.Wheel) != 0) w.Write(a.Wheel);
     }
 
     /// <summary>Reads a replay made by this build; anything else throws <see cref="ReplayException"/> with a message for the player.</summary>
@@ -177,7 +181,7 @@ public sealed class Replay
 
     private static ReplayFrame ReadFrame(BinaryReader r, in ReplayFrame last)
     {
-        var flags = (Changed)r.ReadByte();
+        var flags = (Changed)r.ReadUInt16();
         var input = last.Input;
         float delta = (flags & Changed.Delta) != 0 ? r.ReadSingle() : last.Delta;
         int width = last.ScreenWidth, height = last.ScreenHeight;
@@ -187,7 +191,8 @@ public sealed class Replay
         uint pad = (flags & Changed.Pad) != 0 ? r.ReadUInt32() : input.Pad;
         var pointer = (flags & Changed.Pointer) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : input.Pointer;
         var stick = (flags & Changed.Stick) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : input.Stick;
-        var frame = new InputFrame(low, high, pad, pointer, (flags & Changed.PointerHeld) != 0, stick, (flags & Changed.GamepadConnected) != 0);
+        float wheel = (flags & Changed.Wheel) != 0 ? r.ReadSingle() : 0f;
+        var frame = new InputFrame(low, high, pad, pointer, (flags & Changed.PointerHeld) != 0, stick, (flags & Changed.GamepadConnected) != 0, wheel);
         return new ReplayFrame(delta, width, height, frame);
     }
 }
