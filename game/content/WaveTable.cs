@@ -22,10 +22,25 @@ public static class WaveTable
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.0f), (golem, 0.61f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.5f), (golem, 1.0f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.0f), (golem, 1.5f)),
-            // from the fifth minute shooters and golems keep gaining weight step by step: a steady climb, with
-            // the release count rising to six a tick, gives every bit of health bought its own stretch of fight
+            // from here shooters and golems gain weight tier by tier; each time the release count rises (four
+            // at tick 360, five at 480, six at 600) the mix turns lighter again, so the pressure climbs steadily
+            // instead of in walls, and every bit of health bought buys its own stretch of fight
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.25f), (golem, 1.75f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.5f), (golem, 2.0f)),
+            Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.75f), (golem, 2.25f)),
+            Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 3.0f), (golem, 2.5f)),
+            // four at a time
+            Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 2.5f), (golem, 1.75f)),
+            Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 2.75f), (golem, 2.0f)),
+            Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 3.0f), (golem, 2.25f)),
+            Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 3.25f), (golem, 2.5f)),
+            // five at a time
+            Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.0f), (golem, 2.0f)),
+            Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.25f), (golem, 2.25f)),
+            Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.5f), (golem, 2.5f)),
+            Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.75f), (golem, 2.75f)),
+            // six at a time, to the end
+            Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 4.0f), (golem, 3.0f)),
         };
     }
 
