@@ -22,7 +22,7 @@ public static class StartScreenLayout
     private static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.96f);
     private static readonly Color QuitColor = new(0.85f, 0.35f, 0.3f);
-    private static readonly Color UpgradePanelColor = new(0.08f, 0.1f, 0.16f, 0.97f);
+    private static readonly Color UpgradePanelColor = new(0.08f, 0.1f, 0.16f, 1f);
     private static readonly Color ScrollTrackColor = new(1f, 1f, 1f, 0.08f);
     private static readonly Color ScrollThumbColor = new(0.75f, 0.8f, 0.9f, 0.7f);
 
@@ -174,7 +174,7 @@ public static class StartScreenLayout
         int rows = GameTuning.UpgradeTable.Length;
         float listHeight = rows * (RowHeight + RowGap) - RowGap;
         var panel = UiBuilder.Rect("UpgradePanel", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-250, -30), new Vector2(440, listHeight + ListChrome));
-        // nearly opaque: the arena's crystals and the hero behind a narrow window's panel must not show through the title and rows
+        // opaque: the arena's crystals and, on a narrow canvas, the hero behind the panel must not show through the title and rows
         UiBuilder.Image(panel, UpgradePanelColor);
         UiBuilder.Label("UpgradeTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -28), new Vector2(400, 44), "UPGRADES", 30f, bold: true);
         var list = UiBuilder.Stretched("Items", panel.Transform);
