@@ -67,15 +67,27 @@ public static class TutorialContent
             var ring = UiBuilder.Rect("DragRing", root.Transform, UiBuilder.Center, HandStart, new Vector2(110, 110));
             UiBuilder.Image(ring, RingColor, ImageStyle.Sprite, raycast: false).Sprite = "ring";
             hand._rectTransform = Hand(root.Transform, "hand").Get<UIRect>();
-            HintBand(root.Transform);
+            var band = HintBand(root.Transform);
             var steer = UiBuilder.Label("SteerText", root.Transform, UiBuilder.Top, HintPosition, HintSize, SteerText, 38f, HintColor, bold: true);
             // long key names ("RightControl PageDown") shrink the line to its band rather than run past it
             steer.ShrinkToFit = true;
             steer.Object.Add<MoveKeysHint>().text = steer;
+            // a small area (a large interface scale): a band that fits the width, the drag higher up
+            var small = root.Add<CompactLayout>();
+            small.Below = SmallArea;
+            small.Add(band, UIPlacement.At(UiBuilder.Top, HintPosition, CompactHintSize + new Vector2(40, 16), UiBuilder.Center));
+            small.Add(steer.Object, UIPlacement.At(UiBuilder.Top, HintPosition, CompactHintSize, UiBuilder.Center));
+            small.Add(ring, UIPlacement.At(UiBuilder.Center, CompactHandStart, new Vector2(110, 110), UiBuilder.Center));
             return root;
         });
-        step._startHand = Anchor("HandStart", back, HandStart + HandGrip);
-        step._targetHand = Anchor("HandTarget", back, HandTarget + HandGrip);
+        var start = Anchor("HandStart", back, HandStart + HandGrip);
+        var target = Anchor("HandTarget", back, HandTarget + HandGrip);
+        var smallBack = back.Object.Add<CompactLayout>();
+        smallBack.Below = SmallArea;
+        smallBack.Add(start, UIPlacement.Of(start).MovedTo(CompactHandStart + HandGrip));
+        smallBack.Add(target, UIPlacement.Of(target).MovedTo(CompactHandTarget + HandGrip));
+        step._startHand = start;
+        step._targetHand = target;
         return step;
     }
 
@@ -104,6 +116,11 @@ public static class TutorialContent
     // The drag the steering hand shows, on the reference canvas from its centre: down and right of the hero, outward.
     private static readonly Vector2 HandStart = new(90, -190);
     private static readonly Vector2 HandTarget = new(300, -110);
+    // on a small area the drag stays clear of the bottom edge, and the hint's band of its sides
+    private static readonly Vector2 SmallArea = new(960, 600);
+    private static readonly Vector2 CompactHandStart = new(90, -140);
+    private static readonly Vector2 CompactHandTarget = new(260, -70);
+    private static readonly Vector2 CompactHintSize = new(780, 60);
     // the fingertip, not the middle of the picture, is what touches the start and the target
     private static readonly Vector2 HandGrip = new(0, -38);
 
@@ -115,10 +132,11 @@ public static class TutorialContent
     }
 
     // A dark band behind a hint, so the arena's colours and whatever walks behind never cross the letters.
-    private static void HintBand(Transform parent)
+    private static SceneObject HintBand(Transform parent)
     {
         var back = UiBuilder.Rect("HintBack", parent, UiBuilder.Top, HintPosition, HintSize + new Vector2(40, 16));
         UiBuilder.Image(back, HintBacking, raycast: false).CornerRadius = 20f;
+        return back;
     }
 
     private static UIRect Anchor(string name, Transform back, Vector2 position) =>

@@ -107,6 +107,31 @@ public class UIScaleTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(30)));
     }
 
+    [Theory]
+    [MemberData(nameof(Scales))]
+    public void A_first_fights_steering_hint_stays_inside_the_window(int percent, int width, int height)
+    {
+        Log.ToConsole = false;
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(DataManager.SettingsKey, Json.ToJson(new SettingsData { uiScalePercent = percent }));
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 3, Prefs = prefs });
+        world.ThrowOnError = true;
+        world.Screen.Resize(width, height);
+        var found = new List<UIRect>();
+        bool HintShows()
+        {
+            found.Clear();
+            foreach (var canvas in UIEventSystem.Install(world).Canvases) canvas.Object.GetAllInChildren(found);
+            return found.Exists(r => r.Object.Name == "SteerText" && r.Object.IsActive);
+        }
+        for (int i = 0; i < 600 && !HintShows(); i++) world.Step(ArenaFixture.Frame);
+        Assert.True(HintShows(), "the steering hint never showed");
+        // widgets that hide themselves before their first frame have done so
+        world.Step(ArenaFixture.Frame, 2);
+        var outside = Outside(world).ToList();
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+
     // buttons of every screen; at 150 % each must draw at least this much taller than at 100 %
     private const float Growth = 1.4f;
     private static readonly string[] GrowingButtons =
