@@ -44,6 +44,34 @@ public class DesktopDrawingTests
     }
 
     [Fact]
+    public void Labels_hidden_when_the_scene_is_prepared_are_drawn_later_without_allocating()
+    {
+        var w = new World();
+        var pool = new SceneObject(w, "DamageNumbers");
+        var labels = new List<UIText>();
+        for (int i = 0; i < 40; i++)
+        {
+            var label = new SceneObject(w, "Number", pool.Transform, active: false).Add<UIText>();
+            label.Text = "0";
+            labels.Add(label);
+        }
+        var cache = new TextCache();
+        cache.Prepare(w);
+        string[] shown = { "12", "250", "Critical!" };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            labels[i].Text = shown[i % shown.Length];
+            cache.Get(labels[i]);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((byte)'C', cache.Get(labels[2]).Bytes[0]);
+    }
+
+    [Fact]
     public void Taking_damage_flashes_white_and_the_flash_fades()
     {
         var (start, _, _) = (RigPose.Model(Animator.TakeDamage, 0f, 0f), 0, 0);

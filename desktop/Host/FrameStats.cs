@@ -2,10 +2,18 @@ using System.Diagnostics;
 
 namespace Desktop;
 
-/// <summary>Frame rate and managed allocation of the frame loop, measured after a warm-up.</summary>
+/// <summary>
+/// Frame rate and managed allocation of the frame loop, measured after a warm-up; with the bot playing, also
+/// the allocation of the fight's frames after its first <see cref="AutoplayPerf.WarmUpSeconds"/> seconds.
+/// </summary>
 internal sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
+
+    private long _frameBytesStart;
+    private long _fightFrames;
+    private long _fightBytes;
+    private long _fightFramesAllocating;
 
     private readonly Stopwatch _clock = new();
     private long _frames;
@@ -22,10 +30,19 @@ internal sealed class FrameStats
             _clock.Restart();
         }
         _frameStart = _clock.ElapsedTicks;
+        _frameBytesStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void EndFrame()
+    /// <summary>Ends a frame; <paramref name="bot"/>, when it plays, says whether the frame was one of a warmed-up fight.</summary>
+    public void EndFrame(AutoplayBot? bot = null)
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _frameBytesStart;
+        if (bot != null && bot.InFight && bot.FightSeconds >= AutoplayPerf.WarmUpSeconds)
+        {
+            _fightFrames++;
+            _fightBytes += bytes;
+            if (bytes > 0) _fightFramesAllocating++;
+        }
         _frames++;
         if (_frames <= WarmUpFrames) return;
         _measured++;
@@ -39,6 +56,9 @@ internal sealed class FrameStats
         double seconds = _clock.Elapsed.TotalSeconds;
         return $"stats: {_measured} frames after warm-up, {_measured / seconds:F1} FPS, " +
                $"{seconds * 1000.0 / _measured:F2} ms mean, {_worstFrameTicks * 1000.0 / Stopwatch.Frequency:F2} ms worst, " +
-               $"{(double)bytes / _measured:F1} bytes allocated per frame";
+               $"{(double)bytes / _measured:F1} bytes allocated per frame" + FightReport();
     }
+
+    private string FightReport() => _fightFrames == 0 ? "" :
+        $", after {AutoplayPerf.WarmUpSeconds:0} s of fight {_fightFrames} frames, {(double)_fightBytes / _fightFrames:F1} bytes allocated per frame, {_fightFramesAllocating} frames allocated";
 }

@@ -67,6 +67,7 @@ internal sealed class WindowHost : IDisposable
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_replay != null) FastForward(world);
         var stats = new FrameStats();
+        var bot = world.GetSystem<AutoplayBot>();
         int targetFps = -1;
         long frame = 0;
         bool first = true;
@@ -116,7 +117,7 @@ internal sealed class WindowHost : IDisposable
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             Raylib.EndDrawing();
             world.EndFrame();
-            stats.EndFrame();
+            stats.EndFrame(bot);
             frame++;
             if (last) break;
         }
@@ -144,6 +145,7 @@ internal sealed class WindowHost : IDisposable
 
     private void DrawFrame(World world, int width, int height)
     {
+        _ui!.Prepare(world);
         _scene.Collect(world);
         // screen shake moves the drawn view only; the game's camera stays where it is
         var shake = world.GetSystem<Haptics>()?.ShakeOffset ?? Vector2.Zero;

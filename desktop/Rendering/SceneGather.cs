@@ -2,14 +2,17 @@ using KestraGames;
 
 namespace Desktop;
 
-/// <summary>Collects what the host draws this frame by one walk over the active scene tree (reused lists, no allocation).</summary>
+/// <summary>
+/// Collects what the host draws this frame by one walk over the active scene tree, into reused lists with room
+/// for a crowded fight (no allocation).
+/// </summary>
 internal sealed class SceneGather
 {
-    public readonly List<MeshRenderer> Renderers = new(1024);
-    public readonly List<MeshRenderer> Receivers = new(16);
-    public readonly List<Canvas> Canvases = new(8);
+    public readonly List<MeshRenderer> Renderers = new(4096);
+    public readonly List<MeshRenderer> Receivers = new(256);
+    public readonly List<Canvas> Canvases = new(512);
     public readonly List<FloatingJoystick> Joysticks = new(2);
-    public readonly List<WorldText> Texts = new(4);
+    public readonly List<WorldText> Texts = new(256);
     public readonly List<GizmosCube> Cubes = new(4);
     public readonly List<GizmosSphere> Spheres = new(4);
 

@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _softDisc;
     private readonly Texture2D _particleDisc;
     private int _shadowCount;
-    private Vector4[] _shadows = new Vector4[256];
+    private Vector4[] _shadows = new Vector4[1024];
 
     public int TrianglesLastFrame { get; private set; }
 
@@ -281,7 +281,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private sealed class InstanceList
     {
-        public Matrix4x4[] Items = new Matrix4x4[64];
+        // room for a crowded fight, so a new peak of one shape does not regrow the list mid-fight
+        public Matrix4x4[] Items = new Matrix4x4[512];
         public int Count;
 
         public void Add(in Matrix4x4 m)

@@ -5,7 +5,10 @@ namespace Desktop;
 /// <summary>UTF-8 bytes of each label, encoded again only when its text changes (the frame path stays allocation-free).</summary>
 internal sealed class TextCache
 {
-    private readonly Dictionary<UIText, Entry> _entries = new();
+    private readonly Dictionary<UIText, Entry> _entries = new(1024);
+    private readonly List<UIText> _found = new(1024);
+    private World? _preparedWorld;
+    private int _preparedRoots = -1;
 
     internal sealed class Entry
     {
@@ -14,6 +17,22 @@ internal sealed class TextCache
         public float MeasuredSize = -1f;
         public bool MeasuredBold;
         public Vector2 Measured;
+    }
+
+    /// <summary>
+    /// Makes an entry for every label of the scene, shown or not, whenever the scene's roots change (a scene
+    /// built, a tree woken): labels first shown in a fight, such as pooled damage numbers, then cost nothing.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        var roots = world.Roots;
+        if (world == _preparedWorld && roots.Count == _preparedRoots) return;
+        _preparedWorld = world;
+        _preparedRoots = roots.Count;
+        _found.Clear();
+        for (int i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(_found, includeInactive: true);
+        for (int i = 0; i < _found.Count; i++) Get(_found[i]);
+        _found.Clear();
     }
 
     public Entry Get(UIText text)

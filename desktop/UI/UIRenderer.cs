@@ -19,7 +19,7 @@ internal sealed unsafe class UIRenderer : IDisposable
     private readonly bool _ownRegular;
     private readonly bool _ownBold;
     private readonly TextCache _texts = new();
-    private readonly List<Canvas> _sorted = new(8);
+    private readonly List<Canvas> _sorted = new(512); // every enemy's health bar is a canvas
     private int _screenHeight;
     private int _framesSincePrune;
 
@@ -55,6 +55,9 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     /// <summary>The label font of the given weight; the 3D texts use the same ones.</summary>
     public Font FontOf(bool bold) => bold ? _bold : _regular;
+
+    /// <summary>Gets the labels of <paramref name="world"/> ready before they are first drawn.</summary>
+    public void Prepare(World world) => _texts.Prepare(world);
 
     public void Draw(SceneGather scene, int width, int height)
     {
