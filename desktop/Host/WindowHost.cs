@@ -162,22 +162,31 @@ internal sealed class WindowHost : IDisposable
     private static readonly Raylib_cs.Color ReplayBack = new(0, 0, 0, 150);
 
     // a small "REPLAY 1:05 / 2:10" by the coins, so a watched run never passes for a live one; in the
-    // interface's own bold font
+    // interface's own bold font. The text and its width are made again only when the shown second changes.
     private void DrawReplayClock(ReplayPlayer replay, World world, int width)
     {
         var canvases = world.GetSystem<UIEventSystem>()?.Canvases;
         float scale = canvases != null && canvases.Count > 0 ? canvases[0].ScaleFactor : 1f;
-        string text = replay.Finished
-            ? $"REPLAY ENDED  {Clock(replay.TotalSeconds)}"
-            : $"REPLAY  {Clock(replay.Seconds)} / {Clock(replay.TotalSeconds)}";
         int size = Math.Max(12, (int)(22 * scale));
         var font = _ui!.FontOf(bold: true);
         float spacing = size * 0.02f;
-        int textWidth = (int)MathF.Ceiling(Raylib.MeasureTextEx(font, text, size, spacing).X);
-        var box = ReplayBadge.Place(width, scale, textWidth, size);
+        int second = replay.Finished ? -1 : (int)replay.Seconds;
+        if (_badgeText == null || second != _badgeSecond || size != _badgeSize)
+        {
+            _badgeText = replay.Finished
+                ? $"REPLAY ENDED  {Clock(replay.TotalSeconds)}"
+                : $"REPLAY  {Clock(replay.Seconds)} / {Clock(replay.TotalSeconds)}";
+            _badgeWidth = (int)MathF.Ceiling(Raylib.MeasureTextEx(font, _badgeText, size, spacing).X);
+            _badgeSecond = second;
+            _badgeSize = size;
+        }
+        var box = ReplayBadge.Place(width, scale, _badgeWidth, size);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.4f, 6, ReplayBack);
-        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(box.X + ReplayBadge.PadX, box.Y + ReplayBadge.PadY), size, spacing, FocusLight);
+        Raylib.DrawTextEx(font, _badgeText, new System.Numerics.Vector2(box.X + ReplayBadge.PadX, box.Y + ReplayBadge.PadY), size, spacing, FocusLight);
     }
+
+    private string? _badgeText;
+    private int _badgeSecond, _badgeSize, _badgeWidth;
 
     private static string Clock(double seconds)
     {
