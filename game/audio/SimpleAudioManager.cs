@@ -1,5 +1,5 @@
 /// <summary>
-/// Hands out one audio source per clip, made on first use and kept, so a sound never overlaps itself.
+/// Hands out one audio source per clip, all made at the first use of any and kept, so a sound never overlaps itself.
 /// Runs the fight-music playlist on game time.
 /// </summary>
 public class SimpleAudioManager : IAudioManager
@@ -20,6 +20,13 @@ public class SimpleAudioManager : IAudioManager
             SetUp(audioConfig.coinsDropping);
             SetUp(audioConfig.heal);
             SetUp(audioConfig.uiButton);
+            // then every other clip: a sound first heard in a fight then finds its source made
+            foreach (var field in typeof(AudioConfig).GetFields())
+            {
+                if (field.GetValue(audioConfig) is AudioClip clip) SetUp(clip);
+                else if (field.GetValue(audioConfig) is AudioClip[] clips) foreach (var c in clips) SetUp(c);
+            }
+            _silent ??= audioContainer.Add<AudioSource>();
         }
         // A clip left empty yields a silent source, so callers can always play what they get.
         if (audioClip == null) return _silent ??= audioContainer!.Add<AudioSource>();

@@ -13,7 +13,14 @@ public class GameTimer : Component
     private RoutineHandle _ticking;
     private readonly Action<GameState> _switcher;
 
-    public GameTimer() { _switcher = TimerSwitcher; }
+    // The ticking body is kept and started again: the clock stops and starts at every level-up choice.
+    private readonly Ticker _ticker;
+
+    public GameTimer()
+    {
+        _switcher = TimerSwitcher;
+        _ticker = new Ticker(this);
+    }
 
     public event Action<int>? OnUpdateSeconds;
     public event Action<int>? OnUpdateMinutes;
@@ -37,7 +44,7 @@ public class GameTimer : Component
     public void StartTimer()
     {
         if (_ticking.IsRunning) return;
-        _ticking = StartRoutine(Ticking());
+        _ticking = StartRoutine(_ticker);
     }
 
     public bool IsTicking => _ticking.IsRunning;
@@ -48,19 +55,35 @@ public class GameTimer : Component
         _ticking = default;
     }
 
-    private IEnumerator<Wait> Ticking()
+    // One tick now, then one every real second, for as long as the routine runs.
+    private void Tick()
     {
-        while (true)
+        _currentSeconds++;
+        if (_currentSeconds == 60)
         {
-            _currentSeconds++;
-            if (_currentSeconds == 60)
-            {
-                _currentSeconds = 0;
-                _currentMinutes++;
-                OnUpdateMinutes?.Invoke(_currentMinutes);
-            }
-            OnUpdateSeconds?.Invoke(_currentSeconds);
-            yield return Wait.ForRealSeconds(1f);
+            _currentSeconds = 0;
+            _currentMinutes++;
+            OnUpdateMinutes?.Invoke(_currentMinutes);
         }
+        OnUpdateSeconds?.Invoke(_currentSeconds);
+    }
+
+    private sealed class Ticker : IEnumerator<Wait>
+    {
+        private readonly GameTimer _timer;
+
+        public Ticker(GameTimer timer) { _timer = timer; }
+
+        public Wait Current => Wait.ForRealSeconds(1f);
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            _timer.Tick();
+            return true;
+        }
+
+        public void Reset() { }
+        public void Dispose() { }
     }
 }

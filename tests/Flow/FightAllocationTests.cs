@@ -1,0 +1,46 @@
+using Tests.Progression;
+
+namespace Tests.Flow;
+
+/// <summary>The whole game in a running fight, past its warm-up: nothing the fight does on the main thread allocates.</summary>
+public class FightAllocationTests
+{
+    [Fact]
+    public void Kills_with_the_profile_saved_on_each_allocate_nothing_once_the_fight_is_warmed_up()
+    {
+        var f = new ArenaFixture();
+        f.Hero._healthController!.ImmortalySwitcher(true);
+        var enemies = ArenaFixture.Container.EnemyManager!;
+        var types = enemies._enemiesConfig;
+        int kills = 0;
+        enemies.OnEnemyDestroyed += _ => kills++;
+        // skills that fight on their own, picked before the measured stretch
+        string[] skills = { "Throwing Knife", "Fireball", "Poison Mines", "Healing" };
+        for (int i = 0; i < skills.Length; i++) f.Pick(f.Catalogue(skills[i]));
+        // the warm-up meets a bigger crowd than the measured stretch, as a fight's first waves do
+        for (int i = 0; i < types.Length; i++) enemies.TakeEnemiesFromPullRequest(types[i], EnemyManager.PoolPerType);
+        f.World.Step(ArenaFixture.Frame, 60);
+        while (enemies.EnemiesAlive.Count > 0) enemies.EnemiesAlive[^1].Die();
+
+        void Fight(int frames)
+        {
+            for (int frame = 0; frame < frames; frame++)
+            {
+                if (frame % 20 == 0)
+                {
+                    enemies.TakeEnemiesFromPullRequest(types[frame / 20 % types.Length], 2);
+                    enemies.EnemiesAlive[^1].Die();
+                }
+                f.World.Step(ArenaFixture.Frame);
+            }
+        }
+
+        Fight(120);
+        int before = kills;
+        long allocated = Allocations.Steady(() => Fight(600));
+
+        Assert.Equal(0, allocated);
+        Assert.True(kills - before >= 30);
+        Assert.Contains($"\"coins\":{ArenaFixture.Container.CoinsManager!.CurrentCoins},", f.World.Prefs.GetString(DataManager.PlayerDataKey));
+    }
+}
