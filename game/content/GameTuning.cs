@@ -23,7 +23,7 @@ public static class GameTuning
         healthIcon = "heart",
         damageIcon = "sword",
         increaseDamage = 10,
-        increaseHealth = 160,
+        increaseHealth = 200,
         playerConfigs = HeroRoster.Create(),
         upgradeConfigs = UpgradeTable,
     };
