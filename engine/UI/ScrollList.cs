@@ -59,9 +59,6 @@ public sealed class ScrollList : Component
         BringIntoView(index);
     }
 
-    /// <summary>The row <see cref="ShowRow"/> keeps in view, or -1.</summary>
-    public int KeptRow => _kept;
-
     private void BringIntoView(int index)
     {
         int visible = VisibleCount;
