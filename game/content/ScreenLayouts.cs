@@ -192,8 +192,9 @@ public static class ScreenLayouts
         screen._winText = UiBuilder.Label("WinText", obj.Transform, UiBuilder.Center, new Vector2(0, 190), new Vector2(700, 120), "VICTORY", 96f, UiBuilder.ButtonColor, bold: true);
         screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
         screen._completeButton = UiBuilder.Button("CompleteButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "CONTINUE", 38f);
-        var low = CompactEndScreen(obj, screen._textBackImage, screen._winText, screen._runSummary, 540f);
-        low.Add(screen._completeButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -85), new Vector2(320, 90), UiBuilder.Center));
+        // with no recap, the low stack stands in the middle
+        var low = CompactEndScreen(obj, screen._textBackImage, screen._winText, screen._runSummary, 540f, 135f, 5f);
+        low.Add(screen._completeButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -135), new Vector2(320, 90), UiBuilder.Center));
         return screen;
     }
 
@@ -206,19 +207,20 @@ public static class ScreenLayouts
         screen._runSummary = RunSummaryLayout.Build(obj.Transform, new Vector2(0, 10));
         screen._restartButton = UiBuilder.Button("RestartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -170), new Vector2(320, 90), "RESTART", 38f);
         // the recap under the button needs the whole reference height
-        var low = CompactEndScreen(obj, screen._textBackImage, screen._youDiedText, screen._runSummary, 718f);
+        var low = CompactEndScreen(obj, screen._textBackImage, screen._youDiedText, screen._runSummary, 718f, 189f, 61f);
         low.Add(screen._restartButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -190), new Vector2(320, 86), UiBuilder.Center));
         return screen;
     }
 
     // A low area stacks the caption, the summary and what follows closer together, the caption smaller.
-    private static CompactLayout CompactEndScreen(SceneObject screen, UIImage captionBack, UIText caption, RunSummaryUI summary, float regularHeight)
+    private static CompactLayout CompactEndScreen(SceneObject screen, UIImage captionBack, UIText caption, RunSummaryUI summary,
+        float regularHeight, float captionY, float summaryY)
     {
         var low = screen.Add<CompactLayout>();
         low.Below = new Vector2(0, regularHeight);
-        low.Add(captionBack.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 189), new Vector2(700, 90) / LoseScreen.BackGrowth, UiBuilder.Center));
-        low.Add(caption, UIPlacement.At(UiBuilder.Center, new Vector2(0, 189), new Vector2(700, 90), UiBuilder.Center), 72f);
-        low.Add(summary.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 61), RunSummaryLayout.CompactSize, UiBuilder.Center));
+        low.Add(captionBack.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, captionY), new Vector2(700, 90) / LoseScreen.BackGrowth, UiBuilder.Center));
+        low.Add(caption, UIPlacement.At(UiBuilder.Center, new Vector2(0, captionY), new Vector2(700, 90), UiBuilder.Center), 72f);
+        low.Add(summary.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, summaryY), RunSummaryLayout.CompactSize, UiBuilder.Center));
         return low;
     }
 
