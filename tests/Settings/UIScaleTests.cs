@@ -192,6 +192,17 @@ public class UIScaleTests
         Assert.Empty(shrunk);
     }
 
+    /// <summary>Goes back to the start screen and opens its upgrade page.</summary>
+    private static UpgradeTabContent OpenUpgrades(ArenaFixture f)
+    {
+        var screens = ArenaFixture.Screens;
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        start.SwitchTabs(0);
+        f.World.Step(ArenaFixture.Frame);
+        return start.upgradeTabContent!;
+    }
+
     public static TheoryData<int, int, int> ScrollingCases() => new()
     {
         { 150, 1280, 720 }, { 130, 1280, 720 }, { 150, 800, 600 }, { 150, 1920, 1080 },
@@ -220,12 +231,7 @@ public class UIScaleTests
         var f = new ArenaFixture();
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
         f.World.Screen.Resize(width, height);
-        var screens = ArenaFixture.Screens;
-        screens.Switch<StartScreen>();
-        var start = screens.GetScreen<StartScreen>()!;
-        start.SwitchTabs(0);
-        f.World.Step(ArenaFixture.Frame);
-        var page = start.upgradeTabContent!;
+        var page = OpenUpgrades(f);
         var list = page.scrollList!;
         int rows = page.UpgradeItems.Count;
         Assert.True(list.CanScroll, $"all {rows} rows fit at {percent} %: nothing to scroll");
@@ -266,18 +272,12 @@ public class UIScaleTests
     [Fact]
     public void The_next_upgrade_can_be_bought_with_the_keys_alone_at_150_percent()
     {
-        var prefs = AutoplayRunner.FreshProfile();
-        var f = new ArenaFixture(prefs: prefs);
+        var f = new ArenaFixture();
         var c = ArenaFixture.Container;
         c.GetSettingsManager!.GetSettingsData.uiScalePercent = 150;
         var profile = c.GetPlayerProfileManager!.GetPlayerData;
         profile.coins = 1_000_000;
-        var screens = ArenaFixture.Screens;
-        screens.Switch<StartScreen>();
-        var start = screens.GetScreen<StartScreen>()!;
-        start.SwitchTabs(0);
-        f.World.Step(ArenaFixture.Frame);
-        var page = start.upgradeTabContent!;
+        var page = OpenUpgrades(f);
         var events = UIEventSystem.Install(f.World);
         // scrolled away from the next row, the first Tab still finds its price button and the row comes back into view
         page.scrollList!.ScrollTo(0);
