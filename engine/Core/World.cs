@@ -63,6 +63,16 @@ public sealed partial class World
 
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
+    /// <summary>
+    /// Makes room ahead for <paramref name="components"/> components ticking at once, and for as many created or
+    /// started in one frame, so pooled objects first shown in a crowded fight join the lists without garbage.
+    /// </summary>
+    public void Reserve(int components)
+    {
+        foreach (var list in new[] { _frameTickers, _physicsTickers, _lateTickers, _newTickers, _startQueue, _buildQueue })
+            if (list.Capacity < components) list.Capacity = components;
+    }
+
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;

@@ -13,11 +13,14 @@ public static class GameBootstrap
 {
     // Routine records made at start; a fight with every skill at its last tier runs about 330 at once.
     private const int ReservedRoutines = 1024;
+    // Room in the world's lists for the components of the scene and its pools (120 enemies bring several each).
+    private const int ReservedComponents = 4096;
 
     public static World CreateWorld(GameOptions options)
     {
         var world = new World();
         world.Routines.Reserve(ReservedRoutines);
+        world.Reserve(ReservedComponents);
         Rand.SetSeed(options.Seed ?? System.Environment.TickCount);
         if (options.Prefs != null) world.Prefs = options.Prefs;
         var config = GameTuning.CreateConfig();

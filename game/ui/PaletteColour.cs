@@ -6,12 +6,36 @@
 public class PaletteColour : Component
 {
     public PaletteRole role;
-    public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
-    public UIImage[] images = Array.Empty<UIImage>();
 
-    private Color[]? _authoredRenderers;
-    private Color[]? _authoredImages;
-    private Action? _applyWhileShown;
+    private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
+    private UIImage[] _images = Array.Empty<UIImage>();
+    // The authored colours are read at creation, which for a pooled part is its first showing in a fight;
+    // their arrays are made when the parts are given, with the scene.
+    private Color[] _authoredRenderers = Array.Empty<Color>();
+    private Color[] _authoredImages = Array.Empty<Color>();
+    private readonly Action _applyWhileShown;
+
+    public PaletteColour() { _applyWhileShown = ApplyWhileShown; }
+
+    public MeshRenderer[] renderers
+    {
+        get => _renderers;
+        set
+        {
+            _renderers = value;
+            _authoredRenderers = new Color[value.Length];
+        }
+    }
+
+    public UIImage[] images
+    {
+        get => _images;
+        set
+        {
+            _images = value;
+            _authoredImages = new Color[value.Length];
+        }
+    }
 
     /// <summary>Keeps <paramref name="image"/> in the colour of <paramref name="role"/>.</summary>
     public static PaletteColour Tint(UIImage image, PaletteRole role)
@@ -26,11 +50,8 @@ public class PaletteColour : Component
     {
         // Listens for its whole life and ignores changes while hidden: pooled enemies and bars are shown and
         // hidden all through a fight, and a subscription per showing would rebuild the long list of listeners.
-        _applyWhileShown = ApplyWhileShown;
         Palette.OnChanged += _applyWhileShown;
-        _authoredRenderers = new Color[renderers.Length];
         for (int i = 0; i < renderers.Length; i++) _authoredRenderers[i] = renderers[i].Color;
-        _authoredImages = new Color[images.Length];
         for (int i = 0; i < images.Length; i++) _authoredImages[i] = images[i].Color;
     }
 
@@ -46,11 +67,11 @@ public class PaletteColour : Component
 
     private void Apply()
     {
-        var authored = _authoredRenderers!;
+        var authored = _authoredRenderers;
         float reference = renderers.Length > 0 ? Brightness(authored[0]) : 1f;
         for (int i = 0; i < renderers.Length; i++)
             renderers[i].Color = Palette.ColourSafe ? Shaded(Palette.Safe(role), Brightness(authored[i]) / reference, authored[i].A) : authored[i];
-        var authoredImages = _authoredImages!;
+        var authoredImages = _authoredImages;
         for (int i = 0; i < images.Length; i++)
         {
             var safe = Palette.Safe(role);

@@ -102,6 +102,32 @@ public class LifecycleTests
         Assert.Equal(new[] { "root.create", "root.enable" }, Recorder.Calls);
     }
 
+    private sealed class PooledTicker : Component
+    {
+        public int Frames;
+        protected override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void With_room_reserved_a_crowd_first_shown_in_one_frame_joins_the_lists_without_allocating()
+    {
+        var world = TestWorld.Create();
+        world.Reserve(1024);
+        var pool = new List<PooledTicker>();
+        for (int i = 0; i < 600; i++) pool.Add(new SceneObject("Pooled", active: false).Add<PooledTicker>());
+        for (int i = 0; i < 10; i++) pool[i].Object.SetActive(true);
+        world.Step(TestWorld.Step);
+
+        // a peak happens once: measured once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 10; i < pool.Count; i++) pool[i].Object.SetActive(true);
+        world.Step(TestWorld.Step);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(pool, t => Assert.True(t.Frames >= 1));
+    }
+
     [Fact]
     public void Enabled_follows_both_the_flag_and_the_hierarchy()
     {
