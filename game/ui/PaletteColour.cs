@@ -10,7 +10,7 @@ public class PaletteColour : Component
     private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
     private UIImage[] _images = Array.Empty<UIImage>();
     // The authored colours are read at creation, which for a pooled part is its first showing in a fight;
-    // their arrays are made when the parts are given, with the scene.
+    // their arrays are made when the renderers and images are given, with the scene.
     private Color[] _authoredRenderers = Array.Empty<Color>();
     private Color[] _authoredImages = Array.Empty<Color>();
     private readonly Action _applyWhileShown;
