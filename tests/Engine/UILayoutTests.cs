@@ -24,6 +24,26 @@ public class UILayoutTests
     }
 
     [Theory]
+    // at 100 % the reference area fits whatever the window's shape; the interface scale multiplies that fit
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(1280, 720, 0.75f, 0.75f)]
+    [InlineData(1280, 720, 1.5f, 1.5f)]
+    [InlineData(800, 600, 1f, 0.625f)]
+    [InlineData(800, 600, 1.5f, 0.9375f)]
+    [InlineData(600, 900, 1.5f, 0.703125f)]
+    // beyond the scale whose area is the least kept, the canvas grows no further
+    [InlineData(1280, 720, 2f, 1.5f)]
+    public void The_interface_scale_multiplies_the_fit_down_to_the_least_area(int width, int height, float uiScale, float expected)
+    {
+        var scene = new UITestScene(width, height);
+        scene.Canvas.MinimumSize = new Vector2(1280, 720);
+        scene.Canvas.LeastSize = new Vector2(1280, 720) / 1.5f;
+        scene.World.Screen.UIScale = uiScale;
+
+        Assert.Equal(expected, scene.Canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1170, 660, 100, 50)]
     [InlineData(2560, 1440, 2340, 1320, 200, 100)]
     public void CornerAnchoredRectKeepsItsPlaceWhenTheWindowGrows(int width, int height, float x, float y, float w, float h)
