@@ -27,4 +27,22 @@ if (args.Length >= 1 && args[0] == "chase-steps")
     return;
 }
 
+// the same for the trigger step: median of many timed steps at a collider count
+if (args.Length >= 2 && args[0] == "physics-steps")
+{
+    var bench = new Bench.PhysicsBench { Colliders = int.Parse(args[1]) };
+    bench.Setup();
+    int steps = args.Length > 2 ? int.Parse(args[2]) : 2000;
+    var times = new double[steps];
+    for (int i = 0; i < steps; i++)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bench.Step();
+        times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"physics {bench.Colliders}: median {times[steps / 2]:F1} us, best {times[0]:F1} us over {steps} steps");
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -85,7 +85,9 @@ public sealed partial class PhysicsWorld
                 if (!bi.Intersects(bj)) continue;
                 var corner = Vector3.Max(bi.Min, bj.Min);
                 if (Pack(Cell(corner.X, inv), Cell(corner.Y, inv), Cell(corner.Z, inv)) != cell) continue;
-                TestPair(i, j);
+                // the later collider first, as when every entry went in by index: the exact tests are not
+                // symmetric to the last bit
+                TestPair(Math.Max(i, j), Math.Min(i, j));
             }
         }
 
