@@ -85,6 +85,9 @@ public partial class EnemyManager : Component
     public void Initialize(Transform player)
     {
         _player = player;
+        // every pooled enemy may be alive, or dead, at once
+        _parentAlive?.ReserveChildren(PoolSize);
+        _parentDie?.ReserveChildren(PoolSize);
         for (int round = 0; round < PoolPerType; round++)
         {
             for (int i = 0; i < _enemiesConfig.Length; i++)

@@ -9,7 +9,8 @@ public class Freeze : Skill
 
     public ParticleEffect? _freezeEffect;
     // Speeds before the current pulse slowed them; cleared at each pulse (a new map per pulse behaves the same).
-    private readonly Dictionary<EnemyCreature, float> enemySpeedNode = new();
+    // room for every enemy of the pool: a crowded screen then adds no garbage
+    private readonly Dictionary<EnemyCreature, float> enemySpeedNode = new(EnemyManager.Instance?.PoolSize ?? 0);
     private float _currentTime;
     public Color _colorOnDamage = new(0.35f, 0.75f, 1f);
 

@@ -9,7 +9,8 @@ public class Lightning : Skill
     public ParticleEffect? _lightningEffect;
     private float _currentTime;
 
-    private readonly List<EnemyCreature> _inView = new();
+    // room for every enemy of the pool: a crowded screen then adds no garbage
+    private readonly List<EnemyCreature> _inView = new(EnemyManager.Instance?.PoolSize ?? 0);
 
     public float CurrentTime => _currentTime;
 

@@ -11,7 +11,8 @@ public class Meteor : Skill
     public ParticleCollisionDetector? _particleCollisionDetector;
     private EnemyCreature? enemyCreature;
 
-    private readonly List<EnemyCreature> _inView = new();
+    // room for every enemy of the pool: a crowded screen then adds no garbage
+    private readonly List<EnemyCreature> _inView = new(EnemyManager.Instance?.PoolSize ?? 0);
     private readonly Action _damage;
 
     public Meteor() => _damage = Damage;
