@@ -123,6 +123,8 @@ public static class ScreenLayouts
         UiBuilder.Label("Colon", group.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(20, 50), ":", 40f, bold: true);
         timer._secondsText = UiBuilder.Label("Seconds", group.Transform, UiBuilder.Center, new Vector2(40, 0), new Vector2(70, 50), "00", 40f, bold: true);
         timer._timerUI = group.Transform;
+        // saved hidden, so the arena's first frame does not show "00:00" before the clock hides it
+        group.SetActive(false);
     }
 
     // The coin counter in the top-right corner, left of the options button: the icon, then the total.

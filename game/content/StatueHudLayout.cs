@@ -24,12 +24,16 @@ public static class StatueHudLayout
         UiBuilder.Image(hole, RingBack, raycast: false).CornerRadius = (RingSize - 12f) / 2f;
         var icon = UiBuilder.Rect("Icon", follow.Transform, UiBuilder.Center, new Vector2(0, RingLift), new Vector2(IconSize, IconSize));
         widget._effectImage = UiBuilder.Image(icon, Color.White, ImageStyle.Sprite, raycast: false);
+        // saved hidden: the widgets hide themselves only before their first frame, after the arena has drawn one
+        ring.SetActive(false);
+        icon.SetActive(false);
 
         var timer = UiBuilder.Rect("StatueEffectTimer", arena, UiBuilder.Top, new Vector2(0, -100), new Vector2(110, 50));
         var withTimer = timer.Add<StatueEffectUIWithTimer>();
         var timerIcon = UiBuilder.Rect("Icon", timer.Transform, UiBuilder.Center, new Vector2(-28, 0), new Vector2(IconSize, IconSize));
         withTimer._effectImage = UiBuilder.Image(timerIcon, Color.White, ImageStyle.Sprite, raycast: false);
         withTimer._timerText = UiBuilder.Label("Seconds", timer.Transform, UiBuilder.Center, new Vector2(22, 0), new Vector2(56, 46), "0", 36f, bold: true);
+        withTimer.Switcher(false);
         return timer;
     }
 
