@@ -82,11 +82,15 @@ public sealed partial class PhysicsWorld
                 for (; j >= 0 && pushes[j].Solid > item.Solid; j--) pushes[j + 1] = pushes[j];
                 pushes[j + 1] = item;
             }
+            // summed in locals: adding into the vector's fields one by one makes the compiler keep it in memory
+            float x = position.X, z = position.Z;
             for (int i = 0; i < pushCount; i++)
             {
-                position.X += pushes[i].Push.X;
-                position.Z += pushes[i].Push.Y;
+                x += pushes[i].Push.X;
+                z += pushes[i].Push.Y;
             }
+            position.X = x;
+            position.Z = z;
         }
         return position;
     }

@@ -154,6 +154,9 @@ public sealed partial class PhysicsWorld
             _sgLarge.Clear();
             for (int i = 0; i < n; i++)
             {
+                // the object never changes, so it is written only here: a reference stored in an array
+                // costs the collector's bookkeeping on every write
+                _sgView[i].Owner = _solids[i].Object;
                 var rect = See(i, inv);
                 _sgRect[i] = rect;
                 if (rect.Large) _sgLarge.Add(i);
@@ -212,7 +215,6 @@ public sealed partial class PhysicsWorld
         ref var view = ref _sgView[solid];
         view.MinY = b.Min.Y; view.MaxY = b.Max.Y;
         view.Layer = (uint)collider.Layer;
-        view.Owner = collider.Object;
         view.IsCircle = false;
         if (shape.Kind != ShapeKind.Box)
         {
