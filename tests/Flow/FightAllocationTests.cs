@@ -17,10 +17,7 @@ public class FightAllocationTests
         // skills that fight on their own, picked before the measured stretch
         string[] skills = { "Throwing Knife", "Fireball", "Poison Mines", "Healing" };
         for (int i = 0; i < skills.Length; i++) f.Pick(f.Catalogue(skills[i]));
-        // the warm-up meets a bigger crowd than the measured stretch, as a fight's first waves do
-        for (int i = 0; i < types.Length; i++) enemies.TakeEnemiesFromPullRequest(types[i], EnemyManager.PoolPerType);
-        f.World.Step(ArenaFixture.Frame, 60);
-        while (enemies.EnemiesAlive.Count > 0) enemies.EnemiesAlive[^1].Die();
+        WarmUpCrowd(f);
 
         void Fight(int frames)
         {
@@ -42,5 +39,45 @@ public class FightAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(kills - before >= 30);
         Assert.Contains($"\"coins\":{ArenaFixture.Container.CoinsManager!.CurrentCoins},", f.World.Prefs.GetString(DataManager.PlayerDataKey));
+    }
+
+    [Fact]
+    public void Tier_ups_of_the_self_timed_skills_allocate_nothing()
+    {
+        var f = new ArenaFixture();
+        f.Hero._healthController!.ImmortalySwitcher(true);
+        string[] measured = { "Throwing Knife", "Meteor", "Healing", "Poison Mines" };
+        var panels = new List<List<SkillManagerConfig>>();
+        foreach (var name in measured) panels.Add(new List<SkillManagerConfig> { f.Catalogue(name) });
+
+        void PickAll()
+        {
+            for (int i = 0; i < panels.Count; i++)
+            {
+                f.Levels.UpdateLevelSpells(panels[i]);
+                ArenaFixture.Container.GameStateManager!.Switch(GameStateType.Upgrade);
+                f.Panel.SkillUIs[0].Press();
+                f.World.Step(ArenaFixture.Frame, 30);
+            }
+        }
+
+        // first picks, and the skills' first throws, falls and mines, before the measured stretch
+        PickAll();
+        WarmUpCrowd(f);
+        long allocated = Allocations.Steady(PickAll);
+
+        Assert.Equal(0, allocated);
+        Assert.All(measured, name => Assert.True(f.Skills.Find(f.Catalogue(name))!.CurrentTier >= 1));
+    }
+
+    // The warm-up meets a bigger crowd than the measured stretch, as a fight's first waves do.
+    private static void WarmUpCrowd(ArenaFixture f)
+    {
+        var enemies = ArenaFixture.Container.EnemyManager!;
+        var types = enemies._enemiesConfig;
+        for (int i = 0; i < types.Length; i++) enemies.TakeEnemiesFromPullRequest(types[i], EnemyManager.PoolPerType);
+        f.World.Step(ArenaFixture.Frame, 60);
+        while (enemies.EnemiesAlive.Count > 0) enemies.EnemiesAlive[^1].Die();
+        f.World.Step(ArenaFixture.Frame, 30);
     }
 }

@@ -3,6 +3,10 @@ public class Healer : Skill
 {
     public ParticleEffect? _healEffect;
     private HealthControllerCreature? _healthController;
+    // kept and started again at each tier, so a pick in a fight allocates nothing
+    private readonly HealLoop _loop;
+
+    public Healer() => _loop = new HealLoop(this);
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
@@ -10,16 +14,23 @@ public class Healer : Skill
         StopAllRoutines();
         skillConfig = newSkillConfig;
         _healthController = playerTransform.Object.Get<PlayerCreature>()!.HealthController;
-        StartRoutine(Timer());
+        _loop.Start(this);
     }
 
-    private IEnumerator<Wait> Timer()
+    // A heal now, then one every cooldown of real time.
+    private sealed class HealLoop : ReusableRoutine
     {
-        while (true)
+        private readonly Healer _healer;
+
+        public HealLoop(Healer healer) { _healer = healer; }
+
+        public override bool MoveNext()
         {
-            _healEffect?.Play();
-            _healthController!.TakeHeal(skillConfig!.damage);
-            yield return Wait.ForRealSeconds(skillConfig.cooldown);
+            var healer = _healer;
+            healer._healEffect?.Play();
+            healer._healthController!.TakeHeal(healer.skillConfig!.damage);
+            Current = Wait.ForRealSeconds(healer.skillConfig.cooldown);
+            return true;
         }
     }
 }

@@ -14,8 +14,14 @@ public class KnifeThrower : Skill
     public Collider? _collider;
 
     private readonly Action _disable;
+    // one chain per tier, kept: a pick in a fight allocates nothing
+    private readonly RoutineSet<ThrowChain> _chains;
 
-    public KnifeThrower() => _disable = Disable;
+    public KnifeThrower()
+    {
+        _disable = Disable;
+        _chains = new RoutineSet<ThrowChain>(() => new ThrowChain(this), firstSize: 4);
+    }
 
     public bool IsFlying => _isActivate;
 
@@ -35,17 +41,26 @@ public class KnifeThrower : Skill
     /// <summary>Throws now and starts one more re-throw chain.</summary>
     public void Activate()
     {
-        StartRoutine(Timer());
+        _chains.Take().Start(this);
         Throw();
     }
 
-    // Each chain re-throws every cooldown; the loop stands for a chain that restarts itself after each throw.
-    private IEnumerator<Wait> Timer()
+    // Each chain re-throws every cooldown of real time; the chain stands for one that restarts itself after each throw.
+    private sealed class ThrowChain : ReusableRoutine
     {
-        while (true)
+        private readonly KnifeThrower _thrower;
+        private bool _waited;
+
+        public ThrowChain(KnifeThrower thrower) { _thrower = thrower; }
+
+        public override void Reset() => _waited = false;
+
+        public override bool MoveNext()
         {
-            yield return Wait.ForRealSeconds(skillConfig!.cooldown);
-            Throw();
+            if (_waited) _thrower.Throw();
+            _waited = true;
+            Current = Wait.ForRealSeconds(_thrower.skillConfig!.cooldown);
+            return true;
         }
     }
 

@@ -14,8 +14,14 @@ public class Meteor : Skill
     // room for every enemy of the pool: a crowded screen then adds no garbage
     private readonly List<EnemyCreature> _inView = new(EnemyManager.Instance?.PoolSize ?? 0);
     private readonly Action _damage;
+    // one chain per tier, kept: a pick in a fight allocates nothing
+    private readonly RoutineSet<FallChain> _chains;
 
-    public Meteor() => _damage = Damage;
+    public Meteor()
+    {
+        _damage = Damage;
+        _chains = new RoutineSet<FallChain>(() => new FallChain(this), firstSize: 4);
+    }
 
     public EnemyCreature? Target => enemyCreature;
 
@@ -32,7 +38,7 @@ public class Meteor : Skill
     /// <summary>Drops a meteor now and starts one more chain.</summary>
     public void Activate()
     {
-        StartRoutine(Timer());
+        _chains.Take().Start(this);
         Fall();
     }
 
@@ -48,19 +54,32 @@ public class Meteor : Skill
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetMeteor().Play();
     }
 
-    // The loop stands for a chain that starts a new routine after each fall.
-    private IEnumerator<Wait> Timer()
+    // A chain follows the target every physics step and drops the next meteor once a cooldown of game time
+    // has passed; it stands for a chain that starts a new routine after each fall.
+    private sealed class FallChain : ReusableRoutine
     {
-        while (true)
+        private readonly Meteor _meteor;
+        private float _time;
+
+        public FallChain(Meteor meteor)
         {
-            float time = 0f;
-            while (time < skillConfig!.cooldown)
+            _meteor = meteor;
+            Current = Wait.PhysicsStep;
+        }
+
+        public override void Reset() => _time = 0f;
+
+        public override bool MoveNext()
+        {
+            var meteor = _meteor;
+            while (!(_time < meteor.skillConfig!.cooldown))
             {
-                if (enemyCreature != null) Transform.Position = enemyCreature.Transform.Position;
-                time += Time.FixedStep;
-                yield return Wait.PhysicsStep;
+                meteor.Fall();
+                _time = 0f;
             }
-            Fall();
+            if (meteor.enemyCreature != null) meteor.Transform.Position = meteor.enemyCreature.Transform.Position;
+            _time += Time.FixedStep;
+            return true;
         }
     }
 

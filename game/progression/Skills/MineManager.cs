@@ -6,24 +6,38 @@ public class MineManager : Skill
 {
     private Transform? _playerTransform;
     public List<PoisonMine> _poisonMines = new();
+    // one laying chain per tier, kept: a pick in a fight allocates nothing
+    private readonly RoutineSet<LayChain> _chains;
+
+    public MineManager() => _chains = new RoutineSet<LayChain>(() => new LayChain(this), firstSize: 4);
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
         skillConfig = newSkillConfig;
         _playerTransform = playerTransform;
         for (int i = 0; i < _poisonMines.Count; i++) _poisonMines[i].Object.SetActive(false);
-        StartRoutine(Activate());
+        _chains.Take().Start(this);
     }
 
-    private IEnumerator<Wait> Activate()
+    // Lays the chain's next mine of the pool, then waits a cooldown of real time.
+    private sealed class LayChain : ReusableRoutine
     {
-        int index = 0;
-        while (true)
+        private readonly MineManager _manager;
+        private int _index;
+
+        public LayChain(MineManager manager) { _manager = manager; }
+
+        public override void Reset() => _index = 0;
+
+        public override bool MoveNext()
         {
-            if (index >= _poisonMines.Count) index = 0;
-            _poisonMines[index].Initialize(_playerTransform!, skillConfig!);
-            index++;
-            yield return Wait.ForRealSeconds(skillConfig!.cooldown);
+            var manager = _manager;
+            var mines = manager._poisonMines;
+            if (_index >= mines.Count) _index = 0;
+            mines[_index].Initialize(manager._playerTransform!, manager.skillConfig!);
+            _index++;
+            Current = Wait.ForRealSeconds(manager.skillConfig!.cooldown);
+            return true;
         }
     }
 }
