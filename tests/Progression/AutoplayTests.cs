@@ -42,3 +42,36 @@ public class AutoplayTests
         Assert.Contains("physics step median", result.Perf.ToString());
     }
 }
+
+public class AutoplayFleeTests
+{
+    // Low on health with every enemy three steps to the west: a crystal a few steps north is snatched on the
+    // way out, one farther north is left lying and the bot runs straight east.
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(6f, false)]
+    public void A_fleeing_bot_snatches_only_a_crystal_within_a_few_steps(float crystalNorth, bool snatched)
+    {
+        var f = new ArenaFixture();
+        var bot = new AutoplayBot();
+        f.World.AddSystem(bot);
+        f.World.Step(ArenaFixture.Frame);
+        var hero = f.Hero;
+        var at = hero.Transform.Position;
+        hero.Stats.health /= 10;
+        var enemies = EnemyManager.Instance!.EnemiesAlive;
+        Assert.NotEmpty(enemies);
+        foreach (var enemy in enemies) enemy.Transform.Position = at + new Vector3(-3f, 0, 0);
+        var crystal = enemies[0].Crystall!;
+        crystal.Transform.Position = at + new Vector3(0, 0, crystalNorth);
+        crystal.Object.SetActive(true);
+        crystal.Initialize(enemies[0].EnemyConfig.crystallConfig!);
+
+        for (int i = 0; i < 6; i++) f.World.Step(ArenaFixture.Frame);
+
+        var stick = f.World.Input.LeftStick;
+        Assert.True(stick.X > 0.5f, $"runs from the enemies: {stick}");
+        if (snatched) Assert.True(stick.Y > 0.3f, $"heads for the crystal: {stick}");
+        else Assert.Equal(0f, stick.Y, 2);
+    }
+}
