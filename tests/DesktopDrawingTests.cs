@@ -72,6 +72,36 @@ public class DesktopDrawingTests
     }
 
     [Fact]
+    public void A_counted_number_is_drawn_from_the_labels_digits_without_a_string()
+    {
+        var w = new World();
+        var label = new SceneObject(w, "Coins").Add<UIText>();
+        label.Text = "0";
+        var cache = new TextCache();
+        cache.Prepare(w);
+        label.SetNumber(1, grouped: true);
+        cache.Get(label);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            label.SetNumber(2_147_483_000L + i, grouped: true);
+            cache.Get(label);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var bytes = cache.Get(label).Bytes;
+        Assert.Equal("2,147,483,199", System.Text.Encoding.UTF8.GetString(bytes, 0, Array.IndexOf(bytes, (byte)0)));
+        // a shorter text after a longer one keeps no stale tail, and a string set again is encoded again
+        label.Text = "7";
+        Assert.Equal((byte)0, cache.Get(label).Bytes[1]);
+        label.SetNumber(3);
+        label.Text = "7";
+        Assert.Equal((byte)'7', cache.Get(label).Bytes[0]);
+    }
+
+    [Fact]
     public void Taking_damage_flashes_white_and_the_flash_fades()
     {
         var (start, _, _) = (RigPose.Model(Animator.TakeDamage, 0f, 0f), 0, 0);

@@ -12,7 +12,7 @@ internal sealed class TextCache
 
     internal sealed class Entry
     {
-        public string? Source;
+        public int Version = -1;
         public byte[] Bytes = new byte[64];
         public float MeasuredSize = -1f;
         public bool MeasuredBold;
@@ -42,14 +42,15 @@ internal sealed class TextCache
             entry = new Entry();
             _entries.Add(text, entry);
         }
-        var s = text.Text ?? "";
-        if (!ReferenceEquals(entry.Source, s))
+        if (entry.Version != text.Version)
         {
-            int needed = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+            // numbers are encoded from the label's own characters, so counters make no strings to be drawn
+            var chars = text.Chars;
+            int needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
             if (entry.Bytes.Length < needed) entry.Bytes = new byte[Math.Max(needed, entry.Bytes.Length * 2)];
-            int n = Encoding.UTF8.GetBytes(s, 0, s.Length, entry.Bytes, 0);
+            int n = Encoding.UTF8.GetBytes(chars, entry.Bytes);
             entry.Bytes[n] = 0;
-            entry.Source = s;
+            entry.Version = text.Version;
             entry.MeasuredSize = -1f;
         }
         return entry;

@@ -1,7 +1,6 @@
 /// <summary>
 /// The arena's coin counter: on every change the label counts from the number it shows to the new total in
-/// 20 physics steps. The texts of the totals a fight can reach are made when the counter first shows, so
-/// counting makes no strings during the fight. A gain makes the counter swell for a moment, more for more coins
+/// 20 physics steps. The label keeps the counted digits itself, so counting makes no strings during the fight. A gain makes the counter swell for a moment, more for more coins
 /// (a chest more than a kill).
 /// </summary>
 public class CoinsUI : Component
@@ -9,16 +8,10 @@ public class CoinsUI : Component
     /// <summary>Physics steps a count takes before the total shows.</summary>
     public const int CountSteps = 20;
 
-    /// <summary>Totals above the first shown one whose texts are made up front.</summary>
-    public const int PreparedTexts = 2048;
-
     public UIText? _coinsText;
     public CoinsManager? _coinsManager;
 
     private readonly Action<int> _updateCoins;
-    private readonly Func<long, string> _textOf;
-    private string[] _texts = Array.Empty<string>();
-    private int _textsFrom;
     private RoutineHandle _countHandle;
     private readonly Pulse _pulse;
     private long _lastTotal = -1;
@@ -29,7 +22,6 @@ public class CoinsUI : Component
     public CoinsUI()
     {
         _updateCoins = UpdateCoins;
-        _textOf = Text;
         _pulse = new Pulse(this);
     }
 
@@ -37,7 +29,7 @@ public class CoinsUI : Component
     public static float PulseFor(long coins) => coins <= 0 ? 0f : MathF.Min(MaxPulse, 0.05f * MathF.Sqrt(coins));
 
     /// <summary>The number the label shows now.</summary>
-    public int Shown => (int)UIAnimation.ParseWhole(_coinsText!.Text);
+    public int Shown => (int)UIAnimation.NumberOf(_coinsText!);
 
     protected override void OnCreate() => UIAnimation.Reserve(counts: 1);
 
@@ -45,19 +37,13 @@ public class CoinsUI : Component
 
     protected override void OnDisabled() => _coinsManager!.OnUpdateCoins -= _updateCoins;
 
-    protected override void BeforeFirstFrame()
-    {
-        int coins = _coinsManager!.CurrentCoins;
-        PrepareTexts(coins);
-        UpdateCoins(coins);
-    }
+    protected override void BeforeFirstFrame() => UpdateCoins(_coinsManager!.CurrentCoins);
 
     public void UpdateCoins(int currentValue)
     {
-        if (_texts.Length == 0) PrepareTexts(currentValue);
         // a new total takes over from the number shown, so two counts never write the label in turn
         StopRoutine(_countHandle);
-        _countHandle = StartRoutine(UIAnimation.TextCountUpdater(_coinsText!, currentValue, _textOf));
+        _countHandle = StartRoutine(UIAnimation.TextCountUpdater(_coinsText!, currentValue, grouped: true));
         if (_lastTotal >= 0 && currentValue > _lastTotal)
         {
             _pulse.Size = PulseFor(currentValue - _lastTotal);
@@ -93,19 +79,5 @@ public class CoinsUI : Component
             _step++;
             return true;
         }
-    }
-
-    private string Text(long value)
-    {
-        long index = value - _textsFrom;
-        if (index >= 0 && index < _texts.Length) return _texts[index];
-        return CoinText.Of(value);
-    }
-
-    private void PrepareTexts(int from)
-    {
-        _textsFrom = from;
-        _texts = new string[PreparedTexts];
-        for (int i = 0; i < _texts.Length; i++) _texts[i] = CoinText.Of((long)from + i);
     }
 }

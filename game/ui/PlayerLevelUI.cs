@@ -17,5 +17,5 @@ public class PlayerLevelUI : Component
 
     protected override void OnDisabled() => _managersContainer!._playerLevelManager!.OnUpdateLevelCount -= _updateLevel;
 
-    private void UpdateLevel(int level) => _levelCountText!.Text = NumberText.Of(level);
+    private void UpdateLevel(int level) => _levelCountText!.SetNumber(level);
 }

@@ -67,7 +67,7 @@ public class ShowDamageUI : Component
 
     public void UpdateText(int damage)
     {
-        _damageText!.Text = NumberText.Of(damage);
+        _damageText!.SetNumber(damage);
         if (_baseFontSize <= 0f) _baseFontSize = _damageText.FontSize;
         _damageText.FontSize = _baseFontSize * HitScale(damage);
         // keeps the alpha of a number already fading

@@ -39,7 +39,6 @@ public class StartScreen : UIScreen
 
     private Action? _settingsChanged;
     private RoutineHandle _countUp;
-    private static readonly Func<long, string> CoinTextOf = CoinText.Of;
 
     protected override void OnCreate()
     {
@@ -117,7 +116,7 @@ public class StartScreen : UIScreen
         if (coinsCountText == null) return;
         // a new balance takes over from the number shown, so two counts never write the label in turn
         StopRoutine(_countUp);
-        _countUp = StartRoutine(UIAnimation.TextCountUpdater(coinsCountText, playerData.coins, CoinTextOf));
+        _countUp = StartRoutine(UIAnimation.TextCountUpdater(coinsCountText, playerData.coins, grouped: true));
     }
 
     protected override void OnFrame()

@@ -37,15 +37,15 @@ public static class UIAnimation
 
     /// <summary>Counts the label's whole number to <paramref name="targetValue"/> in 20 steps, then shows the target.</summary>
     public static IEnumerator<Wait> TextCountUpdater(UIText text, float targetValue) =>
-        CountUp.Take().Begin(text, targetValue, null);
+        CountUp.Take().Begin(text, targetValue);
 
     /// <summary>
-    /// Counts a label of whole numbers written by <paramref name="numberText"/> (grouped coin totals, for one) to
-    /// <paramref name="targetValue"/> in the same 20 steps, in exact whole-number arithmetic so no large total is
-    /// rounded on its way. A caller that keeps the texts in a table makes no strings while counting.
+    /// Counts a label of whole numbers (thousands grouped with commas when <paramref name="grouped"/>, as coin
+    /// totals are) to <paramref name="targetValue"/> in the same 20 steps, in exact whole-number arithmetic so no
+    /// large total is rounded on its way. The label keeps the digits itself, so counting makes no strings.
     /// </summary>
-    public static IEnumerator<Wait> TextCountUpdater(UIText text, int targetValue, Func<long, string> numberText) =>
-        CountUp.Take().Begin(text, targetValue, numberText);
+    public static IEnumerator<Wait> TextCountUpdater(UIText text, int targetValue, bool grouped) =>
+        CountUp.Take().Begin(text, targetValue, grouped);
 
     /// <summary>
     /// A bar's smooth fill: <paramref name="fast"/> takes <paramref name="target"/> at once, <paramref name="smooth"/>
@@ -68,6 +68,9 @@ public static class UIAnimation
 
     /// <summary>Lerp with the fraction clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float f) => a + (b - a) * Math.Clamp(f, 0f, 1f);
+
+    /// <summary>The whole number a label shows: the one last written as a number, or its text read as one.</summary>
+    public static long NumberOf(UIText text) => text.TryGetNumber(out long number) ? number : ParseWhole(text.Text);
 
     /// <summary>Reads a label holding a whole number (optional sign, decimal digits, thousands grouped or not).</summary>
     public static long ParseWhole(string text) =>
@@ -263,7 +266,7 @@ public static class UIAnimation
             if (!_begun)
             {
                 _begun = true;
-                _number = (int)Math.Clamp(ParseWhole(_text!.Text), int.MinValue, int.MaxValue);
+                _number = (int)Math.Clamp(NumberOf(_text!), int.MinValue, int.MaxValue);
                 if (_number <= 0) return false;
                 ShowNumber();
             }
@@ -284,7 +287,7 @@ public static class UIAnimation
 
         private void ShowNumber()
         {
-            _text!.Text = NumberText.Of(_number);
+            _text!.SetNumber(_number);
             if (_rect != null) _rect.Scale = Vector2.One;
             _y = 0f;
         }
@@ -295,8 +298,9 @@ public static class UIAnimation
     private sealed class CountUp : Pooled<CountUp>
     {
         private UIText? _text;
-        // set for whole-number counting; the float form follows the float target otherwise
-        private Func<long, string>? _numberText;
+        // whole-number counting; the float form follows the float target otherwise
+        private bool _whole;
+        private bool _grouped;
         private float _target;
         private long _wholeTarget;
         private long _start;
@@ -304,20 +308,23 @@ public static class UIAnimation
         private int _step;
         private bool _begun;
 
-        public CountUp Begin(UIText text, float target, Func<long, string>? numberText)
+        public CountUp Begin(UIText text, float target)
         {
             _text = text;
             _target = target;
             _wholeTarget = (long)target;
-            _numberText = numberText;
+            _whole = false;
+            _grouped = false;
             _begun = false;
             return this;
         }
 
-        public CountUp Begin(UIText text, int target, Func<long, string> numberText)
+        public CountUp Begin(UIText text, int target, bool grouped)
         {
-            Begin(text, (float)target, numberText);
+            Begin(text, (float)target);
             _wholeTarget = target;
+            _whole = true;
+            _grouped = grouped;
             return this;
         }
 
@@ -326,7 +333,7 @@ public static class UIAnimation
             if (!_begun)
             {
                 _begun = true;
-                _start = ParseWhole(_text!.Text);
+                _start = NumberOf(_text!);
                 _i = 0f;
                 _step = 0;
             }
@@ -337,16 +344,17 @@ public static class UIAnimation
             }
             if (_i < 1f)
             {
-                _text!.Text = _numberText != null
-                    ? _numberText(_start + (_wholeTarget - _start) * _step / CountSteps)
-                    : NumberText.Of((int)Lerp(_start, _target, _i));
+                if (_whole) _text!.SetNumber(_start + (_wholeTarget - _start) * _step / CountSteps, _grouped);
+                else _text!.SetNumber((int)Lerp(_start, _target, _i));
                 return true;
             }
-            _text!.Text = _numberText != null ? _numberText(_wholeTarget) : FloatText(_target);
+            if (_whole) _text!.SetNumber(_wholeTarget, _grouped);
+            else if (MathF.Abs(_target) < 10_000_000f && _target == MathF.Truncate(_target)) _text!.SetNumber((int)_target);
+            else _text!.Text = FloatText(_target);
             return false;
         }
 
-        protected override void Clear() { _text = null; _numberText = null; }
+        protected override void Clear() => _text = null;
     }
 
     private sealed class Fill : Pooled<Fill>

@@ -56,7 +56,7 @@ public class UIAnimationTests
     {
         var label = Label("1,000");
         var shown = new List<string>();
-        var handle = _host.StartRoutine(UIAnimation.TextCountUpdater(label, int.MaxValue, CoinText.Of));
+        var handle = _host.StartRoutine(UIAnimation.TextCountUpdater(label, int.MaxValue, grouped: true));
         shown.Add(label.Text);
         while (handle.IsRunning) { _world.Step(TestWorld.Step); shown.Add(label.Text); }
         Assert.Equal(21, shown.Count);
@@ -251,10 +251,10 @@ public class UIAnimationTests
         var label = Label("0");
         var image = Image(1f);
         var other = Image(1f);
-        Func<long, string> text = v => NumberText.Of((int)v);
+        // totals past the small-number tables, grouped as coins are
         void Round(int target)
         {
-            _host.StartRoutine(UIAnimation.TextCountUpdater(label, target, text));
+            _host.StartRoutine(UIAnimation.TextCountUpdater(label, 1_000_000 + target * 997, grouped: true));
             _host.StartRoutine(UIAnimation.ImageInvisible(image));
             _host.StartRoutine(UIAnimation.SmoothFill(image, other, target / 1000f));
             Steps(7);
