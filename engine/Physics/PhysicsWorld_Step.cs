@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld
     private long _stepCount;
 
     // per-step data by registry index
-    private WorldShape[] _shape = new WorldShape[256];
     private Bounds[] _bounds = new Bounds[256];
     private Vector3[] _position = new Vector3[256];
     private Quaternion[] _rotation = new Quaternion[256];
@@ -117,7 +116,7 @@ public sealed partial class PhysicsWorld
     private void Prepare()
     {
         int n = _colliders.Count;
-        if (_shape.Length < n) GrowPerCollider(n);
+        if (_bounds.Length < n) GrowPerCollider(n);
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
@@ -129,7 +128,6 @@ public sealed partial class PhysicsWorld
             _position[i] = pos;
             _rotation[i] = rot;
             _scale[i] = scale;
-            _shape[i] = shape;
             _trigger[i] = c.IsTrigger;
             var bounds = shape.Bounds();
             bool swept = c.sweepStamp == _stepCount && c.hasLastPose;
@@ -156,8 +154,7 @@ public sealed partial class PhysicsWorld
 
     private void GrowPerCollider(int n)
     {
-        int size = Math.Max(n, _shape.Length * 2);
-        Array.Resize(ref _shape, size);
+        int size = Math.Max(n, _bounds.Length * 2);
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _position, size);
         Array.Resize(ref _rotation, size);
@@ -182,27 +179,33 @@ public sealed partial class PhysicsWorld
 
     private bool Touching(int i, int j)
     {
-        if (!_swept[i] && !_swept[j]) return Overlap.Shapes(_shape[i], _shape[j]);
+        // volumes are worked out again from the step's poses rather than kept: few colliders meet another,
+        // and a large crowd's volumes would fill the cache for nothing
+        var shapeI = ShapeOf(i);
+        var shapeJ = ShapeOf(j);
+        if (!_swept[i] && !_swept[j]) return Overlap.Shapes(shapeI, shapeJ);
         // no gap between two sampled poses may exceed the thinner volume it could pass through
-        int samples = Math.Max(SampleCount(i, j), SampleCount(j, i));
+        int samples = Math.Max(SampleCount(i, shapeI, shapeJ), SampleCount(j, shapeJ, shapeI));
         for (int k = 1; k <= samples; k++)
         {
             float t = (float)k / samples;
-            if (Overlap.Shapes(ShapeAt(i, t), ShapeAt(j, t))) return true;
+            if (Overlap.Shapes(ShapeAt(i, t, shapeI), ShapeAt(j, t, shapeJ))) return true;
         }
         return false;
     }
 
-    private int SampleCount(int moving, int other)
+    private int SampleCount(int moving, in WorldShape movingShape, in WorldShape otherShape)
     {
         if (!_swept[moving]) return 1;
-        float gap = MathF.Max(MathF.Min(_shape[other].SmallestExtent(), _shape[moving].SmallestExtent()), 1e-3f);
+        float gap = MathF.Max(MathF.Min(otherShape.SmallestExtent(), movingShape.SmallestExtent()), 1e-3f);
         return Math.Clamp((int)MathF.Ceiling(_travel[moving] / gap), 1, MaxSweepSamples);
     }
 
-    private WorldShape ShapeAt(int i, float t)
+    private WorldShape ShapeOf(int i) => _colliders[i].ShapeAt(_position[i], _rotation[i], _scale[i]);
+
+    private WorldShape ShapeAt(int i, float t, in WorldShape end)
     {
-        if (!_swept[i] || t >= 1f) return _shape[i];
+        if (!_swept[i] || t >= 1f) return end;
         var c = _colliders[i];
         var pos = Vector3.Lerp(c.lastPosition, _position[i], t);
         var rot = Rotations.Nlerp(c.lastRotation, _rotation[i], t);
