@@ -8,8 +8,9 @@ namespace Engine;
 //
 // The cells sit in an open-addressed table, each listing its solids in a run of one shared array; a run has
 // room to spare, so a crowd drifting over cell borders rarely moves one. What the push-out reads of a solid
-// (box, outline, layer, object) sits in one array of views by solid index: the controllers' inner loop
-// reads no collider object.
+// (box, outline, layer, object) sits in arrays by solid index: the controllers' inner loop reads no collider
+// object. A query's solids come in no set order; the push-out adds a pass's pushes in solid order, so a
+// controller ends where a walk over every solid would put it, to the last bit.
 public sealed partial class PhysicsWorld
 {
     private const long NoCell = -1;
