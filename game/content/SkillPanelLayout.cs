@@ -38,6 +38,8 @@ public static class SkillPanelLayout
         compact.Add(title, UIPlacement.At(UiBuilder.Top, new Vector2(0, -26), new Vector2(600, 44), UiBuilder.Center), 40f);
         for (int i = 0; i < OfferButtons; i++) CompactCard(compact, group._skillUIs[i], i);
         screen._levelUpUIGroup = group;
+        // saved hidden, so the arena's first frame does not show an empty choice before the group hides it
+        panel.SetActive(false);
 
         var strip = UiBuilder.Rect("SkillStrip", parent, UiBuilder.TopLeft, new Vector2(30, -70), new Vector2(StripSlots * 64, 64));
         strip.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);

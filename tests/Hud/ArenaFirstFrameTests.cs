@@ -7,7 +7,7 @@ namespace Tests.Hud;
 public class ArenaFirstFrameTests
 {
     [Fact]
-    public void The_frame_that_shows_the_arena_draws_no_statue_ring_or_clock()
+    public void The_frame_that_shows_the_arena_draws_no_empty_choice_statue_ring_or_clock()
     {
         Log.ToConsole = false;
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 3, Prefs = AutoplayRunner.FreshProfile() });
@@ -24,6 +24,7 @@ public class ArenaFirstFrameTests
         while (!arena.Object.IsActive && frames++ < 1200) world.Step(Frame);
 
         Assert.True(arena.Object.IsActive);
+        Assert.False(arena.LevelUpUIGroup.IsShown);
         Assert.False(ring._fillImage!.Object.IsActive);
         Assert.False(ring._effectImage!.Object.IsActive);
         Assert.False(statueTimer._effectImage!.Enabled);
