@@ -46,7 +46,7 @@ public class FightAllocationTests
     {
         var f = new ArenaFixture();
         f.Hero._healthController!.ImmortalySwitcher(true);
-        string[] measured = { "Throwing Knife", "Meteor", "Healing", "Poison Mines" };
+        string[] measured = { "Throwing Knife", "Meteor", "Healing", "Poison Mines", "Lightning", "Fireball" };
         var panels = new List<List<SkillManagerConfig>>();
         foreach (var name in measured) panels.Add(new List<SkillManagerConfig> { f.Catalogue(name) });
 

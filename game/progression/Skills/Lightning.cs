@@ -14,38 +14,65 @@ public class Lightning : Skill
 
     public float CurrentTime => _currentTime;
 
+    // one chain per tier, kept: a pick in a fight allocates nothing
+    private readonly RoutineSet<StrikeChain> _chains;
+
+    public Lightning() => _chains = new RoutineSet<StrikeChain>(() => new StrikeChain(this), firstSize: 4);
+
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
         Transform.SetParent(null, keepWorld: true);
         skillConfig = newSkillConfig;
-        StartRoutine(Timer());
+        _chains.Take().Start(this);
     }
 
     /// <summary>Starts one more chain.</summary>
-    public void Activate() => StartRoutine(Timer());
+    public void Activate() => _chains.Take().Start(this);
 
-    // The loop stands for a chain that starts a new routine after each fill.
-    private IEnumerator<Wait> Timer()
+    // A chain adds a physics step to the shared counter each step; when the counter is full it strikes a random
+    // enemy in view, whose damage lands half a second of real time later, and empties the counter. It stands for
+    // a chain that starts a new routine after each fill.
+    private sealed class StrikeChain : ReusableRoutine
     {
-        while (true)
+        private readonly Lightning _skill;
+        // struck, waiting for the bolt to land
+        private EnemyCreature? _struck;
+
+        public StrikeChain(Lightning skill) { _skill = skill; }
+
+        public override void Reset() => _struck = null;
+
+        public override bool MoveNext()
         {
-            while (_currentTime < skillConfig!.cooldown)
+            var skill = _skill;
+            if (_struck != null)
             {
-                _currentTime += Time.FixedStep;
-                yield return Wait.PhysicsStep;
-            }
-            var enemies = EnemyManager.Instance!;
-            enemies.GetEnemiesInCamera(_inView);
-            if (enemies.EnemiesAlive.Count > 0 && _inView.Count > 0)
-            {
-                var enemy = _inView[Rand.Range(0, _inView.Count)];
-                Transform.Position = enemy.Transform.Position;
-                _lightningEffect!.Play();
-                yield return Wait.ForRealSeconds(BoltDelay);
-                enemy.DamageReciever.TakeDamage(skillConfig.damage, DamageSource.Lightning);
+                var enemy = _struck;
+                _struck = null;
+                enemy.DamageReciever.TakeDamage(skill.skillConfig!.damage, DamageSource.Lightning);
                 if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetLightning().Play();
+                skill._currentTime = 0f;
             }
-            _currentTime = 0f;
+            while (true)
+            {
+                if (skill._currentTime < skill.skillConfig!.cooldown)
+                {
+                    skill._currentTime += Time.FixedStep;
+                    Current = Wait.PhysicsStep;
+                    return true;
+                }
+                var enemies = EnemyManager.Instance!;
+                enemies.GetEnemiesInCamera(skill._inView);
+                if (enemies.EnemiesAlive.Count > 0 && skill._inView.Count > 0)
+                {
+                    _struck = skill._inView[Rand.Range(0, skill._inView.Count)];
+                    skill.Transform.Position = _struck.Transform.Position;
+                    skill._lightningEffect!.Play();
+                    Current = Wait.ForRealSeconds(BoltDelay);
+                    return true;
+                }
+                skill._currentTime = 0f;
+            }
         }
     }
 }
