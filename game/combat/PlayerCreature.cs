@@ -28,8 +28,12 @@ public class PlayerCreature : Creature
     public BuffReciever BuffReciever => _buffReciever!;
     public PlayerConfig? PlayerConfig => _playerConfig;
 
+    // skills that follow the hero hang under it (a few objects each); room for all, so a pick grows no list
+    private const int ChildRoom = 64;
+
     public void Initialize(PlayerConfig playerConfig, CreatureStats upgradeStats)
     {
+        Transform.ReserveChildren(ChildRoom);
         PlayerAttacker.StartGame();
         _playerConfig = playerConfig;
         visualiser = playerConfig.visualiser!.Instantiate(VisualiserSpawnpoint);

@@ -41,6 +41,9 @@ public class ChestManager : Component
     {
         _gameTimer = _managersContainer!.GameTimer!;
         _gameTimer.OnUpdateSeconds += _updateTime;
+        // room for the whole supply, so releasing a chest in a fight grows no list
+        _environmentAlive.Capacity = Math.Max(_environmentAlive.Capacity, _maxEnvironment);
+        _environmentDie.Capacity = Math.Max(_environmentDie.Capacity, _maxEnvironment);
         for (int i = 0; i < _maxEnvironment; i++) SpawnChestInPullRequest();
     }
 

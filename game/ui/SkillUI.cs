@@ -16,7 +16,10 @@ public class SkillUI : Component
     public SkillManager? _skillManager;
     private SkillManagerConfig? _skillConfig;
 
-    private Action? _select;
+    private readonly Action _select;
+    private bool _wired;
+
+    public SkillUI() => _select = Select;
 
     /// <summary>The offer shown; empty until the first offer.</summary>
     public SkillManagerConfig? SkillConfig => _skillConfig;
@@ -68,8 +71,8 @@ public class SkillUI : Component
 
     private void Wire()
     {
-        if (_select != null) return;
-        _select = Select;
+        if (_wired) return;
+        _wired = true;
         _selectorButton!.OnClick += _select;
     }
 

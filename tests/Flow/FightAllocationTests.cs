@@ -70,6 +70,39 @@ public class FightAllocationTests
         Assert.All(measured, name => Assert.True(f.Skills.Find(f.Catalogue(name))!.CurrentTier >= 1));
     }
 
+    [Fact]
+    public void A_frost_pulse_through_a_crowd_it_has_not_met_before_allocates_nothing()
+    {
+        var f = new ArenaFixture();
+        f.Hero._healthController!.ImmortalySwitcher(true);
+        WarmUpCrowd(f);
+        var frost = f.Catalogue("Frost Nova");
+        // the first pick meets nobody in reach
+        f.Pick(frost);
+        f.World.Step(ArenaFixture.Frame, 10);
+        var enemies = ArenaFixture.Container.EnemyManager!;
+        var types = enemies._enemiesConfig;
+        for (int i = 0; i < types.Length; i++) enemies.TakeEnemiesFromPullRequest(types[i], 6);
+        var alive = enemies.EnemiesAlive;
+        var centre = f.Hero.Transform.Position;
+        for (int i = 0; i < alive.Count; i++)
+            alive[i].Transform.Position = centre + new Vector3(2f + 0.1f * i, 0f, 1f);
+        f.World.Step(ArenaFixture.Frame, 2);
+
+        // a tier-up pulses at once through the whole crowd; measured once, as a second pulse would meet
+        // what the first one made
+        var panel = new List<SkillManagerConfig> { frost };
+        var states = ArenaFixture.Container.GameStateManager!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Levels.UpdateLevelSpells(panel);
+        states.Switch(GameStateType.Upgrade);
+        f.Panel.SkillUIs[0].Press();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(alive.Count(e => e.Stats.speed < e.EnemyConfig.stats.speed) >= 12);
+    }
+
     // The warm-up meets a bigger crowd than the measured stretch, as a fight's first waves do.
     private static void WarmUpCrowd(ArenaFixture f)
     {

@@ -20,6 +20,8 @@ public class Fireball : Skill
     private RoutineHandle _running;
     private readonly Action _launch;
 
+    // taken with the skill, so the first pick does not make the shared instance
+    private readonly IdleRoutine _idle = IdleRoutine.Instance;
     private readonly StepRoutine _flight;
     private readonly StepRoutine _clock;
 
@@ -39,7 +41,7 @@ public class Fireball : Skill
         _loopParticle!.Transform.SetParent(playerTransform, keepWorld: true);
         _playerTransform = playerTransform;
         skillConfig = newSkillConfig;
-        if (!_running.IsRunning) _running = StartRoutine(IdleRoutine.Instance);
+        if (!_running.IsRunning) _running = StartRoutine(_idle);
         ActivateDelay();
     }
 
@@ -65,7 +67,7 @@ public class Fireball : Skill
         if (scheduleNext)
         {
             _clock.Start(this);
-            _running = StartRoutine(IdleRoutine.Instance);
+            _running = StartRoutine(_idle);
         }
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetFire().Play();
     }

@@ -15,7 +15,8 @@ public class Freeze : Skill
     public Color _colorOnDamage = new(0.35f, 0.75f, 1f);
 
     private readonly StepRoutine _timer;
-    private readonly RoutineSet<TintRoutine> _tints = new(() => new TintRoutine(), firstSize: 4);
+    // one tint per enemy in reach, with room for the whole pool: a pulse in a crowd then makes none
+    private readonly RoutineSet<TintRoutine> _tints = new(() => new TintRoutine(), firstSize: Math.Max(4, EnemyManager.Instance?.PoolSize ?? 0));
 
     public Freeze() => _timer = new StepRoutine(Timer);
 

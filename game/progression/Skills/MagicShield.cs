@@ -8,7 +8,8 @@ public class MagicShield : Skill
 
     private readonly Action<int> _end;
     private readonly Action _activate;
-    private readonly RoutineSet<RealDelayRoutine> _cooldowns = new(() => new RealDelayRoutine());
+    // a tier-up raises the shield while an earlier cooldown still runs, so several may run at once
+    private readonly RoutineSet<RealDelayRoutine> _cooldowns = new(() => new RealDelayRoutine(), firstSize: 4);
 
     public MagicShield()
     {
