@@ -55,7 +55,15 @@ public class SkillUI : Component
         return TierText(next);
     }
 
-    private static readonly string[] Tiers = { "TIER 1", "TIER 2", "TIER 3", "TIER 4", "TIER 5", "TIER 6", "TIER 7", "TIER 8" };
+    // built once: skills without a last tier keep counting up in long fights, and a badge then makes no string
+    private static readonly string[] Tiers = BuildTiers(64);
+
+    private static string[] BuildTiers(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = "TIER " + NumberText.Of(i + 1);
+        return texts;
+    }
 
     private static string TierText(int tier) => tier >= 1 && tier <= Tiers.Length ? Tiers[tier - 1] : "TIER " + NumberText.Of(tier);
 

@@ -51,6 +51,22 @@ public class SkillPickTests
         Assert.Equal(new[] { "TIER 2", "TIER 3", "TIER 4", "MAX" }, shown);
     }
 
+    [Theory]
+    [InlineData(0, "TIER 2")]
+    [InlineData(8, "TIER 10")]
+    [InlineData(40, "TIER 42")]
+    public void A_skill_without_a_last_tier_counts_its_badge_up_without_making_strings(int tier, string expected)
+    {
+        var owner = new SceneObject(new World(), "skill").Add<SkillPlayerManager>();
+        owner.currentTier = tier;
+        string first = SkillUI.BadgeText(owner, tierCount: 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string again = SkillUI.BadgeText(owner, tierCount: 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, first);
+        Assert.Same(first, again);
+    }
+
     [Fact]
     public void The_strip_shows_the_tier_each_pick_reached_and_none_for_a_statue_effect()
     {
