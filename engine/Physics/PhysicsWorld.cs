@@ -32,6 +32,29 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders taking part in physics now.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>
+    /// Makes room for this many colliders, of them this many solid, so a crowd that grows to that size in the
+    /// middle of a fight regrows no list or table. Sizes only ever grow; what a step finds is the same.
+    /// </summary>
+    public void Reserve(int colliders, int solids)
+    {
+        colliders = Math.Max(colliders, solids);
+        if (colliders <= 0) return;
+        _colliders.EnsureCapacity(colliders);
+        _solids.EnsureCapacity(solids);
+        _joined.EnsureCapacity(colliders);
+        // contacts: a few per collider, and as many ending or starting in one step
+        _pairs.EnsureCapacity(colliders * 4);
+        _lastPairs.EnsureCapacity(colliders * 4);
+        _pairKeys.EnsureCapacity(colliders * 4);
+        _lastPairKeys.EnsureCapacity(colliders * 4);
+        _entered.EnsureCapacity(colliders * 2);
+        _exited.EnsureCapacity(colliders * 2);
+        if (_bounds.Length < colliders) GrowPerCollider(colliders);
+        ReserveTriggerGrid(colliders);
+        ReserveSolidGrid(solids);
+    }
+
     /// <summary>Allows or forbids contacts between two layers (both directions).</summary>
     public void SetCollision(Layer a, Layer b, bool collide)
     {

@@ -17,6 +17,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Edge of one broad-phase cell in world units; about twice the size of a typical volume works best.</summary>
     public float CellSize { get; set; } = 4f;
 
+    // a volume of an enemy's size covers up to eight cells of the trigger grid
+    private void ReserveTriggerGrid(int colliders)
+    {
+        if (_isLarge.Length < colliders) Array.Resize(ref _isLarge, colliders);
+        int entries = colliders * 8;
+        int buckets = 64;
+        while (buckets < entries * 2) buckets <<= 1;
+        if (_bucketHead.Length < buckets * 2) _bucketHead = new int[buckets * 2];
+        if (_entries.Length < entries) _entries = new Entry[entries];
+    }
+
     private void FindPairs()
     {
         int n = _colliders.Count;

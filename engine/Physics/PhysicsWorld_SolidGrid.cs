@@ -169,6 +169,33 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n; i++) MoveCells(i, See(i, inv));
     }
 
+    // a controller covers about four cells; the table is rebuilt when 40% full, and each cell's run keeps room
+    private void ReserveSolidGrid(int solids)
+    {
+        if (_sgRect.Length < solids)
+        {
+            Array.Resize(ref _sgRect, solids);
+            Array.Resize(ref _sgBox, solids);
+            Array.Resize(ref _sgView, solids);
+            Array.Resize(ref _sgShape, solids);
+        }
+        if (_candidates.Length < solids * 2) Array.Resize(ref _candidates, solids * 2);
+        int slots = _cells.Length;
+        while (slots < solids * 16) slots <<= 1;
+        if (_cells.Length < slots)
+        {
+            _cells = new CellSlot[slots];
+            _cellMask = slots - 1;
+            // the new table is empty: list every solid again at the next controller move
+            _sgDirty = true;
+        }
+        if (_cellItems.Length < solids * 64)
+        {
+            _cellItems = new int[solids * 64];
+            _sgDirty = true;
+        }
+    }
+
     /// <summary>Moves a controller's entries to the cells it covers after its move.</summary>
     private void SolidMoved(Collider solid)
     {

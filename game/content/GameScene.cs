@@ -40,7 +40,10 @@ public sealed class GameScene
         scene.Audio();
         scene.GamePlay();
         scene.Players();
-        scene.Enemies();
+        var enemies = scene.Enemies();
+        // room for the whole pool on the field: each enemy's controller, its crystal and a few shots, besides the
+        // hero's, the skills' and the level's volumes, so a crowd at a new peak regrows nothing mid-fight
+        world.Physics.Reserve(enemies.PoolSize * 4 + 128, enemies.PoolSize + 16);
         scene.Targets();
         scene.Levels();
         scene.Skills();

@@ -57,3 +57,65 @@ public class PhysicsAllocationTests
         Assert.Equal(0, allocated);
     }
 }
+
+/// <summary>Walks every switched-on controller of a pool; one ticker, so the world's own lists stay as they are.</summary>
+internal sealed class CrowdWalker : Component
+{
+    public readonly List<CharacterController> Controllers = new();
+
+    protected override void OnPhysicsStep()
+    {
+        foreach (var c in Controllers)
+            if (c.Object.IsActive) c.SimpleMove(new Vector3(0.5f, 0, -0.3f));
+    }
+}
+
+public class PhysicsReserveTests
+{
+    private const int Count = 600;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crowd_growing_to_its_reserved_size_regrows_nothing(bool reserve)
+    {
+        // the first run also meets code paths for the first time (a first exit report, say): the second counts
+        Grow(reserve);
+        long allocated = Grow(reserve);
+        if (reserve) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "without room the lists grow with the crowd");
+    }
+
+    // Bytes allocated while a pool of solids and triggers comes onto the field 20 at a time.
+    private static long Grow(bool reserve)
+    {
+        var world = new World { ThrowOnError = true };
+        if (reserve) world.Physics.Reserve(Count, Count / 3);
+        var walker = new SceneObject("walker").Add<CrowdWalker>();
+        // a pool whose members have each been out once, alone, as a fight's enemies are before a new peak
+        var random = new Random(9);
+        var pool = new List<SceneObject>();
+        for (int i = 0; i < Count; i++)
+        {
+            var obj = new SceneObject("pooled");
+            obj.Transform.Position = new Vector3(random.NextSingle() * 40, 0, random.NextSingle() * 40);
+            if (i % 3 == 0) walker.Controllers.Add(obj.Add<CharacterController>());
+            else obj.Add<SphereCollider>().IsTrigger = true;
+            world.Step(Clock.FixedStep);
+            obj.SetActive(false);
+            pool.Add(obj);
+        }
+        world.Step(Clock.FixedStep);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Count; i += 20)
+        {
+            for (int k = i; k < i + 20; k++) pool[k].SetActive(true);
+            world.Step(Clock.FixedStep);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(Count, world.Physics.ColliderCount);
+        TestWorld.Clear(world);
+        return allocated;
+    }
+}
