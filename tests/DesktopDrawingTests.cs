@@ -102,6 +102,31 @@ public class DesktopDrawingTests
     }
 
     [Fact]
+    public void A_wrapping_label_shows_a_long_sentence_or_an_accented_one_without_a_new_buffer()
+    {
+        var w = new World();
+        var card = new SceneObject(w, "Card", active: false);
+        var description = new SceneObject(w, "Description", card.Transform).Add<UIText>();
+        description.Wrap = true;
+        var name = new SceneObject(w, "Name", card.Transform).Add<UIText>();
+        var cache = new TextCache();
+        cache.Prepare(w);
+        string sentence = string.Concat(Enumerable.Repeat("Blades circle the hero and cut through ", 6));
+        string accented = new string('é', 31);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        description.Text = sentence;
+        cache.Get(description);
+        name.Text = accented;
+        cache.Get(name);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var bytes = cache.Get(name).Bytes;
+        Assert.Equal(accented, System.Text.Encoding.UTF8.GetString(bytes, 0, Array.IndexOf(bytes, (byte)0)));
+    }
+
+    [Fact]
     public void Taking_damage_flashes_white_and_the_flash_fades()
     {
         var (start, _, _) = (RigPose.Model(Animator.TakeDamage, 0f, 0f), 0, 0);

@@ -13,7 +13,11 @@ internal sealed class TextCache
     internal sealed class Entry
     {
         public int Version = -1;
-        public byte[] Bytes = new byte[64];
+        public byte[] Bytes;
+
+        // wrapping labels hold sentences (offer descriptions): room for a paragraph, so the first long one
+        // shown in a fight needs no bigger buffer
+        public Entry(bool wrap) => Bytes = new byte[wrap ? 512 : 64];
         public float MeasuredSize = -1f;
         public bool MeasuredBold;
         public Vector2 Measured;
@@ -39,14 +43,14 @@ internal sealed class TextCache
     {
         if (!_entries.TryGetValue(text, out var entry))
         {
-            entry = new Entry();
+            entry = new Entry(text.Wrap);
             _entries.Add(text, entry);
         }
         if (entry.Version != text.Version)
         {
             // numbers are encoded from the label's own characters, so counters make no strings to be drawn
             var chars = text.Chars;
-            int needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+            int needed = Encoding.UTF8.GetByteCount(chars) + 1;
             if (entry.Bytes.Length < needed) entry.Bytes = new byte[Math.Max(needed, entry.Bytes.Length * 2)];
             int n = Encoding.UTF8.GetBytes(chars, entry.Bytes);
             entry.Bytes[n] = 0;
