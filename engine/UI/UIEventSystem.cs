@@ -9,7 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed partial class UIEventSystem : IWorldSystem
 {
-    private readonly List<Canvas> _canvases = new(8);
+    // room for a crowd: every health bar over a creature is a canvas of its own, and a list that grows mid-fight allocates
+    private readonly List<Canvas> _canvases = new(256);
     private readonly List<FloatingJoystick> _joysticks = new(2);
     private bool _orderDirty;
     private bool _pressSeen;

@@ -51,6 +51,8 @@ public class TargetManager : Component
         _enemies.OnEnemyDestroyed += _onEnemyDestroyed;
         // a scene without statues (a small fight) has only enemies to aim at
         _statues = _managersContainer.StatueManager;
+        // the whole pool and every statue may stand at once; growing the list mid-fight would allocate
+        _targets.EnsureCapacity(_enemies.PoolSize + (_statues?._maxEnvironment ?? 0));
         if (_statues == null) return;
         _statues.OnSpawnStatue += _onSpawnStatue;
         _statues.OnTakeStatue += _onRemoveStatue;

@@ -104,6 +104,32 @@ public class FightAllocationTests
     }
 
     // The warm-up meets a bigger crowd than the measured stretch, as a fight's first waves do.
+    [Fact]
+    public void The_whole_pool_coming_out_for_the_first_time_allocates_nothing()
+    {
+        var f = new ArenaFixture();
+        f.Hero._healthController!.ImmortalySwitcher(true);
+        var enemies = ArenaFixture.Container.EnemyManager!;
+        var types = enemies._enemiesConfig;
+        // one of each type first, so the code paths have run once, then back to the pool; every other
+        // pooled enemy is new to the field, and the crowd grows past every size it had
+        for (int i = 0; i < types.Length; i++) enemies.TakeEnemiesFromPullRequest(types[i], 1);
+        f.World.Step(ArenaFixture.Frame, 2);
+        while (enemies.EnemiesAlive.Count > 0) enemies.EnemiesAlive[^1].Die();
+        f.World.Step(ArenaFixture.Frame, 2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < EnemyManager.PoolPerType; round++)
+        {
+            for (int i = 0; i < types.Length; i++) enemies.TakeEnemiesFromPullRequest(types[i], 1);
+            f.World.Step(ArenaFixture.Frame);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(enemies.PoolSize, enemies.EnemiesAlive.Count);
+        Assert.Equal(0, allocated);
+    }
+
     private static void WarmUpCrowd(ArenaFixture f)
     {
         var enemies = ArenaFixture.Container.EnemyManager!;
