@@ -56,7 +56,10 @@ public class SkillUI : Component
     }
 
     // built once: skills without a last tier keep counting up in long fights, and a badge then makes no string
-    private static readonly string[] Tiers = BuildTiers(64);
+    private static readonly string[] Tiers;
+
+    // a static constructor makes the table with the first offer button, at load, not at the first tier badge
+    static SkillUI() => Tiers = BuildTiers(64);
 
     private static string[] BuildTiers(int count)
     {
