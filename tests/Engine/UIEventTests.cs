@@ -205,4 +205,29 @@ public class UIEventTests
         });
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_crowd_of_canvases_at_a_new_size_allocates_nothing()
+    {
+        // every health bar is a canvas of its own: a crowd of 200 bars, each shown once before on its own
+        var scene = new UITestScene();
+        var bars = new List<SceneObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var bar = new SceneObject("Bar");
+            bar.Add<Canvas>();
+            scene.World.Step(0.02f);
+            bar.SetActive(false);
+            bars.Add(bar);
+        }
+        scene.World.Step(0.02f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var bar in bars) bar.SetActive(true);
+        scene.World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(201, scene.Events.Canvases.Count);
+        Assert.Equal(0, allocated);
+    }
 }
