@@ -275,6 +275,20 @@ public class SavesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(-50, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(7, 7, false)]
+    [InlineData(int.MaxValue, int.MaxValue, false)]
+    public void Saved_coins_below_zero_are_mended_to_0_with_a_log_line(int saved, int expected, bool logged)
+    {
+        _store.SetString(DataManager.PlayerDataKey, $"{{\"coins\":{saved},\"unlockedHero\":[0]}}");
+        Assert.Equal(expected, _data.GetPlayerData().coins);
+        Assert.Equal(logged, _log.Any(l => l.level == LogLevel.Warning && l.text.Contains("coins")));
+    }
+
+    [Theory]
     [InlineData("{\"coins\":3}")]
     [InlineData("{\"coins\":3,\"unlockedHero\":[]}")]
     [InlineData("{\"coins\":3,\"unlockedHero\":null}")]

@@ -166,7 +166,7 @@ public class StorageFileKindTests : IDisposable
         var store = Open();
         store.SetString("Other", "kept");
         var copies = new List<string>();
-        for (int i = 0; i < FilePreferenceStore.KeptRecordCopies + 2; i++)
+        for (int i = 0; i < 5; i++)
         {
             string garbage = $"garbage {i}";
             store.SetString("PlayerData", garbage);
@@ -181,7 +181,7 @@ public class StorageFileKindTests : IDisposable
         Assert.DoesNotContain("garbage", File.ReadAllText(PrefsPath));
         Assert.Contains("kept", File.ReadAllText(PrefsPath));
         var left = Directory.GetFiles(_dir, FilePreferenceStore.FileName + ".PlayerData.corrupt-*");
-        Assert.Equal(FilePreferenceStore.KeptRecordCopies, left.Length);
+        Assert.Equal(3, left.Length); // the newest 3 per record, as the saves notes tell the player
         Assert.DoesNotContain(copies[0], left);
         Assert.Contains(copies[^1], left);
         Assert.Equal($"garbage {copies.Count - 1}", File.ReadAllText(copies[^1]));
@@ -191,8 +191,8 @@ public class StorageFileKindTests : IDisposable
     public void The_first_copy_of_a_huge_record_is_cut_at_the_bound()
     {
         var store = Open();
-        string huge = new string('x', FilePreferenceStore.MaxKeptRecordBytes + 100);
+        string huge = new string('x', (1 << 20) + 100);
         string path = store.KeepAside("PlayerData", huge)!;
-        Assert.Equal(FilePreferenceStore.MaxKeptRecordBytes, new FileInfo(path).Length);
+        Assert.Equal(1 << 20, new FileInfo(path).Length); // 1 MB
     }
 }

@@ -28,6 +28,24 @@ public class CoinsTests
     }
 
     [Fact]
+    public void A_kill_at_the_top_of_the_range_leaves_the_balance_there_instead_of_wrapping_to_a_debt()
+    {
+        var game = new EconomyWorld();
+        var profile = EconomyWorld.Container.GetPlayerProfileManager!.GetPlayerData;
+        profile.coins = int.MaxValue - 1;
+        var published = new List<int>();
+        EconomyWorld.Coins.OnUpdateCoins += published.Add;
+
+        EconomyWorld.Kill();
+        EconomyWorld.Kill();
+
+        Assert.Equal(new[] { int.MaxValue, int.MaxValue }, published);
+        Assert.Equal(int.MaxValue, EconomyWorld.ProfileCoins);
+        Assert.Equal(int.MaxValue, EconomyWorld.SavedCoins);
+        Assert.Equal(1, EconomyWorld.Coins.EarnedCoins); // the fight's recap counts only what fitted
+    }
+
+    [Fact]
     public void Coins_of_a_lost_fight_stay_after_the_scene_reloads()
     {
         var game = new EconomyWorld();

@@ -38,31 +38,35 @@ public class PurchaseRulesTests
         Assert.Equal(flushes, _prefs.FlushCount);
     }
 
-    [Fact]
-    public void An_upgrade_that_is_covered_is_paid_counted_and_written_at_once()
+    [Theory]
+    [InlineData(100, 60, 40)]
+    [InlineData(60, 60, 0)] // exactly enough coins
+    public void An_upgrade_that_is_covered_is_paid_counted_and_written_at_once(int coins, int price, int left)
     {
-        Profile.coins = 100;
+        Profile.coins = coins;
         Profile.level = 0;
         int flushes = _prefs.FlushCount;
-        Container.GameManager!.UpgradeLevel(60);
-        Assert.Equal((40, 1), (Profile.coins, Profile.level));
+        Container.GameManager!.UpgradeLevel(price);
+        Assert.Equal((left, 1), (Profile.coins, Profile.level));
         var saved = Json.FromJson<PlayerData>(Saved)!;
-        Assert.Equal((40, 1), (saved.coins, saved.level));
+        Assert.Equal((left, 1), (saved.coins, saved.level));
         Assert.Equal(flushes + 1, _prefs.FlushCount);
     }
 
     [Theory]
     [InlineData(100, false)] // short of coins: the hero costs 300
     [InlineData(10_000, true)]
+    [InlineData(-1, true)] // -1: exactly the price
     public void A_hero_is_bought_only_when_its_price_is_covered(int coins, bool bought)
     {
+        int price = Container.GameManager!.GameConfig.GetPlayerProfileConfig.GetPlayerConfigs[1].stats.price;
+        if (coins < 0) coins = price;
         Profile.coins = coins;
         var start = Container.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
         var heroes = start.GetStartTabContent;
         heroes.LastSelectedHero = 1;
         heroes.SetSkin();
         heroes.buyHeroBtn!.Interactable = true; // a page judged before the coins changed
-        int price = Container.GameManager!.GameConfig.GetPlayerProfileConfig.GetPlayerConfigs[1].stats.price;
         int flushes = _prefs.FlushCount;
 
         heroes.buyHeroBtn.Click();

@@ -78,6 +78,22 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void The_report_file_rotates_at_256_KB()
+    {
+        var file = new LineFile(ReportPath);
+        string line = new string('x', 1023); // 1 KB with its line break
+        for (int i = 0; i < 256; i++) file.Append(line);
+        file.WaitForPendingWrites();
+        Assert.Equal(256 * 1024, new FileInfo(ReportPath).Length);
+        Assert.False(File.Exists(file.OlderPath));
+
+        file.Append(line);
+        file.Dispose();
+        Assert.Equal(256 * 1024, new FileInfo(file.OlderPath).Length);
+        Assert.Equal(1024, new FileInfo(ReportPath).Length);
+    }
+
+    [Fact]
     public void The_report_file_never_writes_through_a_link_planted_under_its_name()
     {
         Log.ToConsole = false;

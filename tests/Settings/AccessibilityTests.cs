@@ -55,6 +55,41 @@ public class AccessibilityTests
         Assert.Contains("press I Comma 5 Apostrophe)", MoveKeysHint.For(keys));
     }
 
+    [Fact]
+    public void The_ui_scale_buttons_step_by_5_and_stop_at_75_and_150_percent()
+    {
+        Log.ToConsole = false;
+        var prefs = ProfileWith(new SettingsData { uiScalePercent = 140, musicIsOn = false });
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 2, Prefs = prefs });
+        world.ThrowOnError = true;
+        world.Step(ArenaFixture.Frame);
+        var start = ArenaFixture.Screens.GetScreen<StartScreen>()!;
+        start.optionsBtn!.Click();
+        start.optionsTabContent!.controlsButton!.Click();
+        var panel = start.optionsTabContent.controlsPanel!;
+        int Saved() => Json.FromJson<SettingsData>(prefs.GetString(DataManager.SettingsKey, "{}"))!.uiScalePercent;
+
+        var shown = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            panel.scaleUpButton!.Click();
+            shown.Add(panel.scaleText!.Text);
+        }
+        Assert.Equal(new[] { "145 %", "150 %", "150 %", "150 %" }, shown);
+        Assert.False(panel.scaleUpButton!.Interactable);
+        world.Step(ArenaFixture.Frame);
+        Assert.Equal(1.5f, world.Screen.UIScale);
+        Assert.Equal(150, Saved());
+
+        for (int i = 0; i < 20; i++) panel.scaleDownButton!.Click();
+        Assert.Equal("75 %", panel.scaleText!.Text);
+        Assert.False(panel.scaleDownButton!.Interactable);
+        Assert.True(panel.scaleUpButton.Interactable);
+        world.Step(ArenaFixture.Frame);
+        Assert.Equal(0.75f, world.Screen.UIScale);
+        Assert.Equal(75, Saved());
+    }
+
     [Theory]
     [InlineData(InputAction.Offer1, Key.W, "Move up")]
     [InlineData(InputAction.Pause, Key.Alpha2, "Pick offer 2")]
