@@ -1,7 +1,7 @@
 namespace Engine;
 
 // Keyboard and gamepad focus: Tab and Shift+Tab walk the buttons in reading order, the arrows (when allowed)
-// and the d-pad move to the nearest button in that direction, Enter, Space or the south button press the
+// and the d-pad move to the nearest button whose centre lies that way (within a cone), Enter, Space or the south button press the
 // focused one. Only buttons a click could reach count: active, interactable and on top at their centre, so
 // a panel over a screen keeps the focus inside the panel.
 public sealed partial class UIEventSystem
@@ -87,7 +87,12 @@ public sealed partial class UIEventSystem
         return ca.X.CompareTo(cb.X);
     };
 
-    // The nearest reachable button ahead in the direction; sideways distance counts double
+    /// <summary>How far off the pressed direction, in degrees either side, a button's centre may lie and still be "that way".</summary>
+    public const float FocusCone = 45f;
+
+    // The nearest reachable button whose centre lies within the cone about the direction, its distance from the
+    // direction's line counted once more, so a button straight ahead beats a slightly nearer one off to the side.
+    // Nothing in the cone keeps the focus where it is.
     private void Move(Vector2 direction)
     {
         CollectReachable();
@@ -98,7 +103,14 @@ public sealed partial class UIEventSystem
             ShowFirstFocus();
             return;
         }
-        var origin = Centre(from);
+        var best = NearestThatWay(Centre(from), direction, from);
+        if (best != null) Focus(best);
+        else FocusVisible = true;
+    }
+
+    private UIButton? NearestThatWay(Vector2 origin, Vector2 direction, UIButton from)
+    {
+        float coneTan = MathF.Tan(FocusCone * Rotations.Deg2Rad);
         UIButton? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _reachable.Count; i++)
@@ -109,15 +121,13 @@ public sealed partial class UIEventSystem
             float ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f) continue;
             float side = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = ahead + 2f * side;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidate;
-            }
+            if (side > ahead * coneTan + 0.5f) continue;
+            float score = offset.Length() + side;
+            if (score >= bestScore) continue;
+            best = candidate;
+            bestScore = score;
         }
-        if (best != null) Focus(best);
-        else FocusVisible = true;
+        return best;
     }
 
     // the first key press only shows where the focus is: on the screen's main button when it can be reached

@@ -110,4 +110,58 @@ public class FocusNavigationTests
         Pad(PadButton.South);
         Assert.Equal(GameStateType.Fight, f.State);
     }
+
+    public static TheoryData<string, string, string, string> Geometry => new()
+    {
+        // screen, focused, direction, focused after
+        { "heroes", "StartButton", "left", "LeftArrow" },
+        { "heroes", "StartButton", "right", "RightArrow" },
+        { "heroes", "StartButton", "down", "StartButton" },
+        { "heroes", "TabUPGRADES", "left", "TabUPGRADES" },
+        { "heroes", "TabUPGRADES", "right", "TabHEROES" },
+        { "heroes", "TabUPGRADES", "down", "LeftArrow" },
+        { "heroes", "TabHEROES", "down", "RightArrow" },
+        { "heroes", "LeftArrow", "right", "RightArrow" },
+        { "heroes", "LeftArrow", "up", "TabUPGRADES" },
+        { "heroes", "OptionsButton", "left", "TabHEROES" },
+        { "heroes", "OptionsButton", "down", "RightArrow" },
+        { "heroes", "QuitButton", "right", "StartButton" },
+        { "heroes", "QuitButton", "up", "LeftArrow" },
+        { "level-up", "SkillButton1", "right", "SkillButton2" },
+        { "level-up", "SkillButton3", "left", "SkillButton2" },
+        { "level-up", "SkillButton1", "left", "SkillButton1" },
+        { "level-up", "SkillButton2", "up", "SkillButton2" },
+        { "pause", "BackButton", "right", "LeaveFightButton" },
+        { "pause", "LeaveFightButton", "left", "BackButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Geometry))]
+    public void The_d_pad_moves_the_focus_to_the_nearest_button_that_way(string screen, string focused, string direction, string expected)
+    {
+        var f = new ArenaFixture();
+        f.World.Screen.Resize(1280, 720);
+        var screens = ArenaFixture.Screens;
+        switch (screen)
+        {
+            case "heroes": screens.Switch<StartScreen>(); break;
+            case "level-up": f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball")); break;
+            case "pause": f.Arena.optionsBtn!.Click(); break;
+        }
+        f.World.Step(ArenaFixture.Frame, 2);
+        var buttons = new List<UIButton>();
+        screens.Current!.Object.GetAllInChildren(buttons);
+        UIButton Named(string name) => buttons.Single(b => b.Object.Name == name && b.Object.IsActive);
+        var events = UIEventSystem.Install(f.World);
+        events.Focus(Named(focused));
+        var pad = direction switch
+        {
+            "left" => PadButton.DpadLeft, "right" => PadButton.DpadRight, "up" => PadButton.DpadUp, _ => PadButton.DpadDown,
+        };
+        f.World.Input.SetPad(pad, true);
+        f.World.Step(ArenaFixture.Frame);
+        f.World.Input.SetPad(pad, false);
+        f.World.Step(ArenaFixture.Frame);
+        Assert.Equal(expected, events.Focused?.Object.Name);
+    }
 }
