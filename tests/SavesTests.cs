@@ -129,7 +129,7 @@ public class SavesTests : IDisposable
     public void Every_record_is_saved_as_the_text_its_reader_would_write()
     {
         var profile = new PlayerData { coins = 3, level = 1, heroNumber = 2, healt = 0.1f, soundIndex = 1, unlockedHero = new List<int> { 0, 2 } };
-        var settings = new SettingsData { musicVolumePercent = 35, colourSafePalette = true, keyBindings = new() { ["Up"] = "W", ["Odd \"key\""] = "é ✓" } };
+        var settings = new SettingsData { musicVolumePercent = 35, colourSafePalette = true, showDamageNumbers = false, reduceFlashing = true, keyBindings = new() { ["Up"] = "W", ["Odd \"key\""] = "é ✓" } };
         var tutorial = new TutorialStateData { groupIndex = 2, tutorialIndices = new List<int> { 3, 1 } };
         var record = new RunRecordData { bestSeconds = 125, fights = 4 };
         _data.SavePlayerData(profile);
@@ -191,6 +191,9 @@ public class SavesTests : IDisposable
     [InlineData(DataManager.PlayerDataKey, "[1,2,3]")]
     [InlineData(DataManager.SettingsKey, "yes please")]
     [InlineData(DataManager.SettingsKey, "{\"soundIsOn\":1}")]
+    [InlineData(DataManager.SettingsKey, "{\"showDamageNumbers\":\"off\"}")]
+    [InlineData(DataManager.SettingsKey, "{\"reduceFlashing\":1}")]
+    [InlineData(DataManager.SettingsKey, "{\"reduceFlashing\":null}")]
     [InlineData(DataManager.TutorialStateKey, "{\"groupIndex\":1,\"tutorialIndices\":[0,null]}")]
     [InlineData(DataManager.TutorialStateKey, "")]
     [InlineData(DataManager.LevelKey, "{\"number\":2.5}")]
@@ -209,6 +212,8 @@ public class SavesTests : IDisposable
             case DataManager.SettingsKey:
                 var s = _data.GetSettingsData();
                 Assert.True(s.vibrationIsOn && s.soundIsOn && s.musicIsOn);
+                Assert.True(s.showDamageNumbers);
+                Assert.False(s.reduceFlashing);
                 break;
             case DataManager.TutorialStateKey:
                 var t = _data.GetTutorialState();

@@ -35,7 +35,7 @@ internal static class RigPose
             case Animator.TakeDamage:
             {
                 float fade = 1f - oneShot;
-                return new(0f, -RecoilDegrees * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f, fade * fade);
+                return new(0f, -RecoilDegrees * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f, ScreenEffects.Flash(fade * fade));
             }
             case Animator.Cast:
                 return new(0.05f * MathF.Sin(oneShot * MathF.PI), CastLeanDegrees * Rotations.Deg2Rad * MathF.Sin(oneShot * MathF.PI), 0f, 0f);

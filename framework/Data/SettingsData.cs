@@ -19,6 +19,10 @@ public class SettingsData
     public int uiScalePercent = 100;
     /// <summary>Colours told apart under the common colour-vision deficiencies.</summary>
     public bool colourSafePalette;
+    /// <summary>Numbers rising over enemies with the damage of each hit.</summary>
+    public bool showDamageNumbers = true;
+    /// <summary>Hit flashes and pulses softened to a steady tint.</summary>
+    public bool reduceFlashing;
     /// <summary>Keys the player changed: action name to key name; an action not listed keeps its default key.</summary>
     public Dictionary<string, string> keyBindings = new();
 

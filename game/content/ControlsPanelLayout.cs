@@ -1,6 +1,6 @@
 /// <summary>
-/// The controls page over the settings box: the key list in two columns, the view shake and palette
-/// switches, the interface scale, a reset of the keys, a message line and the back button.
+/// The controls page over the settings box: the key list in two columns, the view shake, palette, damage
+/// number and flashing switches, the interface scale, a reset of the keys, a message line and the back button.
 /// </summary>
 public static class ControlsPanelLayout
 {
@@ -11,13 +11,13 @@ public static class ControlsPanelLayout
     private static readonly Color OffColor = new(0.4f, 0.42f, 0.48f);
     private static readonly Color MessageColor = new(1f, 0.85f, 0.35f);
 
-    private static readonly Vector2 BoxSize = new(780, 560);
+    private static readonly Vector2 BoxSize = new(780, 610);
     private const float ColumnX = 195f;
-    private const float FirstRowY = 190f;
+    private const float FirstRowY = 215f;
     private const float RowStep = 40f;
     private static readonly Vector2 CompactBoxSize = new(780, 464);
-    private const float CompactFirstRowY = 158f;
-    private const float CompactRowStep = 36f;
+    private const float CompactFirstRowY = 162f;
+    private const float CompactRowStep = 34f;
 
     //                                left column                 right column
     private static readonly InputAction[][] Columns =
@@ -42,7 +42,7 @@ public static class ControlsPanelLayout
         var low = obj.Add<CompactLayout>();
         low.Below = new Vector2(0, BoxSize.Y + 16);
         low.Add(box, UIPlacement.At(UiBuilder.Center, Vector2.Zero, CompactBoxSize, UiBuilder.Center));
-        low.Add(title.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -30), new Vector2(400, 46), UiBuilder.Center));
+        low.Add(title.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -28), new Vector2(400, 44), UiBuilder.Center));
 
         var rows = new List<KeyBindingRow>();
         for (int c = 0; c < Columns.Length; c++)
@@ -50,15 +50,17 @@ public static class ControlsPanelLayout
             {
                 float x = c == 0 ? -ColumnX : ColumnX;
                 var row = KeyRow(t, Columns[c][r], new Vector2(x, FirstRowY - r * RowStep));
-                low.Add(row.Object, UIPlacement.At(UiBuilder.Center, new Vector2(x, CompactFirstRowY - r * CompactRowStep), new Vector2(360, 36), UiBuilder.Center));
+                low.Add(row.Object, UIPlacement.At(UiBuilder.Center, new Vector2(x, CompactFirstRowY - r * CompactRowStep), new Vector2(360, 34), UiBuilder.Center));
                 rows.Add(row);
             }
         panel.rows = rows.ToArray();
 
-        panel.shakeToggle = CompactSwitch("Shake", "SCREEN SHAKE", t, new Vector2(-ColumnX, -105));
-        panel.paletteToggle = CompactSwitch("Palette", "COLOUR-SAFE", t, new Vector2(ColumnX, -105));
+        panel.shakeToggle = CompactSwitch("Shake", "SCREEN SHAKE", t, new Vector2(-ColumnX, -80));
+        panel.paletteToggle = CompactSwitch("Palette", "COLOUR-SAFE", t, new Vector2(ColumnX, -80));
+        panel.damageNumbersToggle = CompactSwitch("DamageNumbers", "DAMAGE NUMBERS", t, new Vector2(-ColumnX, -130));
+        panel.flashingToggle = CompactSwitch("Flashing", "REDUCE FLASHING", t, new Vector2(ColumnX, -130));
 
-        var scale = UiBuilder.Rect("ScaleRow", t, UiBuilder.Center, new Vector2(-ColumnX, -158), new Vector2(360, 46));
+        var scale = UiBuilder.Rect("ScaleRow", t, UiBuilder.Center, new Vector2(-ColumnX, -180), new Vector2(360, 46));
         UiBuilder.Label("Caption", scale.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 40), "UI SCALE", 22f, align: TextAlign.Left, bold: true);
         panel.scaleDownButton = UiBuilder.Button("ScaleDown", scale.Transform, new Vector2(1f, 0.5f), new Vector2(-170, 0), new Vector2(44, 40), "-", 28f, KeyColor);
         panel.scaleText = UiBuilder.Label("ScaleValue", scale.Transform, new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(90, 40), "100 %", 22f, bold: true);
@@ -66,16 +68,18 @@ public static class ControlsPanelLayout
         WhiteLabel(panel.scaleDownButton);
         WhiteLabel(panel.scaleUpButton);
 
-        panel.resetButton = UiBuilder.Button("ResetKeys", t, UiBuilder.Center, new Vector2(ColumnX, -158), new Vector2(220, 44), "RESET KEYS", 22f, OffColor);
+        panel.resetButton = UiBuilder.Button("ResetKeys", t, UiBuilder.Center, new Vector2(ColumnX, -180), new Vector2(220, 44), "RESET KEYS", 22f, OffColor);
         WhiteLabel(panel.resetButton);
-        panel.messageText = UiBuilder.Label("Message", t, UiBuilder.Center, new Vector2(0, -205), new Vector2(720, 30), "", 20f, MessageColor);
+        panel.messageText = UiBuilder.Label("Message", t, UiBuilder.Center, new Vector2(0, -225), new Vector2(720, 30), "", 20f, MessageColor);
         panel.backButton = UiBuilder.Button("ControlsBack", t, UiBuilder.Bottom, new Vector2(0, 36), new Vector2(200, 50), "BACK", 28f);
 
-        low.Add(panel.shakeToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -102), new Vector2(360, 46), UiBuilder.Center));
-        low.Add(panel.paletteToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -102), new Vector2(360, 46), UiBuilder.Center));
-        low.Add(scale, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -152), new Vector2(360, 46), UiBuilder.Center));
-        low.Add(panel.resetButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -152), new Vector2(220, 44), UiBuilder.Center));
-        low.Add(panel.messageText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -197), new Vector2(720, 30), UiBuilder.Center));
+        low.Add(panel.shakeToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -83), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(panel.paletteToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -83), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(panel.damageNumbersToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -129), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(panel.flashingToggle.Object.Transform.Parent!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -129), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(scale, UIPlacement.At(UiBuilder.Center, new Vector2(-ColumnX, -175), new Vector2(360, 46), UiBuilder.Center));
+        low.Add(panel.resetButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -175), new Vector2(220, 44), UiBuilder.Center));
+        low.Add(panel.messageText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -215), new Vector2(720, 30), UiBuilder.Center));
         low.Add(panel.backButton.Object, UIPlacement.At(UiBuilder.TopLeft, new Vector2(90, -30), new Vector2(150, 50), UiBuilder.Center));
         obj.SetActive(false);
         return panel;

@@ -1,7 +1,7 @@
 /// <summary>
 /// The controls and accessibility page of the settings: the key of every action (click a key, then press
 /// the new one; a key another action holds is refused with the reason), the view shake, the colour-safe
-/// palette and the interface scale. Changes go straight into the settings record.
+/// palette, the damage numbers, softer flashes and the interface scale. Changes go straight into the settings record.
 /// </summary>
 public class ControlsPanel : Component
 {
@@ -14,6 +14,8 @@ public class ControlsPanel : Component
     public KeyBindingRow[] rows = Array.Empty<KeyBindingRow>();
     public SettingsToggleUI? shakeToggle;
     public SettingsToggleUI? paletteToggle;
+    public SettingsToggleUI? damageNumbersToggle;
+    public SettingsToggleUI? flashingToggle;
     public UIButton? scaleDownButton;
     public UIButton? scaleUpButton;
     public UIText? scaleText;
@@ -42,6 +44,8 @@ public class ControlsPanel : Component
         }
         if (shakeToggle != null) shakeToggle.OnClicked += isOn => Change(() => _settings!.screenShakeIsOn = isOn);
         if (paletteToggle != null) paletteToggle.OnClicked += isOn => Change(() => _settings!.colourSafePalette = isOn);
+        if (damageNumbersToggle != null) damageNumbersToggle.OnClicked += isOn => Change(() => _settings!.showDamageNumbers = isOn);
+        if (flashingToggle != null) flashingToggle.OnClicked += isOn => Change(() => _settings!.reduceFlashing = isOn);
         if (scaleDownButton != null) scaleDownButton.OnClick += () => StepScale(-ScaleStep);
         if (scaleUpButton != null) scaleUpButton.OnClick += () => StepScale(ScaleStep);
         if (resetButton != null) resetButton.OnClick += ResetKeys;
@@ -169,6 +173,8 @@ public class ControlsPanel : Component
         }
         shakeToggle?.SetIsOnOf(settings.screenShakeIsOn);
         paletteToggle?.SetIsOnOf(settings.colourSafePalette);
+        damageNumbersToggle?.SetIsOnOf(settings.showDamageNumbers);
+        flashingToggle?.SetIsOnOf(settings.reduceFlashing);
         if (scaleText != null) scaleText.Text = settings.uiScalePercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         if (scaleDownButton != null) scaleDownButton.Interactable = settings.uiScalePercent > SimpleSettingsManager.MinUIScalePercent;
         if (scaleUpButton != null) scaleUpButton.Interactable = settings.uiScalePercent < SimpleSettingsManager.MaxUIScalePercent;

@@ -3,7 +3,8 @@ using System.Collections;
 /// <summary>
 /// The rising number over a creature: each hit shows its amount, which rises 0.1 units every physics step
 /// for 0.8 s of game time while it fades. A hit while a number rises only changes the amount shown. The
-/// number takes the colour of what dealt the hit and grows with the hit's size.
+/// number takes the colour of what dealt the hit and grows with the hit's size. With damage numbers
+/// switched off in the settings, hits show nothing.
 /// </summary>
 public class ShowDamageUI : Component
 {
@@ -67,6 +68,7 @@ public class ShowDamageUI : Component
 
     public void UpdateText(int damage)
     {
+        if (!ScreenEffects.DamageNumbers) return;
         _damageText!.SetNumber(damage);
         if (_baseFontSize <= 0f) _baseFontSize = _damageText.FontSize;
         _damageText.FontSize = _baseFontSize * HitScale(damage);

@@ -1,6 +1,6 @@
 /// <summary>
 /// Holds the live settings and keeps the services in step with them: the view shake and the gamepad
-/// rumble, the interface scale, the palette and the player's keys.
+/// rumble, the interface scale, the palette, the damage numbers and flashes, and the player's keys.
 /// </summary>
 public class SimpleSettingsManager : ISettingsManager
 {
@@ -56,6 +56,8 @@ public class SimpleSettingsManager : ISettingsManager
         haptics.RumbleEnabled = settings.vibrationIsOn;
         World.Screen.UIScale = settings.uiScalePercent / 100f;
         Palette.ColourSafe = settings.colourSafePalette;
+        ScreenEffects.DamageNumbers = settings.showDamageNumbers;
+        ScreenEffects.ReduceFlashing = settings.reduceFlashing;
     }
 
     private void ApplyKeys()
