@@ -17,27 +17,27 @@ public static class UIAnimation
     private const float CountdownShrink = 0.5f;
 
     /// <summary>Fades an image out from its alpha, 0.01 a step; the last alpha written is the last positive one.</summary>
-    public static IEnumerator<Wait> ImageInvisible(UIImage image) => FadeOut.Take().Begin(image, null);
+    public static IEnumerator<Wait> ImageInvisible(UIImage image) => Body.Take().Fade(image, null, -FadeOutStep, 0f);
 
     /// <summary>Fades a label out from its alpha, 0.01 a step; the last alpha written is the last positive one.</summary>
-    public static IEnumerator<Wait> TextInvisible(UIText text) => FadeOut.Take().Begin(null, text);
+    public static IEnumerator<Wait> TextInvisible(UIText text) => Body.Take().Fade(null, text, -FadeOutStep, 0f);
 
     /// <summary>Fades an image in from transparent, 0.05 a step, ending at the last step below <paramref name="maxValue"/>.</summary>
-    public static IEnumerator<Wait> ImageVisible(UIImage image, float maxValue) => FadeIn.Take().Begin(image, null, maxValue);
+    public static IEnumerator<Wait> ImageVisible(UIImage image, float maxValue) => Body.Take().Fade(image, null, FadeInStep, maxValue);
 
     /// <summary>Fades a label in from transparent, 0.05 a step, ending at alpha 0.95.</summary>
-    public static IEnumerator<Wait> TextVisible(UIText text) => FadeIn.Take().Begin(null, text, 1f);
+    public static IEnumerator<Wait> TextVisible(UIText text) => Body.Take().Fade(null, text, FadeInStep, 1f);
 
     /// <summary>Grows or shrinks an element to <paramref name="multiplier"/> times its x scale in 101 steps; y follows x.</summary>
     public static IEnumerator<Wait> UISmoothScale(UIRect rectTransform, float multiplier) =>
-        SmoothScale.Take().Begin(rectTransform, multiplier);
+        Body.Take().Scale(rectTransform, multiplier);
 
     /// <summary>Counts the label's whole number down to 1, each number shown for 101 steps while it shrinks to half.</summary>
-    public static IEnumerator<Wait> Countdown(UIText text) => CountdownBody.Take().Begin(text);
+    public static IEnumerator<Wait> Countdown(UIText text) => Body.Take().Countdown(text);
 
     /// <summary>Counts the label's whole number to <paramref name="targetValue"/> in 20 steps, then shows the target.</summary>
     public static IEnumerator<Wait> TextCountUpdater(UIText text, float targetValue) =>
-        CountUp.Take().Begin(text, targetValue);
+        Body.Take().Count(text, targetValue, (long)targetValue, whole: false, grouped: false);
 
     /// <summary>
     /// Counts a label of whole numbers (thousands grouped with commas when <paramref name="grouped"/>, as coin
@@ -45,14 +45,14 @@ public static class UIAnimation
     /// large total is rounded on its way. The label keeps the digits itself, so counting makes no strings.
     /// </summary>
     public static IEnumerator<Wait> TextCountUpdater(UIText text, int targetValue, bool grouped) =>
-        CountUp.Take().Begin(text, targetValue, grouped);
+        Body.Take().Count(text, targetValue, targetValue, whole: true, grouped);
 
     /// <summary>
     /// A bar's smooth fill: <paramref name="fast"/> takes <paramref name="target"/> at once, <paramref name="smooth"/>
     /// moves toward it in 20 steps and then copies <paramref name="fast"/>, so a later target wins.
     /// </summary>
     public static IEnumerator<Wait> SmoothFill(UIImage fast, UIImage smooth, float target) =>
-        Fill.Take().Begin(fast, smooth, target);
+        Body.Take().Fill(fast, smooth, target);
 
     /// <summary>
     /// Makes bodies ahead of use, so the first fades, counts and fills of a fight make none: a widget reserves
@@ -60,10 +60,8 @@ public static class UIAnimation
     /// </summary>
     public static void Reserve(int fadesOut = 0, int fadesIn = 0, int counts = 0, int fills = 0)
     {
-        if (fadesOut > 0) FadeOut.Reserve(fadesOut);
-        if (fadesIn > 0) FadeIn.Reserve(fadesIn);
-        if (counts > 0) CountUp.Reserve(counts);
-        if (fills > 0) Fill.Reserve(fills);
+        int count = fadesOut + fadesIn + counts + fills;
+        if (count > 0) Body.Reserve(count);
     }
 
     /// <summary>Lerp with the fraction clamped to [0, 1].</summary>
@@ -84,23 +82,53 @@ public static class UIAnimation
         return value.ToString("G7", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A routine body that returns to its pool once the scheduler has ended it.</summary>
-    private abstract class Pooled<T> : IEnumerator<Wait> where T : Pooled<T>, new()
+    // what a body drives
+    private enum Drive { Alpha, Scale, Countdown, Count, Fill }
+
+    /// <summary>
+    /// The one routine body: a progress value starts where the first step finds it, moves by a fixed amount each
+    /// physics step and is written to what the body drives while it is short of its end; at the end a count or
+    /// fill writes its final value and a count-down goes on to its next number. Bodies return to the pool once
+    /// the scheduler has ended them.
+    /// </summary>
+    private sealed class Body : IEnumerator<Wait>
     {
         // bodies are made a few at a time, so overlapping hits soon stop making new ones
         private const int Batch = 4;
-        private static readonly Stack<T> Pool = new(16);
+        private static readonly Stack<Body> Pool = new(16);
         // the pool serves one world at a time: a new world starts with an empty pool, and the bodies of an
         // earlier one are let go rather than mixed in
         private static World? _poolWorld;
         private World? _world;
         private bool _free;
 
-        public static T Take()
+        private Drive _drive;
+        private UIImage? _image;
+        private UIImage? _smooth;
+        private UIText? _text;
+        private UIRect? _rect;
+        private Color _color;
+        // progress, its change per step and the bound it stops at (from above when the change is negative)
+        private float _t;
+        private float _delta;
+        private float _end;
+        private int _step;
+        private bool _begun;
+        // scale and fill: the values progress 0 and 1 stand for; counts: the float target
+        private float _from;
+        private float _to;
+        private long _start;
+        private long _wholeTarget;
+        private int _number;
+        private bool _whole;
+        private bool _grouped;
+
+        public static Body Take()
         {
             if (Pool.Count == 0 || _poolWorld != World.Current) Reserve(Batch);
             var body = Pool.Pop();
             body._free = false;
+            body._begun = false;
             return body;
         }
 
@@ -113,287 +141,158 @@ public static class UIAnimation
                 Pool.Clear();
                 _poolWorld = world;
             }
-            for (int i = 0; i < count; i++) Pool.Push(new T { _free = true, _world = world });
+            for (int i = 0; i < count; i++) Pool.Push(new Body { _free = true, _world = world });
+        }
+
+        public Body Fade(UIImage? image, UIText? text, float delta, float end)
+        {
+            (_drive, _image, _text, _delta, _end) = (Drive.Alpha, image, text, delta, end);
+            return this;
+        }
+
+        public Body Scale(UIRect rect, float multiplier)
+        {
+            (_drive, _rect, _delta, _end, _to) = (Drive.Scale, rect, ScaleStep, 1f, multiplier);
+            return this;
+        }
+
+        public Body Countdown(UIText text)
+        {
+            (_drive, _text, _rect, _delta, _end) = (Drive.Countdown, text, text.Get<UIRect>(), ScaleStep, 1f);
+            return this;
+        }
+
+        public Body Count(UIText text, float target, long wholeTarget, bool whole, bool grouped)
+        {
+            (_drive, _text, _delta, _end, _to) = (Drive.Count, text, CountStep, 1f, target);
+            (_wholeTarget, _whole, _grouped) = (wholeTarget, whole, grouped);
+            return this;
+        }
+
+        public Body Fill(UIImage fast, UIImage smooth, float target)
+        {
+            (_drive, _image, _smooth, _delta, _end, _to) = (Drive.Fill, fast, smooth, CountStep, 1f, target);
+            return this;
         }
 
         public Wait Current => Wait.PhysicsStep;
         object IEnumerator.Current => Current;
-        public abstract bool MoveNext();
         public void Reset() => throw new NotSupportedException();
 
-        public void Dispose()
-        {
-            if (_free) return;
-            _free = true;
-            Clear();
-            if (_world == _poolWorld) Pool.Push((T)this);
-        }
-
-        /// <summary>Drops the references to the elements, so a pooled body keeps no screen alive.</summary>
-        protected abstract void Clear();
-    }
-
-    private static Color ColorOf(UIImage? image, UIText? text) => image != null ? image.Color : text!.Color;
-
-    private static void Write(UIImage? image, UIText? text, Color color)
-    {
-        if (image != null) image.Color = color;
-        else text!.Color = color;
-    }
-
-    private sealed class FadeOut : Pooled<FadeOut>
-    {
-        private UIImage? _image;
-        private UIText? _text;
-        private Color _color;
-        private float _alpha;
-        private bool _begun;
-
-        public FadeOut Begin(UIImage? image, UIText? text)
-        {
-            _image = image;
-            _text = text;
-            _begun = false;
-            return this;
-        }
-
-        public override bool MoveNext()
+        public bool MoveNext()
         {
             if (!_begun)
             {
                 _begun = true;
-                _color = ColorOf(_image, _text);
-                _alpha = _color.A;
-            }
-            else _alpha -= FadeOutStep;
-            if (!(_alpha > 0f)) return false;
-            Write(_image, _text, _color.WithAlpha(_alpha));
-            return true;
-        }
-
-        protected override void Clear() { _image = null; _text = null; }
-    }
-
-    private sealed class FadeIn : Pooled<FadeIn>
-    {
-        private UIImage? _image;
-        private UIText? _text;
-        private Color _color;
-        private float _alpha;
-        private float _max;
-        private bool _begun;
-
-        public FadeIn Begin(UIImage? image, UIText? text, float maxValue)
-        {
-            _image = image;
-            _text = text;
-            _max = maxValue;
-            _begun = false;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                _color = ColorOf(_image, _text);
-                _alpha = 0f;
-            }
-            else _alpha += FadeInStep;
-            if (!(_alpha < _max)) return false;
-            Write(_image, _text, _color.WithAlpha(_alpha));
-            return true;
-        }
-
-        protected override void Clear() { _image = null; _text = null; }
-    }
-
-    private sealed class SmoothScale : Pooled<SmoothScale>
-    {
-        private UIRect? _rect;
-        private float _multiplier;
-        private float _start;
-        private float _finish;
-        private float _y;
-        private bool _begun;
-
-        public SmoothScale Begin(UIRect rect, float multiplier)
-        {
-            _rect = rect;
-            _multiplier = multiplier;
-            _begun = false;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                _start = _rect!.Scale.X;
-                _finish = _start * _multiplier;
-                _y = 0f;
-            }
-            else _y += ScaleStep;
-            if (!(_y < 1f)) return false;
-            float s = Lerp(_start, _finish, _y);
-            _rect!.Scale = new Vector2(s, s);
-            return true;
-        }
-
-        protected override void Clear() => _rect = null;
-    }
-
-    private sealed class CountdownBody : Pooled<CountdownBody>
-    {
-        private UIText? _text;
-        private UIRect? _rect;
-        private int _number;
-        private float _y;
-        private bool _begun;
-
-        public CountdownBody Begin(UIText text)
-        {
-            _text = text;
-            _rect = text.Get<UIRect>();
-            _begun = false;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                _number = (int)Math.Clamp(NumberOf(_text!), int.MinValue, int.MaxValue);
-                if (_number <= 0) return false;
-                ShowNumber();
+                if (!Begin()) return false;
             }
             else
             {
-                _y += ScaleStep;
-                if (!(_y < 1f))
-                {
+                _t += _delta;
+                _step++;
+            }
+            if (!(_delta < 0f ? _t > _end : _t < _end) && !End()) return false;
+            Write();
+            return true;
+        }
+
+        // the first step: reads where the element stands; false when there is nothing to do
+        private bool Begin()
+        {
+            _step = 0;
+            _t = 0f;
+            switch (_drive)
+            {
+                case Drive.Alpha:
+                    _color = _image != null ? _image.Color : _text!.Color;
+                    if (_delta < 0f) _t = _color.A;
+                    break;
+                case Drive.Scale:
+                    _from = _rect!.Scale.X;
+                    _to *= _from;
+                    break;
+                case Drive.Countdown:
+                    _number = (int)Math.Clamp(NumberOf(_text!), int.MinValue, int.MaxValue);
+                    if (_number <= 0) return false;
+                    ShowNumber();
+                    break;
+                case Drive.Count:
+                    _start = NumberOf(_text!);
+                    break;
+                case Drive.Fill:
+                    _image!.FillAmount = _to;
+                    _from = _smooth!.FillAmount;
+                    break;
+            }
+            return true;
+        }
+
+        // progress has reached its end: writes the final value; true when the body goes on (the next number)
+        private bool End()
+        {
+            switch (_drive)
+            {
+                case Drive.Countdown:
                     _number--;
                     if (_number <= 0) return false;
                     ShowNumber();
-                }
+                    return true;
+                case Drive.Count:
+                    if (_whole) _text!.SetNumber(_wholeTarget, _grouped);
+                    else if (MathF.Abs(_to) < 10_000_000f && _to == MathF.Truncate(_to)) _text!.SetNumber((int)_to);
+                    else _text!.Text = FloatText(_to);
+                    return false;
+                case Drive.Fill:
+                    _smooth!.FillAmount = _image!.FillAmount;
+                    return false;
+                default:
+                    return false;
             }
-            float s = Lerp(1f, CountdownShrink, _y);
-            if (_rect != null) _rect.Scale = new Vector2(s, s);
-            return true;
+        }
+
+        private void Write()
+        {
+            switch (_drive)
+            {
+                case Drive.Alpha:
+                    var color = _color.WithAlpha(_t);
+                    if (_image != null) _image.Color = color;
+                    else _text!.Color = color;
+                    break;
+                case Drive.Scale:
+                    float s = Lerp(_from, _to, _t);
+                    _rect!.Scale = new Vector2(s, s);
+                    break;
+                case Drive.Countdown:
+                    float shrink = Lerp(1f, CountdownShrink, _t);
+                    if (_rect != null) _rect.Scale = new Vector2(shrink, shrink);
+                    break;
+                case Drive.Count:
+                    if (_whole) _text!.SetNumber(_start + (_wholeTarget - _start) * _step / CountSteps, _grouped);
+                    else _text!.SetNumber((int)Lerp(_start, _to, _t));
+                    break;
+                case Drive.Fill:
+                    _smooth!.FillAmount = _from + (_to - _from) * _t;
+                    break;
+            }
         }
 
         private void ShowNumber()
         {
             _text!.SetNumber(_number);
             if (_rect != null) _rect.Scale = Vector2.One;
-            _y = 0f;
+            _t = 0f;
         }
 
-        protected override void Clear() { _text = null; _rect = null; }
-    }
-
-    private sealed class CountUp : Pooled<CountUp>
-    {
-        private UIText? _text;
-        // whole-number counting; the float form follows the float target otherwise
-        private bool _whole;
-        private bool _grouped;
-        private float _target;
-        private long _wholeTarget;
-        private long _start;
-        private float _i;
-        private int _step;
-        private bool _begun;
-
-        public CountUp Begin(UIText text, float target)
+        public void Dispose()
         {
-            _text = text;
-            _target = target;
-            _wholeTarget = (long)target;
-            _whole = false;
-            _grouped = false;
-            _begun = false;
-            return this;
+            if (_free) return;
+            _free = true;
+            // drops the references to the elements, so a pooled body keeps no screen alive
+            _image = _smooth = null;
+            _text = null;
+            _rect = null;
+            if (_world == _poolWorld) Pool.Push(this);
         }
-
-        public CountUp Begin(UIText text, int target, bool grouped)
-        {
-            Begin(text, (float)target);
-            _wholeTarget = target;
-            _whole = true;
-            _grouped = grouped;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                _start = NumberOf(_text!);
-                _i = 0f;
-                _step = 0;
-            }
-            else
-            {
-                _i += CountStep;
-                _step++;
-            }
-            if (_i < 1f)
-            {
-                if (_whole) _text!.SetNumber(_start + (_wholeTarget - _start) * _step / CountSteps, _grouped);
-                else _text!.SetNumber((int)Lerp(_start, _target, _i));
-                return true;
-            }
-            if (_whole) _text!.SetNumber(_wholeTarget, _grouped);
-            else if (MathF.Abs(_target) < 10_000_000f && _target == MathF.Truncate(_target)) _text!.SetNumber((int)_target);
-            else _text!.Text = FloatText(_target);
-            return false;
-        }
-
-        protected override void Clear() => _text = null;
-    }
-
-    private sealed class Fill : Pooled<Fill>
-    {
-        private UIImage? _fast;
-        private UIImage? _smooth;
-        private float _target;
-        private float _start;
-        private float _i;
-        private bool _begun;
-
-        public Fill Begin(UIImage fast, UIImage smooth, float target)
-        {
-            _fast = fast;
-            _smooth = smooth;
-            _target = target;
-            _begun = false;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                _fast!.FillAmount = _target;
-                _start = _smooth!.FillAmount;
-                _i = 0f;
-            }
-            else _i += CountStep;
-            if (_i < 1f)
-            {
-                _smooth!.FillAmount = _start + (_target - _start) * _i;
-                return true;
-            }
-            _smooth!.FillAmount = _fast!.FillAmount;
-            return false;
-        }
-
-        protected override void Clear() { _fast = null; _smooth = null; }
     }
 }
