@@ -32,9 +32,8 @@ public static class Program
                 return HostCommandLine.UsageError;
             }
         }
-        // headless runs are tests and benchmarks: they keep the player's saves out of it unless a folder is named
-        bool useDataFolder = !options.Headless || options.DataDir != null;
-        string? folder = useDataFolder ? DataFolder.Resolve(options.DataDir) : null;
+        string? folder = DataFolderFor(options);
+        bool useDataFolder = folder != null;
         // one game per data folder, taken before anything in it is opened
         var taken = folder == null ? DataFolderLock.Outcome.NotPossible : DataFolderLock.TryTake(folder, out _folderLock, out _lockProblem);
         if (taken == DataFolderLock.Outcome.HeldByAnother)
@@ -48,7 +47,7 @@ public static class Program
         bool logOpen = folder != null && Log.OpenFile(Path.Combine(folder, "log.txt"));
         TellWhereThingsLive(options, folder, logOpen);
         // game reports stay on this computer: one JSON line each in the data folder, never sent anywhere
-        using var reports = KeepsReports(useDataFolder, replay != null, options.Autoplay) ? new LineFile(Path.Combine(DataFolder.Resolve(options.DataDir), PublisherReports.FileName)) : null;
+        using var reports = KeepsReports(useDataFolder, replay != null, options.Autoplay) ? new LineFile(Path.Combine(folder!, PublisherReports.FileName)) : null;
         PublisherReports.Transport = reports == null ? null : reports.Append;
         if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
@@ -76,6 +75,18 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The data folder a run locks and logs into, or null for none. Headless runs are tests and benchmarks: they
+    /// keep out of the player's folder unless one is named. The bot (the window's demo too) plays on a profile in
+    /// memory and touches no folder at all, so a demo and the game run side by side.
+    /// </summary>
+    internal static string? DataFolderFor(HostOptions options)
+    {
+        if (options.Autoplay) return null;
+        if (options.Headless && options.DataDir == null) return null;
+        return DataFolder.Resolve(options.DataDir);
+    }
+
     private static DataFolderLock? _folderLock;
     private static string _lockProblem = "";
     private static FilePreferenceStore? _store;
@@ -83,9 +94,8 @@ public static class Program
     // The log's first lines: where saves and the log live, so a player or a maintainer can find them.
     private static void TellWhereThingsLive(HostOptions options, string? folder, bool logOpen)
     {
-        Log.Info(WhereThingsLive(folder, logOpen));
+        Log.Info(options.Autoplay ? AutoplayLives : WhereThingsLive(folder, logOpen));
         if (folder == null) return;
-        if (options.Autoplay) Log.Info("Autoplay plays on a profile in memory: nothing is saved this run");
         if (_folderLock == null) Log.Warn($"The data folder {folder} could not be locked ({_lockProblem}); saving may fail");
     }
 
@@ -94,6 +104,8 @@ public static class Program
     /// new play, and a bot's fight (on a profile in memory) is not the player's.
     /// </summary>
     internal static bool KeepsReports(bool usesDataFolder, bool replaying, bool autoplay) => usesDataFolder && !replaying && !autoplay;
+
+    internal const string AutoplayLives = "Saves: none (the bot plays on a profile in memory and leaves the data folder alone); log: stderr only";
 
     /// <summary>The log's first line; a log file that could not be opened is not named as if it were.</summary>
     internal static string WhereThingsLive(string? folder, bool logOpen)

@@ -27,6 +27,44 @@ public class DesktopCommandLineTests
     public void Only_the_players_own_play_adds_game_reports(bool dataFolder, bool replaying, bool autoplay, bool keeps) =>
         Assert.Equal(keeps, Program.KeepsReports(dataFolder, replaying, autoplay));
 
+    [Theory]
+    [InlineData(false, "--autoplay")]
+    [InlineData(false, "--autoplay", "--data-dir", "/tmp/d")]
+    [InlineData(false, "--headless", "--autoplay", "--data-dir", "/tmp/d")]
+    [InlineData(false, "--headless")]
+    [InlineData(true, "--headless", "--data-dir", "/tmp/d")]
+    [InlineData(true, "--data-dir", "/tmp/d")]
+    [InlineData(true, "--replay", "a.rep", "--data-dir", "/tmp/d")]
+    public void The_bot_touches_no_data_folder_and_headless_runs_only_a_named_one(bool uses, params string[] args)
+    {
+        var (o, code, _, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(uses ? Path.GetFullPath("/tmp/d") : null, Program.DataFolderFor(o!));
+    }
+
+    [Fact]
+    public void A_bot_run_leaves_a_given_data_folder_exactly_as_it_was()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"bot-data-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"strings\":{},\"ints\":{}}");
+        string Listing() => string.Join("\n", Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order()
+            .Select(p => $"{p} {File.GetLastWriteTimeUtc(p).Ticks} {(File.Exists(p) ? File.ReadAllText(p) : "")}"));
+        string before = Listing();
+        var error = Console.Error;
+        Console.SetError(new StringWriter());
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--autoplay", "--frames", "30", "--seed", "1", "--data-dir", folder }));
+            Assert.Equal(before, Listing());
+        }
+        finally
+        {
+            Console.SetError(error);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Every_flag_is_read()
     {

@@ -73,7 +73,7 @@ internal static class HostCommandLine
         public Option<int?> Hero { get; } = Whole(new Option<int?>("--hero") { Description = "With --autoplay: roster index of the hero to play", HelpName = "H" });
         public Option<string?> Record { get; } = new("--record") { Description = "Record the run (seed, starting profile, every frame's input) to FILE", HelpName = "FILE" };
         public Option<string?> Replay { get; } = new("--replay") { Description = "Play a recorded run back; with --headless, print its summary", HelpName = "FILE" };
-        public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching at second S of the recording", HelpName = "S" };
+        public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching when the fight clock (the timer at the top) shows S seconds", HelpName = "S" };
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
         public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
     }

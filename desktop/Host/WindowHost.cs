@@ -127,13 +127,13 @@ internal sealed class WindowHost : IDisposable
         return 0;
     }
 
-    // --from: the frames before the asked second run without drawing
+    // --from: the frames before the asked second of the fight clock run without drawing
     private void FastForward(World world)
     {
         double from = _options.From ?? 0;
         if (from <= 0) return;
-        while (!_replay!.Finished && _replay.Seconds < from) world.Step(_replay.Next(world));
-        Log.Info($"Replay fast-forwarded to {_replay.Seconds:0.0} s ({_replay.FramesPlayed} frames)");
+        _replay!.FastForwardToFightClock(world, (int)Math.Ceiling(from));
+        Log.Info($"Replay fast-forwarded to fight clock {ReplayPlayer.FightClock()} s ({_replay.Seconds:0.0} s of the recording, {_replay.FramesPlayed} frames)");
     }
 
     private static void FollowScreen(World world)

@@ -51,6 +51,27 @@ public class ReplayTests
     }
 
     [Fact]
+    public void Watching_from_a_second_starts_where_the_fight_clock_shows_it_not_the_recordings_own_clock()
+    {
+        var (_, replay, _, _) = RecordBotFight(seed: 2, seconds: 20);
+        var world = ReplayRunner.CreateWorld(replay, out _);
+        var player = new ReplayPlayer(replay);
+        world.AddSystem(player);
+
+        player.FastForwardToFightClock(world, 12);
+        Assert.False(player.Finished);
+        var timer = ManagersContainer.instance!.GameTimer!;
+        Assert.Equal((0, 12), (timer.Minutes, timer.Seconds));
+        // the start screen and the count-down came first, so the recording itself is further on
+        Assert.True(player.Seconds > 13, $"recording at {player.Seconds:0.0} s");
+
+        // a second the fights never reach plays the recording to its end
+        player.FastForwardToFightClock(world, 600);
+        Assert.True(player.Finished);
+        TestWorld.Clear(world);
+    }
+
+    [Fact]
     public void A_replay_keeps_the_wheel_so_a_click_after_scrolling_the_upgrade_list_lands_where_it_did()
     {
         Log.ToConsole = false;

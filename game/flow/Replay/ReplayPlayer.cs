@@ -39,6 +39,23 @@ public sealed class ReplayPlayer : IWorldSystem
         return frame.Delta;
     }
 
+    /// <summary>
+    /// Plays the frames, undrawn, until the fight clock (the minutes and seconds the fight's timer shows) reads
+    /// <paramref name="fightSeconds"/> or the recording ends; the start screen and the count-down before the
+    /// fight are not counted. A recording whose fights end sooner plays to its end.
+    /// </summary>
+    public void FastForwardToFightClock(World world, int fightSeconds)
+    {
+        while (!Finished && FightClock() < fightSeconds) world.Step(Next(world));
+    }
+
+    /// <summary>The fight clock of the scene now running, in whole seconds.</summary>
+    public static int FightClock()
+    {
+        var timer = ManagersContainer.instance.Exists() ? ManagersContainer.instance!.GameTimer : null;
+        return timer == null ? 0 : timer.Minutes * 60 + timer.Seconds;
+    }
+
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.FrameStart || !_pending) return;
