@@ -8,44 +8,60 @@ namespace Desktop;
 /// process dies, so the server is tried here first, the same way the window layer would reach it. A server
 /// without the OpenGL extension (GLX) ends the same way when the window's context is made, so it is asked
 /// for that too.
+/// The connection made for the check stays open until the window is up: many servers (a virtual screen,
+/// a fresh login screen) reset when their last client leaves, and a window layer connecting during that
+/// reset is refused.
 /// </summary>
-internal static class DisplayProbe
+internal sealed class DisplayProbe : IDisposable
 {
-    public static bool CanOpenWindow(out string reason)
+    private IntPtr _connection;
+
+    private DisplayProbe(IntPtr connection) => _connection = connection;
+
+    /// <summary>The held check, or null with <paramref name="reason"/> when no window can be opened here.</summary>
+    public static DisplayProbe? Open(out string reason) => Open(Environment.GetEnvironmentVariable("DISPLAY"), out reason);
+
+    internal static DisplayProbe? Open(string? display, out string reason)
     {
         reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayProbe(IntPtr.Zero);
         if (string.IsNullOrWhiteSpace(display))
         {
             reason = "DISPLAY is not set";
-            return false;
+            return null;
         }
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero)
             {
                 reason = $"no X server answers on DISPLAY={display}";
-                return false;
+                return null;
             }
-            bool hasGl = XQueryExtension(connection, "GLX", out _, out _, out _) != 0;
-            XCloseDisplay(connection);
-            if (!hasGl)
+            if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
             {
+                XCloseDisplay(connection);
                 reason = $"the X server on DISPLAY={display} has no OpenGL (GLX) extension";
-                return false;
+                return null;
             }
-            return true;
+            return new DisplayProbe(connection);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true; // no client library to ask with: let the window layer try
+            return new DisplayProbe(IntPtr.Zero); // no client library to ask with: let the window layer try
         }
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    /// <summary>Lets the check's connection go; call once the window holds its own.</summary>
+    public void Dispose()
+    {
+        if (_connection == IntPtr.Zero) return;
+        XCloseDisplay(_connection);
+        _connection = IntPtr.Zero;
+    }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern IntPtr XOpenDisplay(string name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);

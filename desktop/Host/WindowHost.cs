@@ -38,18 +38,21 @@ internal sealed class WindowHost : IDisposable
     public int Run(Func<World> createWorld)
     {
         // without a display the native window layer does not fail cleanly: it crashes the process
-        if (!DisplayProbe.CanOpenWindow(out string why))
+        using (var display = DisplayProbe.Open(out string why))
         {
-            Log.Error($"The window could not be opened (is there a display?): {why}");
-            return 1;
+            if (display == null)
+            {
+                Log.Error(WindowOpening.Message($"{why} (is there a display?)"));
+                return WindowOpening.FailureExitCode;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            WindowOpening.Open(_options.Width, _options.Height, Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is there a display?)");
-            return 1;
+            Log.Error(WindowOpening.Message("the window library gave no window"));
+            return WindowOpening.FailureExitCode;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
