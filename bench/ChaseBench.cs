@@ -60,7 +60,7 @@ public class ChaseBench
             var heroObject = new SceneObject("Hero");
             var hero = heroObject.Add<CharacterController>();
             hero.Center = new Vector3(0, 1, 0);
-            hero.Layer = Layer.Player;
+            hero.Layer = GameLayers.Player;
             _hero = heroObject.Transform;
             for (int i = 0; i < Enemies; i++)
             {
@@ -68,7 +68,7 @@ public class ChaseBench
                 obj.Transform.Position = Spawn(random);
                 var controller = obj.Add<CharacterController>();
                 controller.Center = new Vector3(0, 1, 0);
-                controller.Layer = Layer.Enemy;
+                controller.Layer = GameLayers.Enemy;
                 var chaser = obj.Add<Chaser>();
                 chaser.Controller = controller;
                 chaser.Target = _hero;

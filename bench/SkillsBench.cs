@@ -89,7 +89,7 @@ public class SkillsBench
             enemy._damageReciever = obj.Add<DamageReciever>();
             var body = obj.Add<CapsuleCollider>();
             body.Center = new Vector3(0, 1, 0);
-            body.Layer = Layer.Enemy;
+            body.Layer = GameLayers.Enemy;
             enemy._collider = body;
             var skin = new SceneObject("Skin", obj.Transform).Add<Visualiser>();
             skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();

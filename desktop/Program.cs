@@ -84,7 +84,7 @@ public static class Program
     {
         if (options.Autoplay) return null;
         if (options.Headless && options.DataDir == null) return null;
-        return DataFolder.Resolve(options.DataDir);
+        return DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir);
     }
 
     private static DataFolderLock? _folderLock;
@@ -139,7 +139,7 @@ public static class Program
             return botWorld;
         }
         FilePreferenceStore? store = null;
-        if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(options.DataDir));
+        if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
         _store = store;
         int seed = StartRecording(options, (PreferenceStore?)store ?? new MemoryPreferenceStore(), options.Seed, ReplayFeed.BeforeFrame);
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = store });

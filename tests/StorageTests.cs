@@ -50,7 +50,7 @@ public class StorageTests : IDisposable
     [InlineData(null, "", "/home/u", "/home/u/.local/share/crystal-arena")]
     public void Data_folder_is_the_override_then_xdg_data_home_then_local_share(string? overrideDir, string? xdg, string home, string expected)
     {
-        Assert.Equal(expected, DataFolder.Resolve(overrideDir, xdg, home));
+        Assert.Equal(expected, DataFolder.Resolve(GameBootstrap.DataFolderName, overrideDir, xdg, home));
     }
 
     [Fact]

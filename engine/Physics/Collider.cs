@@ -1,20 +1,14 @@
 namespace Engine;
 
-/// <summary>Physics layers; pairs are tested only where the layer matrix allows it.</summary>
+/// <summary>
+/// Physics layers, one bit each; pairs are tested only where the layer matrix allows it. The engine names only
+/// <see cref="Default"/>: a game names the other bits for its own things.
+/// </summary>
 [Flags]
 public enum Layer : uint
 {
     None = 0,
     Default = 1 << 0,
-    Player = 1 << 1,
-    Enemy = 1 << 2,
-    PlayerWeapon = 1 << 3,
-    EnemyShot = 1 << 4,
-    Pickup = 1 << 5,
-    Environment = 1 << 6,
-    Statue = 1 << 7,
-    Skill = 1 << 8,
-    Ground = 1 << 9,
     All = uint.MaxValue,
 }
 

@@ -1,26 +1,24 @@
 namespace Engine;
 
-/// <summary>Where the game keeps its saves and log: one folder per user.</summary>
+/// <summary>Where an application keeps its saves and log: one folder per user, named by the application.</summary>
 public static class DataFolder
 {
-    /// <summary>The folder's name under the user's data home.</summary>
-    public const string AppName = "crystal-arena";
-
     /// <summary>
     /// The data folder: <paramref name="overrideDir"/> when given (the --data-dir flag), else
-    /// $XDG_DATA_HOME/crystal-arena, else ~/.local/share/crystal-arena. The folder is not created here.
+    /// $XDG_DATA_HOME/<paramref name="appName"/>, else ~/.local/share/<paramref name="appName"/>. The folder is not created here.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
+    public static string Resolve(string appName, string? overrideDir) =>
+        Resolve(appName, overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
 
     /// <summary>The same rule with the environment passed in (tests).</summary>
-    public static string Resolve(string? overrideDir, string? xdgDataHome, string home)
+    public static string Resolve(string appName, string? overrideDir, string? xdgDataHome, string home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         // a relative XDG_DATA_HOME is invalid and must be ignored
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, AppName);
-        return Path.Combine(home, ".local", "share", AppName);
+            return Path.Combine(xdgDataHome, appName);
+        return Path.Combine(home, ".local", "share", appName);
     }
 
     private static string HomeFolder()

@@ -27,7 +27,7 @@ public static class ChestTemplate
         volume.IsTrigger = true;
         volume.Radius = TriggerRadius;
         volume.Center = new Vector3(0, 0.5f, 0);
-        volume.Layer = Layer.Environment;
+        volume.Layer = GameLayers.Environment;
 
         var visual = new SceneObject("Visual", root.Transform);
         visual.Transform.LocalScale = new Vector3(1.5f);

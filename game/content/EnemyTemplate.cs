@@ -25,7 +25,7 @@ public static class EnemyTemplate
         controller.Radius = 0.5f;
         controller.Height = 2f;
         controller.Center = new Vector3(0, 1f, 0);
-        controller.Layer = Layer.Enemy;
+        controller.Layer = GameLayers.Enemy;
         enemy._characterController = controller;
         enemy._collider = controller;
 
@@ -68,7 +68,7 @@ public static class EnemyTemplate
         var volume = obj.Add<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = 0.3f;
-        volume.Layer = Layer.EnemyShot;
+        volume.Layer = GameLayers.EnemyShot;
         shot._damageDealer = obj.Add<DamageDealer>();
         shot._damageDealer._source = DamageSource.Enemy;
 
@@ -144,7 +144,7 @@ public static class EnemyTemplate
         volume.IsTrigger = true;
         volume.Radius = 0.6f;
         volume.Center = new Vector3(0, 0.5f, 0);
-        volume.Layer = Layer.Pickup;
+        volume.Layer = GameLayers.Pickup;
 
         var gem = new SceneObject("Gem", root.Transform);
         gem.Transform.LocalPosition = new Vector3(0, 0.55f, 0);

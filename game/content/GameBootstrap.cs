@@ -11,6 +11,9 @@ public sealed record GameOptions
 /// <summary>Makes a world that runs the game: templates registered, the first scene built.</summary>
 public static class GameBootstrap
 {
+    /// <summary>The name of the game's data folder under the user's data home.</summary>
+    public const string DataFolderName = "crystal-arena";
+
     // Routine records made at start; a fight with every skill at its last tier runs about 330 at once.
     private const int ReservedRoutines = 1024;
     // Room in the world's lists for the components of the scene and its pools (120 enemies bring several each).

@@ -22,7 +22,7 @@ public static class HeroTemplate
         controller.Radius = 0.5f;
         controller.Height = 2f;
         controller.Center = new Vector3(0, 1f, 0);
-        controller.Layer = Layer.Player;
+        controller.Layer = GameLayers.Player;
         hero._characterController = controller;
         hero._damageReciever = root.Add<DamageReciever>();
 
@@ -51,7 +51,7 @@ public static class HeroTemplate
         capsule.Radius = PickupRadius;
         capsule.Height = 2f;
         capsule.Center = new Vector3(0, 1f, 0);
-        capsule.Layer = Layer.Pickup;
+        capsule.Layer = GameLayers.Pickup;
         var buffs = pickup.Add<BuffReciever>();
         buffs._capsuleCollider = capsule;
         buffs._confettiEffect = HeroEffects.Confetti(pickup.Transform);
@@ -81,7 +81,7 @@ public static class HeroTemplate
         attacker._rigidbody = body;
         var volume = weapon.Add<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Layer = Layer.PlayerWeapon;
+        volume.Layer = GameLayers.PlayerWeapon;
         volume.Center = new Vector3(0, 0, (WeaponReach + 0.3f) * 0.5f);
         volume.Size = new Vector3(0.5f, 0.9f, WeaponReach - 0.3f);
         hero._damageDealer = weapon.Add<DamageDealer>();

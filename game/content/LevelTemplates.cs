@@ -92,7 +92,7 @@ public static partial class LevelTemplates
         var box = obj.Add<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
-        box.Layer = Layer.Environment;
+        box.Layer = GameLayers.Environment;
         obj.Add<KestraGames.Environment>()._levelEnvironment = env;
     }
 

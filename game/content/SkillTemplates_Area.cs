@@ -19,7 +19,7 @@ public static partial class SkillTemplates
         var obj = new SceneObject("MagicShield", root.Transform);
         var shield = obj.Add<MagicShield>();
         shield._damageReciever = obj.Add<DamageReciever>();
-        var capsule = Trigger<CapsuleCollider>(obj, Layer.Player);
+        var capsule = Trigger<CapsuleCollider>(obj, GameLayers.Player);
         capsule.Radius = 1.3f;
         capsule.Height = 2.8f;
         capsule.Center = new Vector3(0, 1f, 0);
@@ -44,7 +44,7 @@ public static partial class SkillTemplates
     {
         var obj = new SceneObject("PoisonMine", parent, active: false);
         var mine = obj.Add<PoisonMine>();
-        Trigger<SphereCollider>(obj, Layer.PlayerWeapon).Radius = 0.7f;
+        Trigger<SphereCollider>(obj, GameLayers.PlayerWeapon).Radius = 0.7f;
         var visual = new SceneObject("Visual", obj.Transform);
         Primitive("Shell", visual.Transform, Shape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.16f, 0.8f), new Color(0.2f, 0.3f, 0.18f));
         Primitive("Light", visual.Transform, Shape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.22f), Poison, 1f);
@@ -74,7 +74,7 @@ public static partial class SkillTemplates
             var blade = obj.Add<BladeStorm>();
             blade._damageDealer = obj.Add<DamageDealer>();
             blade._damageDealer._source = DamageSource.Blade;
-            Trigger<BoxCollider>(obj, Layer.PlayerWeapon).Size = new Vector3(0.3f, 0.3f, 1.2f);
+            Trigger<BoxCollider>(obj, GameLayers.PlayerWeapon).Size = new Vector3(0.3f, 0.3f, 1.2f);
             Primitive("Steel", obj.Transform, Shape.Box, Vector3.Zero, new Vector3(0.08f, 0.25f, 1.1f), Steel, 0.6f);
             Primitive("Edge", obj.Transform, Shape.Box, new Vector3(0, 0, 0.5f), new Vector3(0.1f, 0.3f, 0.2f), Arcane, 1f);
             blades[i] = blade;

@@ -11,7 +11,7 @@ public static partial class SkillTemplates
         var knife = obj.Add<KnifeThrower>();
         knife._rigidbody = obj.Add<RigidBody>();
         knife._rigidbody.IsKinematic = false;
-        var collider = Trigger<SphereCollider>(obj, Layer.PlayerWeapon);
+        var collider = Trigger<SphereCollider>(obj, GameLayers.PlayerWeapon);
         collider.Radius = 0.4f;
         collider.Center = ChestHeight;
         knife._collider = collider;
@@ -35,7 +35,7 @@ public static partial class SkillTemplates
         var obj = new SceneObject("Fireball", root.Transform);
         var fireball = obj.Add<Fireball>();
         fireball._rigidbody = obj.Add<RigidBody>();
-        var collider = Trigger<SphereCollider>(obj, Layer.PlayerWeapon);
+        var collider = Trigger<SphereCollider>(obj, GameLayers.PlayerWeapon);
         collider.Radius = 0.6f;
         collider.Center = ChestHeight;
 

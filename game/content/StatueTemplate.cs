@@ -24,7 +24,7 @@ public static class StatueTemplate
         controller.Radius = 0.8f;
         controller.Height = 3f;
         controller.Center = new Vector3(0, 1.5f, 0);
-        controller.Layer = Layer.Statue;
+        controller.Layer = GameLayers.Statue;
         statue._characterController = controller;
         statue._collider = controller;
 

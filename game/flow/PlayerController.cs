@@ -7,7 +7,7 @@ namespace KestraGames
     public class PlayerController : Component
     {
         public PlayerInputManager? inputManager;
-        public Layer mask = Layer.Ground;
+        public Layer mask = GameLayers.Ground;
         public GameConfig? gameConfig;
         public PlayerCameraController? cameraController;
 

@@ -51,7 +51,7 @@ internal sealed class CombatScene : IDisposable
         var ball = obj.Add<SphereCollider>();
         ball.Radius = 0.4f;
         ball.Center = new Vector3(0, height, 0);
-        ball.Layer = playerTeam ? Layer.Player : Layer.Enemy;
+        ball.Layer = playerTeam ? GameLayers.Player : GameLayers.Enemy;
         var reciever = obj.Add<DamageReciever>();
         reciever.Initialize(playerTeam);
         return reciever;
@@ -67,7 +67,7 @@ internal sealed class CombatScene : IDisposable
         var box = obj.Add<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(1f, 1f, 1f);
-        box.Layer = playerTeam ? Layer.PlayerWeapon : Layer.EnemyShot;
+        box.Layer = playerTeam ? GameLayers.PlayerWeapon : GameLayers.EnemyShot;
         var dealer = obj.Add<DamageDealer>();
         dealer.Initialize(damage, playerTeam);
         return dealer;

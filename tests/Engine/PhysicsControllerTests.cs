@@ -107,6 +107,9 @@ public class PhysicsControllerTests
 
 public class PhysicsControllerCrowdTests
 {
+    // a layer of the test's own that walkers pass through
+    private const Layer Ghost = (Layer)(1u << 5);
+
     /// <summary>Walks toward a goal and turns at random now and then; the seed decides everything.</summary>
     private sealed class Wanderer : Component
     {
@@ -156,7 +159,7 @@ public class PhysicsControllerCrowdTests
         }
 
         // in the middle of the crowd's moves: the walkers after it in this step already meet the new layer
-        protected override void OnPhysicsStep() => Door.Layer = _frames / 20 % 2 == 0 ? Layer.Default : Layer.Pickup;
+        protected override void OnPhysicsStep() => Door.Layer = _frames / 20 % 2 == 0 ? Layer.Default : Ghost;
     }
 
     private static List<Vector3> Run(bool grid, int seed)
@@ -179,7 +182,7 @@ public class PhysicsControllerCrowdTests
         var door = new SceneObject("door").Add<BoxCollider>();
         door.Transform.Position = new Vector3(0, 1, -4);
         door.Size = new Vector3(6, 2, 1);
-        world.Physics.SetCollision(Layer.Default, Layer.Pickup, false);
+        world.Physics.SetCollision(Layer.Default, Ghost, false);
         for (int i = 0; i < 150; i++)
         {
             var obj = new SceneObject("walker");

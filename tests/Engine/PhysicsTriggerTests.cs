@@ -17,6 +17,9 @@ internal sealed class TriggerProbe : Component
 
 public class PhysicsTriggerTests
 {
+    // layers of the test's own, as a game names its bits
+    private const Layer Hero = (Layer)(1u << 1), Foe = (Layer)(1u << 2), Weapon = (Layer)(1u << 3), Item = (Layer)(1u << 5), Block = (Layer)(1u << 7);
+
     private readonly World _world = new() { ThrowOnError = true };
     private readonly List<string> _log = new();
 
@@ -192,26 +195,26 @@ public class PhysicsTriggerTests
     public void TheLayerMatrixFiltersPairsBothWays()
     {
         var physics = _world.Physics;
-        physics.SetCollision(Layer.PlayerWeapon, Layer.Player, false);
-        Assert.False(physics.CanCollide(Layer.Player, Layer.PlayerWeapon));
-        Assert.True(physics.CanCollide(Layer.PlayerWeapon, Layer.Enemy));
+        physics.SetCollision(Weapon, Hero, false);
+        Assert.False(physics.CanCollide(Hero, Weapon));
+        Assert.True(physics.CanCollide(Weapon, Foe));
 
-        Make<BoxCollider>("weapon", Vector3.Zero, layer: Layer.PlayerWeapon);
-        Make<SphereCollider>("hero", new Vector3(0.3f, 0, 0), trigger: false, layer: Layer.Player);
-        Make<SphereCollider>("enemy", new Vector3(-0.3f, 0, 0), trigger: false, layer: Layer.Enemy);
+        Make<BoxCollider>("weapon", Vector3.Zero, layer: Weapon);
+        Make<SphereCollider>("hero", new Vector3(0.3f, 0, 0), trigger: false, layer: Hero);
+        Make<SphereCollider>("enemy", new Vector3(-0.3f, 0, 0), trigger: false, layer: Foe);
         Assert.Equal(new[] { "weapon enter enemy", "enemy enter weapon" }, Step());
 
-        physics.SetCollision(Layer.Player, Layer.PlayerWeapon, true);
+        physics.SetCollision(Hero, Weapon, true);
         Assert.Equal(new[] { "weapon enter hero", "hero enter weapon" }, Step());
     }
 
     [Fact]
     public void OverlapSphereUsesExactShapesMaskAndTriggerSwitch()
     {
-        var box = Make<BoxCollider>("box", new Vector3(3, 0, 0), trigger: false, layer: Layer.Statue);
+        var box = Make<BoxCollider>("box", new Vector3(3, 0, 0), trigger: false, layer: Block);
         box.Transform.Rotation = Rotations.Yaw(45f);
-        var near = Make<SphereCollider>("near", new Vector3(0, 0, 1.5f), layer: Layer.Pickup);
-        Make<SphereCollider>("far", new Vector3(0, 0, 4f), layer: Layer.Pickup);
+        var near = Make<SphereCollider>("near", new Vector3(0, 0, 1.5f), layer: Item);
+        Make<SphereCollider>("far", new Vector3(0, 0, 4f), layer: Item);
         var results = new List<Collider> { box };
 
         // the sphere's edge reaches x 1.9: inside the turned box's world bounds (from 2.29), off the box itself
@@ -219,8 +222,8 @@ public class PhysicsTriggerTests
         Assert.Equal(new Collider[] { box, near }, results);
 
         results.Clear();
-        Assert.Equal(1, _world.Physics.OverlapSphere(Vector3.Zero, 2.4f, results, Layer.Statue));
-        Assert.Equal(0, _world.Physics.OverlapSphere(Vector3.Zero, 2.4f, results, Layer.Pickup, includeTriggers: false));
+        Assert.Equal(1, _world.Physics.OverlapSphere(Vector3.Zero, 2.4f, results, Block));
+        Assert.Equal(0, _world.Physics.OverlapSphere(Vector3.Zero, 2.4f, results, Item, includeTriggers: false));
         Assert.Equal(new Collider[] { box }, results);
     }
 
