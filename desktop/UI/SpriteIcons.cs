@@ -37,6 +37,7 @@ internal static class SpriteIcons
         ["music"] = Music, ["sound"] = Sound, ["vibration"] = Vibration,
         ["star"] = Star, ["skull"] = Skull, ["close"] = Close, ["check"] = Check,
         ["circle"] = Circle, ["hand"] = Hand, ["hand_down"] = HandDown, ["ring"] = Ring,
+        ["grunt"] = Grunt, ["shooter"] = Shooter, ["runner"] = Runner, ["golem"] = Golem,
     };
 
     public static bool Knows(string name) => Routines.ContainsKey(name);
@@ -340,6 +341,66 @@ internal static class SpriteIcons
         Raylib.DrawRectangleRounded(finger, 1f, 6, skin);
         Raylib.DrawRectangleRounded(fist, 0.45f, 6, skin);
         Raylib.DrawRectangleRounded(thumb, 1f, 6, skin);
+    }
+
+    // The enemy types as seen in a fight, in their body colour (the tint) with darker limbs: one outline each.
+    private static RColor Shade(RColor t, float f) =>
+        new((byte)Math.Min(255f, t.R * f), (byte)Math.Min(255f, t.G * f), (byte)Math.Min(255f, t.B * f), t.A);
+
+    // a fixed colour (eyes, glowing parts) that keeps the tint's alpha
+    private static RColor Own(int r, int g, int b, RColor t) => new((byte)r, (byte)g, (byte)b, t.A);
+
+    private static void Eyes(Rectangle b, float v, float apart, float r, RColor c)
+    {
+        Dot(b, 0.5f - apart, v, r, c);
+        Dot(b, 0.5f + apart, v, r, c);
+    }
+
+    private static void Grunt(Rectangle b, RColor t)
+    {
+        var dark = Shade(t, 0.65f);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.2f, 0.42f), S(b) * 0.6f, S(b) * 0.46f), t);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.04f, 0.6f), S(b) * 0.2f, S(b) * 0.2f), dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.76f, 0.6f), S(b) * 0.2f, S(b) * 0.2f), dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.32f, 0.14f), S(b) * 0.36f, S(b) * 0.3f), Shade(t, 1.15f));
+        Tri(b, 0.32f, 0.2f, 0.32f, 0.34f, 0.1f, 0.12f, dark);
+        Tri(b, 0.68f, 0.2f, 0.68f, 0.34f, 0.9f, 0.12f, dark);
+        Eyes(b, 0.28f, 0.08f, 0.04f, Own(255, 230, 50, t));
+    }
+
+    private static void Shooter(Rectangle b, RColor t)
+    {
+        var dark = Shade(t, 0.65f);
+        Line(b, 0.84f, 0.12f, 0.84f, 0.94f, 0.06f, Own(120, 80, 45, t));
+        Dot(b, 0.84f, 0.12f, 0.1f, Own(235, 140, 255, t));
+        Tri(b, 0.3f, 0.45f, 0.7f, 0.45f, 0.76f, 0.94f, t);
+        Tri(b, 0.3f, 0.45f, 0.76f, 0.94f, 0.24f, 0.94f, t);
+        Tri(b, 0.5f, 0.04f, 0.26f, 0.5f, 0.74f, 0.5f, dark);
+        Eyes(b, 0.4f, 0.07f, 0.035f, Own(255, 110, 255, t));
+    }
+
+    private static void Runner(Rectangle b, RColor t)
+    {
+        var dark = Shade(t, 0.5f);
+        Line(b, 0.36f, 0.62f, 0.28f, 0.92f, 0.06f, dark);
+        Line(b, 0.64f, 0.62f, 0.72f, 0.92f, 0.06f, dark);
+        Tri(b, 0.12f, 0.5f, 0.0f, 0.3f, 0.22f, 0.44f, dark);
+        Raylib.DrawEllipse((int)P(b, 0.5f, 0.52f).X, (int)P(b, 0.5f, 0.52f).Y, S(b) * 0.36f, S(b) * 0.2f, t);
+        Tri(b, 0.44f, 0.36f, 0.66f, 0.38f, 0.5f, 0.06f, Own(255, 165, 50, t));
+        Eyes(b, 0.52f, 0.12f, 0.04f, Own(255, 255, 150, t));
+    }
+
+    private static void Golem(Rectangle b, RColor t)
+    {
+        var dark = Shade(t, 0.75f);
+        Tri(b, 0.34f, 0.24f, 0.46f, 0.24f, 0.38f, 0.04f, dark);
+        Tri(b, 0.54f, 0.24f, 0.66f, 0.24f, 0.62f, 0.02f, dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.22f, 0.2f), S(b) * 0.56f, S(b) * 0.56f), t);
+        Dot(b, 0.18f, 0.26f, 0.17f, dark);
+        Dot(b, 0.82f, 0.26f, 0.17f, dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.28f, 0.74f), S(b) * 0.18f, S(b) * 0.2f), dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.54f, 0.74f), S(b) * 0.18f, S(b) * 0.2f), dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.42f, 0.4f), S(b) * 0.16f, S(b) * 0.16f), Own(255, 170, 40, t));
     }
 
     private static void Ring(Rectangle b, RColor t) => Raylib.DrawRing(C(b), S(b) * 0.38f, S(b) * 0.48f, 0, 360, 48, t);

@@ -11,6 +11,8 @@ public class DamageDealer : Component
     public int _damage;
     /// <summary>What the hero's death recap calls this dealer ("Shooter shot").</summary>
     public string sourceName = "";
+    /// <summary>The enemy type that deals these hits (its body or its shot), if any.</summary>
+    public EnemyConfig? enemyType;
     /// <summary>What its hits count as; a weapon unless the template says otherwise.</summary>
     public DamageSource _source = DamageSource.Weapon;
 

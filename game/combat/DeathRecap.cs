@@ -10,6 +10,7 @@ public class DeathRecap : Component
     public const float SampleSeconds = 0.5f;
     public const int SampleCount = (int)(Seconds / SampleSeconds);
     private const int HitCapacity = 128;
+    private const int SourceCapacity = 16;
 
     /// <summary>A hit that took health: when (seconds of fight time), how much, and from what.</summary>
     public readonly record struct Hit(double Time, int Damage, string Source);
@@ -21,6 +22,8 @@ public class DeathRecap : Component
     private int _stepsSinceSample;
     private long _steps;
     private int _health, _maxHealth;
+    // which enemy type each named source belongs to; a handful of names, so it fills once and stays
+    private readonly Dictionary<string, EnemyConfig> _types = new(SourceCapacity);
     private PlayerCreature? _hero;
     private Action<int>? _hurt;
     private Action<int>? _healed;
@@ -66,6 +69,7 @@ public class DeathRecap : Component
         if (damage <= 0) return;
         var dealer = _hero!.DamageReciever.LastDealer;
         var source = dealer != null && dealer.sourceName.Length > 0 ? dealer.sourceName : "Other";
+        if (dealer?.enemyType != null && _types.Count < SourceCapacity) _types[source] = dealer.enemyType;
         _hits[_hitNext] = new Hit(Now, damage, source);
         _hitNext = (_hitNext + 1) % HitCapacity;
         if (_hitCount < HitCapacity) _hitCount++;
@@ -105,6 +109,9 @@ public class DeathRecap : Component
         }
         return list;
     }
+
+    /// <summary>The enemy type behind a source of <see cref="Sources"/>, or null for a source that is no enemy.</summary>
+    public EnemyConfig? EnemyTypeOf(string source) => _types.TryGetValue(source, out var type) ? type : null;
 
     /// <summary>What dealt the most damage in the last seconds: source, hits and damage, most damage first.</summary>
     public List<(string Source, int Hits, int Damage)> Sources()

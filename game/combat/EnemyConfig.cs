@@ -8,5 +8,10 @@ public class EnemyConfig : CreatureConfig
     /// <summary>Colour of this type's shot (look only).</summary>
     public Color shotColor = Color.White;
 
+    /// <summary>Sprite of this type's look, beside its name where the game names it (the death recap).</summary>
+    public string icon = "";
+    /// <summary>Palette colour of this type's body, which its icon takes too.</summary>
+    public PaletteRole bodyRole;
+
     public override string ToString() => heroName;
 }

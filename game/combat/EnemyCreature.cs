@@ -40,10 +40,15 @@ public class EnemyCreature : Creature
         }
         DamageDealer.Initialize(enemyConfig.stats.damage, PlayerTeam);
         DamageDealer.sourceName = enemyConfig.heroName;
+        DamageDealer.enemyType = enemyConfig;
 
         // The shot flies on its own: it must not follow the enemy once fired.
         var shot = EnemyAI.Projectile.Transform;
-        if (EnemyAI.Projectile._damageDealer != null) EnemyAI.Projectile._damageDealer.sourceName = enemyConfig.heroName + " shot";
+        if (EnemyAI.Projectile._damageDealer != null)
+        {
+            EnemyAI.Projectile._damageDealer.sourceName = enemyConfig.heroName + " shot";
+            EnemyAI.Projectile._damageDealer.enemyType = enemyConfig;
+        }
         if (shot.Parent != null) shot.SetParent(null, keepWorld: true);
         var shotLook = shot.Object.GetInChildren<MeshRenderer>(includeInactive: true);
         if (shotLook != null) shotLook.Color = enemyConfig.shotColor;

@@ -1,4 +1,4 @@
-/// <summary>The recap under the lose screen's button: a caption, the health bars on the left, the sources on the right.</summary>
+/// <summary>The recap under the lose screen's button: a caption, the health bars on the left, the sources on the right, each enemy type's look beside its name.</summary>
 public static class DeathRecapLayout
 {
     // nearly opaque, like the summary card above it, so the fight behind never crosses the lines
@@ -36,8 +36,15 @@ public static class DeathRecapLayout
         ui.bars = bars;
 
         ui.sourceTexts = new UIText[DeathRecapUI.SourceLines];
+        ui.sourceIcons = new UIImage[DeathRecapUI.SourceLines];
         for (int i = 0; i < ui.sourceTexts.Length; i++)
-            ui.sourceTexts[i] = UiBuilder.Label("Source" + i, t, UiBuilder.TopRight, new Vector2(-200, -44 - i * 24), new Vector2(380, 24), "", 19f, TextColor);
+        {
+            // the enemy's look to the left of its line, the text starting after it
+            var icon = UiBuilder.Rect("SourceIcon" + i, t, UiBuilder.TopRight, new Vector2(-370, -44 - i * 24), new Vector2(22, 22));
+            ui.sourceIcons[i] = UiBuilder.Image(icon, Color.White, ImageStyle.Sprite, raycast: false);
+            icon.SetActive(false);
+            ui.sourceTexts[i] = UiBuilder.Label("Source" + i, t, UiBuilder.TopRight, new Vector2(-186, -44 - i * 24), new Vector2(336, 24), "", 19f, TextColor, align: TextAlign.Left);
+        }
         return ui;
     }
 }

@@ -7,11 +7,11 @@ public static class EnemyRoster
 {
     public static EnemyConfig[] Create() => new[]
     {
-        //     name       health       damage      cooldown         speed          range         skin               crystal         shot colour
-        Enemy("Grunt",   health: 10,  damage: 1,  cooldown: 1.5f,  speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f)),
-        Enemy("Shooter", health: 18,  damage: 2,  cooldown: 2.0f,  speed: 0.35f, range: 7.0f, EnemySkins.Shooter, ShooterCrystal, new Color(0.95f, 0.5f, 1f)),
-        Enemy("Runner",  health: 8,   damage: 1,  cooldown: 1.0f,  speed: 1.8f,  range: 3.0f, EnemySkins.Runner,  RunnerCrystal,  new Color(1f, 0.6f, 0.3f)),
-        Enemy("Golem",   health: 110, damage: 8,  cooldown: 3.0f,  speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f)),
+        //     name       health       damage      cooldown         speed          range         skin               crystal         shot colour                  icon       body colour
+        Enemy("Grunt",   health: 10,  damage: 1,  cooldown: 1.5f,  speed: 0.6f,  range: 2.0f, EnemySkins.Grunt,   GruntCrystal,   new Color(0.6f, 1f, 0.4f),   "grunt",   PaletteRole.GruntBody),
+        Enemy("Shooter", health: 18,  damage: 2,  cooldown: 2.0f,  speed: 0.35f, range: 7.0f, EnemySkins.Shooter, ShooterCrystal, new Color(0.95f, 0.5f, 1f),  "shooter", PaletteRole.ShooterBody),
+        Enemy("Runner",  health: 8,   damage: 1,  cooldown: 1.0f,  speed: 1.8f,  range: 3.0f, EnemySkins.Runner,  RunnerCrystal,  new Color(1f, 0.6f, 0.3f),   "runner",  PaletteRole.RunnerBody),
+        Enemy("Golem",   health: 110, damage: 8,  cooldown: 3.0f,  speed: 0.2f,  range: 4.0f, EnemySkins.Golem,   GolemCrystal,   new Color(1f, 0.75f, 0.2f),  "golem",   PaletteRole.GolemBody),
     };
 
     //                                                    colour role              glow   size   colour-safe shape
@@ -24,7 +24,7 @@ public static class EnemyRoster
         new() { material = new CrystallMaterial(Palette.Standard(role), glow, size, role, safeShape), reward = reward };
 
     private static EnemyConfig Enemy(string name, int health, int damage, float cooldown, float speed, float range,
-        Template<Visualiser> skin, CrystallConfig crystal, Color shotColor) => new()
+        Template<Visualiser> skin, CrystallConfig crystal, Color shotColor, string icon, PaletteRole bodyRole) => new()
     {
         heroName = name,
         stats = new CreatureStats { price = 0, health = health, damage = damage, cooldown = cooldown, speed = speed },
@@ -32,5 +32,7 @@ public static class EnemyRoster
         range = range,
         crystallConfig = crystal,
         shotColor = shotColor,
+        icon = icon,
+        bodyRole = bodyRole,
     };
 }

@@ -6,6 +6,8 @@ public class DeathRecapUI : Component
     public DeathRecap? recap;
     public UIImage[] bars = Array.Empty<UIImage>();
     public UIText[] sourceTexts = Array.Empty<UIText>();
+    /// <summary>Beside each source line, the look of the enemy type behind it (hidden for other sources).</summary>
+    public UIImage[] sourceIcons = Array.Empty<UIImage>();
     public float barHeight = 60f;
 
     private readonly float[] _health = new float[DeathRecap.SampleCount];
@@ -38,8 +40,18 @@ public class DeathRecapUI : Component
         for (int i = 0; i < sourceTexts.Length; i++)
         {
             sourceTexts[i].Text = i < sources.Count
-                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sources[i].Source}: {sources[i].Damage} ({sources[i].Hits} hits)")
+                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sources[i].Source}: {sources[i].Damage} ({HitCount(sources[i].Hits)})")
                 : i == 0 ? "No hits in the last 10 s" : "";
+            if (i >= sourceIcons.Length) continue;
+            var type = i < sources.Count ? recap.EnemyTypeOf(sources[i].Source) : null;
+            sourceIcons[i].Object.SetActive(type != null);
+            if (type == null) continue;
+            sourceIcons[i].Sprite = type.icon;
+            sourceIcons[i].Color = Palette.Get(type.bodyRole);
         }
     }
+
+    /// <summary>A number of hits in words: "1 hit", "2 hits".</summary>
+    public static string HitCount(int hits) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{hits} {(hits == 1 ? "hit" : "hits")}");
 }

@@ -47,4 +47,46 @@ public class DeathRecapTests
         Assert.Equal(0f, shares[n - 1]);
         Assert.True(shares[0] > shares[n - 2] && shares[n - 2] > 0f);
     }
+
+    [Fact]
+    public void Each_enemy_line_shows_the_look_of_its_type_and_a_single_hit_reads_1_hit()
+    {
+        var f = new ArenaFixture();
+        var hero = f.Hero;
+        var enemy = ArenaFixture.Container.EnemyManager!.EnemiesAlive[0];
+        var type = enemy.EnemyConfig;
+        hero.DamageReciever.TakeDamage(2);
+        hero.DamageReciever.TakeDamage(1);
+        hero.DamageReciever.TakeDamage(hero.Stats.health, enemy.DamageDealer);
+        f.World.Step(ArenaFixture.Frame, 5);
+
+        var ui = ArenaFixture.Screens.GetScreen<LoseScreen>()!.Object.GetInChildren<DeathRecapUI>()!;
+        int line = Array.FindIndex(ui.sourceTexts, t => t.Text.StartsWith(type.heroName));
+        Assert.True(line >= 0, string.Join(" | ", ui.sourceTexts.Select(t => t.Text)));
+        Assert.EndsWith("(1 hit)", ui.sourceTexts[line].Text);
+        var icon = ui.sourceIcons[line];
+        Assert.True(icon.Object.IsActive);
+        Assert.Equal(type.icon, icon.Sprite);
+        Assert.Equal(Palette.Get(type.bodyRole), icon.Color);
+        int other = Array.FindIndex(ui.sourceTexts, t => t.Text.StartsWith("Other:"));
+        Assert.Equal("Other: 3 (2 hits)", ui.sourceTexts[other].Text);
+        Assert.False(ui.sourceIcons[other].Object.IsActive);
+    }
+
+    [Theory]
+    [InlineData(1, "1 hit")]
+    [InlineData(2, "2 hits")]
+    [InlineData(0, "0 hits")]
+    [InlineData(11, "11 hits")]
+    [InlineData(21, "21 hits")]
+    public void Hits_are_counted_in_plain_english(int hits, string words) => Assert.Equal(words, DeathRecapUI.HitCount(hits));
+
+    [Fact]
+    public void Every_enemy_type_has_an_icon_the_host_draws_and_a_body_colour_of_its_own()
+    {
+        var types = EnemyRoster.Create();
+        foreach (var type in types) Assert.True(Desktop.SpriteIcons.Knows(type.icon), type.heroName);
+        Assert.Equal(types.Length, types.Select(t => t.icon).Distinct().Count());
+        Assert.Equal(types.Length, types.Select(t => t.bodyRole).Distinct().Count());
+    }
 }
