@@ -9,8 +9,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupPhases.Mark(StartupPhases.Phase.Main);
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
+        StartupPhases.Mark(StartupPhases.Phase.Options);
         // compiled while the start screen shows, so no fight frame waits for the compiler; a headless
         // run plays faster than real time and waits for it instead
         var warmup = CodeWarmup.Start(typeof(World).Assembly, typeof(GameScene).Assembly, typeof(KestraGames.Vibrator).Assembly, typeof(Program).Assembly);
@@ -206,6 +208,7 @@ public static class Program
         else result = AutoplayRunner.Run(autoplay);
         Console.WriteLine(result.Summary);
         if (result.Perf != null) Console.WriteLine(result.Perf);
+        if (options.Stats) Console.WriteLine(StartupPhases.Report());
         // errors in callbacks are logged and the fight goes on; a run that had any fails
         return result.Summary.Errors == 0 ? 0 : 1;
     }

@@ -7,6 +7,7 @@ internal static class HeadlessHost
 
     public static int Run(World world, HostOptions options)
     {
+        StartupPhases.Mark(StartupPhases.Phase.World);
         var stats = new FrameStats();
         long frames = options.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !QuitSignals.Requested; i++)
@@ -15,9 +16,14 @@ internal static class HeadlessHost
             world.RunFrame(FrameTime);
             world.EndFrame();
             stats.EndFrame();
+            StartupPhases.Mark(StartupPhases.Phase.FirstFrame);
         }
         world.Shutdown();
-        if (options.Stats) Console.WriteLine(stats.Report());
+        if (options.Stats)
+        {
+            Console.WriteLine(StartupPhases.Report());
+            Console.WriteLine(stats.Report());
+        }
         // a start-up that failed and was logged is not a successful run
         return world.ErrorCount == 0 ? 0 : 1;
     }

@@ -54,6 +54,7 @@ internal sealed class WindowHost : IDisposable
             Log.Error(WindowOpening.Message("the window library gave no window"));
             return WindowOpening.FailureExitCode;
         }
+        StartupPhases.Mark(StartupPhases.Phase.Window);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
@@ -63,7 +64,9 @@ internal sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer { Instancing = !_options.NoInstancing };
         _ui = new UIRenderer(Path.Combine(AssetFolder.Path, "fonts"));
 
+        StartupPhases.Mark(StartupPhases.Phase.Devices);
         var world = createWorld();
+        StartupPhases.Mark(StartupPhases.Phase.World);
         var placementStore = world.Prefs as FilePreferenceStore;
         if (placementStore != null && !_options.SizeGiven && _replay == null) RestorePlacement(placementStore);
         if (_options.Fullscreen && _replay == null) ToggleFullscreen();
@@ -121,11 +124,13 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
             world.EndFrame();
             stats.EndFrame(bot);
+            StartupPhases.Mark(StartupPhases.Phase.FirstFrame);
             frame++;
             if (last) break;
         }
         if (placementStore != null && _replay == null) SavePlacement(placementStore);
         world.Shutdown();
+        if (_options.Stats) Console.WriteLine(StartupPhases.Report());
         if (_options.Stats) Console.WriteLine(stats.Report() + $", {_renderer.TrianglesLastFrame} triangles in the last frame");
         return 0;
     }
