@@ -52,6 +52,10 @@ public static class TutorialContent
             manager.tutorialGroups[g] = group;
         }
         WireLevelUpHand(arena);
+        var pointers = canvas.Object.GetInChildren<ChestFounder>(includeInactive: true);
+        foreach (var group in manager.tutorialGroups)
+            foreach (var step in group.tutorialStates)
+                if (step is TakeCrystallTutorial crystals) crystals._pointers = pointers;
     }
 
     private static ITutorialState Control(Transform parent, Transform back)
@@ -105,6 +109,7 @@ public static class TutorialContent
             label.Backing = HintBacking;
             label.BackingPadding = new Vector2(0.4f, 0.25f);
             label.DepthBias = CrystalTextDepthBias;
+            root.Add<HintInView>()._text = label;
             return root;
         });
         return step;

@@ -9,12 +9,25 @@ public class TakeCrystallTutorial : TimedTutorialState
     public const float HintAhead = 6f;
     public const float HintTilt = 70f;
 
+    /// <summary>Seconds without a crystal picked up before the pointer shows the way to the nearest one.</summary>
+    public const float GuideAfter = 4f;
+
     public Template<WorldText>? _crystallTextPrefab;
     public WorldText? _crystallText;
+    /// <summary>The arena's pointers; their way arrow leads a player who stands still to the crystals.</summary>
+    public ChestFounder? _pointers;
 
     private readonly Action<List<SkillManagerConfig>> _destroyText;
+    // the crystals the staged kills left, in the order they were laid
+    private readonly List<Crystall> _laid = new(32);
+    private bool _waiting;
+    private float _idle;
+    private int _lying;
 
     public TakeCrystallTutorial() { _destroyText = DestroyText; }
+
+    /// <summary>True while the step waits for the first level-up and the pointer shows the way to a crystal.</summary>
+    public bool IsGuiding => _waiting && _pointers.Exists() && _pointers!.Way != null;
 
     public override bool IsForceTutorial() => true;
     public override bool IsReadyOnStart() => true;
@@ -27,12 +40,26 @@ public class TakeCrystallTutorial : TimedTutorialState
         c.CoinsManager!.TutorialMode();
         var enemies = c.EnemyManager!;
         enemies.SpawnTutorialWave();
-        LayOutCrystals(enemies);
+        LayOutCrystals(enemies, _laid);
 
-        var hero = c.PlayerManager!.Player!.Transform.Position;
+        var player = c.PlayerManager!.Player!.Transform;
+        var hero = player.Position;
         if (_crystallTextPrefab != null)
-            _crystallText = _crystallTextPrefab.Instantiate(new Vector3(hero.X, HintHeight, hero.Z + HintAhead),
-                Rotations.FromEuler(new Vector3(HintTilt, 0f, 0f)));
+        {
+            var spot = new Vector3(hero.X, HintHeight, hero.Z + HintAhead);
+            _crystallText = _crystallTextPrefab.Instantiate(spot, Rotations.FromEuler(new Vector3(HintTilt, 0f, 0f)));
+            // on its spot in the world, but always in view and never over the hero
+            if (_crystallText.Object.Get<HintInView>() is { } keep)
+            {
+                keep.Spot = spot;
+                keep._hero = player;
+                keep._camera = c.CameraManager?.MainCamera;
+                keep.Place();
+            }
+        }
+        _waiting = true;
+        _idle = 0f;
+        _lying = Lying();
         c.PlayerLevelManager!.OnUpdateLevelSpells += _destroyText;
         ListenToClock();
         c.PlayerLevelManager.TutorialMode();
@@ -40,8 +67,58 @@ public class TakeCrystallTutorial : TimedTutorialState
         if (hand.Exists()) hand!.Object.SetActive(true);
     }
 
+    // A player who stopped after the first move is shown the way: after a few seconds without a pickup the
+    // pointer leads to the nearest crystal still lying, and hides again at each pickup.
+    protected override void OnFrame()
+    {
+        if (!_waiting) return;
+        int lying = Lying();
+        if (lying < _lying)
+        {
+            _lying = lying;
+            _idle = 0f;
+            Guide(null);
+            return;
+        }
+        _idle += Time.Delta;
+        if (_idle >= GuideAfter) Guide(Nearest());
+    }
+
+    private void Guide(Transform? target)
+    {
+        if (_pointers.Exists() && _pointers!.Way != target) _pointers.ShowWay(target);
+    }
+
+    private static bool IsLying(Crystall crystal) => crystal.Exists() && crystal.Object.IsActive && crystal.FlightCount == 0;
+
+    private int Lying()
+    {
+        int n = 0;
+        for (int i = 0; i < _laid.Count; i++) if (IsLying(_laid[i])) n++;
+        return n;
+    }
+
+    private Transform? Nearest()
+    {
+        var hero = GetContainer?.PlayerManager?.Player;
+        if (!hero.Exists()) return null;
+        var at = hero!.Transform.Position;
+        Transform? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _laid.Count; i++)
+        {
+            var crystal = _laid[i];
+            if (!IsLying(crystal)) continue;
+            float d = Vector3.DistanceSquared(crystal.Transform.Position, at);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = crystal.Transform;
+        }
+        return best;
+    }
+
     // Each enemy dies on its own spot of the form, so its crystal lies there.
-    private static void LayOutCrystals(EnemyManager enemies)
+    private static void LayOutCrystals(EnemyManager enemies, List<Crystall> laid)
     {
         var alive = enemies.EnemiesAlive;
         var environment = GameManager.levelManager!.LevelEnvironment;
@@ -50,6 +127,7 @@ public class TakeCrystallTutorial : TimedTutorialState
         {
             var enemy = alive[0];
             if (environment._crystalsForm.Count > 0) enemy.Transform.Position = environment.GetCrystallForm().Position;
+            if (enemy.Crystall != null) laid.Add(enemy.Crystall);
             enemy._damageReciever!.TakeDamage(int.MaxValue);
         }
     }
@@ -58,6 +136,8 @@ public class TakeCrystallTutorial : TimedTutorialState
     {
         var c = GetContainer!;
         c.PlayerLevelManager!.OnUpdateLevelSpells -= _destroyText;
+        _waiting = false;
+        Guide(null);
         var level = GameManager.levelManager;
         if (level.Exists())
         {

@@ -21,6 +21,8 @@ public class ChestFounder : Component
     public Canvas? _canvas;
     public Template<ArrowChestUI>? _arrowChestPrefab;
     public Template<ArrowChestUI>? _arrowStatuePrefab;
+    /// <summary>The arrow that shows the player the way (made only when set).</summary>
+    public Template<ArrowChestUI>? _arrowWayPrefab;
     public Camera? _camera;
     /// <summary>Canvas units added to the target's projected height.</summary>
     public float yOffsetCortegepower = 250f;
@@ -67,6 +69,31 @@ public class ChestFounder : Component
             _statues.OnSpawnStatue += _addTargetStatue;
             _statues.OnDisableStatue += _removeTargetStatue;
             MakeArrow(_arrowStatuePrefab!);
+        }
+        if (_arrowWayPrefab != null) MakeArrow(_arrowWayPrefab);
+    }
+
+    /// <summary>Points the way arrow at <paramref name="target"/>, or hides it with null.</summary>
+    public void ShowWay(Transform? target)
+    {
+        for (int i = 0; i < _targetsNode.Count; i++)
+        {
+            var node = _targetsNode[i];
+            if (node.Arrow.ArrowType != ArrowType.Way) continue;
+            node.Target = target;
+            node.Arrow.Object.SetActive(target != null);
+            return;
+        }
+    }
+
+    /// <summary>What the way arrow points at now, or null while it is hidden.</summary>
+    public Transform? Way
+    {
+        get
+        {
+            for (int i = 0; i < _targetsNode.Count; i++)
+                if (_targetsNode[i].Arrow.ArrowType == ArrowType.Way) return _targetsNode[i].Target;
+            return null;
         }
     }
 

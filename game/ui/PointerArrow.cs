@@ -3,6 +3,8 @@ public enum ArrowType
 {
     Chest = 0,
     Statue = 1,
+    /// <summary>The way to where the player is meant to go next (the first crystals).</summary>
+    Way = 2,
 }
 
 /// <summary>

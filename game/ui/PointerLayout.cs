@@ -19,9 +19,12 @@ public static class PointerLayout
     private static readonly Color DiscColor = new(0f, 0f, 0f, 0.55f);
     private static readonly Color ChestTip = new(1f, 0.82f, 0.25f);
     private static readonly Color StatueTip = new(0.45f, 0.85f, 1f);
+    private static readonly Color WayTip = new(0.75f, 0.55f, 1f);
 
     public static readonly Template<ArrowChestUI> ChestArrow = new("ArrowChest", () => BuildArrow("ArrowChest", ArrowType.Chest, "chest", ChestTip));
     public static readonly Template<ArrowChestUI> StatueArrow = new("ArrowStatue", () => BuildArrow("ArrowStatue", ArrowType.Statue, "statue", StatueTip));
+    // the first fight's pointer to its crystals
+    public static readonly Template<ArrowChestUI> WayArrow = new("ArrowWay", () => BuildArrow("ArrowWay", ArrowType.Way, "crystal", WayTip));
 
     private static SceneObject BuildArrow(string name, ArrowType type, string sprite, Color tipColor)
     {
@@ -53,6 +56,7 @@ public static class PointerLayout
         founder._parent = layer.Transform;
         founder._arrowChestPrefab = ChestArrow;
         founder._arrowStatuePrefab = StatueArrow;
+        founder._arrowWayPrefab = WayArrow;
         founder.yOffsetCortegepower = HoverHeight;
         founder._topMargin = TopMargin;
         founder._bottomMargin = BottomMargin;

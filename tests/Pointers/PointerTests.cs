@@ -39,13 +39,14 @@ public class PointerTests
     }
 
     [Fact]
-    public void The_pool_holds_an_arrow_per_chest_of_the_supply_and_one_statue_arrow_last_all_free()
+    public void The_pool_holds_an_arrow_per_chest_of_the_supply_then_one_statue_arrow_and_the_way_arrow_all_free()
     {
         var nodes = Founder.TargetsNode;
-        Assert.Equal(Chests.MaxEnvironment + 1, nodes.Count);
+        Assert.Equal(Chests.MaxEnvironment + 2, nodes.Count);
         for (int i = 0; i < nodes.Count; i++)
         {
-            Assert.Equal(i < Chests.MaxEnvironment ? ArrowType.Chest : ArrowType.Statue, nodes[i].Arrow.ArrowType);
+            var type = i < Chests.MaxEnvironment ? ArrowType.Chest : i == Chests.MaxEnvironment ? ArrowType.Statue : ArrowType.Way;
+            Assert.Equal(type, nodes[i].Arrow.ArrowType);
             Assert.Null(nodes[i].Target);
             Assert.False(nodes[i].Arrow.Object.ActiveSelf);
         }

@@ -53,6 +53,7 @@ public class AccessibilityTests
         keys.TryBind(InputAction.MoveLeft, Key.Comma, out _);
         keys.TryBind(InputAction.MoveDown, Key.Alpha5, out _);
         Assert.Contains("press I Comma 5 Apostrophe)", MoveKeysHint.For(keys));
+        Assert.Equal("Drag anywhere, press I Comma 5 Apostrophe or tilt the left stick to move", MoveKeysHint.For(keys, gamepad: true));
     }
 
     [Fact]

@@ -114,12 +114,17 @@ public class TutorialStepsTests
         var spawn = C.PlayerManager!.Player!.Transform.Position;
         Steer(Key.W, 1);
         var hint = StepOf<TakeCrystallTutorial>(1)._crystallText!;
-        var at = hint.Transform.Position;
+        var at = hint.Object.Get<HintInView>()!.Spot;
+        var shown = hint.Transform.Position;
 
         Assert.Null(hint.Transform.Parent);
         Assert.Equal(spawn.X, at.X, 3);
         Assert.Equal(0.648428f, at.Y, 4);
         Assert.InRange(at.Z - spawn.Z, 6f, 6.5f);
+        // it shows there, or nearer the hero where the spot's far edge would run under the fight's top bar
+        Assert.Equal(at.X, shown.X, 3);
+        Assert.Equal(at.Y, shown.Y, 4);
+        Assert.InRange(shown.Z - spawn.Z, 4f, at.Z - spawn.Z);
         // tilted 70 degrees back from upright, its reading side looks up at the fight camera
         Assert.Equal(70f, Rotations.ToEuler(hint.Transform.Rotation).X, 2);
         var toCamera = Vector3.Normalize(_world.MainCamera!.Transform.Position - at);
@@ -179,6 +184,83 @@ public class TutorialStepsTests
         Assert.Equal(1, Driver.CurrentGroup!.tutorialGroupIndex);
         Assert.True(C.EnemyManager!.IsTutorial);
         Assert.Null(StepOf<ControlTutorial>(0)._tutorialsHand);
+    }
+
+    private static ChestFounder Pointers => C.mainUI!.Object.GetInChildren<ChestFounder>(includeInactive: true)!;
+
+    [Fact]
+    public void A_player_who_steers_once_and_stops_is_shown_the_way_and_can_still_reach_the_level_up()
+    {
+        Steer(Key.W, 3);
+        var step = StepOf<TakeCrystallTutorial>(1);
+        _world.Step(Frame, 60);
+        Assert.False(step.IsGuiding);
+        Assert.Null(Pointers.Way);
+
+        _world.Step(Frame, 4 * 60);
+        Assert.True(step.IsGuiding);
+        var way = Pointers.Way!;
+        var arrow = Pointers.TargetsNode.Single(n => n.Arrow.ArrowType == ArrowType.Way).Arrow;
+        Assert.True(arrow.Object.IsActive);
+        var hero = C.PlayerManager!.Player!.Transform;
+        var nearest = _world.FindAll<Crystall>().Where(c => c.Object.IsActive).Min(c => Vector3.Distance(c.Transform.Position, hero.Position));
+        Assert.Equal(nearest, Vector3.Distance(way.Position, hero.Position), 3);
+
+        // follow the pointer, crystal by crystal, standing still in between
+        for (int i = 0; i < 40 && State != GameStateType.Upgrade; i++)
+        {
+            for (int f = 0; f < 8 * 60 && Pointers.Way == null && State != GameStateType.Upgrade; f++) _world.Step(Frame);
+            if (State == GameStateType.Upgrade) break;
+            Assert.NotNull(Pointers.Way);
+            hero.Position = Pointers.Way!.Position;
+            _world.Step(Frame, 30);
+        }
+        Assert.Equal(GameStateType.Upgrade, State);
+        Assert.Null(Pointers.Way);
+        Assert.False(arrow.Object.ActiveSelf);
+    }
+
+    public static TheoryData<int, int> HintSizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 1600, 500 }, { 600, 900 } };
+
+    [Theory]
+    [MemberData(nameof(HintSizes))]
+    public void The_crystal_hint_stays_inside_the_view_and_off_the_hero_wherever_the_hero_runs(int width, int height)
+    {
+        _world.Screen.Resize(width, height);
+        _world.Step(Frame);
+        Steer(Key.W, 2);
+        var hint = StepOf<TakeCrystallTutorial>(1)._crystallText!;
+        var keep = hint.Object.Get<HintInView>()!;
+        var camera = _world.MainCamera!;
+        var hero = C.PlayerManager!.Player!.Transform;
+        var problems = new List<string>();
+        void Look(string when)
+        {
+            var box = keep.BoxAt(camera, hint.Transform.Position);
+            if (box.X < 0 || box.Y < 0 || box.XMax > width || box.YMax > height) problems.Add($"{when}: {box} leaves {width}x{height}");
+            // the hero's body from its feet to its head
+            var p = hero.Position;
+            var a = camera.WorldToScreenPoint(p + new Vector3(-0.5f, 0f, 0f));
+            var b = camera.WorldToScreenPoint(p + new Vector3(0.5f, 2.2f, 0f));
+            bool covers = box.X < b.X && a.X < box.XMax && box.Y < b.Y && a.Y < box.YMax;
+            if (covers) problems.Add($"{when}: {box} covers the hero at {a}-{b}");
+        }
+        Look("laid");
+        // runs in every direction, as a player trying the keys would, and stops now and then
+        foreach (var (key, frames) in new[] { (Key.D, 150), (Key.A, 300), (Key.W, 120), (Key.S, 240), (Key.D, 90), (Key.W, 40) })
+        {
+            _world.Input.SetKey(key, true);
+            for (int f = 0; f < frames && State != GameStateType.Upgrade; f++)
+            {
+                _world.Step(Frame);
+                if (f % 5 == 4 && hint.Exists()) Look($"{key} {f}");
+            }
+            _world.Input.SetKey(key, false);
+            _world.Step(Frame, 30);
+            if (!hint.Exists()) break;
+            Look($"after {key}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(12)));
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
