@@ -54,50 +54,11 @@ public class SkillsBench
 
     private PlayerCreature BuildArena()
     {
-        var scene = new GameScene();
-        scene.Settings();
-        scene.Audio();
-        var enemyManager = scene.Enemies();
-        var targets = scene.Targets();
-        scene.Statues();
-        var camera = scene.Camera()._mainCamera!;
-        camera.FieldOfView = 60f;
-        camera.Transform.Position = new Vector3(0, 30, -18);
-        camera.Transform.LookAt(Vector3.Zero);
-        _world.MainCamera = camera;
-
-        var level = new SceneObject("Level").Add<LevelManager>();
-        var environment = new SceneObject("Environment", level.Transform).Add<LevelEnvironment>();
-        environment._ground = new SceneObject("Ground", environment.Transform).Transform;
-        level._levelEnvironment = environment;
-        GameManager.levelManager = level;
-
-        var heroObject = new SceneObject("Hero");
-        var hero = heroObject.Add<PlayerCreature>();
-        hero._playerTeam = true;
-        var heroSkin = new SceneObject("Skin", heroObject.Transform).Add<Visualiser>();
-        heroSkin._skinnedMeshRenderer = heroSkin.Object.Add<MeshRenderer>();
-        hero.visualiser = heroSkin;
-        _hero = heroObject.Transform;
-
+        var scene = GameScene.SkillArena(_world, new Vector3(0, 30, -18));
+        var hero = scene.ArenaHero();
+        _hero = hero.Transform;
         _enemies = new Transform[EnemyCount];
-        for (int i = 0; i < EnemyCount; i++)
-        {
-            var obj = new SceneObject("Enemy", enemyManager.Transform);
-            var enemy = obj.Add<EnemyCreature>();
-            enemy.Stats.speed = 10f;
-            enemy._damageReciever = obj.Add<DamageReciever>();
-            var body = obj.Add<CapsuleCollider>();
-            body.Center = new Vector3(0, 1, 0);
-            body.Layer = GameLayers.Enemy;
-            enemy._collider = body;
-            var skin = new SceneObject("Skin", obj.Transform).Add<Visualiser>();
-            skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();
-            enemy.visualiser = skin;
-            enemyManager.EnemiesAlive.Add(enemy);
-            targets.AddToList(obj.Transform);
-            _enemies[i] = obj.Transform;
-        }
+        for (int i = 0; i < EnemyCount; i++) _enemies[i] = scene.ArenaEnemy(Vector3.Zero, 10f).Transform;
         return hero;
     }
 

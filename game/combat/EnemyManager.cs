@@ -3,15 +3,13 @@
 /// tick of the fight clock just outside the camera's view, tier by tier. Slain enemies go back to the pool.
 /// It also steps every live enemy's AI once per physics step.
 /// </summary>
-public partial class EnemyManager : Component
+public partial class EnemyManager : SceneSingleton<EnemyManager>
 {
     public const int PoolPerType = 30;
     public const int StartWaveSize = 4;
     public const int TutorialWaveSize = 16;
     public const int TutorialExtraPerTick = 3;
     public const int TicksPerTier = 30;
-
-    public static EnemyManager? Instance { get; private set; }
 
     public ManagersContainer? _managersContainer;
     public Template<EnemyCreature>? _enemyPrefab;
@@ -64,22 +62,6 @@ public partial class EnemyManager : Component
 
     /// <summary>The idle enemies of one type, front first.</summary>
     public IReadOnlyCollection<EnemyCreature> IdleEnemies(EnemyConfig config) => _enemyNode[config];
-
-    protected override void OnCreate()
-    {
-        // one enemy manager per scene: a second one removes itself
-        if (Instance.Exists() && Instance != this)
-        {
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroying()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Stores the hero and builds the pool: 30 rounds of one enemy of every type, each with its crystal.</summary>
     public void Initialize(Transform player)

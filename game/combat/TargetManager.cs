@@ -3,10 +3,8 @@
 /// leaves the list when broken and also when the clock takes it away, so the hero never aims at one that is gone.
 /// The list follows the enemy and statue managers only while this manager is enabled.
 /// </summary>
-public class TargetManager : Component
+public class TargetManager : SceneSingleton<TargetManager>
 {
-    public static TargetManager? Instance { get; private set; }
-
     public ManagersContainer? _managersContainer;
 
     private readonly List<Transform> _targets = new(64);
@@ -26,22 +24,6 @@ public class TargetManager : Component
     }
 
     public IReadOnlyList<Transform> Targets => _targets;
-
-    protected override void OnCreate()
-    {
-        // one target list per scene: a second one removes itself
-        if (Instance.Exists() && Instance != this)
-        {
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroying()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     // Subscribed while enabled, so a disable and enable never adds a target twice.
     protected override void OnEnabled()

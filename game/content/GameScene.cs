@@ -6,7 +6,7 @@
 /// method here, so a new manager is one method and one line in <see cref="Build"/>.
 /// Use it inside <see cref="World.Build"/>: creation callbacks wait until every slot is filled.
 /// </summary>
-public sealed class GameScene
+public sealed partial class GameScene
 {
     public readonly ManagersContainer Container;
     private readonly SceneObject _root;

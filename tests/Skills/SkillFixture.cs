@@ -14,61 +14,24 @@ public sealed class SkillFixture
     public readonly Camera Camera;
     /// <summary>Every hit an enemy took, in order: the enemy, the amount and the real time of the hit.</summary>
     public readonly List<(EnemyCreature Enemy, int Damage, double RealTime)> Hits = new();
+    private readonly GameScene _scene;
 
     public SkillFixture()
     {
         World = TestWorld.Create();
         World.Screen.Resize(1280, 720);
-        using (World.Build())
-        {
-            var scene = new GameScene();
-            Container = scene.Container;
-            scene.Settings();
-            scene.Audio();
-            Enemies = scene.Enemies();
-            Targets = scene.Targets();
-            scene.Statues();
-            var cameraManager = scene.Camera();
-            Camera = cameraManager._mainCamera!;
-            Camera.FieldOfView = 60f;
-            Camera.Transform.Position = new Vector3(0, 20, -12);
-            Camera.Transform.LookAt(Vector3.Zero);
-            World.MainCamera = Camera;
-
-            var level = new SceneObject("Level").Add<LevelManager>();
-            var environment = new SceneObject("Environment", level.Transform).Add<LevelEnvironment>();
-            environment._ground = new SceneObject("Ground", environment.Transform).Transform;
-            level._levelEnvironment = environment;
-            GameManager.levelManager = level;
-
-            var heroObject = new SceneObject("Hero");
-            Hero = heroObject.Add<PlayerCreature>();
-            Hero._playerTeam = true;
-            var skin = new SceneObject("Skin", heroObject.Transform).Add<Visualiser>();
-            skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();
-            Hero.visualiser = skin;
-        }
+        using (World.Build()) _scene = GameScene.SkillArena(World, new Vector3(0, 20, -12));
+        Container = _scene.Container;
+        Enemies = _scene.Enemies();
+        Targets = _scene.Targets();
+        Camera = _scene.Camera()._mainCamera!;
+        Hero = _scene.ArenaHero();
     }
 
     public EnemyCreature AddEnemy(float x, float z, float speed = 10f)
     {
         EnemyCreature enemy;
-        using (World.Build())
-        {
-            var obj = new SceneObject("Enemy", Enemies.Transform);
-            obj.Transform.Position = new Vector3(x, 0, z);
-            enemy = obj.Add<EnemyCreature>();
-            enemy.Stats.speed = speed;
-            enemy._damageReciever = obj.Add<DamageReciever>();
-            var collider = obj.Add<CapsuleCollider>();
-            collider.Center = new Vector3(0, 1, 0);
-            enemy._collider = collider;
-            var skin = new SceneObject("Skin", obj.Transform).Add<Visualiser>();
-            skin._skinnedMeshRenderer = skin.Object.Add<MeshRenderer>();
-            enemy.visualiser = skin;
-        }
-        Enemies.EnemiesAlive.Add(enemy);
-        Targets.AddToList(enemy.Transform);
+        using (World.Build()) enemy = _scene.ArenaEnemy(new Vector3(x, 0, z), speed);
         enemy.DamageReciever.OnTakeDamage += damage => Hits.Add((enemy, damage, World.Clock.RealNow));
         return enemy;
     }
