@@ -52,7 +52,8 @@ public sealed class Clock
 
     internal void BeginFrame(float realDelta)
     {
-        if (realDelta < 0f) realDelta = 0f;
+        // NaN too: a frame time that is not a number would never pay off the physics debt
+        if (!(realDelta >= 0f)) realDelta = 0f;
         if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
         UnscaledDelta = realDelta;
         FrameDelta = realDelta * _scale;

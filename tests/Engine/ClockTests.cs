@@ -72,6 +72,10 @@ public class ClockTests
         world.Step(-1f);
         Assert.Equal(Clock.MaxFrameDelta, world.Clock.RealNow, 6);
         Assert.Equal(0f, world.Clock.UnscaledDelta);
+        // a frame time that is no number counts as none (it would leave the physics debt unpayable)
+        world.Step(float.NaN);
+        world.Step(1f / 60f);
+        Assert.Equal(Clock.MaxFrameDelta + 1f / 60f, world.Clock.RealNow, 6);
     }
 
     [Fact]

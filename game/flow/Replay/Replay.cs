@@ -22,7 +22,7 @@ public sealed class ReplayException : Exception
 /// The file is compressed and stores per frame only what changed (two bytes of flags and the changed
 /// values), so ten minutes of play stay well under a megabyte.
 /// </summary>
-public sealed class Replay
+public sealed partial class Replay
 {
     private const uint Magic = 0x50524143; // "CARP" read little-endian
     private const byte FormatVersion = 2;
@@ -120,79 +120,5 @@ public sealed class Replay
         if ((flags & Changed.Pointer) != 0) { w.Write(a.Pointer.X); w.Write(a.Pointer.Y); }
         if ((flags & Changed.Stick) != 0) { w.Write(a.Stick.X); w.Write(a.Stick.Y); }
         if ((flags & Changed.Wheel) != 0) w.Write(a.Wheel);
-    }
-
-    /// <summary>Reads a replay made by this build; anything else throws <see cref="ReplayException"/> with a message for the player.</summary>
-    public static Replay Load(string path)
-    {
-        // opening a folder fails as "access denied", which sends the player looking at permissions
-        if (Directory.Exists(path)) throw new ReplayException($"the replay {path} is a folder, not a file");
-        try
-        {
-            using var file = File.OpenRead(path);
-            return Read(file);
-        }
-        catch (FileNotFoundException) { throw new ReplayException($"no replay file at {path}"); }
-        catch (DirectoryNotFoundException) { throw new ReplayException($"no replay file at {path}"); }
-        catch (UnauthorizedAccessException e) { throw new ReplayException($"the replay {path} cannot be read: {e.Message}"); }
-        catch (IOException e) { throw new ReplayException($"the replay {path} cannot be read: {e.Message}"); }
-    }
-
-    public static Replay Read(Stream stream)
-    {
-        try
-        {
-            using var zip = new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true);
-            using var r = new BinaryReader(zip);
-            if (r.ReadUInt32() != Magic) throw new ReplayException("this is not a replay file");
-            byte format = r.ReadByte();
-            string version = r.ReadString();
-            if (format != FormatVersion || version != BuildVersion)
-                throw new ReplayException($"this replay was recorded by version {version} and this game is version {BuildVersion}; "
-                    + "a replay plays back only in the build that made it");
-            int seed = r.ReadInt32();
-            bool soak = r.ReadBoolean();
-            var feed = (ReplayFeed)r.ReadByte();
-            var strings = new SortedDictionary<string, string>(StringComparer.Ordinal);
-            for (int i = ReadCount(r); i > 0; i--) strings[r.ReadString()] = r.ReadString();
-            var ints = new SortedDictionary<string, int>(StringComparer.Ordinal);
-            for (int i = ReadCount(r); i > 0; i--) ints[r.ReadString()] = r.ReadInt32();
-            int count = ReadCount(r);
-            // a damaged count must not reserve gigabytes before the frames run out
-            var frames = new List<ReplayFrame>(Math.Min(count, 1 << 16));
-            var last = default(ReplayFrame);
-            for (int i = 0; i < count; i++)
-            {
-                last = ReadFrame(r, last);
-                frames.Add(last);
-            }
-            return new Replay(new ReplayHeader(version, seed, soak, feed, new PreferenceSnapshot(strings, ints)), frames);
-        }
-        catch (EndOfStreamException) { throw new ReplayException("the replay file is cut short"); }
-        catch (InvalidDataException) { throw new ReplayException("this is not a replay file (not compressed data)"); }
-    }
-
-    private static int ReadCount(BinaryReader r)
-    {
-        int n = r.ReadInt32();
-        if (n < 0 || n > 100_000_000) throw new ReplayException("the replay file is damaged (a count out of range)");
-        return n;
-    }
-
-    private static ReplayFrame ReadFrame(BinaryReader r, in ReplayFrame last)
-    {
-        var flags = (Changed)r.ReadUInt16();
-        var input = last.Input;
-        float delta = (flags & Changed.Delta) != 0 ? r.ReadSingle() : last.Delta;
-        int width = last.ScreenWidth, height = last.ScreenHeight;
-        if ((flags & Changed.Screen) != 0) { width = r.ReadInt32(); height = r.ReadInt32(); }
-        ulong low = input.KeysLow, high = input.KeysHigh;
-        if ((flags & Changed.Keys) != 0) { low = r.ReadUInt64(); high = r.ReadUInt64(); }
-        uint pad = (flags & Changed.Pad) != 0 ? r.ReadUInt32() : input.Pad;
-        var pointer = (flags & Changed.Pointer) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : input.Pointer;
-        var stick = (flags & Changed.Stick) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : input.Stick;
-        float wheel = (flags & Changed.Wheel) != 0 ? r.ReadSingle() : 0f;
-        var frame = new InputFrame(low, high, pad, pointer, (flags & Changed.PointerHeld) != 0, stick, (flags & Changed.GamepadConnected) != 0, wheel);
-        return new ReplayFrame(delta, width, height, frame);
     }
 }

@@ -8,6 +8,8 @@ public sealed class ReplayRecorder : IWorldSystem
 
     public Replay Replay { get; }
 
+    private bool _full;
+
     /// <summary>Starts a recording of a world about to be made from <paramref name="profile"/> and <paramref name="seed"/>.</summary>
     public static ReplayRecorder Start(PreferenceStore profile, int seed, ReplayFeed feed, bool soak = false) =>
         new(new ReplayHeader(Replay.BuildVersion, seed, soak, feed, profile.Snapshot()));
@@ -15,6 +17,13 @@ public sealed class ReplayRecorder : IWorldSystem
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.BeforeFrame) return;
+        if (Replay.Frames.Count >= Replay.MaxFrames)
+        {
+            // a longer file would be refused when played back: the recording keeps its first frames
+            if (!_full) Log.Warn($"The recording is full ({Replay.MaxFrames} frames); later frames are not recorded");
+            _full = true;
+            return;
+        }
         Replay.Frames.Add(new ReplayFrame(world.Clock.UnscaledDelta, world.Screen.Width, world.Screen.Height, world.Input.Snapshot()));
     }
 }

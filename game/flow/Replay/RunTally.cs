@@ -38,11 +38,14 @@ public sealed class RunTally : IWorldSystem
         InFight = container.GetMainUI!.ScreenManager.Current is ArenaScreen && !FightOver;
     }
 
-    /// <summary>Coins in the saved profile of <paramref name="prefs"/>, or null when none is saved.</summary>
+    /// <summary>
+    /// Coins in the saved profile of <paramref name="prefs"/>, or null when none is saved; a negative count
+    /// reads as 0, as the game reads it.
+    /// </summary>
     public static int? SavedCoins(PreferenceStore prefs)
     {
         if (!prefs.HasKey(DataManager.PlayerDataKey)) return null;
-        try { return Json.FromJson<PlayerData>(prefs.GetString(DataManager.PlayerDataKey))?.coins; }
+        try { return Json.FromJson<PlayerData>(prefs.GetString(DataManager.PlayerDataKey))?.coins is int coins ? Math.Max(0, coins) : null; }
         catch (System.Text.Json.JsonException) { return null; }
     }
 }
