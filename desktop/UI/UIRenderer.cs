@@ -38,8 +38,14 @@ internal sealed unsafe class UIRenderer : IDisposable
             font = Raylib.GetFontDefault();
             return false;
         }
-        font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        var atlas = FontAtlas.Build(path, FontAtlasSize, codepoints);
+        if (atlas == null)
+        {
+            Log.Warn($"Font {path} could not be read: using the built-in font");
+            font = Raylib.GetFontDefault();
+            return false;
+        }
+        font = atlas.Upload();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
     }
