@@ -47,6 +47,12 @@ public sealed class Canvas : Component
     /// </summary>
     public Vector2 LeastSize { get; set; }
 
+    /// <summary>
+    /// The least scale a screen canvas draws at, whatever the window and the interface scale, so its smallest
+    /// text stays readable; only <see cref="LeastSize"/> still fitting the screen bounds it. Zero sets none.
+    /// </summary>
+    public float MinimumScale { get; set; }
+
     /// <summary>Screen pixels per reference unit for the current screen size and interface scale.</summary>
     public float ScaleFactor
     {
@@ -56,7 +62,8 @@ public sealed class Canvas : Component
             var pixels = new Vector2(screen.Width, screen.Height);
             float s = ComputeScaleFactor(pixels, ReferenceResolution, MatchWidthOrHeight);
             if (WorldSpace) return s * screen.UIScale;
-            return LimitToFit(LimitToFit(s, pixels, MinimumSize) * screen.UIScale, pixels, LeastSize);
+            float scaled = Math.Max(LimitToFit(s, pixels, MinimumSize) * screen.UIScale, MinimumScale);
+            return LimitToFit(scaled, pixels, LeastSize);
         }
     }
 

@@ -5,6 +5,12 @@ public static class UiBuilder
     public static readonly Color ButtonColor = new(0.98f, 0.72f, 0.16f);
     public static readonly Color ButtonTextColor = new(0.15f, 0.1f, 0.05f);
 
+    /// <summary>The smallest font size the screens use, in reference units.</summary>
+    public const float SmallestFont = 20f;
+
+    /// <summary>The least height, in pixels, any text the player reads is drawn at.</summary>
+    public const float ReadablePixels = 14f;
+
     /// <summary>The reference area a screen canvas holds at the largest interface scale: every screen fits in it.</summary>
     public static readonly Vector2 LeastArea = new Vector2(1280, 720) * (100f / SimpleSettingsManager.MaxUIScalePercent);
 
@@ -19,6 +25,10 @@ public static class UiBuilder
         // the largest scale offered; the screens switch to their compact arrangements there.
         canvas.MinimumSize = canvas.ReferenceResolution;
         canvas.LeastSize = LeastArea;
+        // a small window (600x450, a narrow portrait one) or a small interface scale would shrink the smallest
+        // text below a readable size: the canvas keeps the scale that draws it 14 px tall and holds less area,
+        // which the screens' compact and narrow arrangements are laid out for
+        canvas.MinimumScale = ReadablePixels / SmallestFont;
         canvas.SortOrder = sortOrder;
         obj.Add<UIRect>().Stretch();
         return obj;

@@ -1,0 +1,61 @@
+using Tests.Progression;
+
+namespace Tests.Screens;
+
+/// <summary>
+/// Every screen reads at every window shape and interface scale: each text at least 14 pixels tall, inside the
+/// window, clear of every other text and of buttons it is not on.
+/// </summary>
+public class ReadabilityTests
+{
+    public static TheoryData<int, int, int> Shapes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (600, 450), (600, 900), (800, 600), (1280, 720), (1600, 500), (1920, 1080), (3840, 2160) })
+            foreach (int percent in new[] { 75, 100, 150 })
+                data.Add(percent, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_screen_draws_its_texts_readable_inside_the_window_and_apart(int percent, int width, int height)
+    {
+        var f = new ArenaFixture();
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        f.World.Screen.Resize(width, height);
+        var screens = ArenaFixture.Screens;
+        var problems = new List<string>();
+        void Look(string what, SceneObject root)
+        {
+            f.World.Step(ArenaFixture.Frame, 2);
+            foreach (var p in ReadableText.Problems(root, width, height)) problems.Add($"{what}: {p}");
+        }
+
+        var arena = f.Arena;
+        Look("hud", arena.Object);
+        f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball"));
+        // the panel is drawn over the HUD's bottom row
+        Look("level-up", f.Panel.Object);
+        f.Panel.SkillUIs[0].Press();
+        arena.optionsBtn!.Click();
+        Look("pause", arena.optionsContent!.Object);
+        arena.optionsContent!.controlsButton!.Click();
+        Look("pause controls", arena.optionsContent.controlsPanel!.Object);
+        foreach (var show in new Action[] { screens.Switch<PrepareScreen>, screens.Switch<LoseScreen>, screens.Switch<WinScreen> })
+        {
+            show();
+            Look(screens.Current!.GetType().Name, screens.Current.Object);
+        }
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        Look("heroes", start.Object);
+        start.SwitchTabs(0);
+        Look("upgrades", start.Object);
+        start.optionsBtn!.Click();
+        Look("settings", start.optionsTabContent!.Object);
+        start.optionsTabContent!.controlsButton!.Click();
+        Look("controls", start.optionsTabContent.controlsPanel!.Object);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems.Take(40)));
+    }
+}
