@@ -174,8 +174,15 @@ internal sealed class WindowHost : IDisposable
     private void DrawReplayClock(ReplayPlayer replay, World world, int width)
     {
         var canvases = world.GetSystem<UIEventSystem>()?.Canvases;
-        float scale = canvases != null && canvases.Count > 0 ? canvases[0].ScaleFactor : 1f;
-        int size = Math.Max(12, (int)(22 * scale));
+        // the screen canvas's scale: bars over enemies live on world canvases of their own scale
+        float scale = 1f;
+        for (int i = 0; canvases != null && i < canvases.Count; i++)
+        {
+            if (canvases[i].WorldSpace) continue;
+            scale = canvases[i].ScaleFactor;
+            break;
+        }
+        int size = Math.Max(14, (int)(22 * scale));
         var font = _ui!.FontOf(bold: true);
         float spacing = size * 0.02f;
         int second = replay.Finished ? -1 : (int)replay.Seconds;

@@ -20,8 +20,8 @@ public static class DeathRecapLayout
         ui.recap = recap;
         ui.barHeight = BarHeight;
         var t = card.Transform;
-        UiBuilder.Label("RecapCaption", t, UiBuilder.TopLeft, new Vector2(200, -16), new Vector2(380, 26), "LAST 10 SECONDS: HEALTH", 18f, CaptionColor, bold: true);
-        UiBuilder.Label("SourcesCaption", t, UiBuilder.TopRight, new Vector2(-200, -16), new Vector2(380, 26), "WHAT HIT YOU", 18f, CaptionColor, bold: true);
+        UiBuilder.Label("RecapCaption", t, UiBuilder.TopLeft, new Vector2(200, -16), new Vector2(380, 26), "LAST 10 SECONDS: HEALTH", 20f, CaptionColor, bold: true);
+        UiBuilder.Label("SourcesCaption", t, UiBuilder.TopRight, new Vector2(-200, -16), new Vector2(380, 26), "WHAT HIT YOU", 20f, CaptionColor, bold: true);
 
         var bars = new UIImage[DeathRecap.SampleCount];
         float width = bars.Length * (BarWidth + BarGap) - BarGap;
@@ -43,7 +43,7 @@ public static class DeathRecapLayout
             var icon = UiBuilder.Rect("SourceIcon" + i, t, UiBuilder.TopRight, new Vector2(-370, -44 - i * 24), new Vector2(22, 22));
             ui.sourceIcons[i] = UiBuilder.Image(icon, Color.White, ImageStyle.Sprite, raycast: false);
             icon.SetActive(false);
-            ui.sourceTexts[i] = UiBuilder.Label("Source" + i, t, UiBuilder.TopRight, new Vector2(-186, -44 - i * 24), new Vector2(336, 24), "", 19f, TextColor, align: TextAlign.Left);
+            ui.sourceTexts[i] = UiBuilder.Label("Source" + i, t, UiBuilder.TopRight, new Vector2(-186, -44 - i * 24), new Vector2(336, 24), "", 20f, TextColor, align: TextAlign.Left);
         }
         return ui;
     }

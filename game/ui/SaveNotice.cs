@@ -6,7 +6,7 @@
 public class SaveNotice : Component
 {
     /// <summary>The smallest font size, in screen pixels, the text is drawn at.</summary>
-    public const float MinimumScreenFont = 12f;
+    public const float MinimumScreenFont = 14f;
 
     // a generous average glyph advance of the label font, as a share of the font size, to count the lines
     private const float GlyphWidth = 0.5f;
@@ -26,6 +26,8 @@ public class SaveNotice : Component
     private string? _setAside;
     private bool _shown;
     private float _laidOutScale = -1f;
+    private float _laidOutRoom = -1f;
+    private float _fullWidth = -1f;
     private string _laidOutText = "";
 
     /// <summary>The words shown, or null when there is nothing to tell.</summary>
@@ -96,14 +98,20 @@ public class SaveNotice : Component
         var canvas = CanvasOf();
         if (rect == null || canvas == null) return;
         float scale = canvas.ScaleFactor;
-        if (scale == _laidOutScale && ReferenceEquals(text.Text, _laidOutText)) return;
+        var parent = Transform.Parent;
+        float room = parent != null ? UIRect.ScreenRectOf(parent.Object).Width / Math.Max(1e-3f, scale) : float.MaxValue;
+        if (scale == _laidOutScale && room == _laidOutRoom && ReferenceEquals(text.Text, _laidOutText)) return;
         _laidOutScale = scale;
+        _laidOutRoom = room;
         _laidOutText = text.Text;
+        if (_fullWidth < 0f) _fullWidth = rect.SizeDelta.X;
+        // a narrow area gets a narrower box with more lines, not a box shrunk below a readable font
+        float boxWidth = Math.Min(_fullWidth, room - 16f);
         float font = ReadableFont(fontSize, scale);
-        float width = rect.SizeDelta.X - 2f * textPadding.X;
+        float width = boxWidth - 2f * textPadding.X;
         int lines = LineCount(text.Text, font, width);
         text.FontSize = font;
-        rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(height, lines * font * LineSpacing + 2f * textPadding.Y));
+        rect.SizeDelta = new Vector2(boxWidth, Math.Max(height, lines * font * LineSpacing + 2f * textPadding.Y));
     }
 
     private Canvas? CanvasOf()

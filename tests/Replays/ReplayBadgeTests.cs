@@ -16,9 +16,9 @@ public class ReplayBadgeTests
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
         f.World.Screen.Resize(width, height);
         f.World.Step(ArenaFixture.Frame);
-        float scale = UIEventSystem.Install(f.World).Canvases[0].ScaleFactor;
+        float scale = UIEventSystem.Install(f.World).Canvases.First(c => !c.WorldSpace).ScaleFactor;
         // the longest text, at the drawn size and a generous width per letter
-        int size = Math.Max(12, (int)(22 * scale));
+        int size = Math.Max(14, (int)(22 * scale));
         var badge = ReplayBadge.Place(width, scale, (int)("REPLAY ENDED  88:88".Length * size * 0.7f), size);
         Assert.True(badge.X >= 0 && badge.XMax <= width, $"badge {badge} outside a {width} wide window");
 

@@ -58,4 +58,22 @@ public class ReadabilityTests
         Look("controls", start.optionsTabContent.controlsPanel!.Object);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems.Take(40)));
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_first_runs_steering_line_reads_at_every_shape(int percent, int width, int height)
+    {
+        Log.ToConsole = false;
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(DataManager.SettingsKey, Json.ToJson(new SettingsData { uiScalePercent = percent }));
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 3, Prefs = prefs });
+        world.ThrowOnError = true;
+        world.Screen.Resize(width, height);
+        world.Input.GamepadConnected = true;
+        world.Step(ArenaFixture.Frame, 3);
+        var back = ((TutorialManager)ManagersContainer.instance!.GetTutorialManager!).GetBack!.Object;
+        Assert.Contains(ReadableText.Under(back), d => d.Text.Text.Contains("left stick"));
+        var problems = ReadableText.Problems(back, width, height).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }

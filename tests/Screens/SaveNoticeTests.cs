@@ -16,7 +16,7 @@ public class SaveNoticeTests
 
     [Theory]
     [InlineData(1f, 17f)]         // a large window keeps the font as laid out
-    [InlineData(0.47f, 25.53f)]   // 600 px wide: 12 px on screen
+    [InlineData(0.47f, 29.79f)]   // 600 px wide: 14 px on screen
     [InlineData(0f, 17f)]
     public void The_font_never_drops_below_a_readable_screen_size(float pixelsPerUnit, float font) =>
         Assert.Equal(font, SaveNotice.ReadableFont(17f, pixelsPerUnit), 2);
