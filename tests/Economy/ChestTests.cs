@@ -76,4 +76,53 @@ public class ChestTests
         game.World.Step(0.02f, 100);
         Assert.Single(taken);
     }
+
+    [Fact]
+    public void Only_the_hero_opens_a_chest()
+    {
+        var game = new EconomyWorld();
+        var chests = EconomyWorld.Chests;
+        chests.TakeChestFromPullRequest();
+        var chest = chests.EnvironmentAlive[^1];
+        var enemies = EconomyWorld.Container.EnemyManager!;
+        enemies.TakeEnemiesFromPullRequest(enemies._enemiesConfig![0], 1);
+        enemies.EnemiesAlive[^1].Transform.Position = chest.Transform.Position;
+        game.World.Step(0.02f, 3);
+        Assert.False(chest.IsTaked);
+
+        EconomyWorld.Container.PlayerManager!.Player!.Transform.Position = chest.Transform.Position;
+        game.World.Step(0.02f);
+        Assert.True(chest.IsTaked);
+    }
+
+    [Fact]
+    public void A_touched_chests_lid_swings_open_quickly_at_first_and_stays_open()
+    {
+        var game = new EconomyWorld();
+        var chest = game.ReleaseAndTouchChest();
+        var lid = chest.Object.GetInChildren<ChestLid>()!;
+        // the lid turns about its hinge only: the angle of its turn
+        float Angle() => 2f * MathF.Acos(Math.Clamp(MathF.Abs(lid._lid!.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
+        game.World.Step(0.02f, (int)(lid._openSeconds / 0.02f / 2));
+        Assert.InRange(Angle(), 110f * 0.6f, 110f * 0.9f); // eased: past half way at half the time
+        game.World.Step(0.02f, (int)(lid._openSeconds / 0.02f));
+        Assert.Equal(110f, Angle(), 1);
+        Assert.True(lid.IsOpen);
+        Assert.False(lid.Enabled);
+    }
+
+    [Fact]
+    public void In_a_fight_the_first_chest_comes_out_when_the_fight_clock_shows_30_seconds()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("TutorialState", "{\"groupIndex\":99,\"tutorialIndices\":[]}");
+        var game = new EconomyWorld(prefs);
+        var clock = EconomyWorld.Container.GameTimer!;
+        int releasedAt = -1;
+        EconomyWorld.Chests.OnSpawnEnvironment += _ => { if (releasedAt < 0) releasedAt = clock.Minutes * 60 + clock.Seconds; };
+        game.StartFight();
+        game.World.AddSystem(new AutoplayBot()); // picks the level-up offers, which hold the clock
+        for (int frame = 0; frame < 50 * 60 && releasedAt < 0; frame++) game.World.Step(1f / 60f);
+        Assert.Equal(30, releasedAt);
+    }
 }

@@ -82,6 +82,35 @@ public class PurchaseRulesTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(-1)] // the whole table
+    public void The_fights_hero_gets_what_the_bought_upgrade_rows_show(int level)
+    {
+        Profile.level = level < 0 ? TableLength : level;
+        var start = Container.GetMainUI!.ScreenManager.GetScreen<StartScreen>()!;
+        start.SwitchTabs(0); // the upgrades, whose rows are made as they first show
+        var hero = Container.PlayerManager!.Player!;
+        Container.GameManager!.ResetPlayer();
+        var roster = Container.GameManager.GameConfig.GetPlayerProfileConfig.GetPlayerConfigs[Profile.heroNumber].stats;
+        int health = roster.health, damage = roster.damage;
+        for (int i = 0; i < Profile.level; i++)
+        {
+            var row = start.upgradeTabContent!.RowOf(i);
+            int step = int.Parse(row.upgradeText!.Text.TrimStart('+'));
+            Assert.True(step > 0, $"row {i} shows {row.upgradeText.Text}");
+            if (row.itemImage!.Sprite == "heart") health += step;
+            else
+            {
+                Assert.Equal("sword", row.itemImage.Sprite);
+                damage += step;
+            }
+        }
+        Assert.Equal((health, damage), (hero.Stats.health, hero.Stats.damage));
+    }
+
+    [Theory]
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     [InlineData(5, 3, 8)]
