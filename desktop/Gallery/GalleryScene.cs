@@ -203,28 +203,33 @@ internal static class GalleryScene
             UIBuild.Text(obj, looks[i].ToString(), 26, bold: true);
         }
 
-        var skills = UIBuild.Element("Skills", canvas, new Vector2(1f, 1f), new Vector2(-190, -95), new Vector2(340, 150));
-        UIBuild.Image(skills, Panel, ImageStyle.Rounded, 18f);
-        string[] names = { "fireball", "lightning", "frost" };
-        float[] fills = { 0.25f, 0.6f, 0.9f };
-        for (int i = 0; i < 3; i++)
+        // every icon the skill strip can show, side by side at the strip's own size, so look-alikes stand out
+        var stripIcons = StripIcons();
+        const int perRow = 8;
+        const float slotStep = 60f;
+        int stripRows = (stripIcons.Count + perRow - 1) / perRow;
+        var skills = UIBuild.Element("Skills", canvas, new Vector2(1f, 1f), new Vector2(-20 - (perRow * slotStep + 16) / 2f, -20 - (stripRows * slotStep + 16) / 2f),
+            new Vector2(perRow * slotStep + 16, stripRows * slotStep + 16));
+        UIBuild.Image(skills, Panel, ImageStyle.Rounded, 14f);
+        for (int i = 0; i < stripIcons.Count; i++)
         {
-            var slot = UIBuild.Element(names[i], skills, new Vector2(0.5f, 0.5f), new Vector2(-105 + i * 105, 12), new Vector2(86, 86));
-            UIBuild.Image(slot, new Color(0.16f, 0.2f, 0.3f), ImageStyle.Rounded, 14f);
-            var icon = UIBuild.Element("Icon", slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-            UIBuild.Image(icon, Color.White, ImageStyle.Sprite).Sprite = names[i];
-            var cooldown = UIBuild.Element("Cooldown", slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 86));
-            var pie = UIBuild.Image(cooldown, new Color(0f, 0f, 0f, 0.55f), ImageStyle.Rounded, 14f);
+            var at = new Vector2(8 + slotStep / 2f + (i % perRow) * slotStep, -8 - slotStep / 2f - (i / perRow) * slotStep);
+            var slot = UIBuild.Element(stripIcons[i], skills, new Vector2(0f, 1f), at, new Vector2(56, 56));
+            UIBuild.Image(slot, SkillPalette.SlotBack, ImageStyle.Rounded, 10f);
+            var icon = UIBuild.Element("Icon", slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48));
+            UIBuild.Image(icon, Color.White, ImageStyle.Sprite).Sprite = stripIcons[i];
+            if (i >= 3) continue;
+            // the first few show the cooldown sweep over them
+            var cooldown = UIBuild.Element("Cooldown", slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+            var pie = UIBuild.Image(cooldown, new Color(0f, 0f, 0f, 0.55f), ImageStyle.Rounded, 10f);
             pie.FillMethod = FillMethod.Radial;
-            pie.FillAmount = fills[i];
-            var label = UIBuild.Element("Tier", slot, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(86, 24));
-            UIBuild.Text(label, $"Tier {i + 1}", 18);
+            pie.FillAmount = 0.25f + i * 0.3f;
         }
 
         string[] icons =
         {
-            "coin", "crystal", "heart", "heal", "sword", "knife", "meteor", "shield", "mine", "storm", "magnet",
-            "speed", "rage", "chest", "statue", "arrow", "lock", "star", "gear", "music", "sound", "skull", "no-such-icon",
+            "coin", "crystal", "heart", "chest", "statue", "arrow", "lock", "gear", "music", "sound", "skull",
+            "grunt", "shooter", "runner", "golem", "no-such-icon",
         };
         var strip = UIBuild.Element("Icons", canvas, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(icons.Length * 50 + 20, 60));
         UIBuild.Image(strip, Panel, ImageStyle.Rounded, 14f);
@@ -232,6 +237,12 @@ internal static class GalleryScene
         {
             var icon = UIBuild.Element(icons[i], strip, new Vector2(0f, 0.5f), new Vector2(35 + i * 50, 0), new Vector2(42, 42));
             UIBuild.Image(icon, Color.White, ImageStyle.Sprite).Sprite = icons[i];
+        }
+        // the enemy types' icons in their body colours, as the death recap shows them
+        foreach (var type in EnemyRoster.Create())
+        {
+            var image = strip.Transform.Find(type.icon)?.Object.Get<UIImage>();
+            if (image != null) image.Color = Palette.Get(type.bodyRole);
         }
 
         var coins = UIBuild.Element("Coins", canvas, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(200, 54));
@@ -247,6 +258,16 @@ internal static class GalleryScene
         var levelFill = UIBuild.Image(level, new Color(0.7f, 0.45f, 1f), ImageStyle.Rounded, 8f);
         levelFill.FillMethod = FillMethod.Vertical;
         levelFill.FillAmount = 0.55f;
+    }
+
+    /// <summary>The icons of every skill offer, the tutorial's skill and the statue effects, as the strip shows them.</summary>
+    internal static List<string> StripIcons()
+    {
+        var names = new List<string>();
+        foreach (var offer in SkillCatalogue.Offers) names.Add(offer.Icon);
+        names.Add(SkillCatalogue.GodMode.Icon);
+        foreach (var effect in StatueTable.CreateEffects()) names.Add(effect.effectSprite);
+        return names;
     }
 
     private static void Bar(SceneObject panel, string name, Vector2 at, Color color, float fill, string icon)

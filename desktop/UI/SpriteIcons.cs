@@ -4,8 +4,9 @@ using RColor = Raylib_cs.Color;
 namespace Desktop;
 
 /// <summary>
-/// The game's sprites, drawn procedurally: a sprite name maps to a small routine drawing a glyph in a
-/// box (top-left origin, pixels). Unknown names draw a neutral rounded square.
+/// The game's sprites, drawn procedurally: a sprite name maps to a table of pieces (the skill and effect
+/// icons, <see cref="IconGlyphs"/>) or to a small routine drawing a glyph in a box (top-left origin,
+/// pixels). Unknown names draw a neutral rounded square.
 /// </summary>
 internal static class SpriteIcons
 {
@@ -15,19 +16,7 @@ internal static class SpriteIcons
     {
         ["coin"] = Coin, ["coins"] = Coin,
         ["crystal"] = Crystal, ["gem"] = Crystal, ["xp"] = Crystal,
-        ["heart"] = Heart, ["health"] = Heart, ["heal"] = Heal,
-        ["sword"] = Sword, ["damage"] = Sword, ["attack"] = Sword,
-        ["knife"] = Knife, ["knives"] = Knife,
-        ["fireball"] = Fireball, ["fire"] = Fireball,
-        ["lightning"] = Lightning, ["bolt"] = Lightning,
-        ["meteor"] = Meteor,
-        ["frost"] = Frost, ["ice"] = Frost,
-        ["shield"] = Shield, ["immortality"] = Shield,
-        ["mine"] = Mine, ["poison"] = Mine, ["potion"] = Mine,
-        ["storm"] = Storm, ["blades"] = Storm, ["tornado"] = Storm,
-        ["magnet"] = Magnet,
-        ["speed"] = Speed, ["boot"] = Speed,
-        ["rage"] = Rage,
+        ["heart"] = Heart, ["health"] = Heart,
         ["chest"] = Chest,
         ["statue"] = Statue,
         ["arrow"] = Arrow, ["pointer"] = Arrow,
@@ -35,16 +24,17 @@ internal static class SpriteIcons
         ["play"] = Play, ["pause"] = Pause,
         ["gear"] = Gear, ["settings"] = Gear,
         ["music"] = Music, ["sound"] = Sound, ["vibration"] = Vibration,
-        ["star"] = Star, ["skull"] = Skull, ["close"] = Close, ["check"] = Check,
+        ["skull"] = Skull, ["close"] = Close, ["check"] = Check,
         ["circle"] = Circle, ["hand"] = Hand, ["hand_down"] = HandDown, ["ring"] = Ring,
         ["grunt"] = Grunt, ["shooter"] = Shooter, ["runner"] = Runner, ["golem"] = Golem,
     };
 
-    public static bool Knows(string name) => Routines.ContainsKey(name);
+    public static bool Knows(string name) => IconGlyphs.Table.ContainsKey(name) || Routines.ContainsKey(name);
 
     public static void DrawSprite(string? name, Rectangle box, RColor tint)
     {
-        if (name != null && Routines.TryGetValue(name, out var draw)) draw(box, tint);
+        if (name != null && IconGlyphs.Table.TryGetValue(name, out var glyph)) IconGlyphs.Draw(glyph, box, tint);
+        else if (name != null && Routines.TryGetValue(name, out var draw)) draw(box, tint);
         else Raylib.DrawRectangleRounded(box, 0.3f, 6, Mul(tint, 0.55f, 0.58f, 0.65f));
     }
 
@@ -98,108 +88,6 @@ internal static class SpriteIcons
         Dot(b, 0.34f, 0.38f, 0.19f, c);
         Dot(b, 0.66f, 0.38f, 0.19f, c);
         Tri(b, 0.16f, 0.44f, 0.84f, 0.44f, 0.5f, 0.86f, c);
-    }
-
-    private static void Heal(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(90, 220, 110, 255));
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.38f, 0.15f), S(b) * 0.24f, S(b) * 0.7f), c);
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.15f, 0.38f), S(b) * 0.7f, S(b) * 0.24f), c);
-    }
-
-    private static void Sword(Rectangle b, RColor t)
-    {
-        Line(b, 0.25f, 0.75f, 0.82f, 0.18f, 0.11f, Mul(t, new RColor(220, 225, 235, 255)));
-        Line(b, 0.18f, 0.58f, 0.42f, 0.82f, 0.08f, Mul(t, new RColor(160, 110, 50, 255)));
-        Line(b, 0.12f, 0.88f, 0.28f, 0.72f, 0.09f, Mul(t, new RColor(120, 80, 40, 255)));
-    }
-
-    private static void Knife(Rectangle b, RColor t)
-    {
-        Tri(b, 0.2f, 0.8f, 0.85f, 0.15f, 0.35f, 0.8f, Mul(t, new RColor(215, 220, 230, 255)));
-        Line(b, 0.12f, 0.88f, 0.3f, 0.7f, 0.1f, Mul(t, new RColor(110, 70, 40, 255)));
-    }
-
-    private static void Fireball(Rectangle b, RColor t)
-    {
-        Tri(b, 0.3f, 0.45f, 0.92f, 0.1f, 0.55f, 0.7f, Mul(t, new RColor(255, 120, 30, 200)));
-        Dot(b, 0.4f, 0.6f, 0.3f, Mul(t, new RColor(255, 110, 20, 255)));
-        Dot(b, 0.4f, 0.6f, 0.18f, Mul(t, new RColor(255, 220, 80, 255)));
-    }
-
-    private static void Lightning(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(255, 230, 70, 255));
-        Tri(b, 0.58f, 0.05f, 0.25f, 0.55f, 0.55f, 0.5f, c);
-        Tri(b, 0.45f, 0.5f, 0.75f, 0.45f, 0.4f, 0.95f, c);
-    }
-
-    private static void Meteor(Rectangle b, RColor t)
-    {
-        Line(b, 0.9f, 0.1f, 0.45f, 0.55f, 0.16f, Mul(t, new RColor(255, 150, 40, 150)));
-        Dot(b, 0.38f, 0.62f, 0.26f, Mul(t, new RColor(120, 80, 60, 255)));
-        Dot(b, 0.3f, 0.55f, 0.08f, Mul(t, new RColor(80, 50, 40, 255)));
-    }
-
-    private static void Frost(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(170, 230, 255, 255));
-        for (int i = 0; i < 3; i++)
-        {
-            float a = i * MathF.PI / 3f;
-            float dx = MathF.Cos(a) * 0.4f, dy = MathF.Sin(a) * 0.4f;
-            Line(b, 0.5f - dx, 0.5f - dy, 0.5f + dx, 0.5f + dy, 0.08f, c);
-        }
-        Dot(b, 0.5f, 0.5f, 0.1f, c);
-    }
-
-    private static void Shield(Rectangle b, RColor t)
-    {
-        var rim = Mul(t, new RColor(90, 150, 240, 255));
-        Raylib.DrawRectangleRounded(new Rectangle(P(b, 0.18f, 0.1f), S(b) * 0.64f, S(b) * 0.45f), 0.3f, 4, rim);
-        Tri(b, 0.18f, 0.5f, 0.82f, 0.5f, 0.5f, 0.92f, rim);
-        Line(b, 0.5f, 0.2f, 0.5f, 0.78f, 0.08f, Mul(t, new RColor(230, 240, 255, 255)));
-    }
-
-    private static void Mine(Rectangle b, RColor t)
-    {
-        Dot(b, 0.5f, 0.58f, 0.32f, Mul(t, new RColor(120, 200, 60, 255)));
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.42f, 0.12f), S(b) * 0.16f, S(b) * 0.2f), Mul(t, new RColor(90, 140, 50, 255)));
-        Dot(b, 0.4f, 0.5f, 0.08f, Mul(t, new RColor(220, 255, 180, 255)));
-    }
-
-    private static void Storm(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(200, 210, 230, 255));
-        Raylib.DrawRing(C(b), S(b) * 0.12f, S(b) * 0.2f, 0, 270, 12, c);
-        Raylib.DrawRing(C(b), S(b) * 0.3f, S(b) * 0.38f, 90, 360, 16, c);
-    }
-
-    private static void Magnet(Rectangle b, RColor t)
-    {
-        var red = Mul(t, new RColor(230, 60, 60, 255));
-        Raylib.DrawRing(P(b, 0.5f, 0.45f), S(b) * 0.18f, S(b) * 0.36f, 0, 180, 12, red);
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.14f, 0.45f), S(b) * 0.18f, S(b) * 0.3f), red);
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.68f, 0.45f), S(b) * 0.18f, S(b) * 0.3f), red);
-        var tip = Mul(t, new RColor(230, 230, 240, 255));
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.14f, 0.68f), S(b) * 0.18f, S(b) * 0.12f), tip);
-        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.68f, 0.68f), S(b) * 0.18f, S(b) * 0.12f), tip);
-    }
-
-    private static void Speed(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(120, 230, 255, 255));
-        Tri(b, 0.45f, 0.2f, 0.85f, 0.5f, 0.45f, 0.8f, c);
-        Line(b, 0.12f, 0.35f, 0.4f, 0.35f, 0.07f, c);
-        Line(b, 0.08f, 0.5f, 0.4f, 0.5f, 0.07f, c);
-        Line(b, 0.12f, 0.65f, 0.4f, 0.65f, 0.07f, c);
-    }
-
-    private static void Rage(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(255, 80, 40, 255));
-        Tri(b, 0.5f, 0.05f, 0.2f, 0.9f, 0.8f, 0.9f, c);
-        Tri(b, 0.5f, 0.4f, 0.35f, 0.9f, 0.65f, 0.9f, Mul(t, new RColor(255, 210, 60, 255)));
     }
 
     private static void Chest(Rectangle b, RColor t)
@@ -276,23 +164,6 @@ internal static class SpriteIcons
         Raylib.DrawRectangleRounded(new Rectangle(P(b, 0.33f, 0.15f), S(b) * 0.34f, S(b) * 0.7f), 0.3f, 4, t);
         Line(b, 0.18f, 0.35f, 0.18f, 0.65f, 0.06f, t);
         Line(b, 0.82f, 0.35f, 0.82f, 0.65f, 0.06f, t);
-    }
-
-    private static void Star(Rectangle b, RColor t)
-    {
-        var c = Mul(t, new RColor(255, 215, 60, 255));
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? 0.45f : 0.2f;
-            pts[i] = new Vector2(0.5f + MathF.Cos(a) * r, 0.52f + MathF.Sin(a) * r);
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            var p = pts[i]; var q = pts[(i + 1) % 10];
-            Tri(b, 0.5f, 0.52f, p.X, p.Y, q.X, q.Y, c);
-        }
     }
 
     private static void Skull(Rectangle b, RColor t)
