@@ -23,6 +23,7 @@ public static class Program
             (result.Ok ? Console.Out : Console.Error).WriteLine(result.Message);
             return result.Ok ? 0 : 1;
         }
+        if (options.AudioClips != null) return AudioExport.WriteClips(options.AudioClips, Console.Out, Console.Error);
         // a replay that cannot be played is refused before anything opens
         Replay? replay = null;
         if (options.Replay != null)
@@ -55,7 +56,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
         {
-            if (replay != null) return options.Headless ? RunReplay(replay) : WatchReplay(replay, options);
+            if (replay != null) return options.Headless ? RunReplay(replay, options.AudioOut) : WatchReplay(replay, options);
             if (options.Headless && options.Autoplay && options.Runs != null) return RunBalance(options);
             int code;
             if (options.Headless && options.Autoplay) code = RunAutoplay(options);
@@ -195,6 +196,8 @@ public static class Program
     private static int RunAutoplay(HostOptions options)
     {
         AutoplayRunner.Result result;
+        var mix = options.AudioOut == null ? null : AudioExport.StartMix(options.AudioOut, Console.Error);
+        if (options.AudioOut != null && mix == null) return 1;
         var autoplay = new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak,
             options.UpgradesFrom, options.Hero, options.Frames);
         if (options.Record != null)
@@ -203,22 +206,33 @@ public static class Program
             _recorder = ReplayRecorder.Start(profile, autoplay.Seed, ReplayFeed.InFrame, options.Soak);
             var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = profile });
             world.AddSystem(_recorder);
+            if (mix != null) world.AddSystem(mix);
+            result = AutoplayRunner.Run(world, autoplay);
+        }
+        else if (mix != null)
+        {
+            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = AutoplayRunner.FreshProfile(autoplay.Upgrades, autoplay.Hero) });
+            world.AddSystem(mix);
             result = AutoplayRunner.Run(world, autoplay);
         }
         else result = AutoplayRunner.Run(autoplay);
         Console.WriteLine(result.Summary);
         if (result.Perf != null) Console.WriteLine(result.Perf);
         if (options.Stats) Console.WriteLine(StartupPhases.Report());
+        if (mix != null && !AudioExport.FinishMix(mix, options.AudioOut!, Console.Out, Console.Error)) return 1;
         // errors in callbacks are logged and the fight goes on; a run that had any fails
         return result.Summary.Errors == 0 ? 0 : 1;
     }
 
-    private static int RunReplay(Replay replay)
+    private static int RunReplay(Replay replay, string? audioOut)
     {
-        var result = ReplayRunner.Run(replay);
+        var mix = audioOut == null ? null : AudioExport.StartMix(audioOut, Console.Error);
+        if (audioOut != null && mix == null) return 1;
+        var result = ReplayRunner.Run(replay, mix);
         Console.WriteLine(result.Summary);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"replayed: {result.Frames} frames, {result.Seconds:0.00} s, coins {result.Coins?.ToString() ?? "none"}"));
+        if (mix != null && !AudioExport.FinishMix(mix, audioOut!, Console.Out, Console.Error)) return 1;
         return result.Summary.Errors == 0 ? 0 : 1;
     }
 

@@ -52,6 +52,10 @@ internal sealed class HostOptions
     public string? Replay { get; init; }
     /// <summary>With --replay in a window: start watching at this second of the recording.</summary>
     public double? From { get; init; }
+    /// <summary>With --headless autoplay or replay: write what the player would hear to this WAV file.</summary>
+    public string? AudioOut { get; init; }
+    /// <summary>Writes every clip and track of the sound bank as WAV into this folder instead of running.</summary>
+    public string? AudioClips { get; init; }
 }
 
 /// <summary>
@@ -76,6 +80,8 @@ internal static class HostCommandLine
         public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching when the fight clock (the timer at the top) shows S seconds", HelpName = "S" };
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
         public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
+        public Option<string?> AudioOut { get; } = new("--audio-out") { Description = "With --headless --autoplay or --replay: write what the player would hear to FILE.wav", HelpName = "FILE" };
+        public Option<string?> AudioClips { get; } = new("--audio-clips") { Description = "Write every clip and track of the sound bank as WAV into DIR, then exit", HelpName = "DIR" };
     }
 
     private static (RootCommand Command, Flags Flags) Build()
@@ -103,6 +109,8 @@ internal static class HostCommandLine
         PathValue(flags.CheckScreenshot);
         PathValue(flags.Record);
         PathValue(flags.Replay);
+        PathValue(flags.AudioOut);
+        PathValue(flags.AudioClips);
         flags.From.CustomParser = result =>
         {
             var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -147,6 +155,7 @@ internal static class HostCommandLine
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
             flags.Runs, flags.Upgrades, flags.Hero, flags.Report, flags.Record, flags.Replay, flags.From, flags.FixedFrame,
+            flags.AudioOut, flags.AudioClips,
         };
         command.Validators.Add(result =>
         {
@@ -160,6 +169,9 @@ internal static class HostCommandLine
             if (Given(flags.Runs) && !(Given(flags.Headless) && Given(flags.Autoplay))) result.AddError("--runs needs --headless --autoplay");
             // each fight of a balance report plays its --seconds; a frame limit would cut them at random places
             if (Given(flags.Runs) && Given(flags.Frames)) result.AddError("--frames cannot be used with --runs; --seconds sets each fight's length");
+            // a window plays to the device in real time; the render follows the fixed frames of a headless run
+            if (Given(flags.AudioOut) && !(Given(flags.Headless) && (Given(flags.Autoplay) || Given(flags.Replay)) && !Given(flags.Runs)))
+                result.AddError("--audio-out needs --headless with --autoplay or --replay (and no --runs)");
         });
         return (command, flags);
     }
@@ -261,6 +273,8 @@ internal static class HostCommandLine
             Record = r.GetValue(f.Record),
             Replay = r.GetValue(f.Replay),
             From = r.GetValue(f.From),
+            AudioOut = r.GetValue(f.AudioOut),
+            AudioClips = r.GetValue(f.AudioClips),
         };
     }
 

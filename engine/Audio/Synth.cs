@@ -124,13 +124,6 @@ public static partial class Synth
         return buffer;
     }
 
-    /// <summary>Soft-limits every sample into -1..1 so mixes never clip harshly.</summary>
-    public static float[] Limit(float[] buffer)
-    {
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i]);
-        return buffer;
-    }
-
     /// <summary>The clip of a finished buffer.</summary>
     public static AudioClip Clip(string name, float[] samples) => new(name, samples, SampleRate);
 

@@ -1,10 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Ready-made sounds and music loops made by <see cref="Synth"/>, by plain names. The game's clip
-/// table picks from these; every call builds fresh, identical samples.
+/// Ready-made sounds and music made by <see cref="Synth"/>, by plain names. The game's clip table picks
+/// from these and levels them; every call builds fresh, identical samples, at the level they come out.
 /// </summary>
-public static class SynthPresets
+public static partial class SynthPresets
 {
     /// <summary>Names of the effect sounds <see cref="Effect"/> knows.</summary>
     public static readonly string[] EffectNames =
@@ -14,11 +14,8 @@ public static class SynthPresets
         "gate_up", "start",
     };
 
-    /// <summary>Number of music loops <see cref="Music"/> knows (0 is the menu loop, the rest fight loops).</summary>
-    public const int MusicCount = 4;
-
     /// <summary>The effect sound of that name.</summary>
-    public static AudioClip Effect(string name) => Synth.Clip(name, Synth.Limit(name switch
+    public static AudioClip Effect(string name) => Synth.Clip(name, name switch
     {
         "swing" => Synth.Mix(
             Synth.Noise(0.16f, new Envelope(0.02f, 0.12f, 0f, 0.02f), 0.35f, 0.5f),
@@ -30,7 +27,7 @@ public static class SynthPresets
         "pickup" => Synth.Sweep(Waveform.Sine, 880f, 1760f, 0.09f, Envelope.Pluck, 0.4f),
         "coin" => Arpeggio(Waveform.Square, 0.06f, 0.18f, "B5", "E6"),
         "levelup" => Arpeggio(Waveform.Square, 0.09f, 0.16f, "C5", "E5", "G5", "C6"),
-        "click" => Synth.Tone(Waveform.Square, 1200f, 0.03f, new Envelope(0.001f, 0.025f, 0f, 0.005f), 0.25f),
+        "click" => Synth.Tone(Waveform.Triangle, 1200f, 0.03f, new Envelope(0.001f, 0.025f, 0f, 0.005f), 0.25f),
         "rock" => Synth.Mix(
             Synth.Noise(0.5f, new Envelope(0.002f, 0.4f, 0f, 0.1f), 0.12f, 0.9f),
             Synth.Sweep(Waveform.Sine, 120f, 40f, 0.4f, Envelope.Pluck, 0.5f)),
@@ -62,37 +59,15 @@ public static class SynthPresets
             Arpeggio(Waveform.Square, 0.07f, 0.2f, "G4", "D5", "G5"),
             Synth.Noise(0.3f, new Envelope(0.001f, 0.25f, 0f, 0.05f), 0.9f, 0.15f)),
         _ => throw new ArgumentException($"No synthesised sound named '{name}'", nameof(name)),
-    }));
-
-    /// <summary>Music loop <paramref name="index"/> (0..<see cref="MusicCount"/>-1), a few bars that repeat seamlessly.</summary>
-    public static AudioClip Music(int index) => index switch
-    {
-        0 => Synth.Clip("music_menu", Synth.Pattern(96f, 2,
-            "E5 - G5 - A5 - - . G5 - E5 - D5 - - . C5 - D5 - E5 - G5 - A5 - - - . . . .",
-            "A2 - - - A2 - - - F2 - - - F2 - - - C3 - - - C3 - - - G2 - - - G2 - - -",
-            "k . h . . . h . k . h . . . h .")),
-        1 => Synth.Clip("music_fight_1", Synth.Pattern(132f, 2,
-            "A4 . C5 . E5 . A5 . G5 . E5 . D5 . E5 . C5 . E5 . G5 . C6 . B5 . G5 . E5 . G5 .",
-            "A2 A2 . A2 A2 . A2 . F2 F2 . F2 F2 . F2 . C3 C3 . C3 C3 . C3 . G2 G2 . G2 G2 . G2 .",
-            "k h s h k h s h k h s h k k s h")),
-        2 => Synth.Clip("music_fight_2", Synth.Pattern(140f, 2,
-            "D5 - F5 - A5 - F5 - G5 - E5 - C5 - E5 - D5 - A4 - D5 - F5 - E5 - - - C#5 - - -",
-            "D2 . D3 . D2 . D3 . A#1 . A#2 . A#1 . A#2 . G2 . G3 . G2 . G3 . A2 . A3 . A2 . A3 .",
-            "k h h h s h h h k h k h s h h s")),
-        3 => Synth.Clip("music_fight_3", Synth.Pattern(124f, 2,
-            "E5 G5 B5 G5 E5 G5 B5 G5 D5 F#5 A5 F#5 D5 F#5 A5 F#5 C5 E5 G5 E5 C5 E5 G5 E5 B4 D#5 F#5 D#5 B4 D#5 F#5 B5",
-            "E2 - - E2 - - E2 - D2 - - D2 - - D2 - C2 - - C2 - - C2 - B1 - - B1 - - B1 -",
-            "k . h . s . h . k . h k s . h h")),
-        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "No such music loop"),
-    };
+    });
 
     // "3, 2, 1" as three short beeps a half second apart, then a higher, longer "go"
     private static float[] Countdown()
     {
         var buffer = Synth.Silence(1.9f);
         for (int i = 0; i < 3; i++)
-            Synth.AddSweep(buffer, i * 0.5f, Waveform.Square, Synth.NoteFrequency("A5"), Synth.NoteFrequency("A5"), 0.15f, Envelope.Pluck, 0.3f);
-        Synth.AddSweep(buffer, 1.5f, Waveform.Square, Synth.NoteFrequency("A6"), Synth.NoteFrequency("A6"), 0.4f, Envelope.Pluck with { Decay = 0.4f }, 0.3f);
+            Synth.AddSweep(buffer, i * 0.5f, Waveform.Triangle, Synth.NoteFrequency("A5"), Synth.NoteFrequency("A5"), 0.15f, Envelope.Pluck, 0.3f);
+        Synth.AddSweep(buffer, 1.5f, Waveform.Triangle, Synth.NoteFrequency("A6"), Synth.NoteFrequency("A6"), 0.4f, Envelope.Pluck with { Decay = 0.4f }, 0.3f);
         return buffer;
     }
 
@@ -100,8 +75,8 @@ public static class SynthPresets
     private static float[] Gate(float from, float to)
     {
         var buffer = Synth.Sweep(Waveform.Saw, from, to, 0.45f, Envelope.Pad, 0.22f);
-        Synth.AddNoise(buffer, 0.33f, 0.12f, new Envelope(0.001f, 0.1f, 0f, 0.02f), 0.15f, 0.8f);
-        Synth.AddSweep(buffer, 0.33f, Waveform.Sine, 110f, 50f, 0.12f, Envelope.Pluck, 0.5f);
+        Synth.AddNoise(buffer, 0.33f, 0.12f, new Envelope(0.001f, 0.1f, 0f, 0.02f), 0.3f, 0.35f);
+        Synth.AddSweep(buffer, 0.33f, Waveform.Sine, 110f, 50f, 0.12f, Envelope.Pluck, 0.2f);
         return buffer;
     }
 

@@ -1,42 +1,99 @@
 /// <summary>
 /// The game's clips by role, synthesised at start-up. Every clip has its own name: the audio manager
-/// tells clips apart by name, so two roles sharing a sound each get a renamed copy.
+/// tells clips apart by name, so two roles sharing a sound each get a renamed copy. Each clip is levelled
+/// with the others of its group, so sounds of one kind stand equally loud; the songs are long and are
+/// made on a worker thread, the menu song first, so the first frame does not wait for them.
 /// </summary>
 public static class SoundBank
 {
+    public const string Combat = "combat", Reward = "reward", Interface = "interface", Stinger = "stinger", Music = "music";
+
+    /// <summary>Group of each clip of the table, by field.</summary>
+    private static readonly Dictionary<string, string> Groups = new()
+    {
+        [nameof(AudioConfig.shoot)] = Combat,
+        [nameof(AudioConfig.damage)] = Combat,
+        [nameof(AudioConfig.ice)] = Combat,
+        [nameof(AudioConfig.potion)] = Combat,
+        [nameof(AudioConfig.fire)] = Combat,
+        [nameof(AudioConfig.meteor)] = Combat,
+        [nameof(AudioConfig.lightning)] = Combat,
+        [nameof(AudioConfig.magnit)] = Combat,
+        [nameof(AudioConfig.rockWall)] = Combat,
+        [nameof(AudioConfig.knifeFight)] = Combat,
+        [nameof(AudioConfig.tornado)] = Combat,
+        [nameof(AudioConfig.heal)] = Reward,
+        [nameof(AudioConfig.crystalDropping)] = Reward,
+        [nameof(AudioConfig.coinsDropping)] = Reward,
+        [nameof(AudioConfig.modifItemSound)] = Reward,
+        [nameof(AudioConfig.uiButton)] = Interface,
+        [nameof(AudioConfig.playButtonStart)] = Interface,
+        [nameof(AudioConfig.roboZaslonkaDown)] = Interface,
+        [nameof(AudioConfig.roboZaslonkaUp)] = Interface,
+        [nameof(AudioConfig.dead)] = Stinger,
+        [nameof(AudioConfig.lvlUpUIOpen)] = Stinger,
+        [nameof(AudioConfig.start_321Go)] = Stinger,
+        [nameof(AudioConfig.runnerFinish)] = Stinger,
+        [nameof(AudioConfig.startBackMusic)] = Music,
+        [nameof(AudioConfig.runnerBackMusic)] = Music,
+    };
+
+    /// <summary>
+    /// Loudness each group is levelled to (LUFS while the clip sounds), and the song's loudness over a
+    /// whole pass. Peaks stay between <see cref="LowestPeakDb"/> and <see cref="HighestPeakDb"/>.
+    /// </summary>
+    private static readonly Dictionary<string, double> Targets = new()
+    {
+        [Combat] = -15.0,
+        [Reward] = -12.5,
+        [Interface] = -14.0,
+        [Stinger] = -11.0,
+        [Music] = -16.0,
+    };
+
+    public const double HighestPeakDb = -1.0, LowestPeakDb = -6.0;
+
     private static AudioConfig? _shared;
 
     /// <summary>The clip table; made once per process, since clips are read-only data.</summary>
     public static AudioConfig CreateConfig() => _shared ??= Build();
 
-    private static AudioConfig Build() => new()
+    private static AudioConfig Build()
     {
-        startBackMusic = SynthPresets.Music(0),
-        shoot = Effect("swing"),
-        damage = Effect("hit"),
-        heal = Effect("heal"),
-        dead = Effect("death"),
-        ice = Effect("ice"),
-        potion = Effect("potion"),
-        fire = Effect("fire"),
-        meteor = Effect("meteor"),
-        lightning = Effect("zap"),
-        magnit = Effect("magnet"),
-        rockWall = Effect("rock"),
-        knifeFight = Effect("knife"),
-        tornado = Effect("tornado"),
-        crystalDropping = Effect("pickup"),
-        coinsDropping = Effect("coin"),
-        lvlUpUIOpen = Effect("levelup"),
-        uiButton = Effect("click"),
-        runnerBackMusic = new[] { SynthPresets.Music(1), SynthPresets.Music(2), SynthPresets.Music(3) },
-        start_321Go = Effect("countdown"),
-        runnerFinish = Effect("finish"),
-        modifItemSound = Effect("upgrade"),
-        roboZaslonkaDown = Effect("gate_down"),
-        roboZaslonkaUp = Effect("gate_up"),
-        playButtonStart = Effect("start"),
-    };
+        // one worker makes the songs in turn: the menu song is wanted first
+        var menu = Task.Run(() => Made(SynthPresets.Song(0)));
+        var one = menu.ContinueWith(_ => Made(SynthPresets.Song(1)), TaskScheduler.Default);
+        var two = one.ContinueWith(_ => Made(SynthPresets.Song(2)), TaskScheduler.Default);
+        var three = two.ContinueWith(_ => Made(SynthPresets.Song(3)), TaskScheduler.Default);
+        return new AudioConfig
+        {
+            startBackMusic = Later(0, menu),
+            shoot = Effect("swing", nameof(AudioConfig.shoot)),
+            damage = Effect("hit", nameof(AudioConfig.damage)),
+            heal = Effect("heal", nameof(AudioConfig.heal)),
+            dead = Effect("death", nameof(AudioConfig.dead)),
+            ice = Effect("ice", nameof(AudioConfig.ice)),
+            potion = Effect("potion", nameof(AudioConfig.potion)),
+            fire = Effect("fire", nameof(AudioConfig.fire)),
+            meteor = Effect("meteor", nameof(AudioConfig.meteor)),
+            lightning = Effect("zap", nameof(AudioConfig.lightning)),
+            magnit = Effect("magnet", nameof(AudioConfig.magnit)),
+            rockWall = Effect("rock", nameof(AudioConfig.rockWall)),
+            knifeFight = Effect("knife", nameof(AudioConfig.knifeFight)),
+            tornado = Effect("tornado", nameof(AudioConfig.tornado)),
+            crystalDropping = Effect("pickup", nameof(AudioConfig.crystalDropping)),
+            coinsDropping = Effect("coin", nameof(AudioConfig.coinsDropping)),
+            lvlUpUIOpen = Effect("levelup", nameof(AudioConfig.lvlUpUIOpen)),
+            uiButton = Effect("click", nameof(AudioConfig.uiButton)),
+            runnerBackMusic = new[] { Later(1, one), Later(2, two), Later(3, three) },
+            start_321Go = Effect("countdown", nameof(AudioConfig.start_321Go)),
+            runnerFinish = Effect("finish", nameof(AudioConfig.runnerFinish)),
+            modifItemSound = Effect("upgrade", nameof(AudioConfig.modifItemSound)),
+            roboZaslonkaDown = Effect("gate_down", nameof(AudioConfig.roboZaslonkaDown)),
+            roboZaslonkaUp = Effect("gate_up", nameof(AudioConfig.roboZaslonkaUp)),
+            playButtonStart = Effect("start", nameof(AudioConfig.playButtonStart)),
+        };
+    }
 
     /// <summary>Every clip of <paramref name="config"/> with the name of its role, in field order; music marked.</summary>
     public static List<(string Role, AudioClip Clip, bool Music)> Roles(AudioConfig config)
@@ -51,5 +108,41 @@ public static class SoundBank
         return clips;
     }
 
-    private static AudioClip Effect(string name) => SynthPresets.Effect(name);
+    /// <summary>The group a role is levelled with ("runnerBackMusic 2" is a role of the field runnerBackMusic).</summary>
+    public static string GroupOf(string role)
+    {
+        int space = role.IndexOf(' ');
+        return Groups.TryGetValue(space < 0 ? role : role[..space], out var group) ? group : Combat;
+    }
+
+    /// <summary>Whether the table names the field's group (one missing is levelled as combat).</summary>
+    public static bool IsGrouped(string field) => Groups.ContainsKey(field);
+
+    private static AudioClip Effect(string preset, string field)
+    {
+        var clip = SynthPresets.Effect(preset);
+        return Synth.Clip(clip.Name, Level(clip.Samples, Targets[GroupOf(field)], Loudness.ClipLufs(clip.Samples, Synth.SampleRate)));
+    }
+
+    private static AudioClip Later(int index, Task<float[]> making)
+    {
+        var song = SynthPresets.Song(index);
+        return new AudioClip(song.Name, song.SampleCount, Synth.SampleRate, making);
+    }
+
+    private static float[] Made(Song song)
+    {
+        var samples = Synth.Render(song);
+        return Level(samples, Targets[Music], Loudness.IntegratedLufs(samples, Synth.SampleRate));
+    }
+
+    /// <summary>Scales <paramref name="samples"/> to <paramref name="target"/> LUFS, the peak kept in its range.</summary>
+    private static float[] Level(float[] samples, double target, double loudness)
+    {
+        double peak = Loudness.PeakDb(samples);
+        double gain = Math.Clamp(target - loudness, LowestPeakDb - peak, HighestPeakDb - peak);
+        float scale = Loudness.Linear(gain);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+        return samples;
+    }
 }

@@ -3,7 +3,7 @@ namespace Tests.Engine;
 public class AudioSynthTests
 {
     [Fact]
-    public void Every_preset_builds_the_same_samples_twice_and_stays_in_range()
+    public void Every_preset_builds_the_same_samples_twice_and_is_heard()
     {
         foreach (var name in SynthPresets.EffectNames)
         {
@@ -11,15 +11,28 @@ public class AudioSynthTests
             var b = SynthPresets.Effect(name);
             Assert.Equal(a.Samples, b.Samples);
             Assert.InRange(a.Length, 0.02f, 2f);
-            Assert.All(a.Samples, s => Assert.InRange(s, -1f, 1f));
             Assert.Contains(a.Samples, s => MathF.Abs(s) > 0.01f);
         }
         for (int i = 0; i < SynthPresets.MusicCount; i++)
         {
             var music = SynthPresets.Music(i);
-            Assert.InRange(music.Length, 2f, 30f);
+            Assert.InRange(music.Length, 45f, 90f);
+            Assert.Equal(SynthPresets.Song(i).SampleCount, music.SampleCount);
             Assert.Equal(music.Samples, SynthPresets.Music(i).Samples);
         }
+    }
+
+    [Theory]
+    [InlineData("Am", "A3", "C4", "E4")]
+    [InlineData("F", "F3", "A3", "C4")]
+    [InlineData("C#m", "C#3", "E3", "G#3")]
+    public void Chord_names_give_their_three_notes(string chord, string root, string third, string fifth)
+    {
+        var notes = Synth.Chord(chord);
+        Assert.Equal(3, notes.Length);
+        Assert.Equal(Synth.NoteFrequency(root), notes[0], 1);
+        Assert.Equal(Synth.NoteFrequency(third), notes[1], 1);
+        Assert.Equal(Synth.NoteFrequency(fifth), notes[2], 1);
     }
 
     [Fact]

@@ -12,9 +12,11 @@ public static class ReplayRunner
         return world;
     }
 
-    public static Result Run(Replay replay)
+    /// <param name="listener">A system that also follows the run (the mix's render), added before the first frame.</param>
+    public static Result Run(Replay replay, IWorldSystem? listener = null)
     {
         var world = CreateWorld(replay, out var prefs);
+        if (listener != null) world.AddSystem(listener);
         var tally = new RunTally();
         var player = new ReplayPlayer(replay);
         world.AddSystem(tally);
