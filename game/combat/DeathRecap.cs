@@ -33,7 +33,7 @@ public class DeathRecap : Component
     protected override void OnEnabled()
     {
         if (_hero != null) return;
-        var hero = ManagersContainer.instance?.PlayerManager?.Player;
+        var hero = ManagersContainer.instance?._playerManager?.Player;
         if (!hero.Exists() || hero!._healthController == null) return;
         _hero = hero;
         _maxHealth = Math.Max(1, hero.Stats.health);

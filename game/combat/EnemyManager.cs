@@ -114,7 +114,7 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     public void StartSpawnSystem()
     {
         if (_isActivateSpawnSystem) return;
-        _managersContainer!.GameTimer!.OnUpdateSeconds += _checkTimer;
+        _managersContainer!.GameTimer.OnUpdateSeconds += _checkTimer;
         _isActivateSpawnSystem = true;
         var buttons = SkillButtons();
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _startSpawnSystem;
@@ -122,7 +122,7 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
 
     private SkillUI[] SkillButtons()
     {
-        var arena = _managersContainer?.GetMainUI?.ScreenManager.GetScreen<ArenaScreen>();
+        var arena = _managersContainer?.mainUI?.ScreenManager.GetScreen<ArenaScreen>();
         return arena?._levelUpUIGroup?.SkillUIs ?? Array.Empty<SkillUI>();
     }
 
@@ -161,5 +161,5 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     }
 
     // A scene without a state machine (a bare combat scene) never ends its fight.
-    private bool IsFightOver() => _managersContainer?.GameStateManager?.IsFightOver ?? false;
+    private bool IsFightOver() => _managersContainer?._gameStateManager?.IsFightOver ?? false;
 }

@@ -58,6 +58,8 @@ public sealed partial class GameScene
         scene.UI();
         scene.Input();
         scene.Game();
+        // a slot missed here would show only as a crash at its first use
+        scene.Container.CheckEverySlot();
         return scene.Container;
     }
 

@@ -41,11 +41,11 @@ public class CoinsManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        _enemyManager = _managersContainer!.EnemyManager!;
-        _chestManager = _managersContainer.ChestManager!;
+        _enemyManager = _managersContainer!.EnemyManager;
+        _chestManager = _managersContainer.ChestManager;
         _enemyManager.OnEnemyDestroyed += _onKill;
         _chestManager.OnTakeEnvironment += _onChest;
-        _currentCoins = _managersContainer.GetPlayerProfileManager!.GetPlayerData.coins;
+        _currentCoins = _managersContainer.GetPlayerProfileManager.GetPlayerData.coins;
         OnUpdateCoins?.Invoke(_currentCoins);
     }
 
@@ -63,12 +63,12 @@ public class CoinsManager : Component
     private void AddCoins(int count)
     {
         if (_isTutorial) return;
-        var playerData = _managersContainer!.GetPlayerProfileManager!.GetPlayerData;
+        var playerData = _managersContainer!.GetPlayerProfileManager.GetPlayerData;
         // a balance at the top of the range stays there instead of wrapping to a debt
         int total = SaturatingAdd(playerData.coins, count);
         EarnedCoins += total - playerData.coins;
         playerData.coins = total;
-        _managersContainer.GetDataManager!.SavePlayerData(playerData);
+        _managersContainer.GetDataManager.SavePlayerData(playerData);
         _currentCoins = playerData.coins;
         OnUpdateCoins?.Invoke(_currentCoins);
     }

@@ -72,7 +72,7 @@ public sealed partial class AutoplayBot : IWorldSystem
             return;
         }
         Attach(container!);
-        var screen = container!.GetMainUI!.ScreenManager.Current;
+        var screen = container!.GetMainUI.ScreenManager.Current;
         input.LeftStick = Vector2.Zero;
         if (OnScreens(input, container, screen)) return;
         if (screen is not ArenaScreen arena || FightOver) return;
@@ -82,11 +82,11 @@ public sealed partial class AutoplayBot : IWorldSystem
             // a moment to read the offers, as a player would; counted in frames, so runs stay reproducible
             if (++_panelFrames < PanelThinkFrames) return;
             _panelFrames = 0;
-            int pick = ChooseOffer(panel, container.SkillManager!);
+            int pick = ChooseOffer(panel, container.SkillManager);
             if (pick >= 0) Press(input, OfferKeys[pick]);
             return;
         }
-        var hero = container.PlayerManager!.Player;
+        var hero = container.PlayerManager.Player;
         if (hero.Exists()) input.LeftStick = Steer(world, hero!);
     }
 

@@ -50,8 +50,8 @@ public sealed partial class AutoplayBot
     // it can pay for. False when nothing is affordable.
     private static bool Shop(StartScreen start, ManagersContainer container)
     {
-        var profile = container.GetPlayerProfileManager!.GetPlayerData;
-        var config = container.GameManager!.GameConfig.GetPlayerProfileConfig;
+        var profile = container.GetPlayerProfileManager.GetPlayerData;
+        var config = container.GameManager.GameConfig.GetPlayerProfileConfig;
         var table = config.GetUpgradeConfigs;
         var upgrades = start.upgradeTabContent;
         if (upgrades != null && profile.level < table.Length && profile.coins >= table[profile.level].price)
@@ -79,7 +79,7 @@ public sealed partial class AutoplayBot
         var heroes = start.GetStartTabContent;
         SelectTab(start, heroes);
         // the start button shows only for an owned hero: go back to the chosen one
-        var profile = ManagersContainer.instance?.GetPlayerProfileManager?.GetPlayerData;
+        var profile = ManagersContainer.instance?.playerProfileManager?.GetPlayerData;
         if (profile == null) return;
         for (int step = 0; step < 8 && !profile.unlockedHero.Contains(heroes.LastSelectedHero); step++) heroes.rightBtn?.Click();
     }

@@ -85,9 +85,9 @@ public static class AutoplayRunner
     public static void Soak(ManagersContainer container)
     {
         var seen = new HashSet<PlayerLvlConfig>();
-        for (var level = container.PlayerLevelManager!._playerLvlConfig; level != null && seen.Add(level); level = level.nextPlayerLvlConfig)
+        for (var level = container.PlayerLevelManager._playerLvlConfig; level != null && seen.Add(level); level = level.nextPlayerLvlConfig)
             level.upgradeCost = 1;
-        container.PlayerManager!.Player!._healthController!.ImmortalySwitcher(true);
+        container.PlayerManager.Player!._healthController!.ImmortalySwitcher(true);
     }
 
     private static Summary Summarise(AutoplayBot bot) => Summarise(bot.Container, bot.FightSeconds, bot.Kills);
@@ -95,17 +95,17 @@ public static class AutoplayRunner
     /// <summary>The summary of a run of the scene <paramref name="container"/> belongs to.</summary>
     public static Summary Summarise(ManagersContainer? container, double fightSeconds, int kills)
     {
-        var state = container?.GameStateManager?.CurrentGameState?.GameStateType;
-        int level = container?.PlayerLevelManager?.CurrentLevel ?? 0;
+        var state = container?._gameStateManager?.CurrentGameState?.GameStateType;
+        int level = container?._playerLevelManager?.CurrentLevel ?? 0;
         var skills = new System.Text.StringBuilder();
-        var owned = container?.SkillManager?.ActivateSkills;
+        var owned = container?._skillManager?.ActivateSkills;
         if (owned != null)
             for (int i = 0; i < owned.Count; i++)
             {
                 if (i > 0) skills.Append(", ");
                 skills.Append(owned[i].skillManagerConfig!.nameSkill).Append(" tier ").Append(owned[i].CurrentTier + 1);
             }
-        int coins = container?.CoinsManager?.EarnedCoins ?? 0;
+        int coins = container?._coinsManager?.EarnedCoins ?? 0;
         return new Summary(Math.Round(fightSeconds, 2), state, level, kills, skills.ToString(), Coins: coins);
     }
 }

@@ -12,8 +12,8 @@ public class GamaPlayManager : IGamePlayManager
 
     protected override void BeforeFirstFrame()
     {
-        _managersContainer!.PlayerManager!.OnDestroyed += LevelLose;
-        _managersContainer.GameStateManager!.OnUpdateGameState += Win;
+        _managersContainer!.PlayerManager.OnDestroyed += LevelLose;
+        _managersContainer.GameStateManager.OnUpdateGameState += Win;
     }
 
     private void LevelLose()

@@ -20,10 +20,10 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
 
     public GameConfig GameConfig => gameConfig;
 
-    private PlayerData Profile => container.GetPlayerProfileManager!.GetPlayerData;
-    private SettingsData Settings => container.GetSettingsManager!.GetSettingsData;
-    private IAudioManager Audio => container.GetAudioManager!;
-    private ScreenManager Screens => container.GetMainUI!.ScreenManager;
+    private PlayerData Profile => container.GetPlayerProfileManager.GetPlayerData;
+    private SettingsData Settings => container.GetSettingsManager.GetSettingsData;
+    private IAudioManager Audio => container.GetAudioManager;
+    private ScreenManager Screens => container.GetMainUI.ScreenManager;
     private StartScreen StartScreenView => Screens.GetScreen<StartScreen>()!;
     private PrepareScreen PrepareScreenView => Screens.GetScreen<PrepareScreen>()!;
     private ArenaScreen ArenaScreenView => Screens.GetScreen<ArenaScreen>()!;
@@ -35,29 +35,29 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public void Init()
     {
         Time.TargetFrameRate = 60;
-        var dataManager = container.GetDataManager!;
+        var dataManager = container.GetDataManager;
         dataManager.SetGameConfig(gameConfig);
-        container.GetPlayerProfileManager!.Init(dataManager);
+        container.GetPlayerProfileManager.Init(dataManager);
         Profile.healt = gameConfig.GetPlayerProfileConfig.GetStartHealt;
-        container.GetSettingsManager!.Init(dataManager);
+        container.GetSettingsManager.Init(dataManager);
         ApplyServiceSettings();
         Profile.OnPlayerDataUpdated += OnPlayerDataUpdated;
         var levelData = dataManager.GetLevelData(gameConfig);
-        container.GetMainUI!.Init(levelData);
+        container.GetMainUI.Init(levelData);
         LoadGame(levelData);
-        player = container.PlayerManager!.SpawnPlayer(Profile);
-        container.EnemyManager!.Initialize(player.Transform);
-        container.CameraManager!.SetFollower(player.Transform);
-        container.PlayerLevelManager!.Initialize(player);
+        player = container.PlayerManager.SpawnPlayer(Profile);
+        container.EnemyManager.Initialize(player.Transform);
+        container.CameraManager.SetFollower(player.Transform);
+        container.PlayerLevelManager.Initialize(player);
         // the profile just loaded: a second read of the store would mend and log its faults again
-        container.CoinsManager!.Initialize(Profile.coins);
+        container.CoinsManager.Initialize(Profile.coins);
         container.GetMainUI.SetPlayerData(Profile, gameConfig.GetPlayerProfileConfig);
         container.PlayerManager.OnDestroyed += PlayDeathSound;
         TrackStory();
         StartScreen();
-        container.GetGamePlayManager!.OnPlayerLose += OnLose;
+        container.GetGamePlayManager.OnPlayerLose += OnLose;
         container.GetGamePlayManager.OnLevelPassed += OnLevelPassed;
-        container.GameStateManager!.Switch(GameStateType.Prepare);
+        container.GameStateManager.Switch(GameStateType.Prepare);
         InitTutorial();
         container.GameStateManager.OnUpdateGameState += OnGameStateChanged;
     }
@@ -84,7 +84,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     {
         StartScreenView.GetStartTabContent.arenaHero = player;
         Screens.Switch<StartScreen>();
-        container.InputHandler!.Hold(true);
+        container.InputHandler.Hold(true);
         var start = StartScreenView;
         start.OnStart += StartPrepareScreen;
         start.Init(Settings, Profile);
@@ -140,7 +140,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
 
     private void SaveProfileNow()
     {
-        var data = container.GetDataManager!;
+        var data = container.GetDataManager;
         data.SavePlayerData(Profile);
         (data as DataManager)?.SaveNow();
     }
@@ -148,7 +148,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     /// <summary>The player pressed start.</summary>
     public void StartPrepareScreen()
     {
-        var data = container.GetDataManager!;
+        var data = container.GetDataManager;
         if (Settings.musicIsOn && !Audio.IsPlayingSounds)
         {
             var startMusic = Audio.GetStartBackMusic();
@@ -165,7 +165,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         }
         ResetPlayer();
         Screens.Switch<PrepareScreen>();
-        container.InputHandler!.Hold(false);
+        container.InputHandler.Hold(false);
         PrepareScreenView.OnEndIntro += StartGame;
         StartScreenView.OnStart -= StartPrepareScreen;
         player.BuffReciever.OnTakeCrystall += PlayCrystalSound;
@@ -187,11 +187,11 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     {
         PrepareScreenView.OnEndIntro -= StartGame;
         Vibrator.Switcher(Settings.AnyHapticsOn());
-        container.EnemyManager!.SpawnStartWave();
+        container.EnemyManager.SpawnStartWave();
         // The state stays Prepare until the first skill choice; the clock starts directly.
-        container.GameTimer!.TimerSwitcher(new GameStateFight());
+        container.GameTimer.TimerSwitcher(new GameStateFight());
         // purchases on the start screen changed the balance since the coins manager first read it
-        container.CoinsManager!.Initialize(Profile.coins);
+        container.CoinsManager.Initialize(Profile.coins);
         Screens.Switch<ArenaScreen>();
         var arena = ArenaScreenView;
         arena.Init(Settings);
@@ -203,7 +203,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
 
     public void Win()
     {
-        container.InputHandler!.Off();
+        container.InputHandler.Off();
         var story = EndStory();
         Screens.Switch<WinScreen>();
         Screens.GetScreen<WinScreen>()!.ShowStory(story);
@@ -216,7 +216,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         {
             int next = levelManager!.GetLevelData.number + 1;
             if (next > gameConfig.GetMaxLevels) next = 1;
-            container.GetDataManager!.SaveLevel(new LevelData { number = next });
+            container.GetDataManager.SaveLevel(new LevelData { number = next });
         }
         if (reloaded) return;
         reloaded = true;

@@ -2,7 +2,7 @@
 public partial class GameManager
 {
     private void OnPlayerDataUpdated(PlayerData data, bool save) =>
-        container.GetMainUI!.SetPlayerData(data, gameConfig.GetPlayerProfileConfig);
+        container.GetMainUI.SetPlayerData(data, gameConfig.GetPlayerProfileConfig);
 
     private void PlayDeathSound()
     {
@@ -38,7 +38,7 @@ public partial class GameManager
 
     private void SaveSettingsNow()
     {
-        var data = container.GetDataManager!;
+        var data = container.GetDataManager;
         data.SaveSettingsData(Settings);
         (data as DataManager)?.SaveNow();
     }
@@ -80,18 +80,18 @@ public partial class GameManager
         simpleAnalytics?.SetReportsOn(Settings.analyticsIsOn);
     }
 
-    private void OnOptions() => container.GameStateManager!.Switch(GameStateType.Pause);
+    private void OnOptions() => container.GameStateManager.Switch(GameStateType.Pause);
 
     // Options opened over the level-up choice close back onto it: resuming the fight there would run the
     // clock and the enemies behind a panel that still holds the hero.
-    private void OnBackOptions() => container.GameStateManager!.Switch(
+    private void OnBackOptions() => container.GameStateManager.Switch(
         ArenaScreenView.LevelUpUIGroup.IsShown ? GameStateType.Upgrade : GameStateType.Fight);
 
     private void OnLose()
     {
         // the coins of the fight are already in the profile: write them before anything else can go wrong
         (container.GetDataManager as DataManager)?.SaveNow();
-        simpleAnalytics?.OnGameFinished(false, container.GameTimer!.Minutes, "1");
+        simpleAnalytics?.OnGameFinished(false, container.GameTimer.Minutes, "1");
         var story = EndStory();
         Screens.Switch<LoseScreen>();
         Screens.GetScreen<LoseScreen>()!.ShowStory(story);
@@ -100,7 +100,7 @@ public partial class GameManager
     private void OnLevelPassed(LevelManager level)
     {
         if (Settings.AnyHapticsOn()) Vibration.Vibrate(gameConfig.GetVibrateConfig.strongClicks);
-        simpleAnalytics?.OnGameFinished(true, container.GameTimer!.Minutes, "1");
+        simpleAnalytics?.OnGameFinished(true, container.GameTimer.Minutes, "1");
     }
 
     private void OnGameStateChanged(GameState state)
@@ -110,14 +110,14 @@ public partial class GameManager
 
     public void InitTutorial()
     {
-        var progress = container.GetDataManager!.GetTutorialState();
+        var progress = container.GetDataManager.GetTutorialState();
         if (progress.IsComplited(Tutorial.GetGroupsCount))
         {
             Tutorial.Hide();
             return;
         }
         Screens.Switch<ArenaScreen>();
-        container.InputHandler!.Hold(false);
+        container.InputHandler.Hold(false);
         ArenaScreenView.HideToTutorial();
         Tutorial.OnStateComplited += OnTutorialStateCompleted;
         Tutorial.OnGroupComplited += OnTutorialGroupCompleted;
@@ -126,7 +126,7 @@ public partial class GameManager
     }
 
     public void OnTutorialStateCompleted(TutorialStateData data) =>
-        container.GetDataManager!.SaveTutorialState(data);
+        container.GetDataManager.SaveTutorialState(data);
 
     public void OnTutorialGroupCompleted(TutorialStateData data)
     {
@@ -141,6 +141,6 @@ public partial class GameManager
             Tutorial.Init(next, gameConfig, container);
             Tutorial.StartState();
         }
-        container.GetDataManager!.SaveTutorialState(next);
+        container.GetDataManager.SaveTutorialState(next);
     }
 }

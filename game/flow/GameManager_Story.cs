@@ -12,7 +12,7 @@ public partial class GameManager
     private void TrackStory()
     {
         _countKill = CountKill;
-        container.EnemyManager!.OnEnemyDestroyed += _countKill;
+        container.EnemyManager.OnEnemyDestroyed += _countKill;
         _coinsAtStart = Profile.coins;
     }
 
@@ -25,9 +25,9 @@ public partial class GameManager
     public void LeaveFight()
     {
         if (_story != null) return;
-        var states = container.GameStateManager!;
+        var states = container.GameStateManager;
         if (!states.IsFightOver) states.Switch(GameStateType.Lose);
-        simpleAnalytics?.OnGameFinished(false, container.GameTimer!.Minutes, "1");
+        simpleAnalytics?.OnGameFinished(false, container.GameTimer.Minutes, "1");
         EndStory();
         if (reloaded) return;
         reloaded = true;
@@ -41,17 +41,17 @@ public partial class GameManager
     public RunStory EndStory()
     {
         if (_story is RunStory told) return told;
-        var timer = container.GameTimer!;
+        var timer = container.GameTimer;
         int seconds = timer.Minutes * 60 + timer.Seconds;
-        int level = container.PlayerLevelManager?.CurrentLevel ?? 1;
-        int coins = container.CoinsManager?.EarnedCoins ?? Math.Max(0, Profile.coins - _coinsAtStart);
+        int level = container._playerLevelManager?.CurrentLevel ?? 1;
+        int coins = container._coinsManager?.EarnedCoins ?? Math.Max(0, Profile.coins - _coinsAtStart);
         int best = seconds;
         bool newBest = false;
-        if (container.GetDataManager is DataManager data)
+        if (container.dataManager is DataManager data)
         {
             var record = data.GetRunRecord();
             // the tutorial's fights end on a timer: they tell their story but count for no best
-            if (container.PlayerLevelManager?.IsTutorial == true) best = Math.Max(seconds, record.bestSeconds);
+            if (container._playerLevelManager?.IsTutorial == true) best = Math.Max(seconds, record.bestSeconds);
             else
             {
                 bool hadBest = record.bestSeconds > 0;

@@ -30,7 +30,7 @@ public class GameTimer : Component
 
     protected override void OnCreate()
     {
-        _managersContainer!.GameStateManager!.OnUpdateGameState += _switcher;
+        _managersContainer!.GameStateManager.OnUpdateGameState += _switcher;
     }
 
     /// <summary>A fight state starts the clock (counting one second at once); any other state stops it.</summary>

@@ -19,7 +19,7 @@ namespace KestraGames
         {
             var spawn = GameManager.levelManager!.LevelEnvironment.GetPlayerSpawnpoint;
             _player = _playerPrefab!.Instantiate(spawn.Position, Quaternion.Identity);
-            var profileConfig = _managersContainer!.GameManager!.GameConfig.GetPlayerProfileConfig;
+            var profileConfig = _managersContainer!.GameManager.GameConfig.GetPlayerProfileConfig;
             _player.Initialize(profileConfig.GetPlayerConfigs[playerData.heroNumber], new CreatureStats());
             _player.OnDie += _playerDie;
             ArenaScreen()?.PlayerHPProgressBar.Initialize(_player.Stats.health);
@@ -29,11 +29,11 @@ namespace KestraGames
         private void PlayerDie(Creature creature)
         {
             _player!.PlayerMovement.Stop();
-            _managersContainer!.GameStateManager!.Switch(GameStateType.Lose);
+            _managersContainer!.GameStateManager.Switch(GameStateType.Lose);
             Vibrator.Switcher(false);
             OnDestroyed?.Invoke();
         }
 
-        private ArenaScreen? ArenaScreen() => _managersContainer!.GetMainUI?.ScreenManager.GetScreen<ArenaScreen>();
+        private ArenaScreen? ArenaScreen() => _managersContainer!.mainUI?.ScreenManager.GetScreen<ArenaScreen>();
     }
 }

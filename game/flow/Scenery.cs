@@ -45,7 +45,7 @@ public class Scenery : Component
     {
         if (!Target.Exists())
         {
-            var hero = ManagersContainer.instance?.PlayerManager?.Player;
+            var hero = ManagersContainer.instance?._playerManager?.Player;
             if (hero.Exists()) Target = hero!.Transform;
         }
         Refresh(Target.Exists() ? Target!.Position : Vector3.Zero);

@@ -105,7 +105,7 @@ public class PlayerLevelManager : Component
         if (IsFightOver()) return;
         var offers = GetSkillConfigs();
         OnUpdateLevelSpells?.Invoke(offers);
-        Container.GameStateManager!.Switch(GameStateType.Upgrade);
+        Container.GameStateManager.Switch(GameStateType.Upgrade);
     }
 
     // The offers of a level-up go out in a list the manager keeps: it is good until the next level-up.
@@ -115,8 +115,8 @@ public class PlayerLevelManager : Component
         offers.Clear();
         offers.AddRange(_playerLvlConfig!.skillConfigs);
         if (offers.Count <= 2) DrawRandomSkillConfigs(offers);
-        var settings = Container.GetSettingsManager?.GetSettingsData;
-        if (settings != null && settings.soundIsOn) Container.GetAudioManager?.GetLvlUpUIOpen().Play();
+        var settings = Container.settingsManager?.GetSettingsData;
+        if (settings != null && settings.soundIsOn) Container.audioManager?.GetLvlUpUIOpen().Play();
         if (_isTutorial)
             for (int i = 0; i < offers.Count; i++) offers[i] = _godModeConfig!;
         return offers;
@@ -144,7 +144,7 @@ public class PlayerLevelManager : Component
         }
     }
 
-    private bool IsFightOver() => Container.GameStateManager!.IsFightOver;
+    private bool IsFightOver() => Container.GameStateManager.IsFightOver;
 
     private ManagersContainer Container => _managersContainer!;
 }

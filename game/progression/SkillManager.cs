@@ -23,16 +23,16 @@ public class SkillManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        var arena = _managersContainer!.GetMainUI!.ScreenManager.GetScreen<ArenaScreen>()!;
+        var arena = _managersContainer!.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!;
         var buttons = arena.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _selectSkillConfig;
-        _managersContainer.GameStateManager!.OnUpdateGameState += _loseGame;
+        _managersContainer.GameStateManager.OnUpdateGameState += _loseGame;
         PrepareOffers();
     }
 
     private void PrepareOffers()
     {
-        var levels = _managersContainer!.PlayerLevelManager;
+        var levels = _managersContainer!._playerLevelManager;
         if (levels == null) return;
         var offers = levels._skillConfigs;
         _activateSkills.Capacity = Math.Max(_activateSkills.Capacity, offers.Length + 1);
@@ -70,11 +70,11 @@ public class SkillManager : Component
     public void SelectSkillConfig(SkillManagerConfig skillConfig)
     {
         var container = _managersContainer!;
-        var settings = container.GetSettingsManager?.GetSettingsData;
-        if (settings != null && settings.soundIsOn) container.GetAudioManager?.GetUIButtons().Play();
+        var settings = container.settingsManager?.GetSettingsData;
+        if (settings != null && settings.soundIsOn) container.audioManager?.GetUIButtons().Play();
         // A pick that comes after the fight has ended leaves the end state alone.
-        if (!container.GameStateManager!.IsFightOver) container.GameStateManager.Switch(GameStateType.Fight);
-        var player = container.PlayerManager!.Player!;
+        if (!container.GameStateManager.IsFightOver) container.GameStateManager.Switch(GameStateType.Fight);
+        var player = container.PlayerManager.Player!;
         player.PlayerAnimatorManager.Cast();
 
         bool owned = false;

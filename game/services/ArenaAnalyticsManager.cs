@@ -27,9 +27,9 @@ public class ArenaAnalyticsManager : StandardAnalyticsManager<StandardParams>
     private void Refresh()
     {
         if (container == null) return;
-        var profile = container.GetPlayerProfileManager?.playerData;
+        var profile = container.playerProfileManager?.playerData;
         if (profile != null) GetParams.coins = profile.coins;
         if (GameManager.levelManager.Exists()) GetParams.levelNumber = GameManager.levelManager!.GetLevelData.number;
-        if (container.CoinsManager != null) GetParams.reward = container.CoinsManager.EarnedCoins;
+        if (container._coinsManager != null) GetParams.reward = container.CoinsManager.EarnedCoins;
     }
 }

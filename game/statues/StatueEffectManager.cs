@@ -20,7 +20,7 @@ public class StatueEffectManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        _managersContainer!.StatueManager!.OnTakeStatue += _takeStatue ??= statue => TakeStatueBuff(statue.StatueEffect);
+        _managersContainer!.StatueManager.OnTakeStatue += _takeStatue ??= statue => TakeStatueBuff(statue.StatueEffect);
     }
 
     private StatueEffectConfig GetStatueEffectConfig(StatueEffect effect)
@@ -39,7 +39,7 @@ public class StatueEffectManager : Component
 
     private IEnumerator<Wait> Immortality()
     {
-        var health = _managersContainer!.PlayerManager!.Player!.healthControllerCreature!;
+        var health = _managersContainer!.PlayerManager.Player!.healthControllerCreature!;
         health.ImmortalySwitcher(true);
         float timeLeft = _currentStatueEffectConfig!.duration;
         while (timeLeft > 0f)
@@ -52,7 +52,7 @@ public class StatueEffectManager : Component
 
     private IEnumerator<Wait> Rage()
     {
-        var hero = _managersContainer!.PlayerManager!.Player!;
+        var hero = _managersContainer!.PlayerManager.Player!;
         var attacker = hero.PlayerAttacker;
         attacker.ActivateRage();
         float timeLeft = _currentStatueEffectConfig!.duration;
@@ -70,7 +70,7 @@ public class StatueEffectManager : Component
     // and an effect won then would otherwise last until that pick.
     private Wait Countdown(ref float timeLeft)
     {
-        if (_managersContainer!.GameTimer!.IsTicking)
+        if (_managersContainer!.GameTimer.IsTicking)
         {
             timeLeft -= Time.FixedStep;
             OnUpdateTime?.Invoke(timeLeft);

@@ -38,7 +38,7 @@ public class StatueManager : Component
     protected override void BeforeFirstFrame()
     {
         // a small scene without a fight clock never puts up a statue
-        var timer = _managersContainer?.GameTimer;
+        var timer = _managersContainer?._gameTimer;
         if (timer != null) timer.OnUpdateSeconds += _updateTime;
         for (int i = 0; i < _maxEnvironment; i++) SpawnChestInPullRequest();
         _isActivatedTimer = true;
@@ -64,7 +64,7 @@ public class StatueManager : Component
 
     private void SpawnChestInPullRequest()
     {
-        var position = _managersContainer!.EnemyManager!.SelectSpawnpointPosition();
+        var position = _managersContainer!.EnemyManager.SelectSpawnpointPosition();
         var statue = _environmentPrefab!.Instantiate(position, Quaternion.Identity, Transform);
         statue.Object.SetActive(false);
         _environmentDie.Add(statue);
@@ -76,7 +76,7 @@ public class StatueManager : Component
     {
         var statue = _environmentDie[0];
         statue.Switcher(true);
-        statue.Transform.Position = _managersContainer!.EnemyManager!.SelectSpawnpointPosition();
+        statue.Transform.Position = _managersContainer!.EnemyManager.SelectSpawnpointPosition();
         _environmentAlive.Add(statue);
         _environmentDie.RemoveAt(0);
         statue.Object.SetActive(true);
@@ -105,7 +105,7 @@ public class StatueManager : Component
     private void PlayRock(Statue statue)
     {
         var container = _managersContainer!;
-        if (container.GetSettingsManager!.GetSettingsData.soundIsOn) container.GetAudioManager!.GetRock().Play();
+        if (container.GetSettingsManager.GetSettingsData.soundIsOn) container.GetAudioManager.GetRock().Play();
     }
 
     internal void RaiseSpawn(Statue statue) => OnSpawnStatue?.Invoke(statue);

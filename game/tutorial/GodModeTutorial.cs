@@ -15,13 +15,13 @@ public class GodModeTutorial : TimedTutorialState
         Log.Debug("StartGodModeTutorial");
         var c = GetContainer!;
         ListenToClock();
-        c.PlayerLevelManager!.TutorialMode();
-        if (!FightHasBegun(c)) c.EnemyManager!.SpawnStartWave();
+        c.PlayerLevelManager.TutorialMode();
+        if (!FightHasBegun(c)) c.EnemyManager.SpawnStartWave();
     }
 
     // Enemies on the field (or laid out as crystals by the staged fight) or a running clock: a fight is on.
     private static bool FightHasBegun(ManagersContainer c) =>
-        c.GameTimer!.IsTicking || c.EnemyManager!.IsTutorial || c.EnemyManager.EnemiesAlive.Count > 0;
+        c.GameTimer.IsTicking || c.EnemyManager.IsTutorial || c.EnemyManager.EnemiesAlive.Count > 0;
 
     public override void UpdateTimer(int value)
     {

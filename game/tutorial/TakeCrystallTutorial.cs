@@ -37,12 +37,12 @@ public class TakeCrystallTutorial : TimedTutorialState
         base.StartState();
         var c = GetContainer!;
         // before the staged kills, which would otherwise each pay and save coins
-        c.CoinsManager!.TutorialMode();
-        var enemies = c.EnemyManager!;
+        c.CoinsManager.TutorialMode();
+        var enemies = c.EnemyManager;
         enemies.SpawnTutorialWave();
         LayOutCrystals(enemies, _laid);
 
-        var player = c.PlayerManager!.Player!.Transform;
+        var player = c.PlayerManager.Player!.Transform;
         var hero = player.Position;
         if (_crystallTextPrefab != null)
         {
@@ -53,17 +53,17 @@ public class TakeCrystallTutorial : TimedTutorialState
             {
                 keep.Spot = spot;
                 keep._hero = player;
-                keep._camera = c.CameraManager?.MainCamera;
+                keep._camera = c._cameraManager?.MainCamera;
                 keep.Place();
             }
         }
         _waiting = true;
         _idle = 0f;
         _lying = Lying();
-        c.PlayerLevelManager!.OnUpdateLevelSpells += _destroyText;
+        c.PlayerLevelManager.OnUpdateLevelSpells += _destroyText;
         ListenToClock();
         c.PlayerLevelManager.TutorialMode();
-        var hand = c.GetMainUI?.ScreenManager.GetScreen<ArenaScreen>()?._levelUpUIGroup?.TutorialsHand;
+        var hand = c.mainUI?.ScreenManager.GetScreen<ArenaScreen>()?._levelUpUIGroup?.TutorialsHand;
         if (hand.Exists()) hand!.Object.SetActive(true);
     }
 
@@ -100,7 +100,7 @@ public class TakeCrystallTutorial : TimedTutorialState
 
     private Transform? Nearest()
     {
-        var hero = GetContainer?.PlayerManager?.Player;
+        var hero = GetContainer?._playerManager?.Player;
         if (!hero.Exists()) return null;
         var at = hero!.Transform.Position;
         Transform? best = null;
@@ -135,7 +135,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     public void DestroyText(List<SkillManagerConfig> skillConfigs)
     {
         var c = GetContainer!;
-        c.PlayerLevelManager!.OnUpdateLevelSpells -= _destroyText;
+        c.PlayerLevelManager.OnUpdateLevelSpells -= _destroyText;
         _waiting = false;
         Guide(null);
         var level = GameManager.levelManager;
@@ -145,7 +145,7 @@ public class TakeCrystallTutorial : TimedTutorialState
             for (int i = 0; i < decoration.Count; i++) decoration[i].Object.SetActive(false);
         }
         if (_crystallText.Exists()) _crystallText!.Object.Destroy();
-        var hero = c.PlayerManager!.Player;
+        var hero = c.PlayerManager.Player;
         if (!hero.Exists()) return;
         hero!.HealthController.ImmortalySwitcher(true);
         hero.PlayerAttacker.ActivateRage();

@@ -18,7 +18,7 @@ public abstract class TimedTutorialState : StartTutorialState
     protected void ListenToClock()
     {
         if (_onClock) return;
-        GetContainer!.GameTimer!.OnUpdateSeconds += _updateTimer;
+        GetContainer!.GameTimer.OnUpdateSeconds += _updateTimer;
         _onClock = true;
     }
 
@@ -31,8 +31,8 @@ public abstract class TimedTutorialState : StartTutorialState
     {
         if (!_onClock) return;
         _onClock = false;
-        GetContainer!.GameTimer!.OnUpdateSeconds -= _updateTimer;
+        GetContainer!.GameTimer.OnUpdateSeconds -= _updateTimer;
         _completed?.Invoke();
-        GetContainer.GameStateManager!.Switch(GameStateType.Win);
+        GetContainer.GameStateManager.Switch(GameStateType.Win);
     }
 }

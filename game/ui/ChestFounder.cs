@@ -56,14 +56,14 @@ public class ChestFounder : Component
     protected override void BeforeFirstFrame()
     {
         var container = _managersContainer!;
-        _chests = container.ChestManager;
+        _chests = container._chestManager;
         if (_chests != null)
         {
             _chests.OnSpawnEnvironment += _addTargetChest;
             _chests.OnTakeEnvironment += _removeTargetChest;
             for (int i = 0; i < _chests.MaxEnvironment; i++) MakeArrow(_arrowChestPrefab!);
         }
-        _statues = container.StatueManager;
+        _statues = container._statueManager;
         if (_statues != null)
         {
             _statues.OnSpawnStatue += _addTargetStatue;

@@ -53,7 +53,7 @@ public class LevelUpUIGroup : Component
 
     // the options panel over the choice takes the keys: a pick behind it would resume the fight under the pause
     private bool IsPaused =>
-        _playerLevelManager?._managersContainer?.GameStateManager?.CurrentGameState?.GameStateType == GameStateType.Pause;
+        _playerLevelManager?._managersContainer?._gameStateManager?.CurrentGameState?.GameStateType == GameStateType.Pause;
 
     public void UpdateSkillUIs(List<SkillManagerConfig> skillConfigs)
     {

@@ -44,7 +44,7 @@ public class MenuNavigation : Component
     {
         if (_screenManager!.Current is not ArenaScreen arena) return false;
         if (arena.optionsContent != null && arena.optionsContent.Object.ActiveSelf) return false;
-        var state = ManagersContainer.instance?.GameStateManager?.CurrentGameState?.GameStateType;
+        var state = ManagersContainer.instance?._gameStateManager?.CurrentGameState?.GameStateType;
         return state is GameStateType.Fight or GameStateType.Prepare;
     }
 }

@@ -34,7 +34,7 @@ public class SkillVisualGroup : Component
         }
         var buttons = _arenaScreen!.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _showSkill;
-        var effects = _managersContainer!.StatueEffectManager!;
+        var effects = _managersContainer!.StatueEffectManager;
         effects.OnActivate += _showEffect;
         effects.OnDisactivate += _hideEffect;
     }

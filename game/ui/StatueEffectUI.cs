@@ -28,7 +28,7 @@ public class StatueEffectUI : Component
 
     protected override void OnEnabled()
     {
-        var effects = _managersContainer!.StatueEffectManager!;
+        var effects = _managersContainer!.StatueEffectManager;
         effects.OnActivate += _initialize ??= Initialize;
         effects.OnUpdateTime += _updateTime ??= UpdateTime;
         effects.OnDisactivate += _disactivate ??= Disactivate;
@@ -36,7 +36,7 @@ public class StatueEffectUI : Component
 
     protected override void OnDisabled()
     {
-        var effects = _managersContainer!.StatueEffectManager!;
+        var effects = _managersContainer!.StatueEffectManager;
         effects.OnActivate -= _initialize;
         effects.OnUpdateTime -= _updateTime;
         effects.OnDisactivate -= _disactivate;
@@ -106,7 +106,7 @@ public class StatueEffectUI : Component
     private bool TryHeroGoal(out Vector2 goal)
     {
         goal = default;
-        var hero = _managersContainer!.PlayerManager?.Player;
+        var hero = _managersContainer!._playerManager?.Player;
         if (!hero.Exists() || _camera == null) return false;
         var screen = _camera.WorldToScreenPoint(hero!.Transform.Position);
         float scale = _canvas!.ScaleFactor;

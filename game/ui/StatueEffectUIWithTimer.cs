@@ -13,7 +13,7 @@ public class StatueEffectUIWithTimer : Component
     protected override void BeforeFirstFrame()
     {
         Switcher(false);
-        var effects = _managersContainer!.StatueEffectManager!;
+        var effects = _managersContainer!.StatueEffectManager;
         effects.OnActivate += _activate ??= Activate;
         effects.OnDisactivate += _disactivate ??= _ => Switcher(false);
         effects.OnUpdateTime += _updateTime ??= UpdateTime;

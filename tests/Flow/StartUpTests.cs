@@ -226,3 +226,21 @@ public class StartUpOrderTests
         Assert.Equal(2, c.GetPlayerProfileManager!.GetPlayerData.soundIndex);
     }
 }
+
+public class SceneWiringTests
+{
+    [Theory]
+    [InlineData("_coinsManager", "coinsManager")]
+    [InlineData("gameManager", "gameManager")]
+    [InlineData("_targerManager", "targerManager")]
+    public void A_scene_with_an_empty_slot_is_refused_naming_the_slot(string slot, string named)
+    {
+        Log.ToConsole = false;
+        GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = AutoplayRunner.FreshProfile() });
+        var container = ManagersContainer.instance!;
+        container.CheckEverySlot(); // the game's own scene has every slot
+        typeof(ManagersContainer).GetField(slot)!.SetValue(container, null);
+        var refused = Assert.Throws<InvalidOperationException>(container.CheckEverySlot);
+        Assert.Contains(named, refused.Message);
+    }
+}

@@ -64,7 +64,7 @@ public class SimpleSettingsManager : ISettingsManager
     {
         var bindings = KeyBindings.Current;
         if (settingsData != null) bindings.WriteTo(settingsData);
-        var joystick = ManagersContainer.instance?.InputHandler?.FloatingJoystick;
+        var joystick = ManagersContainer.instance?._inputHandler?.FloatingJoystick;
         if (joystick == null) return;
         joystick.UpKeys = new[] { bindings[InputAction.MoveUp], bindings[InputAction.MoveUpAlt] };
         joystick.DownKeys = new[] { bindings[InputAction.MoveDown], bindings[InputAction.MoveDownAlt] };

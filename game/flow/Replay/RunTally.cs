@@ -32,10 +32,10 @@ public sealed class RunTally : IWorldSystem
         if (!ReferenceEquals(container, _container))
         {
             _container = container;
-            container!.EnemyManager!.OnEnemyDestroyed += _countKill;
+            container!.EnemyManager.OnEnemyDestroyed += _countKill;
         }
-        FightOver = container!.GameStateManager!.IsFightOver;
-        InFight = container.GetMainUI!.ScreenManager.Current is ArenaScreen && !FightOver;
+        FightOver = container!.GameStateManager.IsFightOver;
+        InFight = container.GetMainUI.ScreenManager.Current is ArenaScreen && !FightOver;
     }
 
     /// <summary>
