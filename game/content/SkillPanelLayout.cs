@@ -11,6 +11,11 @@ public static class SkillPanelLayout
     private static readonly Vector2 CompactPanelSize = new(820, 384);
     private static readonly Vector2 CompactButtonSize = new(250, 324);
     private const float CompactSpacing = 265f;
+    /// <summary>The least height of a portrait area that stacks the cards.</summary>
+    private const float TallArea = 1000f;
+    private static readonly Vector2 TallPanelSize = new(800, 820);
+    private static readonly Vector2 TallButtonSize = new(760, 220);
+    private const float TallSpacing = 236f;
     private static readonly Vector2 SlotSize = new(56, 56);
     private static readonly Color IconTint = Color.White;
 
@@ -37,6 +42,11 @@ public static class SkillPanelLayout
         compact.Add(panel, UIPlacement.At(UiBuilder.Center, new Vector2(0, -40), CompactPanelSize, UiBuilder.Center));
         compact.Add(title, UIPlacement.At(UiBuilder.Top, new Vector2(0, -26), new Vector2(600, 44), UiBuilder.Center), 40f);
         for (int i = 0; i < OfferButtons; i++) CompactCard(compact, group._skillUIs[i], i);
+        // a portrait window: the cards stacked as wide rows, the icon at the left of its title and description
+        compact.TallFrom = TallArea;
+        compact.AddTall(panel, UIPlacement.At(UiBuilder.Center, new Vector2(0, -20), TallPanelSize, UiBuilder.Center));
+        compact.AddTall(title, UIPlacement.At(UiBuilder.Top, new Vector2(0, -40), new Vector2(600, 60), UiBuilder.Center), 46f);
+        for (int i = 0; i < OfferButtons; i++) TallCard(compact, group._skillUIs[i], i);
         screen._levelUpUIGroup = group;
         // saved hidden, so the arena's first frame does not show an empty choice before the group hides it
         panel.SetActive(false);
@@ -93,6 +103,17 @@ public static class SkillPanelLayout
         compact.Add(card._descriptionTxt!.Object, UIPlacement.At(UiBuilder.Bottom, new Vector2(0, 60), new Vector2(236, 112), UiBuilder.Center));
     }
 
+    private static void TallCard(CompactLayout tall, SkillUI card, int index)
+    {
+        var left = new Vector2(0f, 0.5f);
+        tall.AddTall(card.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 236 - index * TallSpacing - 50), TallButtonSize, UiBuilder.Center));
+        var plate = card.Object.Transform.Find("IconPlate")!;
+        tall.AddTall(plate.Object, UIPlacement.At(left, new Vector2(110, -4), new Vector2(124, 124), UiBuilder.Center));
+        tall.AddTall(plate.Find("Icon")!.Object, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(96, 96), UiBuilder.Center));
+        tall.AddTall(card._skillNameTxt!.Object, UIPlacement.At(UiBuilder.Top, new Vector2(90, -58), new Vector2(520, 46), UiBuilder.Center));
+        tall.AddTall(card._descriptionTxt!.Object, UIPlacement.At(UiBuilder.Bottom, new Vector2(90, 62), new Vector2(520, 90), UiBuilder.Center));
+    }
+
     private static SpellImage Slot(Transform parent, int index)
     {
         var slotObject = UiBuilder.Rect("Slot" + (index + 1), parent, new Vector2(0f, 0.5f), new Vector2(32 + index * 64, 0), SlotSize);
@@ -101,7 +122,7 @@ public static class SkillPanelLayout
         slot._backImage = UiBuilder.Image(back, SkillPalette.SlotBack, raycast: false);
         var icon = UiBuilder.Rect("Icon", back.Transform, UiBuilder.Center, Vector2.Zero, SlotSize - new Vector2(8, 8));
         slot._spellImage = UiBuilder.Image(icon, IconTint, ImageStyle.Sprite, raycast: false);
-        slot._tierText = UiBuilder.Label("Tier", back.Transform, new Vector2(1f, 0f), new Vector2(-10, 10), new Vector2(24, 22), "", 18f, SkillPalette.SlotTier, bold: true);
+        slot._tierText = UiBuilder.Label("Tier", back.Transform, new Vector2(1f, 0f), new Vector2(-10, 10), new Vector2(24, 22), "", 20f, SkillPalette.SlotTier, bold: true);
         return slot;
     }
 }

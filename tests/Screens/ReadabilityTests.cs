@@ -76,4 +76,29 @@ public class ReadabilityTests
         var problems = ReadableText.Problems(back, width, height).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Theory]
+    [InlineData(600, 900, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(600, 450, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1000, 900, false)] // nearly square: the cards stay side by side
+    public void A_portrait_window_stacks_the_level_up_cards_as_rows(int width, int height, bool stacked)
+    {
+        var f = new ArenaFixture();
+        f.World.Screen.Resize(width, height);
+        f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball"));
+        f.World.Step(ArenaFixture.Frame, 2);
+        var cards = f.Panel.SkillUIs.Select(c => UIRect.ScreenRectOf(c.Object)).ToArray();
+        for (int i = 1; i < cards.Length; i++)
+        {
+            if (stacked) Assert.True(cards[i].YMax <= cards[i - 1].Y && cards[i].Width > 2 * cards[i].Height, $"card {i} {cards[i]} under {cards[i - 1]}");
+            else Assert.True(cards[i].X >= cards[i - 1].XMax && cards[i].Height > cards[i].Width, $"card {i} {cards[i]} beside {cards[i - 1]}");
+        }
+        // a player who turns the window back gets the side-by-side cards again
+        f.World.Screen.Resize(1280, 720);
+        f.World.Step(ArenaFixture.Frame, 2);
+        var back = f.Panel.SkillUIs.Select(c => UIRect.ScreenRectOf(c.Object)).ToArray();
+        Assert.True(back[1].X >= back[0].XMax, $"{back[1]} beside {back[0]} after the resize");
+    }
 }
