@@ -95,15 +95,17 @@ public static partial class Synth
         }
     }
 
-    // chord tones on the beat, nearest to where the tune is; steps of the scale between
+    // chord tones on the beat, nearest to where the tune is; steps of the scale between; the top few
+    // notes of the two octaves are left out, where a square lead turns shrill
     private static int AddLead(float[] buffer, float at, float step, string[] line, float[] chord, float[] scale, int degree, ref uint random)
     {
+        int top = scale.Length - 4;
         for (int i = 0; i < line.Length; i++)
         {
             if (line[i] != "x") continue;
             int move = (int)(NextRandom(ref random) % 5) - 2;
-            if (i % 4 == 0) degree = NearestChordTone(scale, chord, Math.Clamp(degree + move, 0, scale.Length - 1));
-            else degree = Math.Clamp(degree + (move == 0 ? 1 : move), 0, scale.Length - 1);
+            if (i % 4 == 0) degree = NearestChordTone(scale, chord, Math.Clamp(degree + move, 0, top), top);
+            else degree = Math.Clamp(degree + (move == 0 ? 1 : move), 0, top);
             float length = Held(line, i) * step;
             Note(buffer, at + i * step, Waveform.Square, scale[degree], length, new Envelope(0.005f, 0.08f, 0.55f, 0.04f), 0.1f);
             Note(buffer, at + i * step, Waveform.Triangle, scale[degree] * 2f, length, new Envelope(0.005f, 0.05f, 0.4f, 0.04f), 0.05f);
@@ -128,11 +130,11 @@ public static partial class Synth
         return length;
     }
 
-    private static int NearestChordTone(float[] scale, float[] chord, int degree)
+    private static int NearestChordTone(float[] scale, float[] chord, int degree, int top)
     {
         int best = degree;
         float bestDistance = float.MaxValue;
-        for (int d = 0; d < scale.Length; d++)
+        for (int d = 0; d <= top; d++)
         {
             if (!IsChordTone(scale[d], chord)) continue;
             float distance = MathF.Abs(d - degree);

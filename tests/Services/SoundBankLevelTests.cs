@@ -14,6 +14,18 @@ public class SoundBankLevelTests
             Assert.InRange(Loudness.PeakDb(clip.Samples), -6.01, -0.99);
     }
 
+    [Fact]
+    public void Every_clip_opens_and_closes_within_its_own_sample_steps_so_a_start_or_an_end_never_clicks()
+    {
+        foreach (var (role, clip, _) in Clips)
+        {
+            var s = clip.Samples;
+            float ownLargest = 0f;
+            for (int i = 1; i < s.Length; i++) ownLargest = MathF.Max(ownLargest, MathF.Abs(s[i] - s[i - 1]));
+            Assert.True(MathF.Abs(s[0]) <= ownLargest && MathF.Abs(s[^1]) <= ownLargest, $"{role} opens at {s[0]} and closes at {s[^1]}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Groups))]
     public void The_clips_of_a_group_sound_within_3_dB_of_each_other(string group)
