@@ -29,7 +29,8 @@ public sealed class UIButton : Component
     public Color NormalTint { get; set; } = Color.White;
     public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);
     public Color PressedTint { get; set; } = new(0.76f, 0.76f, 0.76f);
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
+    /// <summary>Dims a button that cannot be pressed; opaque, so its caption keeps its contrast over whatever lies behind.</summary>
+    public Color DisabledTint { get; set; } = new(0.72f, 0.72f, 0.72f, 1f);
 
     /// <summary>The tint of the current look.</summary>
     public Color Tint => Look switch

@@ -8,7 +8,7 @@ public static class ControlsPanelLayout
     private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.98f);
     private static readonly Color KeyColor = new(0.22f, 0.26f, 0.36f);
     private static readonly Color OnColor = new(0.3f, 0.8f, 0.4f);
-    private static readonly Color OffColor = new(0.4f, 0.42f, 0.48f);
+    private static readonly Color OffColor = new(0.32f, 0.34f, 0.4f);
     private static readonly Color MessageColor = new(1f, 0.85f, 0.35f);
 
     private static readonly Vector2 BoxSize = new(780, 610);
@@ -105,8 +105,8 @@ public static class ControlsPanelLayout
         UiBuilder.Image(buttonObj, new Color(0, 0, 0, 0.35f));
         var toggle = buttonObj.Add<SettingsToggleUI>();
         toggle.button = buttonObj.Add<UIButton>();
-        toggle.toggleOn_Image = StartScreenLayout.SwitchFace(buttonObj.Transform, "On", "ON", OnColor);
-        toggle.toggleOff_Image = StartScreenLayout.SwitchFace(buttonObj.Transform, "Off", "OFF", OffColor);
+        toggle.toggleOn_Image = StartScreenLayout.SwitchFace(buttonObj.Transform, "On", "ON", OnColor, UiBuilder.ButtonTextColor);
+        toggle.toggleOff_Image = StartScreenLayout.SwitchFace(buttonObj.Transform, "Off", "OFF", OffColor, Color.White);
         return toggle;
     }
 

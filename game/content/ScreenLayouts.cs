@@ -100,6 +100,7 @@ public static class ScreenLayouts
         screen.backOptionsBtn = UiBuilder.Button("BackButton", box, UiBuilder.Bottom, new Vector2(-140, 55), new Vector2(260, 70), "RESUME", 34f);
         // ends the fight as a loss and goes back to the start screen; the coins earned are already saved
         screen.leaveFightBtn = UiBuilder.Button("LeaveFightButton", box, UiBuilder.Bottom, new Vector2(140, 55), new Vector2(260, 70), "END FIGHT", 30f, LeaveColor);
+        screen.leaveFightBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         StartScreenLayout.CompactBottomButton(options, screen.backOptionsBtn);
         StartScreenLayout.CompactBottomButton(options, screen.leaveFightBtn);
         screen.optionsContent = options;
@@ -108,7 +109,7 @@ public static class ScreenLayouts
     }
 
     private static readonly Color HudBackColor = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color LeaveColor = new(0.85f, 0.35f, 0.3f);
+    private static readonly Color LeaveColor = new(0.72f, 0.2f, 0.18f);
     private static readonly Color ExperienceBackColor = new(0.35f, 0.75f, 1f);
     private static readonly Color ExperienceFrontColor = new(0.2f, 0.45f, 0.95f);
 

@@ -9,19 +9,21 @@ public static class StartScreenLayout
     private static readonly Color ArrowColor = new(0.16f, 0.2f, 0.3f, 0.85f);
     private static readonly Color LockColor = new(0.9f, 0.9f, 0.95f);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color NeededColor = new(1f, 0.8f, 0.55f);
+    private static readonly Color StatCompareColor = new(0.7f, 0.8f, 0.95f);
+
     private static readonly Color OnColor = new(0.3f, 0.8f, 0.4f);
-    private static readonly Color OffColor = new(0.4f, 0.42f, 0.48f);
+    private static readonly Color OffColor = new(0.32f, 0.34f, 0.4f);
     private static readonly Color RowBoughtColor = new(0.18f, 0.34f, 0.24f, 0.95f);
     private static readonly Color RowBoughtLight = new(0.45f, 0.85f, 0.5f);
     private static readonly Color RowOpenColor = new(0.14f, 0.16f, 0.22f, 0.95f);
     private static readonly Color RowOpenLight = new(0.5f, 0.52f, 0.58f);
     private static readonly Color ClosedPriceColor = new(0.3f, 0.33f, 0.4f);
     private static readonly Color PriceLight = new(1f, 0.85f, 0.35f);
-    private static readonly Color PriceColor = new(0.85f, 0.52f, 0.08f);
-    private static readonly Color PriceTextColor = new(1f, 0.96f, 0.85f);
+    private static readonly Color ClosedPriceTextColor = new(0.78f, 0.8f, 0.86f);
     private static readonly Color DimColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.96f);
-    private static readonly Color QuitColor = new(0.85f, 0.35f, 0.3f);
+    private static readonly Color QuitColor = new(0.72f, 0.2f, 0.18f);
     private static readonly Color UpgradePanelColor = new(0.08f, 0.1f, 0.16f, 1f);
     private static readonly Color ScrollTrackColor = new(1f, 1f, 1f, 0.08f);
     private static readonly Color ScrollThumbColor = new(0.75f, 0.8f, 0.9f, 0.7f);
@@ -98,6 +100,7 @@ public static class StartScreenLayout
         UiBuilder.Label("QuitQuestion", box.Transform, UiBuilder.Top, new Vector2(0, -70), new Vector2(480, 60), "Quit the game?", 40f, bold: true);
         screen.stayBtn = UiBuilder.Button("StayButton", box.Transform, UiBuilder.Bottom, new Vector2(-120, 60), new Vector2(200, 70), "STAY", 32f);
         screen.confirmQuitBtn = UiBuilder.Button("ConfirmQuitButton", box.Transform, UiBuilder.Bottom, new Vector2(120, 60), new Vector2(200, 70), "QUIT", 32f, QuitColor);
+        screen.confirmQuitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         screen.quitPanel = panel;
     }
 
@@ -152,8 +155,10 @@ public static class StartScreenLayout
         var star = UiBuilder.Rect("Affordable", buy, UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(44, 44));
         UiBuilder.Image(star, Color.White, ImageStyle.Sprite, raycast: false).Sprite = "star";
         page.blinkGroup = star;
-        var shadow = UiBuilder.Rect("BuyShadow", buy, UiBuilder.Center, Vector2.Zero, new Vector2(320, 96));
+        // the shade darkens the button's lower edge only: over the caption it would make the text unreadable
+        var shadow = UiBuilder.Rect("BuyShadow", buy, UiBuilder.Bottom, new Vector2(0, 6), new Vector2(300, 8));
         page.shadowImage = UiBuilder.Image(shadow, ShadowColor, raycast: false);
+        page.coinsNeededText = UiBuilder.Label("CoinsNeeded", t, UiBuilder.Center, new Vector2(0, -306), new Vector2(420, 32), "", 24f, NeededColor, bold: true);
 
         // too low for the button under the name plate: both move up closer to the hero
         var low = obj.Add<CompactLayout>();
@@ -162,7 +167,43 @@ public static class StartScreenLayout
         var buttonPlace = UIPlacement.At(UiBuilder.Center, new Vector2(0, -186), new Vector2(320, 96), UiBuilder.Center);
         low.Add(page.startBtn.Object, buttonPlace);
         low.Add(page.buyHeroBtn.Object, buttonPlace);
+        low.Add(page.coinsNeededText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -252), new Vector2(420, 32), UiBuilder.Center));
+        BuildHeroStats(page, t, low);
         return page;
+    }
+
+    // A card right of the hero, above the arrow: the browsed hero's stats in a fight, and beside a locked
+    // one's those of the hero the player fights with now. A low area has no room above the arrow: the card,
+    // narrower, takes the corner right of the buy button.
+    private static void BuildHeroStats(StartTabContent page, Transform parent, CompactLayout low)
+    {
+        var card = UiBuilder.Rect("HeroStats", parent, new Vector2(1f, 0.5f), new Vector2(-200, 175), new Vector2(360, 150));
+        UiBuilder.Image(card, UiBuilder.PanelColor, raycast: false);
+        low.Add(card, UIPlacement.At(new Vector2(1f, 0f), new Vector2(-135, 83), new Vector2(250, 150), UiBuilder.Center));
+        var t = card.Transform;
+        page.statsTitle = StatText("StatsTitle", t, 0, -1, UiBuilder.ButtonColor, low);
+        page.statTexts = StatColumn("Stat", t, 0, low);
+        var compare = UiBuilder.Stretched("Compare", t);
+        page.compareGroup = compare;
+        page.compareTitle = StatText("CompareTitle", compare.Transform, 1, -1, StatCompareColor, low);
+        page.compareTexts = StatColumn("Compare", compare.Transform, 1, low);
+    }
+
+    private static UIText[] StatColumn(string name, Transform parent, int column, CompactLayout low)
+    {
+        var texts = new UIText[3];
+        for (int i = 0; i < texts.Length; i++) texts[i] = StatText(name + i, parent, column, i, Color.White, low);
+        return texts;
+    }
+
+    // row -1 is the column's title
+    private static UIText StatText(string name, Transform parent, int column, int row, Color color, CompactLayout low)
+    {
+        float y = row < 0 ? -24 : -58 - row * 32;
+        var text = UiBuilder.Label(name, parent, UiBuilder.TopLeft, new Vector2(95 + column * 175, y), new Vector2(170, 30), "", 22f, color, TextAlign.Left, bold: row < 0);
+        text.ShrinkToFit = true;
+        low.Add(text, UIPlacement.At(UiBuilder.TopLeft, new Vector2(65 + column * 122, y), new Vector2(116, 30), UiBuilder.Center), 18f);
+        return text;
     }
 
     // The upgrade list stands at the right, clear of the hero in the middle. Where the whole list does not fit
@@ -195,6 +236,11 @@ public static class StartScreenLayout
         page.scrollList = scroll;
         page.upgradeItemPrefab = UpgradeRow;
         page.rowStep = RowHeight + RowGap;
+        // where the hero page has its own, so START is in the same place on every tab
+        page.startBtn = UiBuilder.Button("StartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -240), new Vector2(320, 96), "START", 44f);
+        var low = obj.Add<CompactLayout>();
+        low.Below = new Vector2(0f, HeroPageHeight);
+        low.Add(page.startBtn.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -186), new Vector2(320, 96), UiBuilder.Center));
 
         var fit = obj.Add<UpgradePanelFit>();
         fit.panel = panel.Get<UIRect>();
@@ -221,7 +267,7 @@ public static class StartScreenLayout
         item.lightColor = RowBoughtLight;
         item.cDarkColor = RowOpenColor;
         item.cLightColor = RowOpenLight;
-        item.pDarkColor = PriceColor;
+        item.pDarkColor = UiBuilder.ButtonColor;
         item.pLightColor = PriceLight;
         item.faceImage = UiBuilder.Image(obj, RowOpenColor, raycast: false);
         var t = obj.Transform;
@@ -229,9 +275,13 @@ public static class StartScreenLayout
         item.darkImage = UiBuilder.Image(UiBuilder.Rect("IconBack", t, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(38, 38)), RowOpenColor, raycast: false);
         item.itemImageBack = UiBuilder.Image(UiBuilder.Rect("IconShade", t, new Vector2(0f, 0.5f), new Vector2(35, -1), new Vector2(30, 30)), new Color(0, 0, 0, 0.5f), ImageStyle.Sprite, raycast: false);
         item.itemImage = UiBuilder.Image(UiBuilder.Rect("Icon", t, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(30, 30)), Color.White, ImageStyle.Sprite, raycast: false);
-        item.upgradeText = UiBuilder.Label("Step", t, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(100, 40), "+0", 28f, bold: true);
-        item._loadImage = UiBuilder.Image(UiBuilder.Rect("State", t, UiBuilder.Center, new Vector2(20, 0), new Vector2(14, 14)), Color.White, raycast: false);
-        item._loadImage.CornerRadius = 7f;
+        // the stat in words with the hero's value now and after: "Health 300 → 500"
+        item.upgradeText = UiBuilder.Label("Step", t, new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(212, 40), "+0", 22f, align: TextAlign.Left, bold: true);
+        item.upgradeText.ShrinkToFit = true;
+        item._loadImage = UiBuilder.Image(UiBuilder.Rect("State", t, new Vector2(0f, 0.5f), new Vector2(50, -13), new Vector2(10, 10)), Color.White, raycast: false);
+        item._loadImage.CornerRadius = 5f;
+        item.boughtText = UiBuilder.Label("Bought", t, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(124, 36), "✓ BOUGHT", 20f, RowBoughtLight, bold: true);
+        item.boughtText.Object.SetActive(false);
         item.groupFillImage = UiBuilder.Image(UiBuilder.Rect("Line", t, UiBuilder.Bottom, new Vector2(0, -RowGap / 2f), new Vector2(380, 2)), new Color(1, 1, 1, 0.15f), ImageStyle.Solid, raycast: false);
 
         item.priceBtn = UiBuilder.Button("PriceButton", t, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(124, 36), "", 24f, ClosedPriceColor);
@@ -241,7 +291,9 @@ public static class StartScreenLayout
         item.darkPriceImage = item.priceBtn.Object.Get<UIImage>();
         item.lightPriceImage = UiBuilder.Image(UiBuilder.Rect("Shine", price, UiBuilder.Top, new Vector2(0, -4), new Vector2(110, 4)), PriceLight, ImageStyle.Solid, raycast: false);
         UiBuilder.Image(UiBuilder.Rect("Coin", price, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(24, 24)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
-        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(14, 0), new Vector2(80, 34), "0", 24f, PriceTextColor, bold: true);
+        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(14, 0), new Vector2(80, 34), "0", 24f, ClosedPriceTextColor, bold: true);
+        item.pTextColor = UiBuilder.ButtonTextColor;
+        item.cTextColor = ClosedPriceTextColor;
         return item;
     }
 
@@ -321,16 +373,17 @@ public static class StartScreenLayout
         UiBuilder.Image(buttonObj, new Color(0, 0, 0, 0.35f));
         var toggle = buttonObj.Add<SettingsToggleUI>();
         toggle.button = buttonObj.Add<UIButton>();
-        toggle.toggleOn_Image = SwitchFace(buttonObj.Transform, "On", "ON", OnColor);
-        toggle.toggleOff_Image = SwitchFace(buttonObj.Transform, "Off", "OFF", OffColor);
+        toggle.toggleOn_Image = SwitchFace(buttonObj.Transform, "On", "ON", OnColor, UiBuilder.ButtonTextColor);
+        toggle.toggleOff_Image = SwitchFace(buttonObj.Transform, "Off", "OFF", OffColor, Color.White);
         return toggle;
     }
 
-    internal static UIImage SwitchFace(Transform parent, string name, string text, Color color)
+    // the caption's colour is chosen for its face: dark on the light green of "on", white on the grey of "off"
+    internal static UIImage SwitchFace(Transform parent, string name, string text, Color color, Color textColor)
     {
         var face = UiBuilder.Rect(name, parent, UiBuilder.Center, Vector2.Zero, new Vector2(122, 44));
         var image = UiBuilder.Image(face, color, raycast: false);
-        UiBuilder.Label(name + "Text", face.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(120, 44), text, 26f, Color.White, bold: true);
+        UiBuilder.Label(name + "Text", face.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(120, 44), text, 26f, textColor, bold: true);
         return image;
     }
 }

@@ -38,6 +38,19 @@ namespace KestraGames
 
         public int GetSkillCount(int index) => upgradeConfigs[index].skill == UpgradeSkills.Damage ? increaseDamage : increaseHealth;
 
+        /// <summary>The stat entry <paramref name="index"/> raises, in words: "Health" or "Damage".</summary>
+        public string GetStatName(int index) => upgradeConfigs[index].skill == UpgradeSkills.Damage ? "Damage" : "Health";
+
+        /// <summary>
+        /// The value of the stat entry <paramref name="index"/> raises, for <paramref name="hero"/> with the first
+        /// <paramref name="heroLevel"/> entries bought.
+        /// </summary>
+        public int GetHeroValue(PlayerConfig hero, int heroLevel, int index)
+        {
+            var bonus = GetUpgreadStats(heroLevel);
+            return upgradeConfigs[index].skill == UpgradeSkills.Damage ? hero.stats.damage + bonus.damage : hero.stats.health + bonus.health;
+        }
+
         /// <summary>Bonus of the first <paramref name="heroLevel"/> upgrade entries.</summary>
         public CreatureStats GetUpgreadStats(int heroLevel)
         {

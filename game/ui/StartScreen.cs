@@ -29,8 +29,9 @@ public class StartScreen : UIScreen
 
     public StartTabContent GetStartTabContent => startTabContent!;
 
-    /// <summary>The hero page's start button.</summary>
-    public UIButton? _startButton => startTabContent?.startBtn;
+    /// <summary>The start button of the page that shows (the hero page's, or the upgrade page's).</summary>
+    public UIButton? _startButton =>
+        upgradeTabContent != null && upgradeTabContent.Object.ActiveSelf && upgradeTabContent.startBtn != null ? upgradeTabContent.startBtn : startTabContent?.startBtn;
 
     public override UIButton? EscapeButton =>
         optionsTabContent != null && optionsTabContent.Object.ActiveSelf ? closeOptionsBtn
@@ -76,6 +77,7 @@ public class StartScreen : UIScreen
         {
             upgradeTabContent.OnItemClicked += price => OnItemBuy?.Invoke(price);
             upgradeTabContent.OnClicked += RaiseBtnClicked;
+            if (upgradeTabContent.startBtn != null) upgradeTabContent.startBtn.OnClick += PressStart;
         }
     }
 

@@ -37,6 +37,17 @@ public class StartTabContent : TabContent
     /// </summary>
     public float modelDrop = -0.2f;
 
+    /// <summary>The browsed hero's health, damage and speed in a fight (base stats and the bought upgrades).</summary>
+    public UIText[] statTexts = Array.Empty<UIText>();
+    /// <summary>The same stats of the hero the player fights with, shown beside a locked hero's to compare.</summary>
+    public UIText[] compareTexts = Array.Empty<UIText>();
+    public UIText? statsTitle;
+    public UIText? compareTitle;
+    /// <summary>Holds the compared column; hidden while the browsed hero is the one the player fights with.</summary>
+    public SceneObject? compareGroup;
+    /// <summary>"N more coins needed" under the buy button, while the coins do not cover the locked hero.</summary>
+    public UIText? coinsNeededText;
+
     private Visualiser? model;
     private Vector3 touch;
 
@@ -109,6 +120,45 @@ public class StartTabContent : TabContent
         if (!owned && heroPriceText != null) heroPriceText.Text = CoinText.Of(price);
         blinkGroup?.SetActive(!shortOfCoins);
         shadowImage?.Object.SetActive(shortOfCoins);
+        if (coinsNeededText != null)
+        {
+            coinsNeededText.Object.SetActive(!owned && shortOfCoins);
+            if (!owned && shortOfCoins) coinsNeededText.Text = CoinText.Of(price - data.coins) + " more coins needed";
+        }
+        ShowStats();
+    }
+
+    /// <summary>The stat lines of a hero as it would fight: "Health 500", "Damage 10", "Speed 5.0".</summary>
+    public static string[] StatLines(PlayerConfig hero, CreatureStats bonus)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return new[]
+        {
+            "Health " + (hero.stats.health + bonus.health).ToString(inv),
+            "Damage " + (hero.stats.damage + bonus.damage).ToString(inv),
+            "Speed " + (hero.stats.speed + bonus.speed).ToString("0.0", inv),
+        };
+    }
+
+    // the browsed hero's stats, and beside them those of the hero the player fights with now
+    private void ShowStats()
+    {
+        var config = playerProfileConfig!;
+        var heroes = config.GetPlayerConfigs;
+        var bonus = config.GetUpgreadStats(playerData!.level);
+        int mine = Math.Clamp(playerData.heroNumber, 0, heroes.Length - 1);
+        Fill(statTexts, StatLines(Selected, bonus));
+        if (statsTitle != null) statsTitle.Text = Selected.heroName;
+        bool compare = lastSelectedHero != mine;
+        compareGroup?.SetActive(compare);
+        if (!compare) return;
+        Fill(compareTexts, StatLines(heroes[mine], bonus));
+        if (compareTitle != null) compareTitle.Text = heroes[mine].heroName + " (yours)";
+    }
+
+    private static void Fill(UIText[] texts, string[] lines)
+    {
+        for (int i = 0; i < texts.Length && i < lines.Length; i++) texts[i].Text = lines[i];
     }
 
     /// <summary>Pays for the selected hero, unlocks and selects it. The buy button only shows when it is affordable.</summary>

@@ -1,4 +1,7 @@
-/// <summary>One row of the upgrade page: the entry's icon and step, and its price button.</summary>
+/// <summary>
+/// One row of the upgrade page: the entry's icon, the stat it raises with the hero's value now and after
+/// ("Health 300 → 500"), and its price button, or a "bought" mark once it is bought.
+/// </summary>
 public class UpgradeItem : Component
 {
     private static readonly Color BoughtLoadColor = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -21,8 +24,13 @@ public class UpgradeItem : Component
     public UIImage? itemImage;
     public UIImage? itemImageBack;
     public UIText? upgradeText;
+    /// <summary>Shown in place of the price once the row is bought.</summary>
+    public UIText? boughtText;
     public Color cDarkColor;
     public Color cLightColor;
+    /// <summary>Colours of the price text on a pressable and on a closed price button, each legible on its face.</summary>
+    public Color pTextColor = Color.White;
+    public Color cTextColor = Color.White;
 
     public event Action? OnCliked;
 
@@ -40,8 +48,17 @@ public class UpgradeItem : Component
         if (itemImageBack != null) itemImageBack.Sprite = sprite;
     }
 
+    /// <summary>Names the stat and the hero's value before and after the purchase: "Health 300 → 500".</summary>
+    public void SetValues(string stat, int now, int after)
+    {
+        if (upgradeText == null) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        upgradeText.Text = stat + " " + now.ToString(inv) + " → " + after.ToString(inv);
+    }
+
     public void SetColor(bool boughted)
     {
+        boughtText?.Object.SetActive(boughted);
         Tint(faceImage, boughted ? darkColor : cDarkColor);
         Tint(darkImage, boughted ? darkColor : cDarkColor);
         Tint(lightImage, boughted ? lightColor : cLightColor);
@@ -60,10 +77,11 @@ public class UpgradeItem : Component
         priceBtn.Interactable = needBuy;
         Tint(darkPriceImage, needBuy ? pDarkColor : cDarkColor);
         Tint(lightPriceImage, needBuy ? pLightColor : cLightColor);
+        if (priceText != null) priceText.Color = needBuy ? pTextColor : cTextColor;
     }
 
-    /// <summary>The bottom row (entry 0) has no line under it.</summary>
-    public void ShowBottomLine(int index, int maxItem) => groupFillImage?.Object.SetActive(index != 0);
+    /// <summary>The bottom row (the table's last entry) has no line under it.</summary>
+    public void ShowBottomLine(int index, int maxItem) => groupFillImage?.Object.SetActive(index != maxItem - 1);
 
     /// <summary>True while the price button shows and can be pressed.</summary>
     public bool CanBuy => priceBtn != null && priceBtn.Object.ActiveSelf && priceBtn.Interactable;

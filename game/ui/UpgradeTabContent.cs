@@ -1,6 +1,8 @@
 /// <summary>
 /// The upgrade page: one row per entry of the upgrade table, bought strictly in order. The rows are made at
-/// the first showing, from the last entry to the first, so the stack lists the last entry on top.
+/// the first showing in buying order, and the list opens on the row to buy next, so it is the first in view
+/// with the bought rows above it. Each row tells the selected hero's value now and after; the page has its
+/// own start button.
 /// </summary>
 public class UpgradeTabContent : TabContent
 {
@@ -10,6 +12,8 @@ public class UpgradeTabContent : TabContent
     public float rowStep;
     /// <summary>Scrolls the rows where the panel holds only some of them; the next row to buy is kept in view.</summary>
     public ScrollList? scrollList;
+    /// <summary>Starts the fight with the selected hero, as the hero page's start button does.</summary>
+    public UIButton? startBtn;
 
     /// <summary>Raised by a purchase, with the price of the row bought.</summary>
     public event Action<int>? OnItemClicked;
@@ -33,14 +37,15 @@ public class UpgradeTabContent : TabContent
         base.Show();
         if (upgradeItems.Count > 0)
         {
-            // coins may have gone on a hero since the rows were judged
+            // coins may have gone on a hero since the rows were judged, and another hero may be selected
             CheckNextItem(playerData!.level - 1);
+            ShowValues();
             ShowNextRow();
             return;
         }
         var table = playerProfileConfig!.GetUpgradeConfigs;
         int level = playerData!.level;
-        for (int index = table.Length - 1; index >= 0; index--)
+        for (int index = 0; index < table.Length; index++)
         {
             var item = upgradeItemPrefab!.Instantiate(itemsContent);
             var rect = item.Object.Get<UIRect>();
@@ -51,20 +56,33 @@ public class UpgradeTabContent : TabContent
             item.SetPriceColor(index >= level, playerData.coins >= table[index].price && index == level);
             upgradeItems.Add(item);
         }
+        ShowValues();
         Object.Get<UpgradePanelFit>()?.Fit();
         ShowNextRow();
     }
 
-    // the row the player can buy next, or the last one once every row is bought
+    // each row's stat for the selected hero, before and after that row's purchase
+    private void ShowValues()
+    {
+        var config = playerProfileConfig!;
+        var heroes = config.GetPlayerConfigs;
+        if (heroes.Length == 0) return;
+        var hero = heroes[Math.Clamp(playerData!.heroNumber, 0, heroes.Length - 1)];
+        for (int index = 0; index < upgradeItems.Count; index++)
+            RowOf(index).SetValues(config.GetStatName(index), config.GetHeroValue(hero, index, index), config.GetHeroValue(hero, index + 1, index));
+    }
+
+    // the row the player can buy next at the top of the view, or the last one once every row is bought
     private void ShowNextRow()
     {
         if (scrollList == null || upgradeItems.Count == 0) return;
-        int next = Math.Clamp(playerData!.level, 0, upgradeItems.Count - 1);
-        scrollList.ShowRow(ConvertIndex(next));
+        int next = ConvertIndex(Math.Clamp(playerData!.level, 0, upgradeItems.Count - 1));
+        scrollList.ScrollTo(next);
+        scrollList.ShowRow(next);
     }
 
-    /// <summary>The position in the row list of the row of table entry <paramref name="index"/>.</summary>
-    public int ConvertIndex(int index) => upgradeItems.Count - 1 - index;
+    /// <summary>The position in the row list of the row of table entry <paramref name="index"/>: rows are listed in buying order.</summary>
+    public int ConvertIndex(int index) => index;
 
     /// <summary>The row of table entry <paramref name="index"/>.</summary>
     public UpgradeItem RowOf(int index) => upgradeItems[ConvertIndex(index)];

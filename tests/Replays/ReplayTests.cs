@@ -100,7 +100,7 @@ public class ReplayTests
         input.PointerPosition = price;
         for (int i = 0; i < 3; i++)
         {
-            input.ScrollWheel = 1f;
+            input.ScrollWheel = -1f;
             Frame();
         }
         // the first row to buy has scrolled away: this click lands on a row that cannot be bought yet

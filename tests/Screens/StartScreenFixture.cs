@@ -1,8 +1,8 @@
 namespace Tests.Screens;
 
 /// <summary>
-/// The start screen as the game lays it out, over a small roster (free, 500 and 300 coins) and a three-entry
-/// upgrade table (health 50, damage 80, health 120; +20 health, +5 damage).
+/// The start screen as the game lays it out, over a small roster (free; 500 coins, 150 health, 12 damage; 300 coins) and a three-entry
+/// upgrade table (health 50, damage 80, health 120; +20 health, +5 damage), or a longer one of health steps.
 /// </summary>
 internal sealed class StartScreenFixture
 {
@@ -15,7 +15,7 @@ internal sealed class StartScreenFixture
     public StartTabContent Heroes => Screen.GetStartTabContent;
     public UpgradeTabContent Upgrades => Screen.upgradeTabContent!;
 
-    public StartScreenFixture(int coins, int heroNumber = 0, int level = 0)
+    public StartScreenFixture(int coins, int heroNumber = 0, int level = 0, int table = 0)
     {
         World = TestWorld.Create();
         World.Screen.Resize(1280, 720);
@@ -29,13 +29,15 @@ internal sealed class StartScreenFixture
         {
             increaseHealth = 20,
             increaseDamage = 5,
-            playerConfigs = new[] { Hero("Knight", 0), Hero("Ranger", 500), Hero("Brute", 300) },
-            upgradeConfigs = new[]
-            {
-                new UpgradeConfig { skill = UpgradeSkills.Health, price = 50 },
-                new UpgradeConfig { skill = UpgradeSkills.Damage, price = 80 },
-                new UpgradeConfig { skill = UpgradeSkills.Health, price = 120 },
-            },
+            playerConfigs = new[] { Hero("Knight", 0), Hero("Ranger", 500, health: 150, damage: 12), Hero("Brute", 300) },
+            upgradeConfigs = table > 0
+                ? Enumerable.Range(1, table).Select(i => new UpgradeConfig { skill = UpgradeSkills.Health, price = 10 * i }).ToArray()
+                : new[]
+                {
+                    new UpgradeConfig { skill = UpgradeSkills.Health, price = 50 },
+                    new UpgradeConfig { skill = UpgradeSkills.Damage, price = 80 },
+                    new UpgradeConfig { skill = UpgradeSkills.Health, price = 120 },
+                },
         };
         Screen.OnBtnClicked += () => Log.Add("click");
         Screen.Init(Settings, Profile);
@@ -63,9 +65,9 @@ internal sealed class StartScreenFixture
 
     public void Steps(int count) => World.Step(TestWorld.Step, count);
 
-    private static PlayerConfig Hero(string name, int price) => new()
+    private static PlayerConfig Hero(string name, int price, int health = 100, int damage = 10) => new()
     {
         heroName = name,
-        stats = new CreatureStats { price = price, health = 100, damage = 10, speed = 5f },
+        stats = new CreatureStats { price = price, health = health, damage = damage, speed = 5f },
     };
 }

@@ -41,6 +41,32 @@ public class HeroPageTests
         Assert.Equal(affordable, page.buyHeroBtn.Click());
     }
 
+    [Theory]
+    [InlineData(200, true, "300 more coins needed")]
+    [InlineData(499, true, "1 more coins needed")]
+    [InlineData(500, false, "")]
+    public void A_locked_hero_shows_its_stats_beside_the_heros_the_player_fights_with_and_the_coins_still_needed(int coins, bool short_, string needed)
+    {
+        var f = new StartScreenFixture(coins, level: 1);
+        f.Heroes.leftBtn!.Click();
+        f.Heroes.leftBtn!.Click();
+        var page = f.Heroes;
+        Assert.Equal("Ranger", page.statsTitle!.Text);
+        // one health step of +20 bought: every hero fights with it
+        Assert.Equal(new[] { "Health 170", "Damage 12", "Speed 5.0" }, page.statTexts.Select(t => t.Text));
+        Assert.True(page.compareGroup!.ActiveSelf);
+        Assert.Equal("Knight (yours)", page.compareTitle!.Text);
+        Assert.Equal(new[] { "Health 120", "Damage 10", "Speed 5.0" }, page.compareTexts.Select(t => t.Text));
+        Assert.Equal(short_, page.coinsNeededText!.Object.ActiveSelf);
+        if (short_) Assert.Equal(needed, page.coinsNeededText.Text);
+
+        page.rightBtn!.Click();
+        page.rightBtn!.Click();
+        Assert.Equal("Knight", page.statsTitle.Text);
+        Assert.False(page.compareGroup.ActiveSelf);
+        Assert.False(page.coinsNeededText.Object.ActiveSelf);
+    }
+
     [Fact]
     public void Buying_unlocks_and_selects_the_hero_and_counts_the_coins_down()
     {
@@ -103,9 +129,9 @@ public class HeroPageTests
 
 public class UpgradePageTests
 {
-    private static StartScreenFixture OnUpgrades(int coins)
+    private static StartScreenFixture OnUpgrades(int coins, int level = 0)
     {
-        var f = new StartScreenFixture(coins);
+        var f = new StartScreenFixture(coins, level: level);
         f.PayLikeTheGameManager();
         f.Screen.startTabGroupUIs[0].tabButton.button!.Click();
         f.Log.Clear();
@@ -113,16 +139,56 @@ public class UpgradePageTests
     }
 
     [Fact]
-    public void Rows_list_the_table_from_the_last_entry_down_and_only_the_next_affordable_one_is_pressable()
+    public void Rows_list_the_table_in_buying_order_with_each_stat_now_and_after_and_only_the_next_affordable_one_is_pressable()
     {
         var f = OnUpgrades(coins: 100);
         var rows = f.Upgrades.UpgradeItems;
-        Assert.Equal(new[] { "+20", "+5", "+20" }, new[] { rows[0].upgradeText!.Text, rows[1].upgradeText!.Text, rows[2].upgradeText!.Text });
-        Assert.Equal(new[] { "120", "80", "50" }, new[] { rows[0].priceText!.Text, rows[1].priceText!.Text, rows[2].priceText!.Text });
-        Assert.Equal(new[] { false, false, true }, new[] { rows[0].CanBuy, rows[1].CanBuy, rows[2].CanBuy });
-        Assert.False(rows[2].groupFillImage!.Object.ActiveSelf);
+        Assert.Equal(new[] { "Health 100 → 120", "Damage 10 → 15", "Health 120 → 140" }, new[] { rows[0].upgradeText!.Text, rows[1].upgradeText!.Text, rows[2].upgradeText!.Text });
+        Assert.Equal(new[] { "50", "80", "120" }, new[] { rows[0].priceText!.Text, rows[1].priceText!.Text, rows[2].priceText!.Text });
+        Assert.Equal(new[] { true, false, false }, new[] { rows[0].CanBuy, rows[1].CanBuy, rows[2].CanBuy });
         Assert.True(rows[0].groupFillImage!.Object.ActiveSelf);
+        Assert.False(rows[2].groupFillImage!.Object.ActiveSelf);
         Assert.False(f.Screen.GetStartTabContent.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bought_rows_read_as_bought_and_the_next_row_is_the_first_in_view()
+    {
+        var f = OnUpgrades(coins: 1000, level: 2);
+        var rows = f.Upgrades.UpgradeItems;
+        Assert.Equal(new[] { true, true, false }, new[] { rows[0].boughtText!.Object.ActiveSelf, rows[1].boughtText!.Object.ActiveSelf, rows[2].boughtText!.Object.ActiveSelf });
+        Assert.Equal(new[] { false, false, true }, new[] { rows[0].priceBtn!.Object.ActiveSelf, rows[1].priceBtn!.Object.ActiveSelf, rows[2].priceBtn!.Object.ActiveSelf });
+        // the values count the bought rows: the third row starts from two steps up
+        Assert.Equal("Health 120 → 140", rows[2].upgradeText!.Text);
+        f.Upgrades.RowOf(2).priceBtn!.Click();
+        Assert.True(rows[2].boughtText!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_long_table_opens_on_the_row_to_buy_next_at_the_top_of_the_list()
+    {
+        var f = new StartScreenFixture(coins: 0, level: 12, table: 30);
+        f.Screen.startTabGroupUIs[0].tabButton.button!.Click();
+        f.Steps(1);
+        var list = f.Upgrades.scrollList!;
+        Assert.True(list.CanScroll);
+        Assert.Equal(f.Upgrades.ConvertIndex(12), list.First);
+        Assert.True(f.Upgrades.RowOf(12).Object.ActiveSelf);
+        Assert.False(f.Upgrades.RowOf(11).Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_upgrade_page_has_a_start_button_that_starts_the_fight()
+    {
+        var f = OnUpgrades(coins: 100);
+        int started = 0;
+        f.Screen.OnStart += () => started++;
+        var start = f.Upgrades.startBtn!;
+        Assert.True(start.Object.IsActive);
+        Assert.Same(start, f.Screen._startButton);
+        start.Click();
+        Assert.Equal(1, started);
+        Assert.Equal(new[] { "click" }, f.Log);
     }
 
     [Theory]
