@@ -168,41 +168,44 @@ public static class StartScreenLayout
         low.Add(page.startBtn.Object, buttonPlace);
         low.Add(page.buyHeroBtn.Object, buttonPlace);
         low.Add(page.coinsNeededText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -252), new Vector2(420, 32), UiBuilder.Center));
-        BuildHeroStats(page, t, low);
+        // the card's own arrangement: too narrow for it above the arrow, or too low, it goes to the corner
+        var statsSmall = obj.Add<CompactLayout>();
+        statsSmall.Below = new Vector2(TopBarWidth, HeroPageHeight);
+        BuildHeroStats(page, t, statsSmall);
         return page;
     }
 
     // A card right of the hero, above the arrow: the browsed hero's stats in a fight, and beside a locked
-    // one's those of the hero the player fights with now. A low area has no room above the arrow: the card,
-    // narrower, takes the corner right of the buy button.
-    private static void BuildHeroStats(StartTabContent page, Transform parent, CompactLayout low)
+    // one's those of the hero the player fights with now. A small area has no room for it beside the
+    // arrow and the buttons, and the page leaves it out there.
+    private static void BuildHeroStats(StartTabContent page, Transform parent, CompactLayout small)
     {
         var card = UiBuilder.Rect("HeroStats", parent, new Vector2(1f, 0.5f), new Vector2(-200, 175), new Vector2(360, 150));
         UiBuilder.Image(card, UiBuilder.PanelColor, raycast: false);
-        low.Add(card, UIPlacement.At(new Vector2(1f, 0f), new Vector2(-135, 83), new Vector2(250, 150), UiBuilder.Center));
+        page.statsCard = card;
+        page.statsRoom = small;
         var t = card.Transform;
-        page.statsTitle = StatText("StatsTitle", t, 0, -1, UiBuilder.ButtonColor, low);
-        page.statTexts = StatColumn("Stat", t, 0, low);
+        page.statsTitle = StatText("StatsTitle", t, 0, -1, UiBuilder.ButtonColor);
+        page.statTexts = StatColumn("Stat", t, 0);
         var compare = UiBuilder.Stretched("Compare", t);
         page.compareGroup = compare;
-        page.compareTitle = StatText("CompareTitle", compare.Transform, 1, -1, StatCompareColor, low);
-        page.compareTexts = StatColumn("Compare", compare.Transform, 1, low);
+        page.compareTitle = StatText("CompareTitle", compare.Transform, 1, -1, StatCompareColor);
+        page.compareTexts = StatColumn("Compare", compare.Transform, 1);
     }
 
-    private static UIText[] StatColumn(string name, Transform parent, int column, CompactLayout low)
+    private static UIText[] StatColumn(string name, Transform parent, int column)
     {
         var texts = new UIText[3];
-        for (int i = 0; i < texts.Length; i++) texts[i] = StatText(name + i, parent, column, i, Color.White, low);
+        for (int i = 0; i < texts.Length; i++) texts[i] = StatText(name + i, parent, column, i, Color.White);
         return texts;
     }
 
     // row -1 is the column's title
-    private static UIText StatText(string name, Transform parent, int column, int row, Color color, CompactLayout low)
+    private static UIText StatText(string name, Transform parent, int column, int row, Color color)
     {
         float y = row < 0 ? -24 : -58 - row * 32;
         var text = UiBuilder.Label(name, parent, UiBuilder.TopLeft, new Vector2(95 + column * 175, y), new Vector2(170, 30), "", 22f, color, TextAlign.Left, bold: row < 0);
         text.ShrinkToFit = true;
-        low.Add(text, UIPlacement.At(UiBuilder.TopLeft, new Vector2(65 + column * 122, y), new Vector2(116, 30), UiBuilder.Center), 18f);
         return text;
     }
 
@@ -238,9 +241,11 @@ public static class StartScreenLayout
         page.rowStep = RowHeight + RowGap;
         // where the hero page has its own, so START is in the same place on every tab
         page.startBtn = UiBuilder.Button("StartButton", obj.Transform, UiBuilder.Center, new Vector2(0, -240), new Vector2(320, 96), "START", 44f);
-        var low = obj.Add<CompactLayout>();
-        low.Below = new Vector2(0f, HeroPageHeight);
-        low.Add(page.startBtn.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -186), new Vector2(320, 96), UiBuilder.Center));
+        // a small area gives the list the middle: the button goes to the bottom-left corner beside QUIT
+        var small = obj.Add<CompactLayout>();
+        small.Below = new Vector2(TopBarWidth, HeroPageHeight);
+        small.Add(page.startBtn.Object, UIPlacement.At(new Vector2(0f, 0f), new Vector2(268, 58), new Vector2(220, 96), UiBuilder.Center));
+        small.Add(page.startBtn.Object.GetInChildren<UIText>(includeInactive: true)!, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(220, 96), UiBuilder.Center), 40f);
 
         var fit = obj.Add<UpgradePanelFit>();
         fit.panel = panel.Get<UIRect>();

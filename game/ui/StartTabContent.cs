@@ -45,6 +45,9 @@ public class StartTabContent : TabContent
     public UIText? compareTitle;
     /// <summary>Holds the compared column; hidden while the browsed hero is the one the player fights with.</summary>
     public SceneObject? compareGroup;
+    /// <summary>The card of the stats; shown while <see cref="statsRoom"/> leaves room for it (its regular arrangement).</summary>
+    public SceneObject? statsCard;
+    public CompactLayout? statsRoom;
     /// <summary>"N more coins needed" under the buy button, while the coins do not cover the locked hero.</summary>
     public UIText? coinsNeededText;
 
@@ -202,6 +205,7 @@ public class StartTabContent : TabContent
     // The turn keeps going while the pointer is held away from where it went down.
     protected override void OnFrame()
     {
+        if (statsCard != null && statsRoom != null && statsCard.ActiveSelf == statsRoom.IsCompact) statsCard.SetActive(!statsRoom.IsCompact);
         if (!skinPivot.Exists()) return;
         var input = World.Input;
         float width = Math.Max(1, World.Screen.Width);

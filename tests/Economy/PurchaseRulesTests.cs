@@ -98,7 +98,11 @@ public class PurchaseRulesTests
         for (int i = 0; i < Profile.level; i++)
         {
             var row = start.upgradeTabContent!.RowOf(i);
-            int step = int.Parse(row.upgradeText!.Text.TrimStart('+'));
+            // "Health 300 → 500": the stat now and after this row
+            var values = row.upgradeText!.Text.Split(' ');
+            int step = int.Parse(values[3]) - int.Parse(values[1]);
+            Assert.Equal(row.itemImage!.Sprite == "heart" ? "Health" : "Damage", values[0]);
+            Assert.Equal(values[0] == "Health" ? health : damage, int.Parse(values[1]));
             Assert.True(step > 0, $"row {i} shows {row.upgradeText.Text}");
             if (row.itemImage!.Sprite == "heart") health += step;
             else
