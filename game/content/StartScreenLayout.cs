@@ -323,7 +323,10 @@ public static class StartScreenLayout
         panel.soundVolume = Volume("Sound", t);
         panel.vibrationToggle = Switch("Vibration", "vibration", t, 16);
         panel.analyticsToggle = Switch("Reports", "star", t, -56);
-        panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -132), new Vector2(300, 52), "PRIVACY POLICY", 24f);
+        // what the switch keeps, in a line under it, so the star explains itself
+        var note = UiBuilder.Label("ReportsNote", t.Find("ReportsRow")!, Vector2.Zero, new Vector2(60, 2), new Vector2(480, 24), ReportsNote, 20f, NoteColor, TextAlign.Left);
+        note.Object.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);
+        panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -162), new Vector2(300, 52), "PRIVACY POLICY", 24f);
         panel.controlsButton = UiBuilder.Button("ControlsButton", t, UiBuilder.TopRight, new Vector2(-72, -45), new Vector2(124, 46), "CONTROLS", 20f, OffColor);
         panel.controlsButton.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
 
@@ -336,11 +339,15 @@ public static class StartScreenLayout
         string[] rows = { "Music", "Sound", "Vibration", "Reports" };
         for (int i = 0; i < rows.Length; i++)
             low.Add(t.Find(rows[i] + "Row")!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 132 - i * 62), new Vector2(OptionsWidth - 60, 60), UiBuilder.Center));
-        low.Add(panel.privacyPolicyButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -116), new Vector2(300, 52), UiBuilder.Center));
+        low.Add(panel.privacyPolicyButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -124), new Vector2(300, 52), UiBuilder.Center));
         panel.controlsPanel = ControlsPanelLayout.Build(obj.Transform);
         panel.controlsPanel.settingsBox = box;
         return panel;
     }
+
+    /// <summary>The line under the Reports switch.</summary>
+    public const string ReportsNote = "Fight notes kept on this computer only, never sent";
+    private static readonly Color NoteColor = new(0.8f, 0.84f, 0.92f);
 
     private const float OptionsWidth = 620f;
     private const float OptionsHeight = 560f;

@@ -54,6 +54,10 @@ public class ReadabilityTests
         Look("upgrades", start.Object);
         start.optionsBtn!.Click();
         Look("settings", start.optionsTabContent!.Object);
+        // the Reports switch says what it keeps, in a line of its own under it
+        var reports = UIRect.ScreenRectOf(start.optionsTabContent!.analyticsToggle!.Transform.Parent!.Object);
+        var note = ReadableText.Under(start.optionsTabContent.Object).Single(d => d.Text.Text == StartScreenLayout.ReportsNote).Box;
+        Assert.True(note.YMax <= reports.Y + 0.1f * reports.Height && note.Y > reports.Y - reports.Height, $"note {note} under the switch {reports}");
         start.optionsTabContent!.controlsButton!.Click();
         Look("controls", start.optionsTabContent.controlsPanel!.Object);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems.Take(40)));
