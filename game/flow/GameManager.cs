@@ -41,7 +41,6 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         Profile.healt = gameConfig.GetPlayerProfileConfig.GetStartHealt;
         container.GetSettingsManager.Init(dataManager);
         ApplyServiceSettings();
-        Profile.OnPlayerDataUpdated += OnPlayerDataUpdated;
         var levelData = dataManager.GetLevelData(gameConfig);
         container.GetMainUI.Init(levelData);
         LoadGame(levelData);
@@ -52,14 +51,12 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         // the profile just loaded: a second read of the store would mend and log its faults again
         container.CoinsManager.Initialize(Profile.coins);
         container.GetMainUI.SetPlayerData(Profile, gameConfig.GetPlayerProfileConfig);
-        container.PlayerManager.OnDestroyed += PlayDeathSound;
         TrackStory();
         StartScreen();
-        container.GetGamePlayManager.OnPlayerLose += OnLose;
-        container.GetGamePlayManager.OnLevelPassed += OnLevelPassed;
         container.GameStateManager.Switch(GameStateType.Prepare);
         InitTutorial();
-        container.GameStateManager.OnUpdateGameState += OnGameStateChanged;
+        // after the first switches of state: the start-up's own Prepare is no change of the game's
+        ListenForTheScene();
     }
 
     /// <summary>Loads the level template "Levels/Level_NN" of the given number.</summary>
@@ -86,12 +83,9 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         Screens.Switch<StartScreen>();
         container.InputHandler.Hold(true);
         var start = StartScreenView;
-        start.OnStart += StartPrepareScreen;
         start.Init(Settings, Profile);
         start.Show(1);
-        start.OnItemBuy += UpgradeLevel;
-        start.OnSettingsDataChanged += OnStartSettingsChanged;
-        start.OnBuyedHero += OnBuyedHero;
+        ListenToTheStartScreen(start);
         var music = Audio.GetStartBackMusic();
         if (Settings.musicIsOn && !music.IsPlaying)
         {
@@ -99,7 +93,6 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
             music.Loop = true;
             music.Play();
         }
-        start.OnBtnClicked += PlayButtonSound;
     }
 
     public void OnSettingsDataChanged()
@@ -166,11 +159,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         ResetPlayer();
         Screens.Switch<PrepareScreen>();
         container.InputHandler.Hold(false);
-        PrepareScreenView.OnEndIntro += StartGame;
-        StartScreenView.OnStart -= StartPrepareScreen;
-        player.BuffReciever.OnTakeCrystall += PlayCrystalSound;
-        player.OnAttack += PlayShotSound;
-        player.OnTakeDamage += OnHeroDamaged;
+        ListenFromStartPressed();
     }
 
     /// <summary>Rebuilds the hero from the chosen roster entry plus the bought upgrades.</summary>
@@ -185,7 +174,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     /// <summary>The prepare screen's intro ended: the fight begins.</summary>
     public void StartGame()
     {
-        PrepareScreenView.OnEndIntro -= StartGame;
+        PrepareScreenView.OnEndIntro -= StartGame; // once: the fight begins
         Vibrator.Switcher(Settings.AnyHapticsOn());
         container.EnemyManager.SpawnStartWave();
         // The state stays Prepare until the first skill choice; the clock starts directly.
@@ -195,10 +184,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         Screens.Switch<ArenaScreen>();
         var arena = ArenaScreenView;
         arena.Init(Settings);
-        arena.OnSettingsDataChanged += OnArenaSettingsChanged;
-        arena.OnOptions += OnOptions;
-        arena.OnBackOptions += OnBackOptions;
-        arena.OnLeaveFight += LeaveFight;
+        ListenToTheArena(arena);
     }
 
     public void Win()

@@ -119,8 +119,7 @@ public partial class GameManager
         Screens.Switch<ArenaScreen>();
         container.InputHandler.Hold(false);
         ArenaScreenView.HideToTutorial();
-        Tutorial.OnStateComplited += OnTutorialStateCompleted;
-        Tutorial.OnGroupComplited += OnTutorialGroupCompleted;
+        ListenToTheTutorial();
         Tutorial.Init(progress, gameConfig, container);
         Tutorial.StartState();
     }

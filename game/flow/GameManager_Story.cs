@@ -4,15 +4,12 @@ public partial class GameManager
     private int _kills;
     private int _coinsAtStart;
     private RunStory? _story;
-    private Action<EnemyCreature>? _countKill;
 
     /// <summary>The story of this scene's fight once it has ended; empty before.</summary>
     public RunStory? Story => _story;
 
     private void TrackStory()
     {
-        _countKill = CountKill;
-        container.EnemyManager.OnEnemyDestroyed += _countKill;
         _coinsAtStart = Profile.coins;
     }
 
