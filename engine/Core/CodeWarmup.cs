@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,9 +10,13 @@ namespace Engine;
 /// </summary>
 public static class CodeWarmup
 {
-    /// <summary>Starts compiling every method of <paramref name="assemblies"/>; the game runs meanwhile.</summary>
+    /// <summary>
+    /// Starts compiling every method of <paramref name="assemblies"/>; the game runs meanwhile. A build compiled ahead
+    /// of time has nothing left to compile: the thread then ends at once.
+    /// </summary>
     public static Thread Start(params Assembly[] assemblies)
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported) assemblies = [];
         var thread = new Thread(() => Prepare(assemblies))
         {
             IsBackground = true,
@@ -23,6 +28,9 @@ public static class CodeWarmup
     }
 
     /// <summary>Compiles every method with a body in <paramref name="assemblies"/>; returns how many were compiled.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only run where code is compiled at run time; a method it cannot find is compiled on first call")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "as above")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "as above")]
     public static int Prepare(params Assembly[] assemblies)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
@@ -46,6 +54,7 @@ public static class CodeWarmup
         return prepared;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only run where code is compiled at run time")]
     private static bool TryPrepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return false;

@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
@@ -8,8 +8,10 @@ namespace Engine;
 ///   OnCreate (first activation) → OnEnabled → BeforeFirstFrame (before its next frame)
 ///   → OnPhysicsStep / OnFrame / OnLateFrame each tick → OnDisabled → OnDestroying.
 /// OnTriggerEntered / OnTriggerExited arrive during physics steps; OnDestroying runs last.
-/// A component ticks only while it is enabled and its object is active in the hierarchy.
+/// A component ticks only while it is enabled and its object is active in the hierarchy. Every component type keeps
+/// the description of its methods, so the tick lookup also finds its overrides in a build compiled ahead of time.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -97,32 +99,7 @@ public abstract class Component
     public void DestroyComponent() => Object.RemoveComponent(this);
 
     public override string ToString() => $"{GetType().Name} on {Object?.Name}";
-
-    private static readonly Dictionary<Type, TickFlags> FlagsByType = new();
-
-    internal static TickFlags FlagsFor(Type type)
-    {
-        lock (FlagsByType)
-        {
-            if (FlagsByType.TryGetValue(type, out var flags)) return flags;
-            flags = TickFlags.None;
-            if (Overrides(type, nameof(OnFrame))) flags |= TickFlags.Frame;
-            if (Overrides(type, nameof(OnPhysicsStep))) flags |= TickFlags.Physics;
-            if (Overrides(type, nameof(OnLateFrame))) flags |= TickFlags.Late;
-            FlagsByType[type] = flags;
-            return flags;
-        }
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return method != null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
-    }
 }
-
-[Flags]
-internal enum TickFlags { None = 0, Frame = 1, Physics = 2, Late = 4 }
 
 /// <summary>Helpers for references that may point at destroyed objects.</summary>
 public static class ExistenceExtensions

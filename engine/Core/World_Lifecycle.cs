@@ -89,7 +89,7 @@ public sealed partial class World
     internal void ComponentAdded(Component c)
     {
         // worked out here, not at creation: a component first switched on in a fight then needs no reflection
-        c.tickFlags = Component.FlagsFor(c.GetType());
+        c.tickFlags = TickLookup.FlagsFor(c.GetType());
         if (_buildDepth > 0) { _buildQueue.Add(c); return; }
         if (c.Object.IsActive) Create(c);
     }

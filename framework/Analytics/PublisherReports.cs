@@ -38,8 +38,30 @@ public static class PublisherReports
             w.WriteString("level", levelNumber);
             if (eventData == null) return;
             w.WritePropertyName("data");
-            JsonSerializer.Serialize(w, eventData);
+            WriteData(w, eventData);
         });
+    }
+
+    // the extra data's values as JSON numbers, booleans and strings (anything else by its text), without reflection
+    private static void WriteData(Utf8JsonWriter w, IReadOnlyDictionary<string, object> data)
+    {
+        w.WriteStartObject();
+        foreach (var (key, value) in data)
+        {
+            switch (value)
+            {
+                case null: w.WriteNull(key); break;
+                case bool b: w.WriteBoolean(key, b); break;
+                case int or long or short or byte or uint or ulong or ushort or sbyte:
+                    w.WriteNumber(key, Convert.ToDecimal(value, CultureInfo.InvariantCulture)); break;
+                case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
+                case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
+                case decimal m: w.WriteNumber(key, m); break;
+                case float or double: w.WriteNull(key); break;
+                default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+            }
+        }
+        w.WriteEndObject();
     }
 
     private static void Send(string name, Action<Utf8JsonWriter> fields)

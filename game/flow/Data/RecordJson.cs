@@ -1,10 +1,11 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 
 /// <summary>
-/// Generated writers for the saved records. They write the same text as the reflection serializer that reads
-/// the records back, without its per-call allocations (the profile is saved on every kill).
+/// Generated readers and writers of the saved records: they write without per-call allocations (the profile is
+/// saved on every kill) and read without reflection. A record the game saves is added here.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Serialization)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(PlayerData))]
 [JsonSerializable(typeof(LevelData))]
 [JsonSerializable(typeof(TutorialStateData))]
@@ -12,4 +13,8 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(RunRecordData))]
 internal sealed partial class RecordJson : JsonSerializerContext
 {
+#pragma warning disable CA2255 // the records must be known before the first save or read, tests included
+    [ModuleInitializer]
+    internal static void Register() => Json.Use(Default);
+#pragma warning restore CA2255
 }
