@@ -24,4 +24,48 @@ public class DesktopBalanceReportTests
         Assert.Equal("Magnet tier 1, Lightning tier 2", fight.Skills);
         Assert.Null(BalanceReport.ParseSummary("crystal-arena: error"));
     }
+
+    [Theory]
+    [InlineData(14, 33)]
+    [InlineData(14, null)]
+    [InlineData(null, null)]
+    public void The_report_reads_the_crowd_counts_and_keeps_a_second_the_fight_missed_empty(int? at60, int? at180)
+    {
+        var summary = new AutoplayRunner.Summary(100, GameStateType.Lose, 5, 80, "Magnet tier 1", InView60: at60, InView180: at180);
+        var fight = BalanceReport.ParseSummary(summary.ToString());
+        Assert.Equal((at60, at180), (fight!.InView60, fight.InView180));
+    }
+
+    [Fact]
+    public void The_percentile_line_counts_the_crowd_over_the_fights_that_reached_each_second()
+    {
+        var fights = new[]
+        {
+            new BalanceReport.Fight(0, 1, 0, 0, 200, "Lose", 9, 100, 100) { InView60 = 10, InView180 = 30 },
+            new BalanceReport.Fight(1, 2, 0, 0, 190, "Lose", 9, 100, 100) { InView60 = 20, InView180 = 40 },
+            new BalanceReport.Fight(2, 3, 0, 0, 50, "Lose", 3, 10, 10),
+        };
+        var line = BalanceReport.PercentileLine(fights);
+        Assert.Contains("in view at 60 s p10 11 p50 15 p90 19 (2 fights); at 180 s p10 31 p50 35 p90 39 (2 fights)", line);
+        Assert.EndsWith("in view at 60 s none; at 180 s none", BalanceReport.PercentileLine(new[] { fights[2] }));
+    }
+
+    [Fact]
+    public void The_csv_gives_each_fight_its_crowd_counts_and_an_empty_cell_for_a_second_it_did_not_reach()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"balance-crowd-{Guid.NewGuid():N}.csv");
+        try
+        {
+            BalanceReport.WriteCsv(path, new[]
+            {
+                new BalanceReport.Fight(0, 1, 0, 0, 200, "Lose", 9, 100, 100) { InView60 = 12, InView180 = 31 },
+                new BalanceReport.Fight(1, 2, 0, 0, 90, "Lose", 5, 40, 40) { InView60 = 7 },
+            });
+            var lines = File.ReadAllLines(path);
+            Assert.EndsWith(",in_view_60,in_view_180", lines[0]);
+            Assert.EndsWith(",12,31", lines[1]);
+            Assert.EndsWith(",7,", lines[2]);
+        }
+        finally { File.Delete(path); }
+    }
 }

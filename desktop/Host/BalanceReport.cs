@@ -18,6 +18,11 @@ internal static partial class BalanceReport
         /// <summary>The skills the fight ended with, as the bot's summary lists them.</summary>
         public string Skills { get; init; } = "";
 
+        /// <summary>Enemies inside the camera's view at fight seconds 60 and 180; null when the fight ended sooner.</summary>
+        public int? InView60 { get; init; }
+
+        public int? InView180 { get; init; }
+
         public bool Failed => State == "failed";
     }
 
@@ -65,8 +70,17 @@ internal static partial class BalanceReport
         double[] Of(Func<Fight, double> pick) { var v = new double[fights.Count]; for (int i = 0; i < v.Length; i++) v[i] = pick(fights[i]); return v; }
         string Three(double[] v, string format) =>
             $"p10 {Percentile(v, 10).ToString(format, CultureInfo.InvariantCulture)} p50 {Percentile(v, 50).ToString(format, CultureInfo.InvariantCulture)} p90 {Percentile(v, 90).ToString(format, CultureInfo.InvariantCulture)}";
+        // the crowd is counted only over the fights that lasted to that second
+        double[] Counted(Func<Fight, int?> pick)
+        {
+            var v = new List<double>();
+            foreach (var f in fights) if (pick(f) is int n) v.Add(n);
+            return v.ToArray();
+        }
+        string Crowd(double[] v) => v.Length == 0 ? "none" : $"{Three(v, "0.#")} ({v.Length} fights)";
         return $"percentiles over {fights.Count} fights: survival s {Three(Of(f => f.Seconds), "0.0")}; " +
-               $"level {Three(Of(f => f.Level), "0.#")}; kills {Three(Of(f => f.Kills), "0.#")}; coins {Three(Of(f => f.Coins), "0.#")}";
+               $"level {Three(Of(f => f.Level), "0.#")}; kills {Three(Of(f => f.Kills), "0.#")}; coins {Three(Of(f => f.Coins), "0.#")}; " +
+               $"in view at 60 s {Crowd(Counted(f => f.InView60))}; at 180 s {Crowd(Counted(f => f.InView180))}";
     }
 
     /// <summary>The p-th percentile by linear interpolation between the closest ranks; 0 for no values.</summary>
@@ -124,7 +138,7 @@ internal static partial class BalanceReport
         return lines.Length == 0 ? "" : lines[^1];
     }
 
-    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)(, skills \[(?<skills>[^\]]*)\])?", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)(, skills \[(?<skills>[^\]]*)\])?(, errors \d+)?(, in view at 60 s (?<v60>\d+|-), at 180 s (?<v180>\d+|-))?", RegexOptions.Multiline)]
     private static partial Regex SummaryPattern();
 
     /// <summary>Reads the summary line of a bot fight; null when there is none.</summary>
@@ -137,16 +151,20 @@ internal static partial class BalanceReport
             int.Parse(m.Groups["level"].Value, inv), int.Parse(m.Groups["kills"].Value, inv), int.Parse(m.Groups["coins"].Value, inv))
         {
             Skills = m.Groups["skills"].Value,
+            InView60 = Count(m.Groups["v60"]),
+            InView180 = Count(m.Groups["v180"]),
         };
     }
 
-    private static void WriteCsv(string path, Fight[] fights)
+    private static int? Count(Group g) => g.Success && g.Value != "-" ? int.Parse(g.Value, CultureInfo.InvariantCulture) : null;
+
+    public static void WriteCsv(string path, Fight[] fights)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        var csv = new StringBuilder("fight,seed,upgrades,hero,survival_s,state,level,kills,coins,skills\n");
+        var csv = new StringBuilder("fight,seed,upgrades,hero,survival_s,state,level,kills,coins,skills,in_view_60,in_view_180\n");
         foreach (var f in fights)
-            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.00},{f.State},{f.Level},{f.Kills},{f.Coins},\"{f.Skills}\"\n"));
+            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.00},{f.State},{f.Level},{f.Kills},{f.Coins},\"{f.Skills}\",{f.InView60},{f.InView180}\n"));
         File.WriteAllText(path, csv.ToString());
     }
 

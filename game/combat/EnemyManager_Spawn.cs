@@ -64,4 +64,14 @@ public partial class EnemyManager
             if (camera.IsVisible(enemy.Collider.Bounds)) results.Add(enemy);
         }
     }
+
+    /// <summary>How many released enemies the camera's view holds, counted as <see cref="GetEnemiesInCamera()"/> picks them.</summary>
+    public int CountEnemiesInCamera()
+    {
+        var camera = _managersContainer!.CameraManager!.MainCamera;
+        int count = 0;
+        for (int i = 0; i < _enemiesAlive.Count; i++)
+            if (camera.IsVisible(_enemiesAlive[i].Collider.Bounds)) count++;
+        return count;
+    }
 }

@@ -4,14 +4,15 @@ public partial class EnemyManager
     private const float PullRequestBudget = 100f;
     private const float PullRequestStep = 0.3f;
 
-    // Enemies per release by fight second: from this second on, this many.
+    // Enemies per release by fight second: from this second on, this many. Two a tick from the start and six
+    // from the third minute keep the screen full; the pool of 30 per type caps the crowd whatever the count.
     private static readonly (int FromSecond, int Count)[] ReleaseSteps =
     {
-        (1, 1),
-        (120, 3),
-        (360, 4),
-        (480, 5),
-        (600, 6),
+        (1, 2),
+        (120, 6),
+        (360, 7),
+        (480, 8),
+        (600, 9),
     };
 
     /// <summary>

@@ -17,29 +17,29 @@ public static class WaveTable
             Tier((grunt, 1.0f), (runner, 0.61f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 0.61f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 0.61f), (golem, 0.31f)),
-            // from tick 120 three come at a time: the mix stays light for a minute so a fresh hero can grow into it
+            // from tick 120 six come at a time: the mix stays light for a minute so a fresh hero can grow into it
             Tier((grunt, 1.5f), (runner, 1.0f), (shooter, 0.61f), (golem, 0.31f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.0f), (golem, 0.61f)),
             Tier((grunt, 1.0f), (runner, 1.0f), (shooter, 1.5f), (golem, 1.0f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.0f), (golem, 1.5f)),
-            // from here shooters and golems gain weight tier by tier; each time the release count rises (four
-            // at tick 360, five at 480, six at 600) the mix turns lighter again, so the pressure climbs steadily
+            // from here shooters and golems gain weight tier by tier; each time the release count rises (seven
+            // at tick 360, eight at 480, nine at 600) the mix turns lighter again, so the pressure climbs steadily
             // instead of in walls, and every bit of health bought buys its own stretch of fight
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.25f), (golem, 1.75f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.5f), (golem, 2.0f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 2.75f), (golem, 2.25f)),
             Tier((grunt, 1.0f), (runner, 1.5f), (shooter, 3.0f), (golem, 2.5f)),
-            // four at a time
+            // seven at a time
             Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 2.5f), (golem, 1.75f)),
             Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 2.75f), (golem, 2.0f)),
             Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 3.0f), (golem, 2.25f)),
             Tier((grunt, 1.5f), (runner, 2.0f), (shooter, 3.25f), (golem, 2.5f)),
-            // five at a time
+            // eight at a time
             Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.0f), (golem, 2.0f)),
             Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.25f), (golem, 2.25f)),
             Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.5f), (golem, 2.5f)),
             Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 3.75f), (golem, 2.75f)),
-            // six at a time, to the end
+            // nine at a time, to the end
             Tier((grunt, 2.0f), (runner, 2.5f), (shooter, 4.0f), (golem, 3.0f)),
         };
     }

@@ -43,6 +43,9 @@ public sealed partial class AutoplayBot : IWorldSystem
 
     public ManagersContainer? Container => _tally.Container;
 
+    /// <summary>What the bot has counted of the runs it played.</summary>
+    public RunTally Tally => _tally;
+
     public void Run(World world, WorldPhase phase)
     {
         _tally.Run(world, phase);

@@ -19,10 +19,15 @@ public static class AutoplayRunner
     /// <param name="Frames">Frames after which the run ends, whatever the fight clock says; none for no limit.</param>
     public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false, int Upgrades = 0, int Hero = 0, long? Frames = null);
 
-    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0, int Coins = 0)
+    /// <param name="InView60">Enemies inside the camera's view at fight second 60; null when the fight ended sooner.</param>
+    /// <param name="InView180">The same at fight second 180.</param>
+    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0, int Coins = 0,
+        int? InView60 = null, int? InView180 = null)
     {
         public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, coins {Coins}, skills [{Skills}], errors {Errors}");
+            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, coins {Coins}, skills [{Skills}], errors {Errors}, in view at 60 s {Count(InView60)}, at 180 s {Count(InView180)}");
+
+        private static string Count(int? n) => n?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-";
     }
 
     public sealed record Result(Summary Summary, AutoplayPerf? Perf);
@@ -90,7 +95,8 @@ public static class AutoplayRunner
         container.PlayerManager.Player!._healthController!.ImmortalySwitcher(true);
     }
 
-    private static Summary Summarise(AutoplayBot bot) => Summarise(bot.Container, bot.FightSeconds, bot.Kills);
+    private static Summary Summarise(AutoplayBot bot) =>
+        Summarise(bot.Container, bot.FightSeconds, bot.Kills) with { InView60 = bot.Tally.InView60, InView180 = bot.Tally.InView180 };
 
     /// <summary>The summary of a run of the scene <paramref name="container"/> belongs to.</summary>
     public static Summary Summarise(ManagersContainer? container, double fightSeconds, int kills)

@@ -33,5 +33,6 @@ public class SpawnBandTests
         arena.Release(0, arena.Hero.Transform.Position + new Vector3(120f, 0f, 0f));
         var third = arena.Release(1, arena.Hero.Transform.Position + new Vector3(-4f, 0f, -2f));
         Assert.Equal(new[] { near, third }, arena.Enemies.GetEnemiesInCamera());
+        Assert.Equal(2, arena.Enemies.CountEnemiesInCamera());
     }
 }

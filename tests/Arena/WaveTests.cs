@@ -40,15 +40,15 @@ public class WaveTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(119, 1)]
-    [InlineData(120, 3)]
-    [InlineData(359, 3)]
-    [InlineData(360, 4)]
-    [InlineData(480, 5)]
-    [InlineData(599, 5)]
-    [InlineData(600, 6)]
-    [InlineData(5000, 6)]
+    [InlineData(1, 2)]
+    [InlineData(119, 2)]
+    [InlineData(120, 6)]
+    [InlineData(359, 6)]
+    [InlineData(360, 7)]
+    [InlineData(480, 8)]
+    [InlineData(599, 8)]
+    [InlineData(600, 9)]
+    [InlineData(5000, 9)]
     public void A_release_brings_more_enemies_as_the_fight_goes_on(int second, int count) =>
         Assert.Equal(count, EnemyManager.ReleaseCount(second));
 
@@ -78,7 +78,7 @@ public class WaveTests
         arena.Container.GameTimer!.StartTimer();
         arena.Step(3 * 50 - 10);
         Assert.Equal(3, arena.Enemies.CurrentSeconds);
-        Assert.Equal(3, arena.Enemies.EnemiesAlive.Count);
+        Assert.Equal(6, arena.Enemies.EnemiesAlive.Count);
     }
 
     [Fact]
@@ -105,16 +105,16 @@ public class WaveTests
         drawn.Clear();
         arena.Enemies.CheckTimer(31);
         Assert.Equal(1, arena.Enemies.CurrentTier);
-        Assert.Equal(new[] { b }, drawn);
+        Assert.Equal(new[] { b, b }, drawn);
         Assert.Single(arena.Enemies.PullRequest);
         for (int tick = 32; tick <= 100; tick++) arena.Enemies.CheckTimer(tick);
         Assert.Equal(1, arena.Enemies.CurrentTier);
     }
 
     [Theory]
-    [InlineData(119, 1)]
-    [InlineData(120, 3)]
-    [InlineData(600, 6)]
+    [InlineData(119, 2)]
+    [InlineData(120, 6)]
+    [InlineData(600, 9)]
     public void The_tick_releases_its_count(int tick, int released)
     {
         var arena = Fighting();
@@ -179,7 +179,7 @@ public class WaveTests
         Assert.Equal(EnemyManager.TutorialWaveSize, arena.Enemies.EnemiesAlive.Count);
         arena.Enemies.StartSpawnSystem();
         arena.Enemies.CheckTimer(1);
-        Assert.Equal(EnemyManager.TutorialWaveSize + 1 + 3, arena.Enemies.EnemiesAlive.Count);
+        Assert.Equal(EnemyManager.TutorialWaveSize + 2 + 3, arena.Enemies.EnemiesAlive.Count);
     }
 
     [Fact]

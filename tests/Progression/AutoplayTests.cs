@@ -14,6 +14,20 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void The_crowd_is_counted_at_the_minute_and_left_empty_for_a_second_the_fight_did_not_reach()
+    {
+        Log.ToConsole = false;
+        var early = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 59.9)).Summary;
+        TestWorld.Clear(World.Current);
+        var minute = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 60.5)).Summary;
+        Assert.Null(early.InView60);
+        Assert.NotNull(minute.InView60);
+        Assert.InRange(minute.InView60!.Value, 1, EnemyManager.PoolPerType * 4);
+        Assert.Null(minute.InView180);
+        Assert.EndsWith($"in view at 60 s {minute.InView60}, at 180 s -", minute.ToString());
+    }
+
+    [Fact]
     public void The_bot_starts_the_fight_and_picks_an_offer_through_the_panel()
     {
         var f = new ArenaFixture();

@@ -1,6 +1,7 @@
 /// <summary>
 /// Counts what a run's summary reports: kills and physics steps while a fight is on (arena shown, fight not
-/// ended). It only watches, so it gives the same figures for a played, a bot-played and a replayed run.
+/// ended), and how many enemies the camera sees at two moments of the fight. It only watches, so it gives the
+/// same figures for a played, a bot-played and a replayed run.
 /// </summary>
 public sealed class RunTally : IWorldSystem
 {
@@ -16,14 +17,32 @@ public sealed class RunTally : IWorldSystem
     public bool FightOver { get; private set; }
     public ManagersContainer? Container => _container;
 
+    /// <summary>Fight seconds at which the enemies in the camera's view are counted.</summary>
+    public const int FirstViewCount = 60, SecondViewCount = 180;
+
+    /// <summary>Enemies inside the camera's view at fight second 60; null while the fight has not got there.</summary>
+    public int? InView60 { get; private set; }
+
+    /// <summary>The same at fight second 180.</summary>
+    public int? InView180 { get; private set; }
+
     public void Run(World world, WorldPhase phase)
     {
         switch (phase)
         {
             case WorldPhase.FrameStart: Look(); break;
-            case WorldPhase.AfterPhysicsStep: if (InFight) FightSteps++; break;
+            case WorldPhase.AfterPhysicsStep: if (InFight) Step(); break;
         }
     }
+
+    private void Step()
+    {
+        FightSteps++;
+        if (FightSteps == StepsAt(FirstViewCount)) InView60 = _container!.EnemyManager!.CountEnemiesInCamera();
+        else if (FightSteps == StepsAt(SecondViewCount)) InView180 = _container!.EnemyManager!.CountEnemiesInCamera();
+    }
+
+    private static long StepsAt(int seconds) => (long)Math.Round(seconds / (double)Clock.FixedStep);
 
     private void Look()
     {
