@@ -13,6 +13,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // the device's callback is a plain function: it finds the mixer here
     private static AudioMixer? _playing;
 
+    private const int StreamBufferFrames = 512;
+
     private readonly AudioStream _stream;
 
     private RaylibAudioBackend(AudioStream stream, AudioMixer mixer)
@@ -39,6 +41,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 return null;
             }
             var mixer = new AudioMixer();
+            // small device buffers keep a sound within a few tens of milliseconds of its frame; the mixer
+            // fills them on the device's thread, so a slow frame cannot starve them
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
             _playing = mixer;
             Raylib.SetAudioStreamCallback(stream, &Fill);
