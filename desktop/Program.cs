@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupPhases.Mark(StartupPhases.Phase.Main);
+        WindowsConsole.AttachToParent();
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
         StartupPhases.Mark(StartupPhases.Phase.Options);
