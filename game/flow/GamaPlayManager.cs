@@ -16,6 +16,12 @@ public class GamaPlayManager : IGamePlayManager
         _managersContainer.GameStateManager.OnUpdateGameState += Win;
     }
 
+    protected override void OnDestroying()
+    {
+        if (_managersContainer?._playerManager != null) _managersContainer._playerManager.OnDestroyed -= LevelLose;
+        if (_managersContainer?._gameStateManager != null) _managersContainer._gameStateManager.OnUpdateGameState -= Win;
+    }
+
     private void LevelLose()
     {
         Log.Debug("LevelLose");

@@ -21,6 +21,17 @@ public class SkillManager : Component
 
     public List<SkillPlayerManager> ActivateSkills => _activateSkills;
 
+    protected override void OnDestroying()
+    {
+        var arena = _managersContainer?.mainUI?.ScreenManager.GetScreen<ArenaScreen>();
+        if (arena != null)
+        {
+            var buttons = arena.LevelUpUIGroup.SkillUIs;
+            for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _selectSkillConfig;
+        }
+        if (_managersContainer?._gameStateManager != null) _managersContainer._gameStateManager.OnUpdateGameState -= _loseGame;
+    }
+
     protected override void BeforeFirstFrame()
     {
         var arena = _managersContainer!.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!;

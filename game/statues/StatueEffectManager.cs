@@ -23,6 +23,12 @@ public class StatueEffectManager : Component
         _managersContainer!.StatueManager.OnTakeStatue += _takeStatue ??= statue => TakeStatueBuff(statue.StatueEffect);
     }
 
+    protected override void OnDestroying()
+    {
+        var statues = _managersContainer?._statueManager;
+        if (statues != null) statues.OnTakeStatue -= _takeStatue;
+    }
+
     private StatueEffectConfig GetStatueEffectConfig(StatueEffect effect)
     {
         for (int i = 0; i < _statueEffectConfigs.Length; i++)

@@ -40,8 +40,16 @@ public class StatueManager : Component
         // a small scene without a fight clock never puts up a statue
         var timer = _managersContainer?._gameTimer;
         if (timer != null) timer.OnUpdateSeconds += _updateTime;
+        _timer = timer;
         for (int i = 0; i < _maxEnvironment; i++) SpawnChestInPullRequest();
         _isActivatedTimer = true;
+    }
+
+    private GameTimer? _timer;
+
+    protected override void OnDestroying()
+    {
+        if (_timer != null) _timer.OnUpdateSeconds -= _updateTime;
     }
 
     /// <summary>One tick of the fight clock; the second it carries does not matter.</summary>

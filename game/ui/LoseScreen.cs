@@ -20,6 +20,11 @@ public class LoseScreen : UIScreen
         if (_restartButton != null) _restartButton.OnClick += World.RequestReload;
     }
 
+    protected override void OnDestroying()
+    {
+        if (_restartButton != null) _restartButton.OnClick -= World.RequestReload;
+    }
+
     protected override void OnEnabled()
     {
         StartRoutine(UIAnimation.TextVisible(_youDiedText!));

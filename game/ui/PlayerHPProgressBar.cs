@@ -9,11 +9,21 @@ public class PlayerHPProgressBar : ProgressBar
     {
         FastFillImage(1f, 1f);
         ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
-        // Subscribed once, for good: the hero lives as long as the bar.
+        // subscribed from the first frame until the bar goes with its scene
         var health = _playerManager!.Player!._healthController;
         if (health == null) return;
+        _health = health;
         health.OnTakeDamage += OnTakeDamage;
         health.OnHeal += OnHeal;
+    }
+
+    private HealthControllerCreature? _health;
+
+    protected override void OnDestroying()
+    {
+        if (_health == null) return;
+        _health.OnTakeDamage -= OnTakeDamage;
+        _health.OnHeal -= OnHeal;
     }
 
     private void OnTakeDamage(int health)

@@ -39,6 +39,17 @@ public class SkillVisualGroup : Component
         effects.OnDisactivate += _hideEffect;
     }
 
+    protected override void OnDestroying()
+    {
+        var buttons = _arenaScreen?.LevelUpUIGroup.SkillUIs;
+        if (buttons != null)
+            for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _showSkill;
+        var effects = _managersContainer?._statueEffectManager;
+        if (effects == null) return;
+        effects.OnActivate -= _showEffect;
+        effects.OnDisactivate -= _hideEffect;
+    }
+
     /// <summary>Shows the icon in the first free slot; with every slot taken nothing changes. Returns the slot, or null.</summary>
     public SpellImage? VisualSkill(string skillImage)
     {

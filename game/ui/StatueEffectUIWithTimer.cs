@@ -9,7 +9,7 @@ public class StatueEffectUIWithTimer : Component
     private Action<StatueEffectConfig>? _disactivate;
     private Action<float>? _updateTime;
 
-    // subscribed for good: the widget lives and dies with the scene's effect manager
+    // subscribed from the first frame until the widget goes with its scene
     protected override void BeforeFirstFrame()
     {
         Switcher(false);
@@ -17,6 +17,15 @@ public class StatueEffectUIWithTimer : Component
         effects.OnActivate += _activate ??= Activate;
         effects.OnDisactivate += _disactivate ??= _ => Switcher(false);
         effects.OnUpdateTime += _updateTime ??= UpdateTime;
+    }
+
+    protected override void OnDestroying()
+    {
+        var effects = _managersContainer?._statueEffectManager;
+        if (effects == null) return;
+        effects.OnActivate -= _activate;
+        effects.OnDisactivate -= _disactivate;
+        effects.OnUpdateTime -= _updateTime;
     }
 
     public void Switcher(bool isActivate)

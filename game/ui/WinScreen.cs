@@ -14,6 +14,11 @@ public class WinScreen : UIScreen
         if (_completeButton != null) _completeButton.OnClick += World.RequestReload;
     }
 
+    protected override void OnDestroying()
+    {
+        if (_completeButton != null) _completeButton.OnClick -= World.RequestReload;
+    }
+
     protected override void OnEnabled()
     {
         if (_winText != null) StartRoutine(UIAnimation.TextVisible(_winText));

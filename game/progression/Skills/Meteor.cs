@@ -27,6 +27,11 @@ public class Meteor : Skill
 
     protected override void BeforeFirstFrame() => _particleCollisionDetector!.OnCollision += _damage;
 
+    protected override void OnDestroying()
+    {
+        if (_particleCollisionDetector != null) _particleCollisionDetector.OnCollision -= _damage;
+    }
+
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
         Transform.SetParent(null, keepWorld: true);
