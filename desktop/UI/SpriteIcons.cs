@@ -247,6 +247,7 @@ internal static class SpriteIcons
         Tri(b, 0.3f, 0.45f, 0.7f, 0.45f, 0.76f, 0.94f, t);
         Tri(b, 0.3f, 0.45f, 0.76f, 0.94f, 0.24f, 0.94f, t);
         Tri(b, 0.5f, 0.04f, 0.26f, 0.5f, 0.74f, 0.5f, dark);
+        Raylib.DrawRectangleRec(new Rectangle(P(b, 0.12f, 0.46f), S(b) * 0.76f, S(b) * 0.07f), dark);
         Eyes(b, 0.4f, 0.07f, 0.035f, Own(255, 110, 255, t));
     }
 
