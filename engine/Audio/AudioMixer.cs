@@ -15,7 +15,7 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>Gain of the effects bus at default volumes.</summary>
     public const float EffectsBusDb = -3f;
     /// <summary>Gain of the music bus: the music sits well under the effects.</summary>
-    public const float MusicBusDb = -8.5f;
+    public const float MusicBusDb = -7.5f;
     /// <summary>The limiter's ceiling: nothing leaves the mixer louder.</summary>
     public const float CeilingDb = -1f;
     /// <summary>How long an effect takes to fade when stopped or restarted.</summary>
