@@ -48,7 +48,7 @@ public static class EnemyTemplate
         enemy._enemyAI = ai;
         enemy._damageDealer = ai._projectile._damageDealer;
 
-        enemy._enemyHealthBarUI = BuildHealthBar(root.Transform);
+        enemy._enemyHealthBarUI = WorldHealthBar.Build(root.Transform, BarHeight, new Vector2(46, 7));
         enemy._enemyHealthBarUI._healthController = health;
         BuildDamageNumber(root.Transform, enemy);
         enemy._deathEffect = BuildDeathEffect(root.Transform);
@@ -81,23 +81,6 @@ public static class EnemyTemplate
         return shot;
     }
 
-    private static EnemyHealthBarUI BuildHealthBar(Transform parent)
-    {
-        var obj = new SceneObject("HealthBar", parent);
-        obj.Transform.LocalPosition = new Vector3(0, BarHeight, 0);
-        var canvas = obj.Add<Canvas>();
-        canvas.WorldSpace = true;
-        canvas.WorldSize = new Vector2(46, 7);
-        canvas.SortOrder = -10;
-        obj.Add<UIRect>().Stretch();
-        UiBuilder.Image(obj, new Color(0f, 0f, 0f, 0.6f), raycast: false);
-        var bar = obj.Add<EnemyHealthBarUI>();
-        bar._backImage = ThinFill(ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f)));
-        PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
-        bar._frontImage = ThinFill(ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow));
-        return bar;
-    }
-
     // Each number starts just above the bar and rises from there.
     private static ShowDamageUI BuildDamageNumber(Transform parent, EnemyCreature enemy)
     {
@@ -121,14 +104,6 @@ public static class EnemyTemplate
         number._rectTransform = obj.Transform;
         number._startPosition = start.Transform;
         return number;
-    }
-
-    // a slim bar over every enemy clutters the field less than the HUD's wide one
-    private static UIImage ThinFill(UIImage fill)
-    {
-        fill.Object.Get<UIRect>()!.Stretch(1.5f, 1.5f, 1.5f, 1.5f);
-        fill.CornerRadius = 2f;
-        return fill;
     }
 
     private static ParticleEffect BuildDeathEffect(Transform parent) =>

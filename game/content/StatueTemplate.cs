@@ -39,7 +39,7 @@ public static class StatueTemplate
         Part(visual.Transform, "Step", Shape.Box, new Vector3(0, 0.6f, 0), new Vector3(1.1f, 0.2f, 1.1f), Stone);
         statue._statueVisuals = new[] { BuildImmortality(visual.Transform), BuildRage(visual.Transform) };
 
-        statue._enemyHealthBarUI = BuildHealthBar(root.Transform);
+        statue._enemyHealthBarUI = WorldHealthBar.Build(root.Transform, BarHeight, new Vector2(60, 8));
         statue._enemyHealthBarUI._healthController = health;
         statue._breakEffect = EffectBuilder.Effect(root.Transform, "BreakEffect", new Vector3(0, 1.2f, 0)).Burst(40)
             .Motion(0.9f, 6f, spread: 3f).Pull(new Vector3(0, -14f, 0)).Size(0.4f, 0.15f)
@@ -89,27 +89,4 @@ public static class StatueTemplate
     private static SceneObject Part(Transform parent, string name, Shape shape, Vector3 at, Vector3 size, Color color, float glow = 0f) =>
         ModelParts.Part(parent, name, shape, at, size, color, glow).Object;
 
-    private static EnemyHealthBarUI BuildHealthBar(Transform parent)
-    {
-        var obj = new SceneObject("HealthBar", parent);
-        obj.Transform.LocalPosition = new Vector3(0, BarHeight, 0);
-        var canvas = obj.Add<Canvas>();
-        canvas.WorldSpace = true;
-        canvas.WorldSize = new Vector2(60, 8);
-        canvas.SortOrder = -10;
-        obj.Add<UIRect>().Stretch();
-        UiBuilder.Image(obj, new Color(0f, 0f, 0f, 0.6f), raycast: false);
-        var bar = obj.Add<EnemyHealthBarUI>();
-        bar._backImage = Slim(ScreenLayouts.FillImage("Back", obj.Transform, new Color(0.85f, 0.15f, 0.15f)));
-        PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
-        bar._frontImage = Slim(ScreenLayouts.FillImage("Front", obj.Transform, ProgressBar.Yellow));
-        return bar;
-    }
-
-    private static UIImage Slim(UIImage fill)
-    {
-        fill.Object.Get<UIRect>()!.Stretch(1.5f, 1.5f, 1.5f, 1.5f);
-        fill.CornerRadius = 2f;
-        return fill;
-    }
 }
