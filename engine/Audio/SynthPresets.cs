@@ -29,8 +29,8 @@ public static partial class SynthPresets
         "levelup" => Arpeggio(Waveform.Square, 0.09f, 0.16f, "C5", "E5", "G5", "C6"),
         "click" => Synth.Tone(Waveform.Triangle, 1200f, 0.03f, new Envelope(0.001f, 0.025f, 0f, 0.005f), 0.25f),
         "rock" => Synth.Mix(
-            Synth.Noise(0.5f, new Envelope(0.002f, 0.4f, 0f, 0.1f), 0.12f, 0.9f),
-            Synth.Sweep(Waveform.Sine, 120f, 40f, 0.4f, Envelope.Pluck, 0.5f)),
+            Synth.Noise(0.5f, new Envelope(0.002f, 0.4f, 0f, 0.1f), 0.3f, 0.9f),
+            Synth.Sweep(Waveform.Sine, 120f, 40f, 0.4f, Envelope.Pluck, 0.3f)),
         "knife" => Synth.Mix(
             Synth.Noise(0.1f, new Envelope(0.01f, 0.08f, 0f, 0.01f), 0.9f, 0.35f),
             Synth.Sweep(Waveform.Sine, 1800f, 900f, 0.08f, Envelope.Pluck, 0.2f)),
