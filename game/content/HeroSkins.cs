@@ -12,8 +12,8 @@ public static class HeroSkins
     public static readonly Template<Visualiser> Brute = new("Skins/Brute", BuildBrute);
 
     private static readonly Color Steel = new(0.72f, 0.75f, 0.8f);
-    // a shade darker than the armour, so the helm does not read as a white block under the light from above
-    private static readonly Color HelmSteel = new(0.55f, 0.58f, 0.64f);
+    // the shoulder plate a shade darker than the helm, so under the light from above the helm stands out on it
+    private static readonly Color PlateSteel = new(0.42f, 0.45f, 0.52f);
     private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
 
     // Seen from above first: a round steel helm with a red crest running front to back, a steel yoke of
@@ -26,9 +26,9 @@ public static class HeroSkins
         Legs(root, 0.17f, 0.7f, new Vector3(0.22f, 0.7f, 0.26f), new Color(0.3f, 0.32f, 0.4f));
         var body = Mesh(root, "Body", Shape.Box, new Vector3(0, 1.08f, 0), new Vector3(0.62f, 0.76f, 0.4f), blue);
         // on the body's own frame, so it never moves against it
-        Mesh(root, "Pauldrons", Shape.Cylinder, new Vector3(0, 1.4f, 0), new Vector3(1.06f, 0.09f, 0.5f), Steel);
+        Mesh(root, "Pauldrons", Shape.Cylinder, new Vector3(0, 1.4f, 0), new Vector3(1.02f, 0.1f, 0.46f), PlateSteel);
         var head = Joint(root, "Head", new Vector3(0, 1.46f, 0));
-        Mesh(head, "Helmet", Shape.Sphere, new Vector3(0, 0.24f, 0), new Vector3(0.46f, 0.46f, 0.48f), HelmSteel);
+        Mesh(head, "Helmet", Shape.Sphere, new Vector3(0, 0.24f, 0), new Vector3(0.46f, 0.46f, 0.48f), Steel);
         Mesh(head, "Crest", Shape.Box, new Vector3(0, 0.5f, -0.02f), new Vector3(0.08f, 0.14f, 0.52f), new Color(0.85f, 0.15f, 0.15f));
         var armL = Arm(root, "ArmL", -0.41f, blue);
         Mesh(armL, "Shield", Shape.Box, new Vector3(-0.14f, -0.38f, 0.12f), new Vector3(0.08f, 0.66f, 0.5f), new Color(0.9f, 0.72f, 0.22f));
