@@ -57,10 +57,10 @@ public static class Program
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
         {
-            if (replay != null) return options.Headless ? RunReplay(replay, options.AudioOut) : WatchReplay(replay, options);
-            if (options.Headless && options.Autoplay && options.Runs != null) return RunBalance(options);
             int code;
-            if (options.Headless && options.Autoplay) code = RunAutoplay(options);
+            if (replay != null) code = options.Headless ? RunReplay(replay, options.AudioOut) : WatchReplay(replay, options);
+            else if (options.Headless && options.Autoplay && options.Runs != null) code = RunBalance(options);
+            else if (options.Headless && options.Autoplay) code = RunAutoplay(options);
             else if (options.Headless) code = HeadlessHost.Run(CreateWorld(options), options);
             else
             {

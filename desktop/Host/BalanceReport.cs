@@ -37,12 +37,20 @@ internal static partial class BalanceReport
         int done = 0;
         var bar = new ProgressBar(progress, jobs.Count);
         bar.Draw(0);
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (job, loop) =>
         {
-            fights[job.Index] = PlayOne(job.Index, job.Seed, job.Upgrades, settings);
-            bar.Draw(Interlocked.Increment(ref done));
+            // after a quit signal no fight starts; those running are passed the signal and waited for
+            if (QuitSignals.Requested) { loop.Stop(); return; }
+            var fight = PlayOne(job.Index, job.Seed, job.Upgrades, settings);
+            fights[job.Index] = fight;
+            if (fight.State != Interrupted) bar.Draw(Interlocked.Increment(ref done));
         });
         bar.Finish();
+        if (QuitSignals.Requested)
+        {
+            fights = Array.FindAll(fights, f => f != null && f.State != Interrupted);
+            progress.WriteLine(Invariant($"balance report stopped by a signal: {fights.Length} of {jobs.Count} fights finished; the report holds those"));
+        }
 
         foreach (var f in fights) output.WriteLine(Line(f));
         var played = Array.FindAll(fights, f => !f.Failed);
@@ -58,8 +66,12 @@ internal static partial class BalanceReport
         // the percentiles close the output; where the files went is told beside the progress bar
         progress.WriteLine($"report: {Path.GetFullPath(settings.ReportPath + ".csv")}, {Path.GetFullPath(settings.ReportPath + ".png")}");
         output.WriteLine(PercentileLine(played));
+        if (QuitSignals.Requested) return QuitSignals.ExitCode;
         return played.Length == fights.Length ? 0 : 1;
     }
+
+    // a fight whose process a quit signal ended: neither played nor failed, and left out of the report
+    private const string Interrupted = "interrupted";
 
     public static string Line(Fight f) => f.Failed
         ? Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: failed")
@@ -118,9 +130,17 @@ internal static partial class BalanceReport
         {
             using var child = Process.Start(start)!;
             var errors = child.StandardError.ReadToEndAsync();
-            string text = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
+            var output = child.StandardOutput.ReadToEndAsync();
+            bool passed = WaitPassingQuitSignal(child);
+            string text = output.Result;
             errors.Wait();
+            // a fight ended by a signal (passed on by us, or sent to the whole group) printed a cut-short summary
+            if (passed || child.ExitCode > 128)
+            {
+                if (QuitSignals.Requested) return new Fight(index, seed, upgrades, settings.Hero, 0, Interrupted, 0, 0, 0);
+                Log.Error($"Balance fight {index + 1} (seed {seed}) was ended by a signal; exit {child.ExitCode}");
+                return new Fight(index, seed, upgrades, settings.Hero, 0, "failed", 0, 0, 0);
+            }
             var summary = ParseSummary(text);
             if (summary != null) return summary with { Index = index, Seed = seed, Upgrades = upgrades, Hero = settings.Hero };
             Log.Error($"Balance fight {index + 1} (seed {seed}) printed no summary; exit {child.ExitCode}: {Last(errors.Result)}");
@@ -131,6 +151,29 @@ internal static partial class BalanceReport
         }
         return new Fight(index, seed, upgrades, settings.Hero, 0, "failed", 0, 0, 0);
     }
+
+    private const int PassedSignalGraceMs = 5000;
+
+    /// <summary>
+    /// Waits for the fight's process to end; when a quit signal reaches this process meanwhile, passes the same
+    /// signal on and, should the fight not end within a few seconds, kills it. Returns whether a signal was passed.
+    /// </summary>
+    private static bool WaitPassingQuitSignal(Process child)
+    {
+        while (!child.WaitForExit(50))
+        {
+            if (!QuitSignals.Requested) continue;
+            if (OperatingSystem.IsWindows() || SendSignal(child.Id, QuitSignals.ExitCode - 128) != 0) child.Kill(entireProcessTree: true);
+            if (!child.WaitForExit(PassedSignalGraceMs)) child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+            return true;
+        }
+        child.WaitForExit(); // the output streams are read to their end
+        return false;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     private static string Last(string text)
     {

@@ -71,7 +71,8 @@ public static class AutoplayRunner
         }
         double lastSeconds = bot.FightSeconds;
         long framesLeft = options.Frames ?? long.MaxValue;
-        for (long stalled = 0; stalled < StallFrames && framesLeft > 0; stalled++, framesLeft--)
+        // a quit signal ends the fight where it is, so its summary still prints
+        for (long stalled = 0; stalled < StallFrames && framesLeft > 0 && !QuitSignals.Requested; stalled++, framesLeft--)
         {
             if (perf != null) perf.BeginFrame();
             world.Step(FrameTime);

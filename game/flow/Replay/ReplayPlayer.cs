@@ -46,7 +46,7 @@ public sealed class ReplayPlayer : IWorldSystem
     /// </summary>
     public void FastForwardToFightClock(World world, int fightSeconds)
     {
-        while (!Finished && FightClock() < fightSeconds) world.Step(Next(world));
+        while (!Finished && FightClock() < fightSeconds && !QuitSignals.Requested) world.Step(Next(world));
     }
 
     /// <summary>The fight clock of the scene now running, in whole seconds.</summary>

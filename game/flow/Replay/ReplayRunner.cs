@@ -21,7 +21,7 @@ public static class ReplayRunner
         var player = new ReplayPlayer(replay);
         world.AddSystem(tally);
         world.AddSystem(player);
-        while (!player.Finished) world.Step(player.Next(world));
+        while (!player.Finished && !QuitSignals.Requested) world.Step(player.Next(world));
         return new Result(Summarise(tally, world), RunTally.SavedCoins(prefs), player.FramesPlayed, player.Seconds, world);
     }
 
