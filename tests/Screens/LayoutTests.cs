@@ -5,7 +5,7 @@ public class LayoutTests
 {
     public static TheoryData<int, int> Sizes => new()
     {
-        { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 1600, 500 }, { 600, 900 }, { 1024, 768 }, { 2560, 1080 },
+        { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 1600, 500 }, { 600, 900 }, { 1024, 768 }, { 2560, 1080 }, { 600, 450 }, { 3840, 2160 },
     };
 
     private static ScreenManager Boot(int width, int height)

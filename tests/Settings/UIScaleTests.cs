@@ -50,7 +50,7 @@ public class UIScaleTests
     public static TheoryData<int, int, int> Scales()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080), (600, 900) })
+        foreach (var (w, h) in new[] { (600, 450), (800, 600), (1280, 720), (1920, 1080), (1600, 500), (600, 900), (3840, 2160) })
             foreach (int percent in new[] { 75, 100, 115, 130, 150 })
                 data.Add(percent, w, h);
         return data;
