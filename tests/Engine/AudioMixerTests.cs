@@ -200,6 +200,28 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void Mixing_restarts_stops_and_volume_changes_allocate_nothing_once_the_sources_are_known()
+    {
+        var clips = Enumerable.Range(0, 12).Select(i => Sine($"fx{i}", 300f + 50f * i, 0.2f)).ToArray();
+        var sources = clips.Select(c => Source(c, music: c.Name == "fx0")).ToArray();
+        var block = new float[735];
+        void Stretch()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                var i = frame % clips.Length;
+                _mixer.Play(sources[i], clips[i], loop: i == 0, volume: 1f);
+                if (frame % 7 == 0) _mixer.Stop(sources[(i + 3) % clips.Length]);
+                if (frame % 5 == 0) _mixer.SetVolume(sources[(i + 5) % clips.Length], 0.5f);
+                _mixer.Update();
+                _mixer.Render(block);
+            }
+        }
+        Stretch();
+        Assert.Equal(0, Allocations.Steady(Stretch));
+    }
+
+    [Fact]
     public void Sources_gone_with_their_scene_give_their_voices_back()
     {
         var clip = Sine("blip", 800f, 0.01f);
