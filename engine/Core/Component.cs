@@ -54,6 +54,8 @@ public abstract class Component
 
     public T? Get<T>() where T : class => Object.Get<T>();
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);
+    public T Require<T>() where T : class => Object.Require<T>();
+    public T RequireInChildren<T>(bool includeInactive = false) where T : class => Object.RequireInChildren<T>(includeInactive);
 
     // Lifecycle callbacks; override only what is needed: only overridden per-tick callbacks are scheduled.
     protected virtual void OnCreate() { }

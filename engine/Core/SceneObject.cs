@@ -71,6 +71,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The component of type <typeparamref name="T"/> this object must have; throws naming both when it has none.</summary>
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"Object {Name} has no {typeof(T).Name}");
+
+    /// <summary>Like <see cref="GetInChildren{T}"/>, for a component the subtree must have; throws naming both when it has none.</summary>
+    public T RequireInChildren<T>(bool includeInactive = false) where T : class =>
+        GetInChildren<T>(includeInactive) ?? throw new InvalidOperationException($"Object {Name} has no {typeof(T).Name} in its subtree");
+
     public bool TryGet<T>(out T result) where T : class
     {
         result = Get<T>()!;

@@ -92,7 +92,7 @@ public static class ControlsPanelLayout
         row.action = action;
         UiBuilder.Label("Caption", obj.Transform, new Vector2(0f, 0.5f), new Vector2(115, 0), new Vector2(230, 34), KeyBindings.Caption(action), 20f, align: TextAlign.Left);
         row.button = UiBuilder.Button("KeyButton", obj.Transform, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(120, 32), "", 20f, KeyColor);
-        row.keyText = row.button.Object.GetInChildren<UIText>(includeInactive: true)!;
+        row.keyText = row.button.Object.RequireInChildren<UIText>(includeInactive: true);
         row.keyText.Color = Color.White;
         return row;
     }
@@ -110,5 +110,5 @@ public static class ControlsPanelLayout
         return toggle;
     }
 
-    private static void WhiteLabel(UIButton button) => button.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+    private static void WhiteLabel(UIButton button) => button.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
 }

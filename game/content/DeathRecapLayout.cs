@@ -29,7 +29,7 @@ public static class DeathRecapLayout
         {
             // bars stand on a common base line, so their heights compare at a glance
             var bar = UiBuilder.Rect("Health" + i, t, new Vector2(0f, 0f), new Vector2(200 - width / 2f + i * (BarWidth + BarGap) + BarWidth / 2f, 16), new Vector2(BarWidth, BarHeight));
-            bar.Get<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+            bar.Require<UIRect>().Pivot = new Vector2(0.5f, 0f);
             bars[i] = UiBuilder.Image(bar, BarColor, ImageStyle.Solid, raycast: false);
             PaletteColour.Tint(bars[i], PaletteRole.HealthBar);
         }

@@ -189,7 +189,7 @@ public sealed partial class GameScene
         SkillPanelLayout.Wire(arena, Container);
         ScreenLayouts.WireHud(arena, Container);
         StatueHudLayout.Wire(arena, Container);
-        PointerLayout.Wire(ui.MainUI.Object.GetInChildren<ChestFounder>(includeInactive: true)!, Container);
+        PointerLayout.Wire(ui.MainUI.Object.RequireInChildren<ChestFounder>(includeInactive: true), Container);
         if (Container.tutorialManager is TutorialManager tutorial) TutorialContent.Build(tutorial, ui.MainUI.Object.Transform, arena);
         var panels = new List<OptionsTabContent>();
         ui.MainUI.Object.GetAllInChildren(panels, includeInactive: true);

@@ -15,7 +15,7 @@ public static class SaveNoticeLayout
     public static SaveNotice Build(Transform parent, Vector2 anchor, Vector2 position, float width = 960f, float height = 58f)
     {
         var holder = UiBuilder.Rect("SaveNotice", parent, anchor, position, new Vector2(width, height));
-        holder.Get<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        holder.Require<UIRect>().Pivot = new Vector2(0.5f, 0f);
         holder.Add<FitInsideParent>();
         var notice = holder.Add<SaveNotice>();
         notice.fontSize = FontSize;
@@ -24,10 +24,10 @@ public static class SaveNoticeLayout
         var edge = UiBuilder.Stretched("Box", holder.Transform);
         UiBuilder.Image(edge, EdgeColor, raycast: false);
         var inner = UiBuilder.Stretched("Inner", edge.Transform);
-        inner.Get<UIRect>()!.Stretch(2, 2, 2, 2);
+        inner.Require<UIRect>().Stretch(2, 2, 2, 2);
         UiBuilder.Image(inner, BoxColor, raycast: false);
         notice.text = UiBuilder.Label("Text", inner.Transform, UiBuilder.Center, Vector2.Zero, Vector2.Zero, "", FontSize, TextColor, TextAlign.Left);
-        notice.text.Object.Get<UIRect>()!.Stretch(TextPadding.X - 2, TextPadding.Y - 2, TextPadding.X - 2, TextPadding.Y - 2);
+        notice.text.Object.Require<UIRect>().Stretch(TextPadding.X - 2, TextPadding.Y - 2, TextPadding.X - 2, TextPadding.Y - 2);
         notice.text.Wrap = true;
         notice.box = edge;
         edge.SetActive(false);

@@ -24,11 +24,11 @@ public static class ScreenLayouts
         // the arena keeps the hero's last seconds; the lose screen shows them
         var recap = DeathRecapLayout.Build(lose.Object.Transform, new Vector2(0, -292), arena.Object.Add<DeathRecap>());
         // on a low area the recap stands between the summary and the button
-        lose.Object.Get<CompactLayout>()!.Add(recap.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -81), new Vector2(800, 118), UiBuilder.Center));
+        lose.Object.Require<CompactLayout>().Add(recap.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -81), new Vector2(800, 118), UiBuilder.Center));
         screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
 
         // where an advertising banner would show; the start and arena screens keep clear of it
-        var banner = UiBuilder.Stretched("BannerArea", canvas.Transform).Get<UIRect>()!;
+        var banner = UiBuilder.Stretched("BannerArea", canvas.Transform).Require<UIRect>();
         KeepClearOfBanner(start, banner);
         KeepClearOfBanner(arena, banner);
         return new Result(mainUI, joystick);
@@ -100,7 +100,7 @@ public static class ScreenLayouts
         screen.backOptionsBtn = UiBuilder.Button("BackButton", box, UiBuilder.Bottom, new Vector2(-140, 55), new Vector2(260, 70), "RESUME", 34f);
         // ends the fight as a loss and goes back to the start screen; the coins earned are already saved
         screen.leaveFightBtn = UiBuilder.Button("LeaveFightButton", box, UiBuilder.Bottom, new Vector2(140, 55), new Vector2(260, 70), "END FIGHT", 30f, LeaveColor);
-        screen.leaveFightBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.leaveFightBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
         StartScreenLayout.CompactBottomButton(options, screen.backOptionsBtn);
         StartScreenLayout.CompactBottomButton(options, screen.leaveFightBtn);
         screen.optionsContent = options;
@@ -149,7 +149,7 @@ public static class ScreenLayouts
     {
         // stretched between the badge and the right edge, so any window width shows it whole
         var xp = UiBuilder.Rect("ExperienceBar", parent, UiBuilder.Bottom, Vector2.Zero, Vector2.Zero);
-        var xpRect = xp.Get<UIRect>()!;
+        var xpRect = xp.Require<UIRect>();
         xpRect.AnchorMin = new Vector2(0f, 0f);
         xpRect.AnchorMax = new Vector2(1f, 0f);
         xpRect.AnchoredPosition = new Vector2((130f - 40f) / 2f, 28f);
@@ -170,9 +170,9 @@ public static class ScreenLayouts
     public static void WireHud(ArenaScreen screen, ManagersContainer container)
     {
         var obj = screen.Object;
-        obj.GetInChildren<PlayerLvlProgressBar>(includeInactive: true)!._playerLevelManager = container._playerLevelManager;
-        obj.GetInChildren<PlayerLevelUI>(includeInactive: true)!._managersContainer = container;
-        obj.GetInChildren<TimerUI>(includeInactive: true)!._gameTimer = container._gameTimer;
+        obj.RequireInChildren<PlayerLvlProgressBar>(includeInactive: true)._playerLevelManager = container._playerLevelManager;
+        obj.RequireInChildren<PlayerLevelUI>(includeInactive: true)._managersContainer = container;
+        obj.RequireInChildren<TimerUI>(includeInactive: true)._gameTimer = container._gameTimer;
         screen.CoinsUI._coinsManager = container._coinsManager;
     }
 

@@ -52,12 +52,12 @@ public static class SkillPanelLayout
         panel.SetActive(false);
 
         var strip = UiBuilder.Rect("SkillStrip", parent, UiBuilder.TopLeft, new Vector2(30, -70), new Vector2(StripSlots * 64, 64));
-        strip.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);
+        strip.Require<UIRect>().Pivot = new Vector2(0f, 1f);
         var visual = strip.Add<SkillVisualGroup>();
         visual._arenaScreen = screen;
         visual._skillImages = new SpellImage[StripSlots];
         for (int i = 0; i < StripSlots; i++) visual._skillImages[i] = Slot(strip.Transform, i);
-        return strip.Get<UIRect>()!;
+        return strip.Require<UIRect>();
     }
 
     public static void Wire(ArenaScreen screen, ManagersContainer container)
@@ -65,7 +65,7 @@ public static class SkillPanelLayout
         var group = screen.LevelUpUIGroup;
         group._playerLevelManager = container._playerLevelManager;
         for (int i = 0; i < group._skillUIs.Length; i++) group._skillUIs[i]._skillManager = container._skillManager;
-        var visual = screen.Object.GetInChildren<SkillVisualGroup>(includeInactive: true)!;
+        var visual = screen.Object.RequireInChildren<SkillVisualGroup>(includeInactive: true);
         visual._managersContainer = container;
     }
 

@@ -79,7 +79,7 @@ public static class StartScreenLayout
 
         // before the settings panel, so its backdrop covers the button while it is open
         screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
-        screen.quitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.quitBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
         SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 8));
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
@@ -100,7 +100,7 @@ public static class StartScreenLayout
         UiBuilder.Label("QuitQuestion", box.Transform, UiBuilder.Top, new Vector2(0, -70), new Vector2(480, 60), "Quit the game?", 40f, bold: true);
         screen.stayBtn = UiBuilder.Button("StayButton", box.Transform, UiBuilder.Bottom, new Vector2(-120, 60), new Vector2(200, 70), "STAY", 32f);
         screen.confirmQuitBtn = UiBuilder.Button("ConfirmQuitButton", box.Transform, UiBuilder.Bottom, new Vector2(120, 60), new Vector2(200, 70), "QUIT", 32f, QuitColor);
-        screen.confirmQuitBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.confirmQuitBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
         screen.quitPanel = panel;
     }
 
@@ -108,7 +108,7 @@ public static class StartScreenLayout
     {
         var button = UiBuilder.Button("Tab" + text, parent, UiBuilder.Top, position, new Vector2(220, 56), text, 28f, TabColor);
         topBar.Add(button.Object, UIPlacement.At(UiBuilder.Top, new Vector2(position.X, SecondRowY), new Vector2(220, 56), UiBuilder.Center));
-        var label = button.Object.GetInChildren<UIText>(includeInactive: true)!;
+        var label = button.Object.RequireInChildren<UIText>(includeInactive: true);
         label.Color = Color.White;
         var tab = button.Object.Add<TabButton>();
         tab.button = button;
@@ -130,8 +130,8 @@ public static class StartScreenLayout
 
         page.leftBtn = UiBuilder.Button("LeftArrow", t, UiBuilder.Center, new Vector2(-300, 0), new Vector2(80, 110), "<", 56f, ArrowColor);
         page.rightBtn = UiBuilder.Button("RightArrow", t, UiBuilder.Center, new Vector2(300, 0), new Vector2(80, 110), ">", 56f, ArrowColor);
-        page.leftBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
-        page.rightBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        page.leftBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
+        page.rightBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
 
         var nameBack = UiBuilder.Rect("NamePlate", t, UiBuilder.Center, new Vector2(0, -132), new Vector2(340, 64));
         UiBuilder.Image(nameBack, UiBuilder.PanelColor, raycast: false);
@@ -147,7 +147,7 @@ public static class StartScreenLayout
 
         page.buyHeroBtn = UiBuilder.Button("BuyButton", t, UiBuilder.Center, new Vector2(0, -240), new Vector2(320, 96), "", 40f);
         var buy = page.buyHeroBtn.Object.Transform;
-        buy.Object.GetInChildren<UIText>(includeInactive: true)!.Text = "";
+        buy.Object.RequireInChildren<UIText>(includeInactive: true).Text = "";
         UiBuilder.Label("BuyCaption", buy, UiBuilder.Center, new Vector2(-70, 0), new Vector2(120, 60), "BUY", 40f, UiBuilder.ButtonTextColor, bold: true);
         UiBuilder.Image(UiBuilder.Rect("PriceCoin", buy, UiBuilder.Center, new Vector2(10, 0), new Vector2(40, 40)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
         page.heroPriceText = UiBuilder.Label("Price", buy, UiBuilder.Center, new Vector2(80, 0), new Vector2(110, 60), "0", 40f, UiBuilder.ButtonTextColor, TextAlign.Left, bold: true);
@@ -222,7 +222,7 @@ public static class StartScreenLayout
         UiBuilder.Image(panel, UpgradePanelColor);
         UiBuilder.Label("UpgradeTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -28), new Vector2(400, 44), "UPGRADES", 30f, bold: true);
         var list = UiBuilder.Stretched("Items", panel.Transform);
-        list.Get<UIRect>()!.Stretch(15, ListBottom, 15, ListTop);
+        list.Require<UIRect>().Stretch(15, ListBottom, 15, ListTop);
         var content = UiBuilder.Stretched("Rows", list.Transform);
         var scroll = list.Add<ScrollList>();
         scroll.Content = content.Get<UIRect>();
@@ -230,7 +230,7 @@ public static class StartScreenLayout
         scroll.RowHeight = RowHeight;
         // a slim bar at the panel's right edge tells that the list goes on
         var bar = UiBuilder.Stretched("ScrollBar", panel.Transform);
-        var barRect = bar.Get<UIRect>()!;
+        var barRect = bar.Require<UIRect>();
         barRect.Stretch(440 - 9, ListBottom + 4, 3, ListTop + 4);
         UiBuilder.Image(bar, ScrollTrackColor, raycast: false).CornerRadius = 3f;
         UiBuilder.Image(UiBuilder.Stretched("Thumb", bar.Transform), ScrollThumbColor, raycast: false).CornerRadius = 3f;
@@ -245,13 +245,13 @@ public static class StartScreenLayout
         var small = obj.Add<CompactLayout>();
         small.Below = new Vector2(TopBarWidth, HeroPageHeight);
         small.Add(page.startBtn.Object, UIPlacement.At(new Vector2(0f, 0f), new Vector2(268, 58), new Vector2(220, 96), UiBuilder.Center));
-        small.Add(page.startBtn.Object.GetInChildren<UIText>(includeInactive: true)!, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(220, 96), UiBuilder.Center), 40f);
+        small.Add(page.startBtn.Object.RequireInChildren<UIText>(includeInactive: true), UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(220, 96), UiBuilder.Center), 40f);
 
         var fit = obj.Add<UpgradePanelFit>();
         fit.panel = panel.Get<UIRect>();
         fit.list = scroll;
         fit.chrome = ListChrome;
-        fit.above = Array.ConvertAll(topBar, o => o.Get<UIRect>()!);
+        fit.above = Array.ConvertAll(topBar, o => o.Require<UIRect>());
         return page;
     }
 
@@ -325,10 +325,10 @@ public static class StartScreenLayout
         panel.analyticsToggle = Switch("Reports", "star", t, -56);
         // what the switch keeps, in a line under it, so the star explains itself
         var note = UiBuilder.Label("ReportsNote", t.Find("ReportsRow")!, Vector2.Zero, new Vector2(60, 2), new Vector2(480, 24), ReportsNote, 20f, NoteColor, TextAlign.Left);
-        note.Object.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);
+        note.Object.Require<UIRect>().Pivot = new Vector2(0f, 1f);
         panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -162), new Vector2(300, 52), "PRIVACY POLICY", 24f);
         panel.controlsButton = UiBuilder.Button("ControlsButton", t, UiBuilder.TopRight, new Vector2(-72, -45), new Vector2(124, 46), "CONTROLS", 20f, OffColor);
-        panel.controlsButton.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        panel.controlsButton.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
 
         // a low area: the same rows closer together in a shorter box, so nothing has to shrink
         var low = obj.Add<CompactLayout>();
@@ -356,8 +356,8 @@ public static class StartScreenLayout
     /// <summary>Lists a button along the bottom of the settings box for the box's compact arrangement.</summary>
     public static void CompactBottomButton(OptionsTabContent panel, UIButton button)
     {
-        var rect = button.Object.Get<UIRect>()!;
-        panel.Object.Get<CompactLayout>()!.Add(rect, UIPlacement.Of(rect).MovedTo(new Vector2(rect.AnchoredPosition.X, 45)));
+        var rect = button.Object.Require<UIRect>();
+        panel.Object.Require<CompactLayout>().Add(rect, UIPlacement.Of(rect).MovedTo(new Vector2(rect.AnchoredPosition.X, 45)));
     }
 
     /// <summary>Minus, level and plus, between a row's caption and its switch.</summary>

@@ -41,10 +41,10 @@ public static class StatueHudLayout
     public static void Wire(ArenaScreen screen, ManagersContainer container)
     {
         var obj = screen.Object;
-        var widget = obj.GetInChildren<StatueEffectUI>(includeInactive: true)!;
+        var widget = obj.RequireInChildren<StatueEffectUI>(includeInactive: true);
         widget._managersContainer = container;
         widget._camera = container._cameraManager!.MainCamera;
         widget._canvas = obj.Transform.Parent!.Object.Get<Canvas>();
-        obj.GetInChildren<StatueEffectUIWithTimer>(includeInactive: true)!._managersContainer = container;
+        obj.RequireInChildren<StatueEffectUIWithTimer>(includeInactive: true)._managersContainer = container;
     }
 }

@@ -145,7 +145,7 @@ public static class TutorialContent
     }
 
     private static UIRect Anchor(string name, Transform back, Vector2 position) =>
-        UiBuilder.Rect(name, back, UiBuilder.Center, position, new Vector2(10, 10)).Get<UIRect>()!;
+        UiBuilder.Rect(name, back, UiBuilder.Center, position, new Vector2(10, 10)).Require<UIRect>();
 
     // A hand beside the first offer button, shown by the staged fight until the panel closes with it.
     private static void WireLevelUpHand(ArenaScreen arena)

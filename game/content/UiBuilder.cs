@@ -83,7 +83,7 @@ public static class UiBuilder
         Image(obj, color ?? ButtonColor);
         var button = obj.Add<UIButton>();
         var label = Label(name + "Label", obj.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, text, fontSize, ButtonTextColor, bold: true);
-        label.Object.Get<UIRect>()!.Stretch();
+        label.Object.Require<UIRect>().Stretch();
         return button;
     }
 

@@ -25,7 +25,7 @@ public static class WorldHealthBar
     // a slim bar over every enemy clutters the field less than the HUD's wide one
     private static UIImage Slim(UIImage fill)
     {
-        fill.Object.Get<UIRect>()!.Stretch(1.5f, 1.5f, 1.5f, 1.5f);
+        fill.Object.Require<UIRect>().Stretch(1.5f, 1.5f, 1.5f, 1.5f);
         fill.CornerRadius = 2f;
         return fill;
     }

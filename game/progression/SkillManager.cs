@@ -65,7 +65,7 @@ public class SkillManager : Component
         {
             var (prepared, tree) = _prepared[i];
             if (prepared != offer || tree.IsAwake) continue;
-            return tree.Wake(position, Quaternion.Identity).Get<SkillPlayerManager>()!;
+            return tree.Wake(position, Quaternion.Identity).Require<SkillPlayerManager>();
         }
         return offer.skillManagerPrefab!.Instantiate(position, Quaternion.Identity);
     }

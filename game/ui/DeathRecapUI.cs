@@ -32,7 +32,7 @@ public class DeathRecapUI : Component
         {
             int sample = i - (bars.Length - n);
             float share = sample >= 0 ? _health[sample] : 0f;
-            var rect = bars[i].Get<UIRect>()!;
+            var rect = bars[i].Require<UIRect>();
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, share * barHeight));
             bars[i].Object.SetActive(sample >= 0);
         }

@@ -28,7 +28,7 @@ public class LoseScreen : UIScreen
     protected override void OnEnabled()
     {
         StartRoutine(UIAnimation.TextVisible(_youDiedText!));
-        StartRoutine(UIAnimation.UISmoothScale(_textBackImage!.Get<UIRect>()!, BackGrowth));
+        StartRoutine(UIAnimation.UISmoothScale(_textBackImage!.Require<UIRect>(), BackGrowth));
         StartRoutine(UIAnimation.ImageVisible(_textBackImage, BackMaxAlpha));
     }
 

@@ -23,7 +23,7 @@ public class WinScreen : UIScreen
     {
         if (_winText != null) StartRoutine(UIAnimation.TextVisible(_winText));
         if (_textBackImage == null) return;
-        StartRoutine(UIAnimation.UISmoothScale(_textBackImage.Get<UIRect>()!, LoseScreen.BackGrowth));
+        StartRoutine(UIAnimation.UISmoothScale(_textBackImage.Require<UIRect>(), LoseScreen.BackGrowth));
         StartRoutine(UIAnimation.ImageVisible(_textBackImage, LoseScreen.BackMaxAlpha));
     }
 

@@ -294,3 +294,24 @@ public class LifecycleTests
         }
     }
 }
+
+public class RequiredComponentTests
+{
+    private sealed class Part : Component { }
+
+    [Fact]
+    public void A_required_component_is_found_on_the_object_or_below_and_a_missing_one_is_named()
+    {
+        TestWorld.Create();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child", root.Transform);
+        var part = child.Add<Part>();
+        child.SetActive(false);
+        Assert.Same(part, child.Require<Part>());
+        Assert.Same(part, root.RequireInChildren<Part>(includeInactive: true));
+        var missing = Assert.Throws<InvalidOperationException>(() => root.RequireInChildren<Part>());
+        Assert.Contains("Root", missing.Message);
+        Assert.Contains("Part", missing.Message);
+        Assert.Throws<InvalidOperationException>(() => root.Require<Part>());
+    }
+}

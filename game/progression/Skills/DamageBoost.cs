@@ -5,7 +5,7 @@ public class DamageBoost : Skill
     {
         Transform.SetParent(playerTransform, keepWorld: true);
         skillConfig = newSkillConfig;
-        var hero = playerTransform.Object.Get<PlayerCreature>()!;
+        var hero = playerTransform.Object.Require<PlayerCreature>();
         int damage = hero.Stats.damage;
         damage += (int)(damage / 100f * newSkillConfig.damage);
         hero.Stats.damage = damage;

@@ -13,7 +13,7 @@ public class Healer : Skill
         Transform.SetParent(playerTransform, keepWorld: true);
         StopAllRoutines();
         skillConfig = newSkillConfig;
-        _healthController = playerTransform.Object.Get<PlayerCreature>()!.HealthController;
+        _healthController = playerTransform.Object.Require<PlayerCreature>().HealthController;
         _loop.Start(this);
     }
 

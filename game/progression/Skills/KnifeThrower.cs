@@ -33,7 +33,7 @@ public class KnifeThrower : Skill
     {
         Transform.SetParent(null, keepWorld: true);
         skillConfig = newSkillConfig;
-        _vusialTransform = playerTransform.Object.Get<PlayerCreature>()!.visualiser!.Transform;
+        _vusialTransform = playerTransform.Object.Require<PlayerCreature>().visualiser!.Transform;
         _damageDealer!.Initialize(skillConfig.damage, true);
         Activate();
     }

@@ -2,5 +2,5 @@
 public class Magnet : Skill
 {
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig) =>
-        playerTransform.Object.Get<PlayerCreature>()!.BuffReciever.UpgradeCollider(newSkillConfig.damage);
+        playerTransform.Object.Require<PlayerCreature>().BuffReciever.UpgradeCollider(newSkillConfig.damage);
 }

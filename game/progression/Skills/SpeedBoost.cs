@@ -5,7 +5,7 @@ public class SpeedBoost : Skill
     {
         skillConfig = newSkillConfig;
         Transform.SetParent(playerTransform, keepWorld: true);
-        var hero = playerTransform.Object.Get<PlayerCreature>()!;
+        var hero = playerTransform.Object.Require<PlayerCreature>();
         float speed = hero.Stats.speed;
         hero.Stats.speed = speed + speed / 100f * newSkillConfig.damage;
     }
