@@ -69,3 +69,58 @@ public class DesktopBalanceReportTests
         finally { File.Delete(path); }
     }
 }
+
+public class DesktopBalanceReportPathTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ca-report-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("ok", null)]
+    [InlineData("new/folder/ok", null)]
+    [InlineData("", "empty value")]
+    [InlineData("   ", "empty value")]
+    [InlineData("trailing/", "wants a file name")]
+    [InlineData("file/under", "cannot be written")]
+    [InlineData("long", "cannot be written")]
+    [InlineData("csv-folder", "is a folder")]
+    [InlineData("fifo", "special file")]
+    [InlineData("/proc/no-such-folder/report", "cannot be written")]
+    public void The_report_path_is_judged_before_any_fight(string name, string? problem)
+    {
+        string path = name switch
+        {
+            "" or "   " or "/proc/no-such-folder/report" => name,
+            "long" => Path.Combine(_dir, new string('r', 300)),
+            _ => Path.Combine(_dir, name),
+        };
+        File.WriteAllText(Path.Combine(_dir, "file"), "x");
+        Directory.CreateDirectory(Path.Combine(_dir, "csv-folder.csv"));
+        if (name == "fifo" && OperatingSystem.IsLinux())
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_dir, "fifo.csv"))) mk.WaitForExit();
+        if (name == "fifo" && !OperatingSystem.IsLinux()) return;
+
+        string? found = Desktop.BalanceReport.ReportProblem(path);
+
+        if (problem == null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+        // judging leaves nothing behind but the folder the report would need
+        if (problem == null) Assert.False(File.Exists(path + ".csv") || File.Exists(path + ".png"));
+    }
+
+    [Fact]
+    public void An_unwritable_report_ends_the_run_with_exit_2_naming_the_flag_before_a_fight_is_played()
+    {
+        var output = new StringWriter();
+        var progress = new StringWriter();
+        var settings = new Desktop.BalanceReport.Settings(1000, 1, 120, 0, 0, 0, Path.Combine(_dir, "file", "report"));
+        File.WriteAllText(Path.Combine(_dir, "file"), "x");
+
+        int code = Desktop.BalanceReport.Run(settings, output, progress);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("crystal-arena: --report " + settings.ReportPath, progress.ToString());
+        Assert.Equal("", output.ToString());
+    }
+}

@@ -128,6 +128,9 @@ public class DesktopCommandLineTests
     [InlineData("--data-dir", "   ")]
     [InlineData("--data-dir", "--frames")]
     [InlineData("--screenshot", "--headless")]
+    [InlineData("--headless", "--autoplay", "--runs", "3", "--report", "")]
+    [InlineData("--headless", "--autoplay", "--runs", "1000000000")]
+    [InlineData("--headless", "--autoplay", "--runs", "100001")]
     public void Unknown_flags_and_bad_values_exit_with_code_2_and_say_why(params string[] args)
     {
         var (o, code, _, error) = Parse(args);
@@ -141,6 +144,7 @@ public class DesktopCommandLineTests
     [Theory]
     [InlineData("--autoplay", "--hero", "2")]
     [InlineData("--headless", "--autoplay", "--runs", "3")]
+    [InlineData("--headless", "--autoplay", "--runs", "100000")]
     [InlineData("--headless", "--autoplay", "--frames", "100")]
     public void Flags_given_together_where_they_apply_are_accepted(params string[] args)
     {

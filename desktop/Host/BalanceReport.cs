@@ -28,8 +28,18 @@ internal static partial class BalanceReport
 
     public sealed record Settings(int Runs, int Seed, double Seconds, int UpgradesFrom, int UpgradesTo, int Hero, string ReportPath);
 
+    /// <summary>The most fights one report plays at each upgrade level.</summary>
+    public const int MaxRuns = 100_000;
+
     public static int Run(Settings settings, TextWriter output, TextWriter progress)
     {
+        // found now, not after every fight has been played
+        string? unwritable = ReportProblem(settings.ReportPath);
+        if (unwritable != null)
+        {
+            progress.WriteLine($"crystal-arena: --report {settings.ReportPath}: {unwritable}");
+            return HostCommandLine.UsageError;
+        }
         var jobs = new List<(int Index, int Seed, int Upgrades)>();
         for (int k = settings.UpgradesFrom; k <= settings.UpgradesTo; k++)
             for (int i = 0; i < settings.Runs; i++) jobs.Add((jobs.Count, settings.Seed + i, k));
@@ -61,13 +71,52 @@ internal static partial class BalanceReport
                 var at = Array.FindAll(played, f => f.Upgrades == level);
                 output.WriteLine(Invariant($"upgrades {k}: median survival {Percentile(Seconds(at), 50):0.0} s over {at.Length} fights"));
             }
-        WriteCsv(settings.ReportPath + ".csv", fights);
-        Plot.Write(settings.ReportPath + ".png", played, settings);
+        try
+        {
+            WriteCsv(settings.ReportPath + ".csv", fights);
+            Plot.Write(settings.ReportPath + ".png", played, settings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine(PercentileLine(played));
+            progress.WriteLine($"crystal-arena: the report could not be written to {settings.ReportPath}: {e.Message}");
+            return 1;
+        }
         // the percentiles close the output; where the files went is told beside the progress bar
         progress.WriteLine($"report: {Path.GetFullPath(settings.ReportPath + ".csv")}, {Path.GetFullPath(settings.ReportPath + ".png")}");
         output.WriteLine(PercentileLine(played));
         if (QuitSignals.Requested) return QuitSignals.ExitCode;
         return played.Length == fights.Length ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Why PATH.csv and PATH.png could not be written, or null when they can: the folder is made and each file
+    /// opened for writing (a file made only for the test is taken away again).
+    /// </summary>
+    internal static string? ReportProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "wants a path, not an empty value";
+        string name = Path.GetFileName(path);
+        if (name.Length == 0 || name == "." || name == "..") return "wants a file name (PATH.csv and PATH.png are written), not a folder";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            foreach (var file in new[] { path + ".csv", path + ".png" })
+            {
+                if (Directory.Exists(file)) return $"{file} is a folder";
+                // a pipe under that name would hold the opening below for ever
+                if (SafeFile.Inspect(file).Kind == FileKind.Other) return $"{file} is a special file (pipe, device or socket), not a regular file";
+                bool existed = File.Exists(file);
+                using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write)) { }
+                if (!existed) File.Delete(file);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot be written ({e.Message})";
+        }
     }
 
     // a fight whose process a quit signal ended: neither played nor failed, and left out of the report

@@ -111,6 +111,13 @@ internal static class HostCommandLine
         PathValue(flags.Replay);
         PathValue(flags.AudioOut);
         PathValue(flags.AudioClips);
+        PathValue(flags.Report);
+        flags.Runs.Validators.Add(result =>
+        {
+            // the report keeps every fight's line until the end
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int value) && value > BalanceReport.MaxRuns)
+                result.AddError($"--runs wants at most {BalanceReport.MaxRuns} fights, not {value}");
+        });
         flags.From.CustomParser = result =>
         {
             var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
