@@ -143,10 +143,12 @@ public class StoreProcessTests : IDisposable
 
     [Theory]
     [InlineData(null)]
-    [InlineData(":97")]
+    [InlineData(":unused")]
     public void Without_a_display_the_window_game_says_so_and_exits_with_1(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // a display number no virtual screen of this machine holds, so a test run beside one still finds none
+        if (display == ":unused") display = UnusedDisplay();
         using var game = Start(Game, $"--frames 5 --data-dir \"{_dir}\"", info =>
         {
             info.Environment.Remove("DISPLAY");
@@ -157,5 +159,12 @@ public class StoreProcessTests : IDisposable
         Assert.True(game.WaitForExit(60_000));
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("The window could not be opened", error);
+    }
+
+    static string UnusedDisplay()
+    {
+        int n = 4000;
+        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return ":" + n;
     }
 }
