@@ -81,8 +81,47 @@ public static class ControlsPanelLayout
         low.Add(panel.resetButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(ColumnX, -175), new Vector2(220, 44), UiBuilder.Center));
         low.Add(panel.messageText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -215), new Vector2(720, 30), UiBuilder.Center));
         low.Add(panel.backButton.Object, UIPlacement.At(UiBuilder.TopLeft, new Vector2(90, -30), new Vector2(150, 50), UiBuilder.Center));
+        Tall(low, box, title, panel, scale);
         obj.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The least height of a portrait area that lists every key in one column.</summary>
+    private const float TallArea = 1150f;
+    private static readonly Vector2 TallBoxSize = new(700, 1130);
+    private const float TallRowWidth = 600f;
+    private const float TallRowStep = 44f;
+
+    // A portrait window: one column of larger rows, the keys first, then the switches, the scale and the reset.
+    private static void Tall(CompactLayout layout, SceneObject box, UIText title, ControlsPanel panel, SceneObject scale)
+    {
+        layout.TallFrom = TallArea;
+        var centre = UiBuilder.Center;
+        layout.AddTall(box, UIPlacement.At(centre, Vector2.Zero, TallBoxSize, centre));
+        layout.AddTall(title, UIPlacement.At(UiBuilder.Top, new Vector2(0, -40), new Vector2(400, 50), centre), 36f);
+        float y = TallBoxSize.Y / 2f - 95f;
+        for (int i = 0; i < panel.rows.Length; i++, y -= TallRowStep)
+        {
+            var row = panel.rows[i].Object;
+            layout.AddTall(row, UIPlacement.At(centre, new Vector2(0, y), new Vector2(TallRowWidth, 40), centre));
+            var caption = row.Transform.Find("Caption")!.Object.Get<UIText>()!;
+            layout.AddTall(caption, UIPlacement.At(new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(340, 38), centre), 24f);
+            var key = panel.rows[i].button!.Object;
+            layout.AddTall(key, UIPlacement.At(new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(160, 36), centre));
+            layout.AddTall(panel.rows[i].keyText!, UIPlacement.Of(panel.rows[i].keyText!.Object.Get<UIRect>()!), 24f);
+        }
+        y -= 12f;
+        foreach (var toggle in new[] { panel.shakeToggle!, panel.paletteToggle!, panel.damageNumbersToggle!, panel.flashingToggle! })
+        {
+            layout.AddTall(toggle.Object.Transform.Parent!.Object, UIPlacement.At(centre, new Vector2(0, y), new Vector2(TallRowWidth, 46), centre));
+            y -= 52f;
+        }
+        layout.AddTall(scale, UIPlacement.At(centre, new Vector2(0, y), new Vector2(TallRowWidth, 46), centre));
+        y -= 56f;
+        layout.AddTall(panel.resetButton!.Object, UIPlacement.At(centre, new Vector2(0, y), new Vector2(240, 44), centre));
+        y -= 48f;
+        layout.AddTall(panel.messageText!.Object, UIPlacement.At(centre, new Vector2(0, y), new Vector2(660, 30), centre));
+        layout.AddTall(panel.backButton!.Object, UIPlacement.At(UiBuilder.Bottom, new Vector2(0, 44), new Vector2(220, 56), centre));
     }
 
     private static KeyBindingRow KeyRow(Transform parent, InputAction action, Vector2 position)

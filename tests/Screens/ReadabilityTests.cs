@@ -105,4 +105,25 @@ public class ReadabilityTests
         var back = f.Panel.SkillUIs.Select(c => UIRect.ScreenRectOf(c.Object)).ToArray();
         Assert.True(back[1].X >= back[0].XMax, $"{back[1]} beside {back[0]} after the resize");
     }
+
+    [Theory]
+    [InlineData(600, 900, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(600, 450, false)]
+    [InlineData(1280, 720, false)]
+    public void A_portrait_window_lists_every_key_in_one_column(int width, int height, bool oneColumn)
+    {
+        var f = new ArenaFixture();
+        f.World.Screen.Resize(width, height);
+        var screens = ArenaFixture.Screens;
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        start.optionsBtn!.Click();
+        start.optionsTabContent!.controlsButton!.Click();
+        f.World.Step(ArenaFixture.Frame, 2);
+        var rows = start.optionsTabContent.controlsPanel!.rows.Select(r => UIRect.ScreenRectOf(r.Object)).ToArray();
+        int columns = rows.Select(r => MathF.Round(r.Center.X)).Distinct().Count();
+        Assert.Equal(oneColumn ? 1 : 2, columns);
+        for (int i = 1; oneColumn && i < rows.Length; i++) Assert.True(rows[i].YMax <= rows[i - 1].Y + 0.5f, $"row {i} {rows[i]} under {rows[i - 1]}");
+    }
 }
