@@ -107,8 +107,9 @@ public static partial class Synth
             if (i % 4 == 0) degree = NearestChordTone(scale, chord, Math.Clamp(degree + move, 0, top), top);
             else degree = Math.Clamp(degree + (move == 0 ? 1 : move), 0, top);
             float length = Held(line, i) * step;
-            Note(buffer, at + i * step, Waveform.Square, scale[degree], length, new Envelope(0.005f, 0.08f, 0.55f, 0.04f), 0.1f);
-            Note(buffer, at + i * step, Waveform.Triangle, scale[degree] * 2f, length, new Envelope(0.005f, 0.05f, 0.4f, 0.04f), 0.05f);
+            float frequency = Raised(scale[degree], chord, scale);
+            Note(buffer, at + i * step, Waveform.Square, frequency, length, new Envelope(0.005f, 0.08f, 0.55f, 0.04f), 0.1f);
+            Note(buffer, at + i * step, Waveform.Triangle, frequency * 2f, length, new Envelope(0.005f, 0.05f, 0.4f, 0.04f), 0.05f);
         }
         return degree;
     }
@@ -121,6 +122,14 @@ public static partial class Synth
             float frequency = tone == 4 ? chord[0] * 4f : chord[tone - 1] * 2f;
             Note(buffer, at + i * step, Waveform.Square, frequency, step * 0.9f, Envelope.Pluck with { Decay = step }, 0.05f);
         }
+    }
+
+    // a scale note a semitone under a chord note foreign to the scale takes the chord's note (G becomes G#
+    // over E major in A minor), so the tune never rubs against the harmony
+    private static float Raised(float frequency, float[] chord, float[] scale)
+    {
+        float up = frequency * MathF.Pow(2f, 1f / 12f);
+        return IsChordTone(up, chord) && !IsChordTone(up, scale) ? up : frequency;
     }
 
     private static int Held(string[] line, int i)
