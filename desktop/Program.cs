@@ -46,6 +46,13 @@ public static class Program
             Console.Error.WriteLine("Close it first, or start this one with --data-dir and another folder.");
             return 1;
         }
+        if (taken == DataFolderLock.Outcome.Blocked)
+        {
+            // running on would leave the folder unlocked, and two games would then share one set of saves
+            Console.Error.WriteLine($"crystal-arena: the data folder cannot be locked: {_lockProblem}.");
+            Console.Error.WriteLine("Remove what lies at that path, or start with --data-dir and another folder.");
+            return 1;
+        }
         using var folderLock = _folderLock;
         QuitSignals.Install(() => _store?.Flush());
         bool logOpen = folder != null && Log.OpenFile(Path.Combine(folder, "log.txt"));
