@@ -15,6 +15,8 @@ public class DamageDealer : Component
     public EnemyConfig? enemyType;
     /// <summary>What its hits count as; a weapon unless the template says otherwise.</summary>
     public DamageSource _source = DamageSource.Weapon;
+    /// <summary>The skill whose hits these are (knives, blades); none for the hero's weapon and the enemies.</summary>
+    public Skill? skill;
 
     public bool IsPlayerTeam => _isPlayerTeam;
     public int Damage => _damage;

@@ -18,20 +18,32 @@ public class DamageReciever : Component
     /// <summary>What the latest hit came from; read by the hit's listeners while it is announced.</summary>
     public DamageSource LastSource { get; private set; }
 
+    /// <summary>The skill that dealt the hit being announced, or null (the hero's weapon, an enemy, a timed effect).</summary>
+    public Skill? LastSkill { get; private set; }
+
+    /// <summary>The damage of the hit being announced.</summary>
+    public int LastDamage { get; private set; }
+
     public void TakeDamage(int damage) => TakeDamage(damage, DamageSource.Other, null);
 
     /// <summary>A hit from <paramref name="dealer"/>; listeners may read it as <see cref="LastDealer"/> while the hit is announced.</summary>
-    public void TakeDamage(int damage, DamageDealer? dealer) => TakeDamage(damage, dealer?._source ?? DamageSource.Other, dealer);
+    public void TakeDamage(int damage, DamageDealer? dealer) => TakeDamage(damage, dealer?._source ?? DamageSource.Other, dealer, dealer?.skill);
 
     /// <summary>A hit of a skill or a timed effect of this kind.</summary>
-    public void TakeDamage(int damage, DamageSource source) => TakeDamage(damage, source, null);
+    public void TakeDamage(int damage, DamageSource source) => TakeDamage(damage, source, null, null);
 
-    private void TakeDamage(int damage, DamageSource source, DamageDealer? dealer)
+    /// <summary>A hit of this kind dealt by <paramref name="skill"/>, which the fight's tally credits with it.</summary>
+    public void TakeDamage(int damage, DamageSource source, Skill? skill) => TakeDamage(damage, source, null, skill);
+
+    private void TakeDamage(int damage, DamageSource source, DamageDealer? dealer, Skill? skill)
     {
         LastDealer = dealer;
         LastSource = source;
+        LastSkill = skill;
+        LastDamage = damage;
         OnTakeDamage?.Invoke(damage);
         LastDealer = null;
+        LastSkill = null;
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ public static class ScreenLayouts
         var recap = DeathRecapLayout.Build(lose.Object.Transform, new Vector2(0, -292), arena.Object.Add<DeathRecap>());
         // on a low area the recap stands between the summary and the button
         lose.Object.Require<CompactLayout>().Add(recap.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -81), new Vector2(800, 118), UiBuilder.Center));
+        lose._fightDetails = FightDetailsLayout.Build(lose, arena.Object.Add<FightLedger>(), recap.recap!);
         screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
 
         // where an advertising banner would show; the start and arena screens keep clear of it

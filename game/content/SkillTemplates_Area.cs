@@ -36,7 +36,12 @@ public static partial class SkillTemplates
     {
         var obj = new SceneObject("MineManager", root.Transform);
         var mines = obj.Add<MineManager>();
-        for (int i = 0; i < MinesInPool; i++) mines._poisonMines.Add(Mine(obj.Transform));
+        for (int i = 0; i < MinesInPool; i++)
+        {
+            var mine = Mine(obj.Transform);
+            mine._owner = mines;
+            mines._poisonMines.Add(mine);
+        }
         return mines;
     }
 
@@ -74,6 +79,7 @@ public static partial class SkillTemplates
             var blade = obj.Add<BladeStorm>();
             blade._damageDealer = obj.Add<DamageDealer>();
             blade._damageDealer._source = DamageSource.Blade;
+            blade._damageDealer.skill = blade;
             Trigger<BoxCollider>(obj, GameLayers.PlayerWeapon).Size = new Vector3(0.3f, 0.3f, 1.2f);
             Primitive("Steel", obj.Transform, Shape.Box, Vector3.Zero, new Vector3(0.08f, 0.25f, 1.1f), Steel, 0.6f);
             Primitive("Edge", obj.Transform, Shape.Box, new Vector3(0, 0, 0.5f), new Vector3(0.1f, 0.3f, 0.2f), Arcane, 1f);

@@ -17,6 +17,7 @@ public static partial class SkillTemplates
         knife._collider = collider;
         knife._damageDealer = obj.Add<DamageDealer>();
         knife._damageDealer._source = DamageSource.Blade;
+        knife._damageDealer.skill = knife;
         knife._speed = 16f;
 
         var visual = new SceneObject("Visual", obj.Transform);

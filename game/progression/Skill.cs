@@ -3,6 +3,9 @@ public abstract class Skill : Component
 {
     public SkillConfig? skillConfig;
 
+    /// <summary>The owned skill this component belongs to; set when it is gained, so its hits are credited to it.</summary>
+    public SkillPlayerManager? owner;
+
     /// <summary>(Re)starts the skill with the tier's values; must accept repeated calls.</summary>
     public abstract void Initialize(Transform playerTransform, SkillConfig newSkillConfig);
 

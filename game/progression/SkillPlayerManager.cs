@@ -18,6 +18,7 @@ public class SkillPlayerManager : Component
 
     public void Initialize(Transform playerTransform)
     {
+        for (int i = 0; i < _skills.Length; i++) _skills[i].owner = this;
         if (_skills.Length == 1) ActivateOneSkill(playerTransform);
         else ActivateSeveralSkill(playerTransform);
     }

@@ -14,6 +14,11 @@ public class LoseScreen : UIScreen
     public UIText? _youDiedText;
     public UIImage? _textBackImage;
     public RunSummaryUI? _runSummary;
+    /// <summary>The skills' story and the details page.</summary>
+    public FightDetailsUI? _fightDetails;
+
+    /// <summary>Escape closes the details page; otherwise nothing on this screen.</summary>
+    public override UIButton? EscapeButton => _fightDetails != null && _fightDetails.PageOpen ? _fightDetails.backBtn : null;
 
     protected override void BeforeFirstFrame()
     {

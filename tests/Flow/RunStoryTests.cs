@@ -72,6 +72,31 @@ public class RunStoryTests
     }
 
     [Fact]
+    public void The_lose_screen_names_the_best_skills_and_its_details_page_lists_every_line_and_closes_with_escape()
+    {
+        var world = Boot(AutoplayRunner.FreshProfile());
+        FightAndDie(world, 12);
+        world.Step(Frame, 2);
+        var lose = Container.GetMainUI!.ScreenManager.GetScreen<LoseScreen>()!;
+        var details = lose._fightDetails!;
+        var lines = lose.Object.Transform.Parent!.Object.GetInChildren<ArenaScreen>(includeInactive: true)!.Object.Get<FightLedger>()!.Lines();
+        Assert.True(lines.Count >= 2, string.Join("; ", lines));
+        Assert.Equal(lines[0].Name + "  " + CoinText.Of((int)lines[0].Damage), details.bestTexts[0].Text);
+        Assert.False(details.PageOpen);
+        Assert.Null(lose.EscapeButton);
+
+        details.detailsBtn!.Click();
+        Assert.True(details.PageOpen);
+        for (int i = 0; i < lines.Count; i++)
+            Assert.Equal(lines[i].Name, details.tableTexts[i * FightDetailsUI.TableColumns].Text);
+        Assert.Equal("", details.tableTexts[lines.Count * FightDetailsUI.TableColumns].Text);
+        Assert.Contains(details.pageWholeBars, b => b.Object.ActiveSelf);
+        Assert.Same(details.backBtn, lose.EscapeButton);
+        lose.EscapeButton!.Click();
+        Assert.False(details.PageOpen);
+    }
+
+    [Fact]
     public void Ending_the_fight_from_the_pause_panel_counts_it_as_a_loss_keeps_its_coins_and_returns_to_the_start_screen()
     {
         var prefs = AutoplayRunner.FreshProfile();

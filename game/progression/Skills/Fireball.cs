@@ -97,7 +97,7 @@ public class Fireball : Skill
         if (_isExploded) return;
         var reciever = other.Object.Get<DamageReciever>();
         if (reciever == null || reciever.IsPlayerTeam) return;
-        reciever.TakeDamage(skillConfig!.damage, DamageSource.Fire);
+        reciever.TakeDamage(skillConfig!.damage, DamageSource.Fire, this);
         End();
     }
 

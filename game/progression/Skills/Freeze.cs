@@ -50,7 +50,7 @@ public class Freeze : Skill
         foreach (var (enemy, speed) in enemySpeedNode)
         {
             enemy.Stats.speed = speed + speed / -100f * SlowPercent;
-            enemy.DamageReciever.TakeDamage(skillConfig!.damage, DamageSource.Frost);
+            enemy.DamageReciever.TakeDamage(skillConfig!.damage, DamageSource.Frost, this);
             var tint = _tints.Take();
             tint.SetUp(enemy.visualiser!, _colorOnDamage);
             tint.Start(this);

@@ -49,7 +49,7 @@ public class Lightning : Skill
             {
                 var enemy = _struck;
                 _struck = null;
-                enemy.DamageReciever.TakeDamage(skill.skillConfig!.damage, DamageSource.Lightning);
+                enemy.DamageReciever.TakeDamage(skill.skillConfig!.damage, DamageSource.Lightning, skill);
                 if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetLightning().Play();
                 skill._currentTime = 0f;
             }

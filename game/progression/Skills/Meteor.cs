@@ -97,10 +97,10 @@ public class Meteor : Skill
             _inView.Remove(enemyCreature);
             var centre = enemyCreature.Transform.Position;
             int damage = skillConfig!.damage;
-            enemyCreature.DamageReciever.TakeDamage(damage, DamageSource.Fire);
+            enemyCreature.DamageReciever.TakeDamage(damage, DamageSource.Fire, this);
             for (int i = 0; i < _inView.Count; i++)
                 if (Vector3.Distance(_inView[i].Transform.Position, centre) < SplashRadius)
-                    _inView[i].DamageReciever.TakeDamage(damage, DamageSource.Fire);
+                    _inView[i].DamageReciever.TakeDamage(damage, DamageSource.Fire, this);
         }
         _meteorEffect!.Stop();
     }

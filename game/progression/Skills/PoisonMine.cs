@@ -10,6 +10,8 @@ public class PoisonMine : Component
     public Transform? _visual;
     public ParticleEffect? _poisonEffect;
     private SkillConfig? _skillConfig;
+    /// <summary>The mine layer that owns this mine; the poison's hits are its.</summary>
+    public Skill? _owner;
     private bool _isActivated;
     public Color _colorOnDamage = new(0.55f, 1f, 0.3f);
 
@@ -109,7 +111,7 @@ public class PoisonMine : Component
                 tint.SetUp(enemy.visualiser!, mine._colorOnDamage);
                 tint.Start(mine);
                 var hits = mine._poisonHits.Take();
-                hits.SetUp(enemy.DamageReciever, mine._skillConfig!.damage, PoisonHits);
+                hits.SetUp(enemy.DamageReciever, mine._skillConfig!.damage, PoisonHits, mine._owner);
                 hits.Start(mine);
             }
         }

@@ -64,11 +64,13 @@ internal sealed class PereodicDamageRoutine : ReusableRoutine
     private int _damage;
     private int _count;
     private int _ticks;
+    private Skill? _skill;
 
     public PereodicDamageRoutine() => Current = Wait.ForRealSeconds(Interval);
 
-    public void SetUp(DamageReciever reciever, int damage, int count)
+    public void SetUp(DamageReciever reciever, int damage, int count, Skill? skill = null)
     {
+        _skill = skill;
         _reciever = reciever;
         _damage = damage;
         _count = count;
@@ -78,7 +80,7 @@ internal sealed class PereodicDamageRoutine : ReusableRoutine
     public override bool MoveNext()
     {
         if (_ticks >= _count) return false;
-        _reciever!.TakeDamage(_damage, DamageSource.Poison);
+        _reciever!.TakeDamage(_damage, DamageSource.Poison, _skill);
         _ticks++;
         return true;
     }

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+/// <summary>
+/// What won and lost the fight, on the lose screen: the best skills beside the summary, the hero's health over
+/// the whole fight beside the last ten seconds, and a details page with every skill's damage, kills, tier and
+/// time held, most damage first, and both health charts. Filled a frame after the screen shows, once the
+/// fatal hit has been told.
+/// </summary>
+public class FightDetailsUI : Component
+{
+    public const int TableColumns = 5;
+
+    public FightLedger? ledger;
+    public DeathRecap? recap;
+    public UIText[] bestTexts = Array.Empty<UIText>();
+    public UIImage[] wholeBars = Array.Empty<UIImage>();
+    public float wholeBarHeight = 50f;
+    public UIButton? detailsBtn;
+    public SceneObject? page;
+    public UIButton? backBtn;
+    /// <summary>The page's table, row by row: skill, damage, kills, tier, time held.</summary>
+    public UIText[] tableTexts = Array.Empty<UIText>();
+    public UIImage[] pageWholeBars = Array.Empty<UIImage>();
+    public UIImage[] pageLastBars = Array.Empty<UIImage>();
+    public float pageBarHeight = 90f;
+    public UIText? totalText;
+
+    private readonly float[] _whole = new float[FightLedger.HealthPoints + 1];
+    private readonly float[] _last = new float[DeathRecap.SampleCount];
+    private bool _pending;
+
+    public bool PageOpen => page != null && page.ActiveSelf;
+
+    protected override void BeforeFirstFrame()
+    {
+        if (detailsBtn != null) detailsBtn.OnClick += () => page?.SetActive(true);
+        if (backBtn != null) backBtn.OnClick += () => page?.SetActive(false);
+    }
+
+    protected override void OnEnabled() => _pending = true;
+
+    protected override void OnFrame()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (ledger == null) return;
+        var lines = ledger.Lines();
+        for (int i = 0; i < bestTexts.Length; i++)
+            bestTexts[i].Text = i < lines.Count && lines[i].Damage > 0 ? lines[i].Name + "  " + CoinText.Of(Clamp(lines[i].Damage)) : i == 0 ? "No damage dealt" : "";
+        int rows = tableTexts.Length / TableColumns;
+        for (int r = 0; r < rows; r++)
+        {
+            bool shown = r < lines.Count;
+            var line = shown ? lines[r] : default;
+            Cell(r, 0, shown ? line.Name : "");
+            Cell(r, 1, shown ? CoinText.Of(Clamp(line.Damage)) : "");
+            Cell(r, 2, shown ? CoinText.Of(line.Kills) : "");
+            Cell(r, 3, shown && line.Tier > 0 ? line.Tier.ToString(CultureInfo.InvariantCulture) : shown ? "-" : "");
+            Cell(r, 4, shown && line.Tier > 0 ? RunStory.Clock(line.SecondsHeld) : shown && line.Name == FightLedger.SwordName ? RunStory.Clock(line.SecondsHeld) : shown ? "-" : "");
+        }
+        if (totalText != null) totalText.Text = "All damage " + CoinText.Of(Clamp(ledger.TotalDamage));
+        int n = ledger.CopyHealth(_whole);
+        Bars(wholeBars, _whole, n, wholeBarHeight);
+        Bars(pageWholeBars, _whole, n, pageBarHeight);
+        int m = recap != null ? recap.CopyHealth(_last) : 0;
+        Bars(pageLastBars, _last, m, pageBarHeight);
+    }
+
+    private void Cell(int row, int column, string text) => tableTexts[row * TableColumns + column].Text = text;
+
+    private static int Clamp(long value) => (int)Math.Min(int.MaxValue, value);
+
+    // the newest point at the right end; bars without a point stay hidden
+    private static void Bars(UIImage[] bars, float[] values, int count, float height)
+    {
+        int n = Math.Min(count, bars.Length);
+        for (int i = 0; i < bars.Length; i++)
+        {
+            int point = i - (bars.Length - n);
+            bool shown = point >= 0;
+            bars[i].Object.SetActive(shown);
+            if (!shown) continue;
+            var rect = bars[i].Get<UIRect>()!;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, values[point] * height));
+        }
+    }
+}
