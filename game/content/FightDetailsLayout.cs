@@ -34,7 +34,7 @@ public static class FightDetailsLayout
         ui.detailsBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         var restart = screen._restartButton!.Object.Get<UIRect>()!;
         restart.AnchoredPosition = new Vector2(-170, restart.AnchoredPosition.Y);
-        var low = obj.Get<CompactLayout>()!;
+        var low = obj.Require<CompactLayout>();
         low.Add(screen._restartButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(-170, -190), new Vector2(320, 86), UiBuilder.Center));
         low.Add(ui.detailsBtn.Object, UIPlacement.At(UiBuilder.Center, new Vector2(170, -190), new Vector2(320, 86), UiBuilder.Center));
 

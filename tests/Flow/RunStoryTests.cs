@@ -75,7 +75,7 @@ public class RunStoryTests
     public void The_lose_screen_names_the_best_skills_and_its_details_page_lists_every_line_and_closes_with_escape()
     {
         var world = Boot(AutoplayRunner.FreshProfile());
-        FightAndDie(world, 12);
+        FightAndDie(world, 30);
         world.Step(Frame, 2);
         var lose = Container.GetMainUI!.ScreenManager.GetScreen<LoseScreen>()!;
         var details = lose._fightDetails!;
