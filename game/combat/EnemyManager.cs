@@ -12,6 +12,7 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     public const int TicksPerTier = 30;
 
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Template<EnemyCreature>? _enemyPrefab;
     public Template<Crystall>? _crystallPrefab;
     public EnemyConfig[] _enemiesConfig = Array.Empty<EnemyConfig>();
@@ -114,7 +115,7 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     public void StartSpawnSystem()
     {
         if (_isActivateSpawnSystem) return;
-        _managersContainer!.GameTimer.OnUpdateSeconds += _checkTimer;
+        Managers.GameTimer.OnUpdateSeconds += _checkTimer;
         _isActivateSpawnSystem = true;
         var buttons = SkillButtons();
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _startSpawnSystem;

@@ -13,7 +13,7 @@ public partial class EnemyManager
     /// </summary>
     public Vector3 SelectSpawnpointPosition()
     {
-        var camera = _managersContainer!.CameraManager.MainCamera;
+        var camera = Managers.CameraManager.MainCamera;
         float w = camera.World.Screen.Width;
         float h = camera.World.Screen.Height;
         var bl = camera.ScreenToWorldPoint(new Vector3(0f, 0f, SpawnDepth));
@@ -57,7 +57,7 @@ public partial class EnemyManager
     public void GetEnemiesInCamera(List<EnemyCreature> results)
     {
         results.Clear();
-        var camera = _managersContainer!.CameraManager.MainCamera;
+        var camera = Managers.CameraManager.MainCamera;
         for (int i = 0; i < _enemiesAlive.Count; i++)
         {
             var enemy = _enemiesAlive[i];
@@ -68,7 +68,7 @@ public partial class EnemyManager
     /// <summary>How many released enemies the camera's view holds, counted as <see cref="GetEnemiesInCamera()"/> picks them.</summary>
     public int CountEnemiesInCamera()
     {
-        var camera = _managersContainer!.CameraManager!.MainCamera;
+        var camera = Managers.CameraManager.MainCamera;
         int count = 0;
         for (int i = 0; i < _enemiesAlive.Count; i++)
             if (camera.IsVisible(_enemiesAlive[i].Collider.Bounds)) count++;

@@ -6,6 +6,7 @@
 public class TargetManager : SceneSingleton<TargetManager>
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
 
     private readonly List<Transform> _targets = new(64);
     private readonly Action<EnemyCreature> _onEnemySpawned;
@@ -28,11 +29,11 @@ public class TargetManager : SceneSingleton<TargetManager>
     // Subscribed while enabled, so a disable and enable never adds a target twice.
     protected override void OnEnabled()
     {
-        _enemies = _managersContainer!.EnemyManager;
+        _enemies = Managers.EnemyManager;
         _enemies.OnEnemySpawned += _onEnemySpawned;
         _enemies.OnEnemyDestroyed += _onEnemyDestroyed;
         // a scene without statues (a small fight) has only enemies to aim at
-        _statues = _managersContainer._statueManager;
+        _statues = Managers._statueManager;
         // the whole pool and every statue may stand at once; growing the list mid-fight would allocate
         _targets.EnsureCapacity(_enemies.PoolSize + (_statues?._maxEnvironment ?? 0));
         if (_statues == null) return;

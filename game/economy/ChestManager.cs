@@ -6,6 +6,7 @@
 public class ChestManager : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Template<Chest>? _environmentPrefab;
     public int _maxEnvironment;
     public int _secondsToStartSpawnEnvironment;
@@ -39,7 +40,7 @@ public class ChestManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        _gameTimer = _managersContainer!.GameTimer;
+        _gameTimer = Managers.GameTimer;
         _gameTimer.OnUpdateSeconds += _updateTime;
         // room for the whole supply, so releasing a chest in a fight grows no list
         _environmentAlive.Capacity = Math.Max(_environmentAlive.Capacity, _maxEnvironment);
@@ -55,7 +56,7 @@ public class ChestManager : Component
     // All positions are drawn now, around the view the camera has at the start; a chest is never moved later.
     public void SpawnChestInPullRequest()
     {
-        var position = _managersContainer!.EnemyManager.SelectSpawnpointPosition();
+        var position = Managers.EnemyManager.SelectSpawnpointPosition();
         var chest = _environmentPrefab!.Instantiate(position, Quaternion.Identity);
         chest.Object.SetActive(false);
         _environmentDie.Add(chest);

@@ -5,6 +5,7 @@
 public class CoinsManager : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public CoinsConfig? _coinsConfig;
 
     private int _currentCoins;
@@ -41,11 +42,11 @@ public class CoinsManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        _enemyManager = _managersContainer!.EnemyManager;
-        _chestManager = _managersContainer.ChestManager;
+        _enemyManager = Managers.EnemyManager;
+        _chestManager = Managers.ChestManager;
         _enemyManager.OnEnemyDestroyed += _onKill;
         _chestManager.OnTakeEnvironment += _onChest;
-        _currentCoins = _managersContainer.GetPlayerProfileManager.GetPlayerData.coins;
+        _currentCoins = Managers.GetPlayerProfileManager.GetPlayerData.coins;
         OnUpdateCoins?.Invoke(_currentCoins);
     }
 
@@ -63,12 +64,12 @@ public class CoinsManager : Component
     private void AddCoins(int count)
     {
         if (_isTutorial) return;
-        var playerData = _managersContainer!.GetPlayerProfileManager.GetPlayerData;
+        var playerData = Managers.GetPlayerProfileManager.GetPlayerData;
         // a balance at the top of the range stays there instead of wrapping to a debt
         int total = SaturatingAdd(playerData.coins, count);
         EarnedCoins += total - playerData.coins;
         playerData.coins = total;
-        _managersContainer.GetDataManager.SavePlayerData(playerData);
+        Managers.GetDataManager.SavePlayerData(playerData);
         _currentCoins = playerData.coins;
         OnUpdateCoins?.Invoke(_currentCoins);
     }

@@ -2,6 +2,7 @@
 public class GamaPlayManager : IGamePlayManager
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
 
     public override event Action? OnPlayerLose;
     public override event Action<LevelManager>? OnLevelPassed;
@@ -12,8 +13,8 @@ public class GamaPlayManager : IGamePlayManager
 
     protected override void BeforeFirstFrame()
     {
-        _managersContainer!.PlayerManager.OnDestroyed += LevelLose;
-        _managersContainer.GameStateManager.OnUpdateGameState += Win;
+        Managers.PlayerManager.OnDestroyed += LevelLose;
+        Managers.GameStateManager.OnUpdateGameState += Win;
     }
 
     protected override void OnDestroying()

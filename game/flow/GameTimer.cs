@@ -6,6 +6,7 @@
 public class GameTimer : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public int _minutesForWin = 5;
 
     private int _currentSeconds;
@@ -30,7 +31,7 @@ public class GameTimer : Component
 
     protected override void OnCreate()
     {
-        _managersContainer!.GameStateManager.OnUpdateGameState += _switcher;
+        Managers.GameStateManager.OnUpdateGameState += _switcher;
     }
 
     /// <summary>A fight state starts the clock (counting one second at once); any other state stops it.</summary>

@@ -75,6 +75,10 @@ public class ManagersContainer : IManagersContainer<GameConfig>
         if (_inputHandler == null) throw Missing(nameof(_inputHandler));
     }
 
+    /// <summary>The container a component was wired to when the scene was built; throws naming the component when it was not.</summary>
+    public static ManagersContainer Wired(ManagersContainer? container, Component owner) =>
+        container ?? throw new InvalidOperationException($"{owner.GetType().Name} on {owner.Object.Name} was built without its managers container");
+
     private static InvalidOperationException Missing(string slot) =>
         new($"The scene was built without its {slot.TrimStart('_')} (slot {slot} of the managers container)");
 

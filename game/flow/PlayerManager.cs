@@ -4,6 +4,7 @@ namespace KestraGames
     public class PlayerManager : Component
     {
         public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
         public Template<PlayerCreature>? _playerPrefab;
 
         private PlayerCreature? _player;
@@ -19,7 +20,7 @@ namespace KestraGames
         {
             var spawn = GameManager.levelManager!.LevelEnvironment.GetPlayerSpawnpoint;
             _player = _playerPrefab!.Instantiate(spawn.Position, Quaternion.Identity);
-            var profileConfig = _managersContainer!.GameManager.GameConfig.GetPlayerProfileConfig;
+            var profileConfig = Managers.GameManager.GameConfig.GetPlayerProfileConfig;
             _player.Initialize(profileConfig.GetPlayerConfigs[playerData.heroNumber], new CreatureStats());
             _player.OnDie += _playerDie;
             ArenaScreen()?.PlayerHPProgressBar.Initialize(_player.Stats.health);
@@ -29,11 +30,11 @@ namespace KestraGames
         private void PlayerDie(Creature creature)
         {
             _player!.PlayerMovement.Stop();
-            _managersContainer!.GameStateManager.Switch(GameStateType.Lose);
+            Managers.GameStateManager.Switch(GameStateType.Lose);
             Vibrator.Switcher(false);
             OnDestroyed?.Invoke();
         }
 
-        private ArenaScreen? ArenaScreen() => _managersContainer!.mainUI?.ScreenManager.GetScreen<ArenaScreen>();
+        private ArenaScreen? ArenaScreen() => Managers.mainUI?.ScreenManager.GetScreen<ArenaScreen>();
     }
 }

@@ -16,6 +16,7 @@ public class PlayerLevelManager : Component
     public event Action<List<SkillManagerConfig>>? OnUpdateLevelSpells;
 
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public PlayerLvlConfig? _playerLvlConfig;
     public SkillManagerConfig[] _skillConfigs = Array.Empty<SkillManagerConfig>();
     public SkillManagerConfig? _godModeConfig;
@@ -146,5 +147,5 @@ public class PlayerLevelManager : Component
 
     private bool IsFightOver() => Container.GameStateManager.IsFightOver;
 
-    private ManagersContainer Container => _managersContainer!;
+    private ManagersContainer Container => Managers;
 }

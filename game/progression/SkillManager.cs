@@ -6,6 +6,7 @@
 public class SkillManager : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
 
     private readonly List<SkillPlayerManager> _activateSkills = new();
     // Every offer's tree is built with the scene and woken at its first pick, so a pick in a fight allocates nothing.
@@ -34,16 +35,16 @@ public class SkillManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        var arena = _managersContainer!.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!;
+        var arena = Managers.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!;
         var buttons = arena.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _selectSkillConfig;
-        _managersContainer.GameStateManager.OnUpdateGameState += _loseGame;
+        Managers.GameStateManager.OnUpdateGameState += _loseGame;
         PrepareOffers();
     }
 
     private void PrepareOffers()
     {
-        var levels = _managersContainer!._playerLevelManager;
+        var levels = Managers._playerLevelManager;
         if (levels == null) return;
         var offers = levels._skillConfigs;
         _activateSkills.Capacity = Math.Max(_activateSkills.Capacity, offers.Length + 1);
@@ -80,7 +81,7 @@ public class SkillManager : Component
 
     public void SelectSkillConfig(SkillManagerConfig skillConfig)
     {
-        var container = _managersContainer!;
+        var container = Managers;
         var settings = container.settingsManager?.GetSettingsData;
         if (settings != null && settings.soundIsOn) container.audioManager?.GetUIButtons().Play();
         // A pick that comes after the fight has ended leaves the end state alone.

@@ -11,6 +11,7 @@ public class StatueEffectManager : Component
     public event Action<StatueEffectConfig>? OnDisactivate;
 
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public StatueEffectConfig[] _statueEffectConfigs = Array.Empty<StatueEffectConfig>();
     public StatueEffectConfig? _currentStatueEffectConfig;
 
@@ -20,7 +21,7 @@ public class StatueEffectManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        _managersContainer!.StatueManager.OnTakeStatue += _takeStatue ??= statue => TakeStatueBuff(statue.StatueEffect);
+        Managers.StatueManager.OnTakeStatue += _takeStatue ??= statue => TakeStatueBuff(statue.StatueEffect);
     }
 
     protected override void OnDestroying()
@@ -45,7 +46,7 @@ public class StatueEffectManager : Component
 
     private IEnumerator<Wait> Immortality()
     {
-        var health = _managersContainer!.PlayerManager.Player!.healthControllerCreature!;
+        var health = Managers.PlayerManager.Player!.healthControllerCreature!;
         health.ImmortalySwitcher(true);
         float timeLeft = _currentStatueEffectConfig!.duration;
         while (timeLeft > 0f)
@@ -58,7 +59,7 @@ public class StatueEffectManager : Component
 
     private IEnumerator<Wait> Rage()
     {
-        var hero = _managersContainer!.PlayerManager.Player!;
+        var hero = Managers.PlayerManager.Player!;
         var attacker = hero.PlayerAttacker;
         attacker.ActivateRage();
         float timeLeft = _currentStatueEffectConfig!.duration;
@@ -76,7 +77,7 @@ public class StatueEffectManager : Component
     // and an effect won then would otherwise last until that pick.
     private Wait Countdown(ref float timeLeft)
     {
-        if (_managersContainer!.GameTimer.IsTicking)
+        if (Managers.GameTimer.IsTicking)
         {
             timeLeft -= Time.FixedStep;
             OnUpdateTime?.Invoke(timeLeft);

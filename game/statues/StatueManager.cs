@@ -10,6 +10,7 @@ public class StatueManager : Component
     public event Action<Statue>? OnTakeStatue;
 
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Template<Statue>? _environmentPrefab;
     public List<Statue> _environmentAlive = new(1);
     public List<Statue> _environmentDie = new();
@@ -72,7 +73,7 @@ public class StatueManager : Component
 
     private void SpawnChestInPullRequest()
     {
-        var position = _managersContainer!.EnemyManager.SelectSpawnpointPosition();
+        var position = Managers.EnemyManager.SelectSpawnpointPosition();
         var statue = _environmentPrefab!.Instantiate(position, Quaternion.Identity, Transform);
         statue.Object.SetActive(false);
         _environmentDie.Add(statue);
@@ -84,7 +85,7 @@ public class StatueManager : Component
     {
         var statue = _environmentDie[0];
         statue.Switcher(true);
-        statue.Transform.Position = _managersContainer!.EnemyManager.SelectSpawnpointPosition();
+        statue.Transform.Position = Managers.EnemyManager.SelectSpawnpointPosition();
         _environmentAlive.Add(statue);
         _environmentDie.RemoveAt(0);
         statue.Object.SetActive(true);
@@ -112,7 +113,7 @@ public class StatueManager : Component
 
     private void PlayRock(Statue statue)
     {
-        var container = _managersContainer!;
+        var container = Managers;
         if (container.GetSettingsManager.GetSettingsData.soundIsOn) container.GetAudioManager.GetRock().Play();
     }
 

@@ -16,6 +16,7 @@ public class ChestFounder : Component
     }
 
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     // entered in the order the arrows are made: chest arrows first, the statue arrow last
     private readonly List<TargetNode> _targetsNode = new();
     public Canvas? _canvas;
@@ -55,7 +56,7 @@ public class ChestFounder : Component
 
     protected override void BeforeFirstFrame()
     {
-        var container = _managersContainer!;
+        var container = Managers;
         _chests = container._chestManager;
         if (_chests != null)
         {

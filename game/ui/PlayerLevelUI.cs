@@ -2,6 +2,7 @@
 public class PlayerLevelUI : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public UIText? _levelCountText;
 
     private readonly Action<int> _updateLevel;
@@ -10,12 +11,12 @@ public class PlayerLevelUI : Component
 
     protected override void OnEnabled()
     {
-        var levels = _managersContainer!._playerLevelManager!;
+        var levels = Managers._playerLevelManager!;
         levels.OnUpdateLevelCount += _updateLevel;
         UpdateLevel(levels.CurrentLevel);
     }
 
-    protected override void OnDisabled() => _managersContainer!._playerLevelManager!.OnUpdateLevelCount -= _updateLevel;
+    protected override void OnDisabled() => Managers._playerLevelManager!.OnUpdateLevelCount -= _updateLevel;
 
     private void UpdateLevel(int level) => _levelCountText!.SetNumber(level);
 }

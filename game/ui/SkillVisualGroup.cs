@@ -5,6 +5,7 @@
 public class SkillVisualGroup : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public ArenaScreen? _arenaScreen;
     public SpellImage[] _skillImages = Array.Empty<SpellImage>();
     // Slot → occupied, filled in slot order.
@@ -34,7 +35,7 @@ public class SkillVisualGroup : Component
         }
         var buttons = _arenaScreen!.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _showSkill;
-        var effects = _managersContainer!.StatueEffectManager;
+        var effects = Managers.StatueEffectManager;
         effects.OnActivate += _showEffect;
         effects.OnDisactivate += _hideEffect;
     }

@@ -11,6 +11,7 @@ public class StatueEffectUI : Component
     private const float RedFrom = 0.2f;
 
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Canvas? _canvas;
     public Camera? _camera;
     public UIImage? _fillImage;
@@ -28,7 +29,7 @@ public class StatueEffectUI : Component
 
     protected override void OnEnabled()
     {
-        var effects = _managersContainer!.StatueEffectManager;
+        var effects = Managers.StatueEffectManager;
         effects.OnActivate += _initialize ??= Initialize;
         effects.OnUpdateTime += _updateTime ??= UpdateTime;
         effects.OnDisactivate += _disactivate ??= Disactivate;
@@ -36,7 +37,7 @@ public class StatueEffectUI : Component
 
     protected override void OnDisabled()
     {
-        var effects = _managersContainer!.StatueEffectManager;
+        var effects = Managers.StatueEffectManager;
         effects.OnActivate -= _initialize;
         effects.OnUpdateTime -= _updateTime;
         effects.OnDisactivate -= _disactivate;
@@ -106,7 +107,7 @@ public class StatueEffectUI : Component
     private bool TryHeroGoal(out Vector2 goal)
     {
         goal = default;
-        var hero = _managersContainer!._playerManager?.Player;
+        var hero = Managers._playerManager?.Player;
         if (!hero.Exists() || _camera == null) return false;
         var screen = _camera.WorldToScreenPoint(hero!.Transform.Position);
         float scale = _canvas!.ScaleFactor;

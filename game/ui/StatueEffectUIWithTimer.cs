@@ -2,6 +2,7 @@
 public class StatueEffectUIWithTimer : Component
 {
     public ManagersContainer? _managersContainer;
+    private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public UIImage? _effectImage;
     public UIText? _timerText;
 
@@ -13,7 +14,7 @@ public class StatueEffectUIWithTimer : Component
     protected override void BeforeFirstFrame()
     {
         Switcher(false);
-        var effects = _managersContainer!.StatueEffectManager;
+        var effects = Managers.StatueEffectManager;
         effects.OnActivate += _activate ??= Activate;
         effects.OnDisactivate += _disactivate ??= _ => Switcher(false);
         effects.OnUpdateTime += _updateTime ??= UpdateTime;
