@@ -47,4 +47,32 @@ public static class DeathRecapLayout
         }
         return ui;
     }
+
+    /// <summary>The least height of a portrait area that stacks the recap's two halves.</summary>
+    public const float TallArea = 1100f;
+    private static readonly Vector2 TallSize = new(640, 290);
+
+    /// <summary>The recap's arrangement in a portrait area: the chart across the top, the sources under it, larger.</summary>
+    public static void Tall(CompactLayout layout, DeathRecapUI ui, Vector2 position)
+    {
+        layout.TallFrom = TallArea;
+        var top = UiBuilder.Top;
+        var t = ui.Object.Transform;
+        layout.AddTall(ui.Object, UIPlacement.At(UiBuilder.Center, position, TallSize, UiBuilder.Center));
+        layout.AddTall(t.Find("RecapCaption")!.Object.Require<UIText>(), UIPlacement.At(top, new Vector2(0, -22), new Vector2(560, 30), UiBuilder.Center), 22f);
+        layout.AddTall(t.Find("SourcesCaption")!.Object.Require<UIText>(), UIPlacement.At(top, new Vector2(0, -150), new Vector2(560, 30), UiBuilder.Center), 22f);
+        var bars = ui.bars;
+        float width = bars.Length * (BarWidth + BarGap) - BarGap;
+        for (int i = 0; i < bars.Length; i++)
+        {
+            var place = UIPlacement.Of(bars[i].Object.Require<UIRect>());
+            layout.AddTall(bars[i].Object, place.MovedTo(new Vector2(TallSize.X / 2f - width / 2f + i * (BarWidth + BarGap) + BarWidth / 2f, 162)));
+        }
+        for (int i = 0; i < ui.sourceTexts.Length; i++)
+        {
+            float y = -186 - i * 30;
+            layout.AddTall(ui.sourceIcons[i].Object, UIPlacement.At(top, new Vector2(-210, y), new Vector2(26, 26), UiBuilder.Center));
+            layout.AddTall(ui.sourceTexts[i], UIPlacement.At(top, new Vector2(20, y), new Vector2(420, 28), UiBuilder.Center), 22f);
+        }
+    }
 }

@@ -25,6 +25,8 @@ public static class ScreenLayouts
         var recap = DeathRecapLayout.Build(lose.Object.Transform, new Vector2(0, -292), arena.Object.Add<DeathRecap>());
         // on a low area the recap stands between the summary and the button
         lose.Object.Require<CompactLayout>().Add(recap.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -81), new Vector2(800, 118), UiBuilder.Center));
+        // a portrait window stacks the health chart over what hit the hero, under the button
+        DeathRecapLayout.Tall(lose.Object.Require<CompactLayout>(), recap, new Vector2(0, -400));
         lose._fightDetails = FightDetailsLayout.Build(lose, arena.Object.Add<FightLedger>(), recap.recap!);
         screenManager._screens = new UIScreen[] { start, prepare, arena, win, lose };
 

@@ -126,4 +126,25 @@ public class ReadabilityTests
         Assert.Equal(oneColumn ? 1 : 2, columns);
         for (int i = 1; oneColumn && i < rows.Length; i++) Assert.True(rows[i].YMax <= rows[i - 1].Y + 0.5f, $"row {i} {rows[i]} under {rows[i - 1]}");
     }
+
+    [Theory]
+    [InlineData(600, 900, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(600, 450, false)]
+    [InlineData(1920, 1080, false)]
+    public void A_portrait_window_stacks_the_recaps_chart_over_what_hit_the_hero(int width, int height, bool stacked)
+    {
+        var f = new ArenaFixture();
+        f.World.Screen.Resize(width, height);
+        var screens = ArenaFixture.Screens;
+        screens.Switch<LoseScreen>();
+        f.World.Step(ArenaFixture.Frame, 2);
+        var recap = screens.Current!.Object.GetInChildren<DeathRecapUI>()!;
+        var chart = UIRect.ScreenRectOf(recap.bars[0].Object);
+        var sources = UIRect.ScreenRectOf(recap.sourceTexts[0].Object);
+        var restart = UIRect.ScreenRectOf(screens.GetScreen<LoseScreen>()!._restartButton!.Object);
+        if (stacked) Assert.True(chart.Y > sources.YMax, $"chart {chart} over sources {sources}");
+        else Assert.True(chart.XMax < sources.X, $"chart {chart} left of sources {sources}");
+        if (stacked) Assert.True(UIRect.ScreenRectOf(recap.Object).YMax <= restart.Y + 0.5f, "the recap stands under the button");
+    }
 }
