@@ -4,10 +4,10 @@
 /// </summary>
 public static class EnemySkins
 {
-    /// <summary>Squat green brawler: a round belly, big fists and long pointed ears that stick out sideways.</summary>
+    /// <summary>Squat green brawler: big fists and long pointed ears that stick out sideways.</summary>
     public static readonly Template<Visualiser> Grunt = new("Skins/Grunt", () =>
     {
-        var (root, body) = Skin("Skins/Grunt", Shape.Sphere, new Vector3(0, 0.8f, 0), new Vector3(1.05f, 0.95f, 0.85f), new Color(0.35f, 0.62f, 0.25f));
+        var (root, body) = Skin("Skins/Grunt", Shape.Box, new Vector3(0, 0.8f, 0), new Vector3(1.0f, 0.9f, 0.8f), new Color(0.35f, 0.62f, 0.25f));
         Part(root, "Head", Shape.Box, new Vector3(0, 1.45f, 0.05f), new Vector3(0.55f, 0.45f, 0.5f), new Color(0.45f, 0.72f, 0.32f));
         for (int side = -1; side <= 1; side += 2)
         {
@@ -64,8 +64,8 @@ public static class EnemySkins
             var rock = Part(root, "Spike" + (i + 1), Shape.Cone, new Vector3(i * 0.5f, 2.2f - MathF.Abs(i) * 0.2f, -0.35f), new Vector3(0.4f, 0.75f, 0.4f), new Color(0.3f, 0.32f, 0.37f));
             rock.Transform.LocalEulerAngles = new Vector3(-35f, 0, i * 25f);
         }
-        // already the biggest shape: drawn smaller than the rest, it stays about one and a half heroes wide
-        root.Transform.LocalScale = new Vector3(0.72f);
+        // already the biggest shape: drawn smaller than the rest, it stays about two heroes wide
+        root.Transform.LocalScale = new Vector3(0.8f);
         return Finish(root, body, PaletteRole.GolemBody);
     });
 
