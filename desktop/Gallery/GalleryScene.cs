@@ -205,7 +205,7 @@ internal static class GalleryScene
 
         // every icon the skill strip can show, side by side at the strip's own size, so look-alikes stand out
         var stripIcons = StripIcons();
-        const int perRow = 8;
+        const int perRow = 5;
         const float slotStep = 60f;
         int stripRows = (stripIcons.Count + perRow - 1) / perRow;
         var skills = UIBuild.Element("Skills", canvas, new Vector2(1f, 1f), new Vector2(-20 - (perRow * slotStep + 16) / 2f, -20 - (stripRows * slotStep + 16) / 2f),
