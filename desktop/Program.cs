@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        FileSizeSignal.IgnoreIt();
         StartupPhases.Mark(StartupPhases.Phase.Main);
         WindowsConsole.AttachToParent();
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
@@ -74,7 +75,8 @@ public static class Program
                 using var host = new WindowHost(options);
                 code = host.Run(() => CreateWorld(options));
             }
-            FinishRecording(options);
+            // a recording asked for and not written is a failed run
+            if (!FinishRecording(options) && code == 0) code = 1;
             return QuitSignals.Requested ? QuitSignals.ExitCode : code;
         }
         finally
@@ -179,9 +181,9 @@ public static class Program
         world.AddSystem(_recorder);
     }
 
-    private static void FinishRecording(HostOptions options)
+    private static bool FinishRecording(HostOptions options)
     {
-        if (_recorder == null || options.Record == null) return;
+        if (_recorder == null || options.Record == null) return true;
         var replay = _recorder.Replay;
         try
         {
@@ -190,13 +192,14 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The replay could not be written to {options.Record}: {e.Message}");
-            return;
+            return false;
         }
         if (_tally != null && World.HasCurrent) Console.WriteLine(ReplayRunner.Summarise(_tally, World.Current));
         long bytes = new FileInfo(options.Record).Length;
         var prefs = World.HasCurrent ? World.Current.Prefs : null;
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"recorded: {replay.Frames.Count} frames, {replay.Seconds:0.00} s, coins {Coins(prefs)}, {bytes} bytes to {options.Record}"));
+        return true;
     }
 
     private static string Coins(PreferenceStore? prefs) => (prefs != null ? RunTally.SavedCoins(prefs) : null)?.ToString() ?? "none";

@@ -210,6 +210,41 @@ public class StorageTests : IDisposable
         Assert.Equal(newProfile, ReadBack("PlayerData"));
     }
 
+    private sealed class FaultyStream(Exception fault) : WriteOnlyStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw fault;
+        public override void Flush() { }
+    }
+
+    [Theory]
+    [InlineData("ENOSPC")]
+    [InlineData("EIO")]
+    [InlineData("EFBIG")]
+    public void A_save_refused_by_the_disk_keeps_the_old_file_and_tries_again_later(string fault)
+    {
+        const string oldProfile = "{\"coins\":10}";
+        var store = Open();
+        store.SetString("PlayerData", oldProfile);
+        store.Flush();
+        store.SetString("PlayerData", "{\"coins\":11}");
+        Exception error = fault switch
+        {
+            "ENOSPC" => new IOException("No space left on device"),
+            "EIO" => new IOException("Input/output error"),
+            // how the runtime reports a write past the file-size limit
+            _ => new ArgumentOutOfRangeException("value", "Specified file length was too large for the file system."),
+        };
+        store.WriteStreamHook = s => new FaultyStream(error);
+
+        store.Flush();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(oldProfile, ReadBack("PlayerData"));
+        store.WriteStreamHook = null;
+        store.Flush();
+        Assert.Equal("{\"coins\":11}", ReadBack("PlayerData"));
+    }
+
     // Calls back after every piece written to the temporary file, while the save is under way.
     private sealed class WatchedStream : WriteOnlyStream
     {

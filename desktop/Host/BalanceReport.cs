@@ -76,7 +76,7 @@ internal static partial class BalanceReport
             WriteCsv(settings.ReportPath + ".csv", fights);
             Plot.Write(settings.ReportPath + ".png", played, settings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SafeFile.IsWriteFault(e))
         {
             output.WriteLine(PercentileLine(played));
             progress.WriteLine($"crystal-arena: the report could not be written to {settings.ReportPath}: {e.Message}");

@@ -41,9 +41,9 @@ public static class Log
         {
             _file!.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        catch (Exception e) when (SafeFile.IsWriteFault(e) || e is ObjectDisposedException)
         {
-            try { _file!.Dispose(); } catch (IOException) { }
+            try { _file!.Dispose(); } catch (Exception again) when (SafeFile.IsWriteFault(again)) { }
             _file = null;
             if (ToConsole) Console.Error.WriteLine($"[warning] log file closed: {e.Message}");
         }
@@ -79,7 +79,8 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            try { _file?.Dispose(); }
+            catch (Exception e) when (SafeFile.IsWriteFault(e)) { } // a full disk costs the log's last line
             _file = null;
         }
     }

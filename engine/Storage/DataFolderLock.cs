@@ -99,7 +99,7 @@ public sealed class DataFolderLock : IDisposable
             _file.Write(text);
             _file.Flush();
         }
-        catch (IOException) { } // the lock is what matters; the id is only for messages
+        catch (Exception e) when (SafeFile.IsWriteFault(e)) { } // the lock is what matters; the id is only for messages
     }
 
     public void Dispose() => _file.Dispose();

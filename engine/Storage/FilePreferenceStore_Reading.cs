@@ -187,7 +187,7 @@ public sealed partial class FilePreferenceStore
             }
             PruneCopies(prefix);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SafeFile.IsWriteFault(e))
         {
             // dropping the key now would lose its only copy
             _writesBlocked = true;

@@ -193,7 +193,7 @@ public sealed partial class FilePreferenceStore
                 _failing = false;
                 _lastWriteError = null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e) when (SafeFile.IsWriteFault(e) || e is InvalidDataException)
             {
                 // the old file is untouched; the next scheduled write tries again
                 if (!_failing) Log.Warn($"Preferences not saved to {FilePath}: {e.Message}");
@@ -214,7 +214,7 @@ public sealed partial class FilePreferenceStore
             SafeFile.CreateNew(TempPath).Dispose();
             File.Delete(TempPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SafeFile.IsWriteFault(e))
         {
             _failing = true;
             _lastWriteError = $"the folder cannot be written ({e.Message.TrimEnd('.')})";

@@ -107,10 +107,12 @@ public sealed class LineFile : IDisposable
                     }
                     file.Write(bytes, 0, bytes.Length);
                 }
+                // flushed here, where a full disk is caught, not in the dispose below
+                file?.Flush();
                 if (_failing) Log.Info($"Writing to {FilePath} again");
                 _failing = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e) when (SafeFile.IsWriteFault(e) || e is InvalidDataException)
             {
                 // these lines are lost; later ones try again
                 if (!_failing) Log.Warn($"Lines not written to {FilePath}: {e.Message}");
@@ -118,7 +120,9 @@ public sealed class LineFile : IDisposable
             }
             finally
             {
-                file?.Dispose();
+                // what a failed flush left in the buffer is dropped with the file
+                try { file?.Dispose(); }
+                catch (Exception e) when (SafeFile.IsWriteFault(e)) { }
             }
         }
     }

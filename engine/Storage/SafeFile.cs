@@ -87,6 +87,14 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// Whether <paramref name="e"/> is a write that the disk or the system refused: a full disk (ENOSPC), an
+    /// I/O error (EIO), no permission, or a file past the size limit (EFBIG, which the runtime reports as an
+    /// out-of-range length rather than as an I/O error).
+    /// </summary>
+    public static bool IsWriteFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException || e is ArgumentOutOfRangeException { ParamName: "value" };
+
+    /// <summary>
     /// Creates <paramref name="path"/> for writing; fails when anything, a link included, already has that name,
     /// so nothing outside the folder is ever written through it.
     /// </summary>

@@ -60,19 +60,36 @@ public sealed partial class Replay
         }
     }
 
-    /// <summary>Writes the replay to <paramref name="path"/> through a temporary file, so a failed write leaves no half file.</summary>
+    /// <summary>
+    /// Writes the replay to <paramref name="path"/> through a temporary file, so a failed write leaves no half
+    /// file and no temporary one. Any refused write (a full disk, the size limit too) throws <see cref="IOException"/>
+    /// or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
     public void Save(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temp = full + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        bool made = false;
+        try
         {
-            Write(file);
-            file.Flush(flushToDisk: true);
+            // a leftover temporary file, or a link under its name, is removed and the file made afresh
+            if (SafeFile.Inspect(temp).Kind != FileKind.Missing) File.Delete(temp);
+            using (var file = SafeFile.CreateNew(temp))
+            {
+                made = true;
+                Write(file);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        catch (Exception e) when (SafeFile.IsWriteFault(e))
+        {
+            if (made) try { File.Delete(temp); } catch (Exception again) when (SafeFile.IsWriteFault(again)) { }
+            if (e is IOException or UnauthorizedAccessException) throw;
+            throw new IOException("File too large: the write passed the system's size limit for files", e);
+        }
     }
 
     public void Write(Stream stream)
