@@ -48,8 +48,9 @@ public sealed class Canvas : Component
     public Vector2 LeastSize { get; set; }
 
     /// <summary>
-    /// The least scale a screen canvas draws at, whatever the window and the interface scale, so its smallest
-    /// text stays readable; only <see cref="LeastSize"/> still fitting the screen bounds it. Zero sets none.
+    /// The least scale the canvas draws at, whatever the window and the interface scale, so its smallest text
+    /// stays readable; on a screen canvas only <see cref="LeastSize"/> still fitting the screen bounds it. Zero
+    /// sets none.
     /// </summary>
     public float MinimumScale { get; set; }
 
@@ -61,7 +62,7 @@ public sealed class Canvas : Component
             var screen = World.Screen;
             var pixels = new Vector2(screen.Width, screen.Height);
             float s = ComputeScaleFactor(pixels, ReferenceResolution, MatchWidthOrHeight);
-            if (WorldSpace) return s * screen.UIScale;
+            if (WorldSpace) return Math.Max(s * screen.UIScale, MinimumScale);
             float scaled = Math.Max(LimitToFit(s, pixels, MinimumSize) * screen.UIScale, MinimumScale);
             return LimitToFit(scaled, pixels, LeastSize);
         }

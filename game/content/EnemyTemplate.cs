@@ -81,6 +81,8 @@ public static class EnemyTemplate
         return shot;
     }
 
+    private const float DamageFont = 26f;
+
     // Each number starts just above the bar and rises from there.
     private static ShowDamageUI BuildDamageNumber(Transform parent, EnemyCreature enemy)
     {
@@ -91,11 +93,13 @@ public static class EnemyTemplate
         var canvas = obj.Add<Canvas>();
         canvas.WorldSpace = true;
         canvas.WorldSize = new Vector2(80, 30);
+        // a small window or interface scale never draws the number under the readable size
+        canvas.MinimumScale = UiBuilder.ReadablePixels / DamageFont;
         // the bars' order: canvases of one order keep the renderer's sort cheap with many enemies
         canvas.SortOrder = -10;
         obj.Add<UIRect>().Stretch();
         var text = obj.Add<UIText>();
-        text.FontSize = 26f;
+        text.FontSize = DamageFont;
         text.Bold = true;
         text.Color = DamageColor;
         var number = obj.Add<ShowDamageUI>();

@@ -147,4 +147,28 @@ public class ReadabilityTests
         else Assert.True(chart.XMax < sources.X, $"chart {chart} left of sources {sources}");
         if (stacked) Assert.True(UIRect.ScreenRectOf(recap.Object).YMax <= restart.Y + 0.5f, "the recap stands under the button");
     }
+
+    [Theory]
+    [InlineData(75, 600, 450)]
+    [InlineData(100, 600, 450)]
+    [InlineData(75, 800, 600)]
+    [InlineData(150, 3840, 2160)]
+    public void Numbers_over_the_enemies_are_drawn_at_least_14_px_tall(int percent, int width, int height)
+    {
+        var f = new ArenaFixture();
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        f.World.Screen.Resize(width, height);
+        f.World.Step(ArenaFixture.Frame);
+        var texts = new List<UIText>();
+        foreach (var root in f.World.Roots) root.GetAllInChildren(texts, includeInactive: true);
+        static Canvas? CanvasOf(SceneObject o)
+        {
+            for (var t = o.Transform; t != null; t = t.Parent) if (t.Object.Get<Canvas>() is { } c) return c;
+            return null;
+        }
+        var overEnemies = texts.Where(t => CanvasOf(t.Object) is { WorldSpace: true }).ToList();
+        Assert.NotEmpty(overEnemies);
+        var small = overEnemies.Where(t => t.ScreenFontSize < ReadableText.MinimumPixels - 0.01f).Select(t => $"{t.Object.Name} {t.ScreenFontSize:0.0} px");
+        Assert.Empty(small);
+    }
 }
