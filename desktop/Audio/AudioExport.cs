@@ -14,6 +14,7 @@ internal static class AudioExport
         var config = SoundBank.CreateConfig();
         try
         {
+            if (File.Exists(folder)) throw new IOException("it is a file, not a folder");
             Directory.CreateDirectory(folder);
             output.WriteLine("clip                  group      seconds  peak dBFS  loudness LUFS");
             foreach (var (role, clip, _) in SoundBank.Roles(config))
@@ -45,6 +46,11 @@ internal static class AudioExport
             if (Directory.Exists(path)) throw new IOException("it is a folder");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            error.WriteLine($"crystal-arena: --audio-out cannot write {path}: its folder does not exist");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
