@@ -169,4 +169,42 @@ public sealed class AudioManagerTests : IDisposable
         f.Seconds(0.05f);
         Assert.Equal(soundIsOn, ((HearingDevice)AudioOutput.Backend).Hears(f.Container.GetAudioManager!.GetKnifeFight()));
     }
+
+    public static TheoryData<string, bool> SkillsWithSounds()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var skill in new[] { "fireball", "frost", "lightning", "meteor", "mines" })
+        {
+            data.Add(skill, true);
+            data.Add(skill, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SkillsWithSounds))]
+    public void A_skills_sound_is_heard_only_while_the_sound_setting_is_on(string skill, bool soundIsOn)
+    {
+        var f = new SkillFixture();
+        var device = new HearingDevice(f.World);
+        AudioOutput.Backend = device;
+        f.Container.GetSettingsManager.GetSettingsData.soundIsOn = soundIsOn;
+        var audio = f.Container.GetAudioManager;
+        // enemies in view around the hero, one standing where the mines are laid
+        f.AddEnemy(0f, 0f, speed: 0f);
+        for (int i = 0; i < 5; i++) f.AddEnemy(MathF.Cos(i) * 3f, MathF.Sin(i) * 3f, speed: 0f);
+        var (add, tiers, clip) = skill switch
+        {
+            "fireball" => ((Func<SceneObject, Skill>)SkillTemplates.AddFireball, SkillTemplates.FireballTiers(), audio.GetFire()),
+            "frost" => (SkillTemplates.AddFrost, SkillTemplates.FrostTiers(), audio.GetIce()),
+            "lightning" => (SkillTemplates.AddLightning, SkillTemplates.LightningTiers(), audio.GetLightning()),
+            "meteor" => (SkillTemplates.AddMeteor, SkillTemplates.MeteorTiers(), audio.GetMeteor()),
+            _ => (SkillTemplates.AddMines, SkillTemplates.MineTiers(), audio.GetPotion()),
+        };
+        Skill built;
+        using (f.World.Build()) built = add(new SceneObject(skill));
+        built.Initialize(f.Hero.Transform, tiers[0]);
+        f.Seconds(8f);
+        Assert.Equal(soundIsOn, device.Started.Contains(clip.Clip!.Name));
+    }
 }

@@ -175,4 +175,48 @@ public class AreaSkillTests
         Assert.Equal(1, f.HitsOn(walker));
         Assert.Equal(1, f.HitsOn(late));
     }
+
+    [Fact]
+    public void A_mine_is_set_off_only_by_an_enemy_and_shows_no_more_once_it_bursts()
+    {
+        var f = new SkillFixture();
+        var mines = Mines(f, pool: 1);
+        mines.Initialize(f.Hero.Transform, SkillFixture.Tier(cooldown: 5f, damage: 4));
+        var mine = mines._poisonMines[0];
+        f.Hero.Transform.Position = new Vector3(50, 0, 0);
+        using (f.World.Build())
+        {
+            var rock = new SceneObject("Rock");
+            rock.Transform.Position = mine.Transform.Position;
+            rock.Add<SphereCollider>().Radius = 0.5f;
+        }
+        f.Seconds(0.5f);
+        Assert.False(mine.IsActivated);
+        Assert.True(mine._visual!.Object.ActiveSelf);
+
+        var walker = f.AddEnemy(mine.Transform.Position.X, mine.Transform.Position.Z, speed: 0f);
+        f.Seconds(0.1f);
+        Assert.True(mine.IsActivated);
+        Assert.False(mine._visual.Object.ActiveSelf);
+        f.Seconds(1f);
+        Assert.Equal(2, f.HitsOn(walker));
+    }
+
+    [Fact]
+    public void Spinning_blades_cut_an_enemy_in_their_ring_for_15_a_hit()
+    {
+        var f = new SkillFixture();
+        var enemy = f.AddEnemy(0, SkillTemplates.BladeRadius, speed: 0f);
+        Skill[] blades;
+        using (f.World.Build())
+        {
+            var root = new SceneObject("BladeStorm");
+            root.Transform.SetParent(f.Hero.Transform, keepWorld: false);
+            blades = SkillTemplates.AddBlades(root);
+        }
+        foreach (var blade in blades) blade.Initialize(f.Hero.Transform, SkillTemplates.BladeTiers()[^1]);
+        f.Seconds(1.5f);
+        Assert.NotEmpty(f.Hits);
+        Assert.All(f.Hits, h => Assert.Equal((enemy, 15), (h.Enemy, h.Damage)));
+    }
 }

@@ -199,4 +199,17 @@ public class ProjectileSkillTests
         Assert.Equal(enemy, meteor.Target);
         Assert.Equal(enemy.Transform.Position, meteor.Transform.Position);
     }
+
+    [Fact]
+    public void Meteors_keep_falling_once_every_cooldown_of_game_time()
+    {
+        var f = new SkillFixture();
+        f.AddEnemy(3, 1, speed: 0f);
+        var meteor = Meteor(f);
+        meteor.Initialize(f.Hero.Transform, SkillFixture.Tier(cooldown: 2f, damage: 9));
+        f.Seconds(7.5f);
+        var times = f.Hits.ConvertAll(h => h.RealTime);
+        Assert.Equal(4, times.Count);
+        for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 1.95, 2.05);
+    }
 }
