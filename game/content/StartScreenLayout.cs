@@ -9,6 +9,8 @@ public static class StartScreenLayout
     private static readonly Color ArrowColor = new(0.16f, 0.2f, 0.3f, 0.85f);
     private static readonly Color LockColor = new(0.9f, 0.9f, 0.95f);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color HistoryCaptionColor = new(0.65f, 0.75f, 0.9f);
+    private static readonly Color HistoryBarColor = new(0.55f, 0.65f, 0.8f);
     private static readonly Color NeededColor = new(1f, 0.8f, 0.55f);
     private static readonly Color StatCompareColor = new(0.7f, 0.8f, 0.95f);
 
@@ -87,7 +89,39 @@ public static class StartScreenLayout
         CompactBottomButton(options, screen.closeOptionsBtn);
         options.Object.SetActive(false);
         BuildQuitPanel(screen, parent);
+        BuildHistory(screen, parent, obj);
         return screen;
+    }
+
+    // The last fights' times on the left, under the title and clear of the hero page's arrow; a small area
+    // leaves the chart out.
+    private static void BuildHistory(StartScreen screen, Transform parent, SceneObject obj)
+    {
+        var card = UiBuilder.Rect("History", parent, new Vector2(0f, 0.5f), new Vector2(152, 140), new Vector2(264, 150));
+        UiBuilder.Image(card, UiBuilder.PanelColor, raycast: false);
+        var chart = card.Add<HistoryChartUI>();
+        var t = card.Transform;
+        UiBuilder.Label("HistoryCaption", t, UiBuilder.Top, new Vector2(0, -18), new Vector2(250, 26), "LAST 20 FIGHTS", 20f, HistoryCaptionColor, bold: true);
+        chart.barHeight = 70f;
+        chart.barColor = HistoryBarColor;
+        chart.bestColor = UiBuilder.ButtonColor;
+        chart.bars = new UIImage[FightHistoryData.MaxRecent];
+        const float width = 10f, gap = 2f;
+        float span = chart.bars.Length * (width + gap) - gap;
+        for (int i = 0; i < chart.bars.Length; i++)
+        {
+            var bar = UiBuilder.Rect("Fight" + i, t, new Vector2(0f, 0f), new Vector2(132 - span / 2f + i * (width + gap) + width / 2f, 42), new Vector2(width, chart.barHeight));
+            bar.Get<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+            chart.bars[i] = UiBuilder.Image(bar, HistoryBarColor, ImageStyle.Solid, raycast: false);
+            bar.SetActive(false);
+        }
+        chart.bestText = UiBuilder.Label("HistoryBest", t, UiBuilder.Bottom, new Vector2(0, 20), new Vector2(250, 26), "", 20f, UiBuilder.ButtonColor, bold: true);
+        screen.historyChart = chart;
+        var room = obj.Add<CompactLayout>();
+        room.Below = new Vector2(TopBarWidth, HeroPageHeight);
+        var roomy = obj.Add<RoomyOnly>();
+        roomy.layout = room;
+        roomy.parts = new[] { card };
     }
 
     // The question the quit button opens, over a dim backdrop that keeps presses off the screen behind it.

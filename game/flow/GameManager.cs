@@ -84,6 +84,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.InputHandler.Hold(true);
         var start = StartScreenView;
         start.Init(Settings, Profile);
+        if (container.dataManager is DataManager data) start.ShowHistory(data.GetFightHistory());
         start.Show(1);
         ListenToTheStartScreen(start);
         var music = Audio.GetStartBackMusic();

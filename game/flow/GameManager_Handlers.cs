@@ -116,6 +116,7 @@ public partial class GameManager
             Tutorial.Hide();
             return;
         }
+        _tutorialFight = true;
         Screens.Switch<ArenaScreen>();
         container.InputHandler.Hold(false);
         ArenaScreenView.HideToTutorial();

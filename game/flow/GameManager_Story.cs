@@ -15,6 +15,11 @@ public partial class GameManager
 
     private void CountKill(EnemyCreature enemy) => _kills++;
 
+    /// <summary>True when this scene's fight is one of the tutorial's (it began at start-up, or a step switched to it).</summary>
+    public bool IsTutorialFight => _tutorialFight || container._playerLevelManager?.IsTutorial == true;
+
+    private bool _tutorialFight;
+
     /// <summary>
     /// The pause panel's way out: the fight ends as a loss (its time counts against the best, its coins are
     /// already saved) and the first scene reloads to the start screen.
@@ -47,14 +52,17 @@ public partial class GameManager
         if (container.dataManager is DataManager data)
         {
             var record = data.GetRunRecord();
-            // the tutorial's fights end on a timer: they tell their story but count for no best
-            if (container._playerLevelManager?.IsTutorial == true) best = Math.Max(seconds, record.bestSeconds);
+            // the tutorial's fights end on a timer: they tell their story but count for no best and no history
+            if (IsTutorialFight) best = record.bestSeconds;
             else
             {
                 bool hadBest = record.bestSeconds > 0;
                 newBest = record.Add(seconds) && hadBest;
                 best = record.bestSeconds;
                 data.SaveRunRecord(record);
+                var history = data.GetFightHistory();
+                history.Add(seconds);
+                data.SaveFightHistory(history);
             }
         }
         _story = new RunStory(seconds, level, _kills, coins, best, newBest);

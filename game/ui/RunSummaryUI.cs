@@ -18,6 +18,6 @@ public class RunSummaryUI : Component
         _coinsText!.Text = "+" + CoinText.Of(story.Coins);
         _bestText!.Text = story.NewBest
             ? "NEW BEST  " + RunStory.Clock(story.BestSeconds)
-            : "BEST  " + RunStory.Clock(story.BestSeconds);
+            : story.BestSeconds > 0 ? "BEST  " + RunStory.Clock(story.BestSeconds) : "NO BEST TIME YET";
     }
 }

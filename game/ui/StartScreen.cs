@@ -20,6 +20,8 @@ public class StartScreen : UIScreen
     public StartTabContent? startTabContent;
     public PlayerProfileConfig? playerProfileConfig;
     public PlayerData? playerData;
+    /// <summary>The last fights' times.</summary>
+    public HistoryChartUI? historyChart;
 
     public event Action? OnStart;
     public event Action? OnBuyedHero;
@@ -89,6 +91,9 @@ public class StartScreen : UIScreen
         upgradeTabContent!.Init(playerData, playerProfileConfig!);
         SetCoinsCount(playerData);
     }
+
+    /// <summary>Shows the last fights on the chart.</summary>
+    public void ShowHistory(FightHistoryData history) => historyChart?.Show(history);
 
     /// <summary>Selects a tab, then lets every tab button select its own; called once per visit.</summary>
     public void Show(int tabIndex)

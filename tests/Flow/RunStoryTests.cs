@@ -97,6 +97,40 @@ public class RunStoryTests
     }
 
     [Fact]
+    public void Every_fight_joins_the_history_of_the_last_twenty_and_the_tutorials_win_counts_in_neither_it_nor_the_best()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(DataManager.TutorialStateKey, "{\"groupIndex\":1,\"tutorialIndices\":[0]}");
+        var world = Boot(prefs);
+        world.Step(Frame);
+        var hero = Container.PlayerManager.Player!;
+        var states = Container.GameStateManager;
+        foreach (var crystal in world.FindAll<Crystall>().Where(c => c.Object.IsActive).ToList())
+        {
+            if (states.CurrentGameState!.GameStateType == GameStateType.Upgrade) break;
+            hero.Transform.Position = crystal.Transform.Position;
+            for (int i = 0; i < 30 && states.CurrentGameState!.GameStateType != GameStateType.Upgrade; i++) world.Step(Frame);
+        }
+        Container.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!.LevelUpUIGroup.SkillUIs[0].Press();
+        for (int i = 0; i < 60 * 30 && states.CurrentGameState!.GameStateType != GameStateType.Win; i++) world.Step(Frame);
+        Assert.Equal(GameStateType.Win, states.CurrentGameState!.GameStateType);
+        Assert.True(Container.GameManager.Story!.Value.Seconds > 0);
+        Assert.Equal("NO BEST TIME YET", Container.GetMainUI.ScreenManager.GetScreen<WinScreen>()!._runSummary!._bestText!.Text);
+        Assert.False(prefs.HasKey(DataManager.FightHistoryKey));
+        Assert.False(prefs.HasKey(DataManager.RunRecordKey) && Json.FromJson<RunRecordData>(prefs.GetString(DataManager.RunRecordKey))!.bestSeconds > 0);
+
+        Reload(world);
+        FightAndDie(world, 3);
+        Reload(world);
+        FightAndDie(world, 5);
+        var history = Json.FromJson<FightHistoryData>(prefs.GetString(DataManager.FightHistoryKey))!;
+        Assert.Equal(new[] { 3, 5 }, history.recent);
+        Reload(world);
+        var chart = Container.GetMainUI.ScreenManager.GetScreen<StartScreen>()!.historyChart!;
+        Assert.Equal("BEST OF 2: 0:05", chart.bestText!.Text);
+    }
+
+    [Fact]
     public void Ending_the_fight_from_the_pause_panel_counts_it_as_a_loss_keeps_its_coins_and_returns_to_the_start_screen()
     {
         var prefs = AutoplayRunner.FreshProfile();

@@ -12,6 +12,7 @@ public class DataManager : IDataManager
     public const string TutorialStateKey = "TutorialState";
     public const string SettingsKey = "SettingsKey";
     public const string RunRecordKey = "RunRecord";
+    public const string FightHistoryKey = "FightHistory";
 
     private PreferenceStore? _store;
     // the records' JSON is written into one reused buffer: the profile is saved on every kill
@@ -81,6 +82,45 @@ public class DataManager : IDataManager
     {
         Write(RunRecordKey, record, RecordJson.Default.RunRecordData);
         Prefs.Flush();
+    }
+
+    /// <summary>The last fights and the daily results; unreadable or missing text gives an empty history, values out of range are mended.</summary>
+    public FightHistoryData GetFightHistory()
+    {
+        if (!TryRead(FightHistoryKey, "fight history", out FightHistoryData? history)) return new FightHistoryData();
+        MendHistory(history!);
+        return history!;
+    }
+
+    /// <summary>Stores the history and writes the store to disk at once: a fight has just ended.</summary>
+    public void SaveFightHistory(FightHistoryData history)
+    {
+        Write(FightHistoryKey, history, RecordJson.Default.FightHistoryData);
+        Prefs.Flush();
+    }
+
+    // a hand-edited or damaged history keeps what can be used: times of 0 and more, the newest fights and days
+    private static void MendHistory(FightHistoryData history)
+    {
+        var recent = history.recent ?? new List<int>();
+        int kept = recent.RemoveAll(s => s < 0);
+        if (recent.Count > FightHistoryData.MaxRecent) recent.RemoveRange(0, recent.Count - FightHistoryData.MaxRecent);
+        var daily = history.daily ?? new List<DailyResult>();
+        int days = daily.RemoveAll(d => d == null || !DailyFight.IsDate(d.date) || d.seconds < 0);
+        daily.Sort((a, b) => string.CompareOrdinal(a.date, b.date));
+        // one result a day, the best of any repeats
+        for (int i = daily.Count - 1; i > 0; i--)
+        {
+            if (daily[i].date != daily[i - 1].date) continue;
+            daily[i - 1].seconds = Math.Max(daily[i - 1].seconds, daily[i].seconds);
+            daily.RemoveAt(i);
+            days++;
+        }
+        if (daily.Count > FightHistoryData.MaxDays) daily.RemoveRange(0, daily.Count - FightHistoryData.MaxDays);
+        if (kept > 0 || days > 0 || history.recent == null || history.daily == null)
+            Log.Warn($"Saved fight history had {kept} negative times and {days} unusable daily results; they are left out");
+        history.recent = recent;
+        history.daily = daily;
     }
 
     public override DateTime GetTimer(string key, DateTime defoultValue) => throw new NotImplementedException();

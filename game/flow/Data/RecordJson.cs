@@ -11,6 +11,7 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(TutorialStateData))]
 [JsonSerializable(typeof(SettingsData))]
 [JsonSerializable(typeof(RunRecordData))]
+[JsonSerializable(typeof(FightHistoryData))]
 internal sealed partial class RecordJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the records must be known before the first save or read, tests included
