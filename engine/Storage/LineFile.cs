@@ -95,14 +95,16 @@ public sealed class LineFile : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                TrimOlderOnce();
                 for (int i = 0; i < lines.Count; i++)
                 {
                     var bytes = Encoding.UTF8.GetBytes(lines[i] + "\n");
                     file ??= Open();
                     if (file.Length > 0 && file.Length + bytes.Length > MaxBytes)
                     {
+                        long length = file.Length;
                         file.Dispose();
-                        File.Move(FilePath, OlderPath, overwrite: true);
+                        Rotate(length);
                         file = Open();
                     }
                     file.Write(bytes, 0, bytes.Length);
@@ -125,6 +127,42 @@ public sealed class LineFile : IDisposable
                 catch (Exception e) when (SafeFile.IsWriteFault(e)) { }
             }
         }
+    }
+
+    // The current file becomes the older one. One found far past the bound (left by another build, or a file
+    // put there) is not kept whole: only its newest lines, up to the bound, go to the older file; an older
+    // file found that large is cut the same way, once, so the pair keeps its bound from the first write on.
+    private void Rotate(long length)
+    {
+        if (length <= MaxBytes) File.Move(FilePath, OlderPath, overwrite: true);
+        else KeepNewest(FilePath, OlderPath);
+    }
+
+    private void TrimOlderOnce()
+    {
+        if (_olderChecked) return;
+        _olderChecked = true;
+        var (kind, size) = SafeFile.Inspect(OlderPath);
+        if (kind == FileKind.Regular && size > MaxBytes) KeepNewest(OlderPath, OlderPath);
+    }
+
+    private bool _olderChecked;
+
+    private void KeepNewest(string from, string to)
+    {
+        string temp = to + ".tmp";
+        if (SafeFile.Inspect(temp).Kind != FileKind.Missing) File.Delete(temp);
+        using (var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
+        using (var tail = SafeFile.CreateNew(temp))
+        {
+            source.Seek(-MaxBytes, SeekOrigin.End);
+            var buffer = new byte[MaxBytes];
+            source.ReadExactly(buffer);
+            int start = Array.IndexOf(buffer, (byte)'\n') + 1; // from the first whole line
+            tail.Write(buffer, start, buffer.Length - start);
+        }
+        File.Move(temp, to, overwrite: true);
+        if (from != to) File.Delete(from);
     }
 
     // never through a link or into a pipe or device planted under the file's name

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Tests.Services;
@@ -91,6 +92,40 @@ public sealed class AnalyticsTests : IDisposable
         file.Dispose();
         Assert.Equal(256 * 1024, new FileInfo(file.OlderPath).Length);
         Assert.Equal(1024, new FileInfo(ReportPath).Length);
+    }
+
+    [Theory]
+    [InlineData(1L << 30, 0L)]         // a 1 GiB report found at start
+    [InlineData(0L, 1L << 30)]         // a 1 GiB older report found at start
+    [InlineData(300 * 1024L, 0L)]      // a little past the bound
+    [InlineData(5000L, 5L << 20)]
+    public void The_report_files_keep_their_bound_whatever_they_held_at_start(long current, long older)
+    {
+        Directory.CreateDirectory(_folder);
+        var file = new LineFile(ReportPath);
+        void Fill(string path, long size)
+        {
+            if (size == 0) return;
+            using var f = File.Create(path);
+            var line = Encoding.ASCII.GetBytes(new string('o', 99) + "\n");
+            // a sparse file of zeros with whole lines at its end: quick to make at any size
+            long lines = Math.Min(size, 64 * 1024) / line.Length;
+            f.SetLength(size - lines * line.Length);
+            f.Seek(0, SeekOrigin.End);
+            for (int i = 0; i < lines; i++) f.Write(line);
+        }
+        Fill(ReportPath, current);
+        Fill(file.OlderPath, older);
+
+        file.Append("{\"event\":\"game_started\"}");
+        file.Append(new string('n', 4000));
+        file.Dispose();
+
+        long total = new FileInfo(ReportPath).Length + (File.Exists(file.OlderPath) ? new FileInfo(file.OlderPath).Length : 0);
+        Assert.True(total <= 2 * LineFile.DefaultMaxBytes + 8192, $"{total} bytes kept");
+        Assert.EndsWith(new string('n', 4000), File.ReadAllLines(ReportPath)[^1]);
+        // what was kept starts with a whole line
+        if (File.Exists(file.OlderPath)) Assert.True(File.ReadAllBytes(file.OlderPath)[0] is (byte)'o' or (byte)'{' or (byte)'n');
     }
 
     [Fact]
