@@ -237,12 +237,20 @@ public sealed class AudioMixer : IAudioBackend
             }
             if (voice.Position >= samples.Length)
             {
-                if (!voice.Loop || samples.Length == 0)
+                if (voice.HasNext)
+                {
+                    // the clip ran out while fading for a restart: the restart starts now
+                    Start(voice, voice.Next!, voice.NextLoop, voice.NextVolume, 0);
+                    clip = voice.Clip!;
+                    if (!clip.IsReady) return;
+                    samples = clip.Samples;
+                }
+                else if (!voice.Loop || samples.Length == 0)
                 {
                     voice.Sounding = voice.Stopping = false;
                     return;
                 }
-                voice.Position = 0;
+                else voice.Position = 0;
             }
             bus[i] += samples[voice.Position++] * voice.Gain;
         }

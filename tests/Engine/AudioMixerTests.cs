@@ -103,13 +103,15 @@ public sealed class AudioMixerTests : IDisposable
         Assert.True(Peak(whole.AsSpan(whole.Length - Rate / 10)) == 0f, "the sound did not end");
     }
 
-    [Fact]
-    public void A_restart_fades_the_sound_out_in_a_few_milliseconds_and_plays_the_clip_again_alone()
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.298f)] // the clip ends during the fade
+    public void A_restart_fades_the_sound_out_in_a_few_milliseconds_and_plays_the_clip_again_alone(float at)
     {
         var clip = Sine("tone", 440f, 0.3f);
         var source = Source(clip);
         _mixer.Play(source, clip, loop: false, volume: 1f);
-        Render(0.1f);
+        Render(at);
         _mixer.Play(source, clip, loop: false, volume: 1f);
         var after = Render(0.4f);
         // the clip comes back within a few milliseconds (after the limiter's look-ahead) ...
