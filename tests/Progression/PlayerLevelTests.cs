@@ -103,6 +103,36 @@ public class PlayerLevelTests
         Assert.Equal(3, seen.Count);
     }
 
+    [Fact]
+    public void A_draw_from_a_catalogue_of_two_offers_just_those_two()
+    {
+        var f = new LevelFixture(LevelFixture.Chain(5), LevelFixture.A, LevelFixture.B);
+        var draw = f.Levels.GetRandomSkillConfigs();
+        Assert.Equal(new[] { LevelFixture.A, LevelFixture.B }, draw.OrderBy(o => o.nameSkill));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_up_chime_and_the_pick_click_are_heard_only_while_the_sound_setting_is_on(bool soundIsOn)
+    {
+        var f = new ArenaFixture();
+        var device = new Tests.Services.HearingDevice(f.World);
+        AudioOutput.Backend = device;
+        try
+        {
+            ArenaFixture.Container.GetSettingsManager.GetSettingsData.soundIsOn = soundIsOn;
+            var audio = ArenaFixture.Container.GetAudioManager;
+            f.Hero.BuffReciever.TakeCrystall(f.Levels.PointsToLevelUp);
+            Assert.Equal(GameStateType.Upgrade, f.State);
+            Assert.Equal(soundIsOn, device.Started.Contains(audio.GetLvlUpUIOpen().Clip!.Name));
+            device.Started.Clear();
+            Assert.True(f.Panel.SkillUIs[0].Press());
+            Assert.Equal(soundIsOn, device.Started.Contains(audio.GetUIButtons().Clip!.Name));
+        }
+        finally { AudioOutput.Backend = null; }
+    }
+
     [Theory]
     [InlineData(GameStateType.Lose)]
     [InlineData(GameStateType.Win)]

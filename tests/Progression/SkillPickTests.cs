@@ -2,6 +2,23 @@ namespace Tests.Progression;
 
 public class SkillPickTests
 {
+    [Theory]
+    [InlineData(GameStateType.Pause)]
+    [InlineData(GameStateType.Upgrade)]
+    public void A_picked_skill_goes_on_working_after_the_game_was_held(GameStateType held)
+    {
+        var f = new ArenaFixture();
+        int heals = 0;
+        f.Hero._healthController!.OnHeal += _ => heals++;
+        f.Pick(f.Catalogue("Healing"));
+        ArenaFixture.Container.GameStateManager.Switch(held);
+        f.World.Step(ArenaFixture.Frame, 10);
+        ArenaFixture.Container.GameStateManager.Switch(GameStateType.Fight);
+        heals = 0;
+        f.World.Step(ArenaFixture.Frame, 7 * 60);
+        Assert.True(heals > 0, "no heal after the game was held");
+    }
+
     [Fact]
     public void The_first_pick_instantiates_at_the_hero_and_a_second_pick_moves_it_a_tier_up()
     {
