@@ -11,7 +11,7 @@ public static partial class SynthPresets
     {
         "swing", "hit", "death", "pickup", "coin", "levelup", "click", "rock", "knife", "meteor", "zap",
         "fire", "ice", "potion", "heal", "magnet", "tornado", "countdown", "finish", "upgrade", "gate_down",
-        "gate_up", "start",
+        "gate_up", "start", "heartbeat",
     };
 
     /// <summary>The effect sound of that name.</summary>
@@ -58,8 +58,18 @@ public static partial class SynthPresets
         "start" => Synth.Mix(
             Arpeggio(Waveform.Square, 0.07f, 0.2f, "G4", "D5", "G5"),
             Synth.Noise(0.3f, new Envelope(0.001f, 0.25f, 0f, 0.05f), 0.9f, 0.15f)),
+        "heartbeat" => Heartbeat(),
         _ => throw new ArgumentException($"No synthesised sound named '{name}'", nameof(name)),
     });
+
+    // "lub-dub": two low thumps, the second softer; triangles, so small speakers still carry their overtones
+    private static float[] Heartbeat()
+    {
+        var buffer = Synth.Silence(0.42f);
+        Synth.AddSweep(buffer, 0f, Waveform.Triangle, 110f, 50f, 0.14f, Envelope.Pluck, 0.9f);
+        Synth.AddSweep(buffer, 0.2f, Waveform.Triangle, 90f, 45f, 0.16f, Envelope.Pluck, 0.6f);
+        return buffer;
+    }
 
     // "3, 2, 1" as three short beeps a half second apart, then a higher, longer "go"
     private static float[] Countdown()

@@ -29,6 +29,14 @@ public sealed class Canvas : Component
     /// <summary>When set, the canvas follows the screen point of its object's world position.</summary>
     public bool WorldSpace { get; set; }
 
+    /// <summary>
+    /// For a world canvas: the offset from its point to the world point it stands over. The canvas is drawn
+    /// straight above that point on screen, as far from it as its own point shows, so a bar high above a body
+    /// stays centred over the body where the view's perspective pushes high points outward (sideways at the
+    /// screen's sides, down toward its bottom). Zero uses the canvas's own point alone.
+    /// </summary>
+    public Vector3 StandsOver { get; set; }
+
     /// <summary>Size of a world canvas in reference units (a screen canvas is as large as the screen).</summary>
     public Vector2 WorldSize { get; set; } = new(100, 100);
 
@@ -110,8 +118,16 @@ public sealed class Canvas : Component
                 return new UILayout(Vector2.Zero, scale, screen / s, screen / s * 0.5f, 0f);
             }
             var camera = World.MainCamera;
-            var p = camera.Exists() ? camera!.WorldToScreenPoint(Transform.Position) : Vector3.Zero;
+            var position = Transform.Position;
+            var p = camera.Exists() ? camera!.WorldToScreenPoint(position) : Vector3.Zero;
             var centre = new Vector2(p.X, p.Y);
+            if (StandsOver != Vector3.Zero && camera.Exists())
+            {
+                // straight up from the body on screen, as far as the canvas's own point shows from it
+                var body = camera!.WorldToScreenPoint(position + StandsOver);
+                var bodyPoint = new Vector2(body.X, body.Y);
+                centre = bodyPoint + new Vector2(0f, Vector2.Distance(centre, bodyPoint));
+            }
             return new UILayout(centre - WorldSize * scale * 0.5f, scale, WorldSize, WorldSize * 0.5f, 0f);
         }
     }

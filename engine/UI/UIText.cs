@@ -66,14 +66,32 @@ public sealed class UIText : Component
     /// <paramref name="minDigits"/> digits (zeros in front). Counters and damage numbers use it every step, so it
     /// makes no string: the digits are kept in the label until something reads <see cref="Text"/>.
     /// </summary>
-    public void SetNumber(long value, bool grouped = false, int minDigits = 1)
+    /// <param name="sign">A plus in front of a positive number ("+5"), as a gain is shown.</param>
+    public void SetNumber(long value, bool grouped = false, int minDigits = 1, bool sign = false)
     {
         Span<char> digits = stackalloc char[NumberChars.Length];
         int count = Format(value, grouped, minDigits, digits);
-        var written = digits[(NumberChars.Length - count)..];
+        if (sign && value > 0) digits[NumberChars.Length - ++count] = '+';
+        Show(digits[(NumberChars.Length - count)..], value);
+    }
+
+    /// <summary>Shows "<paramref name="value"/> / <paramref name="of"/>" (a health of 120 out of 300), making no string.</summary>
+    public void SetFraction(int value, int of)
+    {
+        Span<char> chars = stackalloc char[NumberChars.Length];
+        int right = Format(of, false, 1, chars);
+        chars[NumberChars.Length - ++right] = ' ';
+        chars[NumberChars.Length - ++right] = '/';
+        chars[NumberChars.Length - ++right] = ' ';
+        int left = Format(value, false, 1, chars[..(NumberChars.Length - right)]);
+        Show(chars[(NumberChars.Length - right - left)..], value);
+    }
+
+    private void Show(ReadOnlySpan<char> written, long value)
+    {
         if (_holdsNumber && _number == value && written.SequenceEqual(Chars)) return;
         written.CopyTo(_chars);
-        _charCount = count;
+        _charCount = written.Length;
         _charsNewer = true;
         _holdsNumber = true;
         _number = value;
@@ -104,7 +122,7 @@ public sealed class UIText : Component
         return into.Length - at;
     }
 
-    // room for "-9,223,372,036,854,775,808"
+    // room for "-9,223,372,036,854,775,808", or for two 32-bit numbers with " / " between them
     [InlineArray(Length)]
     private struct NumberChars
     {

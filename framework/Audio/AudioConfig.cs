@@ -7,6 +7,8 @@ public class AudioConfig
         rockWall, knifeFight, tornado, crystalDropping, coinsDropping, lvlUpUIOpen, uiButton;
     public AudioClip[] runnerBackMusic = Array.Empty<AudioClip>();
     public AudioClip? start_321Go, runnerFinish, modifItemSound, roboZaslonkaDown, roboZaslonkaUp, playButtonStart;
+    /// <summary>One beat of the heart, played over and over while the hero's health is low.</summary>
+    public AudioClip? heartbeat;
 
     public AudioClip? GetShoot => shoot;
     public AudioClip? GetDamage => damage;

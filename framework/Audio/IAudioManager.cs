@@ -42,6 +42,7 @@ public abstract class IAudioManager : Component
     public abstract AudioSource GetStart_321Go();
     public abstract AudioSource GetRunnerFinish();
     public abstract AudioSource GetPlayButtonStart();
+    public abstract AudioSource GetHeartbeat();
     public abstract void PlayGameBackMusic(int startIndex);
     public abstract void StopGameBackMusic();
 

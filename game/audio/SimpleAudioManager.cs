@@ -72,6 +72,7 @@ public class SimpleAudioManager : IAudioManager
     public override AudioSource GetStart_321Go() => GetAudio(audioConfig.start_321Go);
     public override AudioSource GetRunnerFinish() => GetAudio(audioConfig.runnerFinish);
     public override AudioSource GetPlayButtonStart() => GetAudio(audioConfig.playButtonStart);
+    public override AudioSource GetHeartbeat() => GetAudio(audioConfig.heartbeat);
 
     public override void PlayGameBackMusic(int startIndex)
     {

@@ -11,6 +11,7 @@ public static class EnemyTemplate
     // Skins are drawn a little larger than the capsule; the bar floats just above the tallest of them.
     private const float SkinScale = 1.6f;
     private const float BarHeight = 3.9f;
+    private const float BodyHeight = 1f;
     private const float DamageStartHeight = 4.7f;
     private static readonly Color DamageColor = new(1f, 0.97f, 0.8f);
 
@@ -48,7 +49,8 @@ public static class EnemyTemplate
         enemy._enemyAI = ai;
         enemy._damageDealer = ai._projectile._damageDealer;
 
-        enemy._enemyHealthBarUI = WorldHealthBar.Build(root.Transform, BarHeight, new Vector2(46, 7));
+        // an enemy's body vanishes at its death, and its bar with it
+        enemy._enemyHealthBarUI = WorldHealthBar.Build(root.Transform, BarHeight, new Vector2(46, 7), BodyHeight, hideAtDeath: true);
         enemy._enemyHealthBarUI._healthController = health;
         BuildDamageNumber(root.Transform, enemy);
         enemy._deathEffect = BuildDeathEffect(root.Transform);

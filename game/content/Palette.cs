@@ -52,7 +52,7 @@ public static class Palette
         /* GolemCrystal   */ (new(1f, 0.8f, 0.2f),       new(0.30f, 0.80f, 1f)),
         /* HealthTrail    */ (new(0.85f, 0.15f, 0.15f),  new(0.84f, 0.37f, 0.0f)),
         /* HealthBar      */ (ProgressBar.Yellow,         new(1f, 0.95f, 0.75f)),
-        /* HealthGain     */ (ProgressBar.Green,          new(0.2f, 0.5f, 1f)),
+        /* HeroHealth     */ (new(0.25f, 0.85f, 0.35f),  new(0.2f, 0.5f, 1f)),
         /* HitOther       */ (new(1f, 0.97f, 0.8f),       new(1f, 0.97f, 0.8f)),
         /* HitWeapon      */ (new(1f, 1f, 1f),            new(1f, 1f, 1f)),
         /* HitBlade       */ (new(0.8f, 0.9f, 1f),        new(0.75f, 0.85f, 1f)),
@@ -75,7 +75,8 @@ public enum PaletteRole
 {
     GruntBody, ShooterBody, RunnerBody, GolemBody,
     GruntCrystal, ShooterCrystal, RunnerCrystal, GolemCrystal,
-    HealthTrail, HealthBar, HealthGain,
+    // the enemies' and statues' bars, and the hero's own in a colour no enemy bar takes
+    HealthTrail, HealthBar, HeroHealth,
     // the colour of a damage number, in the order of DamageSource
     HitOther, HitWeapon, HitBlade, HitFire, HitLightning, HitFrost, HitPoison, HitEnemy,
 }

@@ -78,15 +78,9 @@ public static class ScreenLayouts
         var screen = obj.Add<ArenaScreen>();
         // first, so the pointers draw under the rest of the HUD
         var pointers = PointerLayout.Build(parent, obj.Transform);
+        var warning = HeroHealthLayout.BuildWarning(obj.Transform);
         screen.optionsBtn = UiBuilder.Button("OptionsButton", obj.Transform, UiBuilder.TopRight, new Vector2(-60, -50), new Vector2(80, 64), "II", 34f);
-        var hp = UiBuilder.Rect("HeroHealthBar", obj.Transform, UiBuilder.TopLeft, new Vector2(190, -40), new Vector2(320, 26));
-        UiBuilder.Image(hp, new Color(0, 0, 0, 0.55f), raycast: false);
-        hp.Add<ClearOfClock>();
-        var bar = hp.Add<PlayerHPProgressBar>();
-        bar._backImage = FillImage("Back", hp.Transform, new Color(0.85f, 0.15f, 0.15f));
-        PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
-        bar._frontImage = FillImage("Front", hp.Transform, ProgressBar.Yellow);
-        screen._playerHPProgressBar = bar;
+        screen._playerHPProgressBar = HeroHealthLayout.BuildBar(obj.Transform, warning);
         BuildTimer(obj.Transform);
         screen._coinsUI = BuildCoins(obj.Transform);
         BuildExperienceBar(obj.Transform);
@@ -111,7 +105,8 @@ public static class ScreenLayouts
         return screen;
     }
 
-    private static readonly Color HudBackColor = new(0f, 0f, 0f, 0.55f);
+    // solid: nothing of the fight shows through the clock, the coins or the experience bar
+    private static readonly Color HudBackColor = new(0.07f, 0.08f, 0.11f);
     private static readonly Color LeaveColor = new(0.72f, 0.2f, 0.18f);
     private static readonly Color ExperienceBackColor = new(0.35f, 0.75f, 1f);
     private static readonly Color ExperienceFrontColor = new(0.2f, 0.45f, 0.95f);
@@ -177,6 +172,7 @@ public static class ScreenLayouts
         obj.RequireInChildren<PlayerLevelUI>(includeInactive: true)._managersContainer = container;
         obj.RequireInChildren<TimerUI>(includeInactive: true)._gameTimer = container._gameTimer;
         screen.CoinsUI._coinsManager = container._coinsManager;
+        obj.GetInChildren<HeroHealthWarning>(includeInactive: true)!._playerManager = container._playerManager;
     }
 
     /// <summary>A horizontally filled image over the whole of its parent, inset a little.</summary>

@@ -11,6 +11,6 @@ public static class SkillPalette
     public static readonly Color NewBadge = new(0.1f, 0.4f, 0.18f);
     public static readonly Color TierBadge = new(0.15f, 0.32f, 0.75f);
     public static readonly Color BadgeText = Color.White;
-    public static readonly Color SlotBack = new(0.06f, 0.07f, 0.12f, 0.8f);
+    public static readonly Color SlotBack = new(0.06f, 0.07f, 0.12f);
     public static readonly Color SlotTier = new(1f, 0.85f, 0.35f);
 }

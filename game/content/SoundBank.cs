@@ -31,6 +31,7 @@ public static class SoundBank
         [nameof(AudioConfig.roboZaslonkaDown)] = Interface,
         [nameof(AudioConfig.roboZaslonkaUp)] = Interface,
         [nameof(AudioConfig.dead)] = Stinger,
+        [nameof(AudioConfig.heartbeat)] = Combat,
         [nameof(AudioConfig.lvlUpUIOpen)] = Stinger,
         [nameof(AudioConfig.start_321Go)] = Stinger,
         [nameof(AudioConfig.runnerFinish)] = Stinger,
@@ -92,6 +93,7 @@ public static class SoundBank
             roboZaslonkaDown = Effect("gate_down", nameof(AudioConfig.roboZaslonkaDown)),
             roboZaslonkaUp = Effect("gate_up", nameof(AudioConfig.roboZaslonkaUp)),
             playButtonStart = Effect("start", nameof(AudioConfig.playButtonStart)),
+            heartbeat = Effect("heartbeat", nameof(AudioConfig.heartbeat)),
         };
     }
 

@@ -7,6 +7,7 @@ public static class StatueTemplate
     public static readonly Template<Statue> Statue = new("Statue", BuildStatue);
 
     private const float BarHeight = 3.6f;
+    private const float BodyHeight = 1.5f;
     private static readonly Color Stone = new(0.55f, 0.53f, 0.5f);
     private static readonly Color RageRed = new(0.85f, 0.18f, 0.1f);
     private static readonly Color RageOrange = new(1f, 0.55f, 0.12f);
@@ -39,7 +40,7 @@ public static class StatueTemplate
         Part(visual.Transform, "Step", Shape.Box, new Vector3(0, 0.6f, 0), new Vector3(1.1f, 0.2f, 1.1f), Stone);
         statue._statueVisuals = new[] { BuildImmortality(visual.Transform), BuildRage(visual.Transform) };
 
-        statue._enemyHealthBarUI = WorldHealthBar.Build(root.Transform, BarHeight, new Vector2(60, 8));
+        statue._enemyHealthBarUI = WorldHealthBar.Build(root.Transform, BarHeight, new Vector2(60, 8), BodyHeight, hideAtDeath: false);
         statue._enemyHealthBarUI._healthController = health;
         statue._breakEffect = EffectBuilder.Effect(root.Transform, "BreakEffect", new Vector3(0, 1.2f, 0)).Burst(40)
             .Motion(0.9f, 6f, spread: 3f).Pull(new Vector3(0, -14f, 0)).Size(0.4f, 0.15f)

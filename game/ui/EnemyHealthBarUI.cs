@@ -1,10 +1,12 @@
 /// <summary>
 /// The bar over an enemy or a statue: refills when shown, drains on hits, turns white at death and hides
-/// itself 0.6 s of game time later.
+/// itself 0.6 s of game time later, or at once when it is told to go with its owner.
 /// </summary>
 public class EnemyHealthBarUI : ProgressBar
 {
     public HealthContoller? _healthController;
+    /// <summary>Hides the bar at the death itself: an enemy's body vanishes then, and a bar left over nothing misleads.</summary>
+    public bool _hideAtDeath;
 
     private readonly Action _die;
     private readonly Action<int> _update;
@@ -34,9 +36,14 @@ public class EnemyHealthBarUI : ProgressBar
 
     protected override void OnDestroying() => Listen(null);
 
-    /// <summary>Turns white, then hides 0.6 s of game time later.</summary>
+    /// <summary>Turns white, then hides 0.6 s of game time later; hides at once when it goes with its owner.</summary>
     public void Die()
     {
+        if (_hideAtDeath)
+        {
+            Disactivate();
+            return;
+        }
         ChangeFrontImageColor(White);
         CallLater(_disactivate, 0.6f);
     }

@@ -1,40 +1,61 @@
-/// <summary>The hero's health bar: drains yellow on hits, jumps green on heals.</summary>
+/// <summary>
+/// The hero's health bar: drains on hits, jumps up on heals, always in the hero's own colour (the front image
+/// is tinted once, with the scene), with the health written on it as "current / max".
+/// </summary>
 public class PlayerHPProgressBar : ProgressBar
 {
     public PlayerManager? _playerManager;
+    /// <summary>The "current / max" label over the bar.</summary>
+    public UIText? _healthText;
 
-    public void Initialize(int health) => _maxValue = health;
+    private int _health;
+    private HealthControllerCreature? _controller;
+
+    /// <summary>Health the bar shows now.</summary>
+    public int Health => _health;
+
+    /// <summary>Health over its maximum, 0 to 1.</summary>
+    public float Fraction => _maxValue > 0 ? Math.Clamp((float)_health / _maxValue, 0f, 1f) : 0f;
+
+    public void Initialize(int health)
+    {
+        _maxValue = health;
+        _health = health;
+        ShowNumber();
+    }
 
     protected override void BeforeFirstFrame()
     {
         FastFillImage(1f, 1f);
-        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
+        ShowNumber();
         // subscribed from the first frame until the bar goes with its scene
         var health = _playerManager!.Player!._healthController;
         if (health == null) return;
-        _health = health;
+        _controller = health;
         health.OnTakeDamage += OnTakeDamage;
         health.OnHeal += OnHeal;
     }
 
-    private HealthControllerCreature? _health;
-
     protected override void OnDestroying()
     {
-        if (_health == null) return;
-        _health.OnTakeDamage -= OnTakeDamage;
-        _health.OnHeal -= OnHeal;
+        if (_controller == null) return;
+        _controller.OnTakeDamage -= OnTakeDamage;
+        _controller.OnHeal -= OnHeal;
     }
 
     private void OnTakeDamage(int health)
     {
-        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthBar));
+        _health = Math.Max(0, health);
+        ShowNumber();
         UpdatePB(health);
     }
 
     private void OnHeal(int health)
     {
-        ChangeFrontImageColor(Palette.Get(PaletteRole.HealthGain));
+        _health = Math.Max(0, health);
+        ShowNumber();
         RevertUpdatePB(health);
     }
+
+    private void ShowNumber() => _healthText?.SetFraction(_health, _maxValue);
 }

@@ -17,10 +17,44 @@ public class EnemyHealthBarTests
     private static void Seconds(ArenaWorld arena, float seconds) => arena.Step((int)MathF.Round(seconds / TestWorld.Step));
 
     [Fact]
-    public void A_fatal_hit_turns_the_bar_white_and_hides_it_0_6_s_later()
+    public void An_enemys_bar_goes_with_it_at_the_fatal_hit()
     {
         var enemy = ReleaseWholeType();
         var bar = enemy._enemyHealthBarUI!;
+        _arena.Step();
+        Assert.True(bar.Object.IsActive);
+        ArenaWorld.Hit(enemy, int.MaxValue);
+        Assert.False(bar.Object.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(11f, 0f)]
+    [InlineData(-11f, 5f)]
+    [InlineData(6f, -6f)]
+    public void The_bar_stands_centred_over_its_enemy_wherever_it_is_in_view(float right, float forward)
+    {
+        var enemy = ReleaseWholeType();
+        var camera = _arena.Container.CameraManager!.MainCamera;
+        var r = camera.Transform.Right;
+        var f = camera.Transform.Forward;
+        r.Y = 0f;
+        f.Y = 0f;
+        enemy.Transform.Position = _arena.Hero.Transform.Position + Vector3.Normalize(r) * right + Vector3.Normalize(f) * forward;
+        _arena.Step();
+        var bar = enemy._enemyHealthBarUI!.Object.Get<UIRect>()!.ScreenRect;
+        var body = camera.WorldToScreenPoint(enemy.Transform.Position + new Vector3(0f, 1f, 0f));
+        Assert.InRange(bar.X + bar.Width / 2f - body.X, -1f, 1f);
+        Assert.True(bar.Y + bar.Height / 2f > body.Y + 20f, $"the bar at {bar.Y} is not above the body at {body.Y}");
+    }
+
+    [Fact]
+    public void A_bar_that_outlasts_its_owner_turns_white_at_the_death_and_hides_0_6_s_later()
+    {
+        var enemy = ReleaseWholeType();
+        var bar = enemy._enemyHealthBarUI!;
+        // as a broken statue's bar does
+        bar._hideAtDeath = false;
         ArenaWorld.Hit(enemy, int.MaxValue);
         Assert.Equal(ProgressBar.White, bar._frontImage!.Color);
         Seconds(_arena, 0.56f);

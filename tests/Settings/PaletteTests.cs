@@ -32,7 +32,7 @@ public class PaletteTests
 
     private static readonly PaletteRole[] Bodies = { PaletteRole.GruntBody, PaletteRole.ShooterBody, PaletteRole.RunnerBody, PaletteRole.GolemBody };
     private static readonly PaletteRole[] Crystals = { PaletteRole.GruntCrystal, PaletteRole.ShooterCrystal, PaletteRole.RunnerCrystal, PaletteRole.GolemCrystal };
-    private static readonly PaletteRole[] Bars = { PaletteRole.HealthBar, PaletteRole.HealthGain, PaletteRole.HealthTrail };
+    private static readonly PaletteRole[] Bars = { PaletteRole.HealthBar, PaletteRole.HeroHealth, PaletteRole.HealthTrail };
 
     public static TheoryData<string> Groups => new() { "bodies", "crystals", "bars" };
 
