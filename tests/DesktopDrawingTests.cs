@@ -156,4 +156,24 @@ public class DesktopDrawingTests
         var tint = button.Tint;
         Assert.Equal(new Color(0.8f * tint.R, 0.6f * tint.G, 0.4f * tint.B, tint.A), shown);
     }
+
+    [Theory]
+    [InlineData(Shape.Box, 24)]      // four corners per face: faces keep their own flat normal
+    // smooth sides share their ring points; a ring's seam (0 and a full turn) differs in the last bit, so it closes
+    // on a corner of its own
+    [InlineData(Shape.Cylinder, 38)] // two side rings of 9, each cap its centre and a rim of 9 (96 corners unshared)
+    [InlineData(Shape.Sphere, 36)]   // its rings shared by the bands above and below (144 unshared)
+    [InlineData(Shape.Plane, 4)]
+    public void Shared_vertices_draw_the_same_triangles_with_fewer_corners(Shape shape, int vertices)
+    {
+        var g = PrimitiveMeshes.Build(shape);
+        var (positions, normals, indices) = PrimitiveMeshes.Indexed(g);
+        Assert.Equal(vertices, positions.Length);
+        Assert.Equal(g.Positions.Count, indices.Length);
+        for (int i = 0; i < indices.Length; i++)
+        {
+            Assert.Equal(g.Positions[i], positions[indices[i]]);
+            Assert.True(Vector3.Distance(Vector3.Normalize(g.Normals[i]), normals[indices[i]]) < 1e-6f);
+        }
+    }
 }

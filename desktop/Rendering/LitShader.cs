@@ -16,8 +16,8 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragEmission;
+        flat out vec4 fragColor;
+        flat out float fragEmission;
         void main()
         {
             mat4 m = instanceTransform;
@@ -26,16 +26,20 @@ internal sealed class LitShader : IDisposable
             float whole = floor(extra.w);
             fragColor = vec4(extra.rgb, whole / 255.0);
             fragEmission = extra.w - whole;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
-            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+            // the normal matrix of a rotation with a scale per axis, without inverting a matrix per vertex:
+            // m = R S, so R S^-1 n = m (n / s^2), s^2 being each column's squared length
+            mat3 r = mat3(m);
+            fragNormal = r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2])));
+            // two matrix-vector products, not a matrix product per vertex
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragEmission;
+        flat in vec4 fragColor;
+        flat in float fragEmission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -48,7 +52,8 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse);
             // a soft rim keeps dark silhouettes readable against a dark floor
-            float rim = pow(1.0 - abs(n.z), 3.0) * 0.08;
+            float edge = 1.0 - abs(n.z);
+            float rim = edge * edge * edge * 0.08;
             vec3 color = mix(lit + rim, fragColor.rgb, clamp(fragEmission * 1.0001, 0.0, 1.0));
             finalColor = vec4(color, fragColor.a);
         }

@@ -42,21 +42,48 @@ internal static unsafe class PrimitiveMeshes
         _ => Plane(),
     };
 
-    public static Mesh Upload(Geometry g)
+    /// <summary>
+    /// The shape's triangles as shared vertices and indices: a corner that several triangles meet at with the same
+    /// normal is one vertex, shaded once per instance instead of once per triangle.
+    /// </summary>
+    internal static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Indexed(Geometry g)
     {
-        var mesh = new Mesh { VertexCount = g.Positions.Count, TriangleCount = g.TriangleCount };
-        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(g.Positions.Count * 3 * sizeof(float)));
-        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(g.Normals.Count * 3 * sizeof(float)));
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new ushort[g.Positions.Count];
+        var seen = new Dictionary<(Vector3, Vector3), ushort>();
         for (int i = 0; i < g.Positions.Count; i++)
         {
-            mesh.Vertices[i * 3] = g.Positions[i].X;
-            mesh.Vertices[i * 3 + 1] = g.Positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = g.Positions[i].Z;
-            var n = Vector3.Normalize(g.Normals[i]);
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
+            var key = (g.Positions[i], Vector3.Normalize(g.Normals[i]));
+            if (!seen.TryGetValue(key, out ushort index))
+            {
+                index = checked((ushort)positions.Count);
+                seen.Add(key, index);
+                positions.Add(key.Item1);
+                normals.Add(key.Item2);
+            }
+            indices[i] = index;
         }
+        return (positions.ToArray(), normals.ToArray(), indices);
+    }
+
+    public static Mesh Upload(Geometry g)
+    {
+        var (positions, normals, indices) = Indexed(g);
+        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = g.TriangleCount };
+        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(positions.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(normals.Length * 3 * sizeof(float)));
+        mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(indices.Length * sizeof(ushort)));
+        for (int i = 0; i < positions.Length; i++)
+        {
+            mesh.Vertices[i * 3] = positions[i].X;
+            mesh.Vertices[i * 3 + 1] = positions[i].Y;
+            mesh.Vertices[i * 3 + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = normals[i].X;
+            mesh.Normals[i * 3 + 1] = normals[i].Y;
+            mesh.Normals[i * 3 + 2] = normals[i].Z;
+        }
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
