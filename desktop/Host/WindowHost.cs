@@ -277,25 +277,18 @@ internal sealed class WindowHost : IDisposable
     {
         var placement = WindowPlacement.Read(store);
         if (placement == null) return;
-        // a window larger than its monitor, or placed off every monitor, comes back at the default place
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        int width = monitorWidth > 0 ? Math.Min(placement.width, monitorWidth) : placement.width;
-        int height = monitorHeight > 0 ? Math.Min(placement.height, monitorHeight) : placement.height;
-        Raylib.SetWindowSize(width, height);
-        if (OnSomeMonitor(placement.x, placement.y)) Raylib.SetWindowPosition(placement.x, placement.y);
-        Log.Info($"Window restored to {width}x{height} at {placement.x},{placement.y}");
-    }
-
-    private static bool OnSomeMonitor(int x, int y)
-    {
+        // brought back to the minimum size and wholly onto the monitor that shows most of it
+        var monitors = new List<WindowPlacement.Area>();
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var origin = Raylib.GetMonitorPosition(m);
-            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(m) && y < origin.Y + Raylib.GetMonitorHeight(m))
-                return true;
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (w > 0 && h > 0) monitors.Add(new WindowPlacement.Area((int)origin.X, (int)origin.Y, w, h));
         }
-        return false;
+        var (width, height, position) = placement.Fit(monitors, MinWidth, MinHeight);
+        Raylib.SetWindowSize(width, height);
+        if (position is { } at) Raylib.SetWindowPosition(at.X, at.Y);
+        Log.Info($"Window restored to {width}x{height}" + (position is { } shown ? $" at {shown.X},{shown.Y}" : ""));
     }
 
     private void SavePlacement(PreferenceStore store)

@@ -129,11 +129,14 @@ public sealed class KeyBindings
         return bindings;
     }
 
-    // names only: a number would parse as whatever value it happens to be
+    // one name only: a number would parse as whatever value it happens to be, and "W, A" as the two ORed
     private static bool TryName<T>(string? name, out T value) where T : struct, Enum
     {
         value = default;
-        return !string.IsNullOrEmpty(name) && char.IsLetter(name[0]) && Enum.TryParse(name, out value) && Enum.IsDefined(value);
+        if (string.IsNullOrEmpty(name) || !char.IsLetter(name[0])) return false;
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return Enum.TryParse(name, out value) && Enum.IsDefined(value);
     }
 
     private Key FirstFreeKey()

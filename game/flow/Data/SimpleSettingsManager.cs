@@ -15,11 +15,8 @@ public class SimpleSettingsManager : ISettingsManager
     {
         base.Init(dataManager);
         var settings = GetSettingsData;
-        if (settings.uiScalePercent < MinUIScalePercent || settings.uiScalePercent > MaxUIScalePercent)
-        {
-            Log.Warn($"Saved interface scale {settings.uiScalePercent} % is outside {MinUIScalePercent}-{MaxUIScalePercent} %; using 100 %");
-            settings.uiScalePercent = 100;
-        }
+        bool mended = Mend(settings);
+        var savedKeys = settings.keyBindings == null ? null : new Dictionary<string, string>(settings.keyBindings);
         _dataManager = dataManager;
         if (_bindings != null) _bindings.OnChanged -= _bindingsChanged;
         _bindings = KeyBindings.FromSettings(settings);
@@ -28,6 +25,45 @@ public class SimpleSettingsManager : ISettingsManager
         _bindings.OnChanged += _bindingsChanged;
         ApplyKeys();
         ApplySwitches();
+        // what was mended is saved once, so the next start neither warns again nor mends again
+        if (mended || !SameKeys(savedKeys, settings.keyBindings))
+        {
+            Log.Info("Mended settings saved");
+            dataManager.SaveSettingsData(settings);
+        }
+    }
+
+    /// <summary>Brings every saved value into its range, each with a log line; returns whether any changed.</summary>
+    public static bool Mend(SettingsData settings)
+    {
+        bool changed = false;
+        if (settings.uiScalePercent < MinUIScalePercent || settings.uiScalePercent > MaxUIScalePercent)
+        {
+            Log.Warn($"Saved interface scale {settings.uiScalePercent} % is outside {MinUIScalePercent}-{MaxUIScalePercent} %; using 100 %");
+            settings.uiScalePercent = 100;
+            changed = true;
+        }
+        changed |= MendVolume(ref settings.musicVolumePercent, "music");
+        changed |= MendVolume(ref settings.soundVolumePercent, "sound");
+        return changed;
+    }
+
+    private static bool MendVolume(ref int percent, string what)
+    {
+        if (percent is >= 0 and <= 100) return false;
+        int mended = percent < 0 ? 0 : 100;
+        Log.Warn($"Saved {what} volume {percent} % is outside 0-100 %; using {mended} %");
+        percent = mended;
+        return true;
+    }
+
+    private static bool SameKeys(Dictionary<string, string>? before, Dictionary<string, string>? after)
+    {
+        if (before == null || after == null) return before == after;
+        if (before.Count != after.Count) return false;
+        foreach (var (action, key) in before)
+            if (!after.TryGetValue(action, out var now) || now != key) return false;
+        return true;
     }
 
     // settings change in place from several panels; copying a few fields each frame keeps every service in step
