@@ -212,4 +212,19 @@ public class ProjectileSkillTests
         Assert.Equal(4, times.Count);
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 1.95, 2.05);
     }
+
+    [Fact]
+    public void A_knife_that_has_hit_harms_no_one_until_it_is_thrown_again()
+    {
+        var f = new SkillFixture();
+        var first = f.AddEnemy(0, 3);
+        var knife = Knife(f);
+        knife.Initialize(f.Hero.Transform, SkillFixture.Tier(cooldown: 2f, damage: 5));
+        f.Seconds(0.5f);
+        Assert.Equal(1, f.HitsOn(first));
+        // an enemy further along the line of the throw
+        var ahead = f.AddEnemy(0, knife.Transform.Position.Z + 2f);
+        f.Seconds(1f);
+        Assert.Equal(0, f.HitsOn(ahead));
+    }
 }
