@@ -62,6 +62,8 @@ public static class Program
         using var reports = KeepsReports(useDataFolder, replay != null, options.Autoplay) ? new LineFile(Path.Combine(folder!, PublisherReports.FileName)) : null;
         PublisherReports.Transport = reports == null ? null : reports.Append;
         if (options.Seed != null) Rand.SetSeed(options.Seed.Value);
+        // the first scene is the day's fight: its seed comes from the date and the version
+        DailyFight.Pending = options.Daily;
         if (options.Headless && options.Screenshot != null) Log.Warn("--screenshot needs a window: ignored with --headless");
         try
         {

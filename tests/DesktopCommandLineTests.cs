@@ -154,6 +154,56 @@ public class DesktopCommandLineTests
         Assert.Equal("", error);
     }
 
+    [Theory]
+    [InlineData("2027-01-03", "2027-01-03")]
+    [InlineData("2028-02-29", "2028-02-29")] // a leap day
+    [InlineData(null, "today")]
+    public void The_daily_flag_takes_a_date_or_today(string? value, string expected)
+    {
+        var args = value == null ? new[] { "--headless", "--autoplay", "--daily" } : new[] { "--headless", "--autoplay", "--daily", value };
+        var (o, code, _, error) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.True(o!.Headless && o.Autoplay);
+        Assert.Equal(expected == "today" ? DailyFight.Today : DateOnly.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), o.Daily);
+        Assert.Null(Parse("--headless").Options!.Daily);
+    }
+
+    [Theory]
+    [InlineData("2027-02-30")]  // no such day
+    [InlineData("2027-13-01")]
+    [InlineData("2027-1-3")]    // not written in full
+    [InlineData("03-01-2027")]
+    [InlineData("2027/01/03")]
+    [InlineData(" 2027-01-03")]
+    [InlineData("2027-01-03T00:00")]
+    [InlineData("tomorrow")]
+    [InlineData("")]
+    [InlineData("99999-01-01")]
+    [InlineData("２０２７-01-03")] // digits of another script
+    public void A_daily_date_that_is_not_a_day_written_in_full_exits_with_code_2_and_says_why(string value)
+    {
+        var (o, code, _, error) = Parse("--headless", "--autoplay", "--daily", value);
+        Assert.Null(o);
+        Assert.Equal(2, code);
+        Assert.Contains("--daily wants a date written YYYY-MM-DD", error);
+    }
+
+    [Theory]
+    [InlineData("--seed", "4")]
+    [InlineData("--upgrades", "3")]
+    [InlineData("--hero", "1")]
+    [InlineData("--soak")]
+    [InlineData("--replay", "a.rep")]
+    [InlineData("--runs", "3")]
+    public void The_daily_flag_refuses_what_would_change_the_days_fight(params string[] other)
+    {
+        var (o, code, _, error) = Parse(new[] { "--headless", "--autoplay", "--daily", "2027-01-03" }.Concat(other).ToArray());
+        Assert.Null(o);
+        Assert.Equal(2, code);
+        Assert.Contains("--daily cannot be used with " + other[0], error);
+    }
+
     [Fact]
     public void An_at_sign_argument_is_not_read_as_a_file_of_arguments()
     {

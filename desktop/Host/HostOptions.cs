@@ -56,6 +56,8 @@ internal sealed class HostOptions
     public string? AudioOut { get; init; }
     /// <summary>Writes every clip and track of the sound bank as WAV into this folder instead of running.</summary>
     public string? AudioClips { get; init; }
+    /// <summary>Plays the daily fight of this date (UTC): the seed comes from the date and the version.</summary>
+    public DateOnly? Daily { get; init; }
 }
 
 /// <summary>
@@ -82,6 +84,7 @@ internal static class HostCommandLine
         public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
         public Option<string?> AudioOut { get; } = new("--audio-out") { Description = "With --headless --autoplay or --replay: write what the player would hear to FILE.wav", HelpName = "FILE" };
         public Option<string?> AudioClips { get; } = new("--audio-clips") { Description = "Write every clip and track of the sound bank as WAV into DIR, then exit", HelpName = "DIR" };
+        public Option<string?> Daily { get; } = new("--daily") { Description = "Play the daily fight of today (UTC) or of DATE, the same for everyone on this version", HelpName = "YYYY-MM-DD", Arity = ArgumentArity.ZeroOrOne };
     }
 
     private static (RootCommand Command, Flags Flags) Build()
@@ -145,6 +148,11 @@ internal static class HostCommandLine
                 && !(value > 0 && double.IsFinite(value)))
                 result.AddError($"--seconds wants a number of seconds above 0, not {result.Tokens[0].Value}");
         });
+        flags.Daily.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && !DailyFight.IsDate(result.Tokens[0].Value))
+                result.AddError($"--daily wants a date written YYYY-MM-DD, such as 2027-01-03, not '{result.Tokens[0].Value}'");
+        });
         flags.Upgrades.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -162,13 +170,16 @@ internal static class HostCommandLine
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
             flags.Runs, flags.Upgrades, flags.Hero, flags.Report, flags.Record, flags.Replay, flags.From, flags.FixedFrame,
-            flags.AudioOut, flags.AudioClips,
+            flags.AudioOut, flags.AudioClips, flags.Daily,
         };
         command.Validators.Add(result =>
         {
             // asks only whether a flag was given: a bad value is reported by its own parser
             bool Given(Option option) => result.GetResult(option) != null;
             if (Given(flags.Record) && Given(flags.Replay)) result.AddError("--record and --replay cannot be used together");
+            // the day sets the seed, the hero (the first) and the upgrades (none): the same fight for everyone
+            foreach (var other in new Option[] { flags.Seed, flags.Replay, flags.Runs, flags.Upgrades, flags.Hero, flags.Soak })
+                if (Given(flags.Daily) && Given(other)) result.AddError($"--daily cannot be used with {other.Name}: the day sets the fight");
             if (Given(flags.From) && !Given(flags.Replay)) result.AddError("--from needs --replay");
             // the window's demo shops and restarts by pressing buttons itself, which no recorded input repeats
             if (Given(flags.Record) && Given(flags.Autoplay) && !Given(flags.Headless))
@@ -282,6 +293,7 @@ internal static class HostCommandLine
             From = r.GetValue(f.From),
             AudioOut = r.GetValue(f.AudioOut),
             AudioClips = r.GetValue(f.AudioClips),
+            Daily = r.GetResult(f.Daily) == null ? null : DailyFight.TryParse(r.GetValue(f.Daily), out var day) ? day : DailyFight.Today,
         };
     }
 

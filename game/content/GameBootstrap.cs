@@ -28,7 +28,11 @@ public static class GameBootstrap
         if (options.Prefs != null) world.Prefs = options.Prefs;
         var config = GameTuning.CreateConfig();
         LevelTemplates.Register(world.Templates, config.GetMaxLevels);
-        world.SceneBuilder = w => GameScene.Build(w, config);
+        world.SceneBuilder = w =>
+        {
+            DailyFight.BeforeScene();
+            GameScene.Build(w, config);
+        };
         world.LoadFirstScene();
         return world;
     }

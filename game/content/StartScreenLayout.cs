@@ -9,6 +9,7 @@ public static class StartScreenLayout
     private static readonly Color ArrowColor = new(0.16f, 0.2f, 0.3f, 0.85f);
     private static readonly Color LockColor = new(0.9f, 0.9f, 0.95f);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color DailyColor = new(0.15f, 0.32f, 0.55f);
     private static readonly Color HistoryCaptionColor = new(0.65f, 0.75f, 0.9f);
     private static readonly Color HistoryBarColor = new(0.55f, 0.65f, 0.8f);
     private static readonly Color NeededColor = new(1f, 0.8f, 0.55f);
@@ -79,6 +80,7 @@ public static class StartScreenLayout
             new StartTabGroupUI { name = "HEROES", tabButton = heroTab, tabContent = heroes },
         };
 
+        BuildHistory(screen, parent, obj);
         // before the settings panel, so its backdrop covers the button while it is open
         screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
         screen.quitBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
@@ -89,7 +91,6 @@ public static class StartScreenLayout
         CompactBottomButton(options, screen.closeOptionsBtn);
         options.Object.SetActive(false);
         BuildQuitPanel(screen, parent);
-        BuildHistory(screen, parent, obj);
         return screen;
     }
 
@@ -122,6 +123,14 @@ public static class StartScreenLayout
         var roomy = obj.Add<RoomyOnly>();
         roomy.layout = room;
         roomy.parts = new[] { card };
+
+        // today's daily fight under the chart; a small area puts it in the tabs' row, left of them
+        screen.dailyBtn = UiBuilder.Button("DailyButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -100), new Vector2(230, 60), "DAILY FIGHT", 28f, DailyColor);
+        screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.dailyText = UiBuilder.Label("DailyToday", parent, new Vector2(0f, 0.5f), new Vector2(140, -146), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
+        room.Add(screen.dailyBtn.Object, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY), new Vector2(184, 56), UiBuilder.Center));
+        room.Add(screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(184, 56), UiBuilder.Center), 22f);
+        room.Add(screen.dailyText, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY - 46), new Vector2(184, 24), UiBuilder.Center), 20f);
     }
 
     // The question the quit button opens, over a dim backdrop that keeps presses off the screen behind it.

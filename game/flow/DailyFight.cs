@@ -9,6 +9,23 @@ public static class DailyFight
 {
     public const string DateFormat = "yyyy-MM-dd";
 
+    /// <summary>The day whose daily fight the next scene is to be; set before a reload (or the first scene), taken by it.</summary>
+    public static DateOnly? Pending { get; set; }
+
+    /// <summary>The day whose daily fight this scene is, or null for an ordinary scene.</summary>
+    public static DateOnly? Current { get; private set; }
+
+    /// <summary>
+    /// Called as a scene is built: it takes the pending day, if any, and seeds the random source from it, so the
+    /// scene is that day's fight from its first draw.
+    /// </summary>
+    public static void BeforeScene()
+    {
+        Current = Pending;
+        Pending = null;
+        if (Current is DateOnly day) Rand.SetSeed(Seed(day, Replay.BuildVersion));
+    }
+
     /// <summary>Today's date in UTC.</summary>
     public static DateOnly Today => DateOnly.FromDateTime(DateTime.UtcNow);
 

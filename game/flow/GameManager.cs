@@ -57,6 +57,20 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         InitTutorial();
         // after the first switches of state: the start-up's own Prepare is no change of the game's
         ListenForTheScene();
+        // the daily fight begins at once, as the start button would begin an ordinary one
+        if (IsDaily && !_tutorialFight) StartPrepareScreen();
+    }
+
+    /// <summary>True when this scene is a day's daily fight: the first hero, no upgrades, the day's seed.</summary>
+    public bool IsDaily => DailyFight.Current != null;
+
+    /// <summary>The start screen's DAILY: the scene is built again as today's daily fight.</summary>
+    public void StartDaily()
+    {
+        DailyFight.Pending = DailyFight.Today;
+        if (reloaded) return;
+        reloaded = true;
+        World.RequestReload();
     }
 
     /// <summary>Loads the level template "Levels/Level_NN" of the given number.</summary>
@@ -152,7 +166,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
             data.SavePlayerData(Profile);
         }
         int selected = StartScreenView.GetStartTabContent.LastSelectedHero;
-        if (Profile.unlockedHero.Contains(selected))
+        if (!IsDaily && Profile.unlockedHero.Contains(selected))
         {
             Profile.heroNumber = selected;
             data.SavePlayerData(Profile);
@@ -163,12 +177,12 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         ListenFromStartPressed();
     }
 
-    /// <summary>Rebuilds the hero from the chosen roster entry plus the bought upgrades.</summary>
+    /// <summary>Rebuilds the hero from the chosen roster entry plus the bought upgrades (the daily fight: the first hero, none bought).</summary>
     public void ResetPlayer()
     {
         var profileConfig = gameConfig.GetPlayerProfileConfig;
         player.ClearSkin();
-        player.Initialize(profileConfig.GetPlayerConfigs[Profile.heroNumber], profileConfig.GetUpgreadStats(Profile.level));
+        player.Initialize(profileConfig.GetPlayerConfigs[IsDaily ? 0 : Profile.heroNumber], profileConfig.GetUpgreadStats(IsDaily ? 0 : Profile.level));
         ArenaScreenView.PlayerHPProgressBar.Initialize(player.Stats.health);
     }
 

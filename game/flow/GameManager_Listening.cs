@@ -30,6 +30,7 @@ public partial class GameManager
         start.OnSettingsDataChanged += OnStartSettingsChanged;
         start.OnBuyedHero += OnBuyedHero;
         start.OnBtnClicked += PlayButtonSound;
+        start.OnDaily += StartDaily;
     }
 
     private void ListenFromStartPressed()

@@ -49,6 +49,8 @@ public partial class GameManager
         int coins = container._coinsManager?.EarnedCoins ?? Math.Max(0, Profile.coins - _coinsAtStart);
         int best = seconds;
         bool newBest = false;
+        int dailyBest = -1;
+        bool newDailyBest = false;
         if (container.dataManager is DataManager data)
         {
             var record = data.GetRunRecord();
@@ -62,10 +64,16 @@ public partial class GameManager
                 data.SaveRunRecord(record);
                 var history = data.GetFightHistory();
                 history.Add(seconds);
+                if (DailyFight.Current is DateOnly day)
+                {
+                    string key = DailyFight.Key(day);
+                    newDailyBest = history.AddDaily(key, seconds);
+                    dailyBest = history.BestDaily(key);
+                }
                 data.SaveFightHistory(history);
             }
         }
-        _story = new RunStory(seconds, level, _kills, coins, best, newBest);
+        _story = new RunStory(seconds, level, _kills, coins, best, newBest, dailyBest, newDailyBest);
         return _story.Value;
     }
 }

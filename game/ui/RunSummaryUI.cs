@@ -16,6 +16,11 @@ public class RunSummaryUI : Component
         _levelText!.Text = NumberText.Of(story.Level);
         _killsText!.Text = CoinText.Of(story.Kills);
         _coinsText!.Text = "+" + CoinText.Of(story.Coins);
+        if (story.DailyBest >= 0)
+        {
+            _bestText!.Text = (story.NewDailyBest ? "NEW DAILY BEST  " : "DAILY BEST  ") + RunStory.Clock(story.DailyBest);
+            return;
+        }
         _bestText!.Text = story.NewBest
             ? "NEW BEST  " + RunStory.Clock(story.BestSeconds)
             : story.BestSeconds > 0 ? "BEST  " + RunStory.Clock(story.BestSeconds) : "NO BEST TIME YET";

@@ -28,6 +28,13 @@ public class StartScreen : UIScreen
     public event Action? OnSettingsDataChanged;
     public event Action? OnBtnClicked;
     public event Action<int>? OnItemBuy;
+    /// <summary>DAILY was pressed: today's daily fight begins.</summary>
+    public event Action? OnDaily;
+
+    /// <summary>Starts today's daily fight.</summary>
+    public UIButton? dailyBtn;
+    /// <summary>Today's daily result, under the button.</summary>
+    public UIText? dailyText;
 
     public StartTabContent GetStartTabContent => startTabContent!;
 
@@ -81,6 +88,11 @@ public class StartScreen : UIScreen
             upgradeTabContent.OnClicked += RaiseBtnClicked;
             if (upgradeTabContent.startBtn != null) upgradeTabContent.startBtn.OnClick += PressStart;
         }
+        if (dailyBtn != null) dailyBtn.OnClick += () =>
+        {
+            RaiseBtnClicked();
+            OnDaily?.Invoke();
+        };
     }
 
     public void Init(SettingsData settingsData, PlayerData playerData)
@@ -93,7 +105,13 @@ public class StartScreen : UIScreen
     }
 
     /// <summary>Shows the last fights on the chart.</summary>
-    public void ShowHistory(FightHistoryData history) => historyChart?.Show(history);
+    public void ShowHistory(FightHistoryData history)
+    {
+        historyChart?.Show(history);
+        if (dailyText == null) return;
+        int today = history.BestDaily(DailyFight.Key(DailyFight.Today));
+        dailyText.Text = today < 0 ? "Not played today" : "Today's best " + RunStory.Clock(today);
+    }
 
     /// <summary>Selects a tab, then lets every tab button select its own; called once per visit.</summary>
     public void Show(int tabIndex)

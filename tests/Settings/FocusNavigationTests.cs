@@ -126,7 +126,7 @@ public class FocusNavigationTests
         { "heroes", "OptionsButton", "left", "TabHEROES" },
         { "heroes", "OptionsButton", "down", "RightArrow" },
         { "heroes", "QuitButton", "right", "StartButton" },
-        { "heroes", "QuitButton", "up", "LeftArrow" },
+        { "heroes", "QuitButton", "up", "DailyButton" },
         { "level-up", "SkillButton1", "right", "SkillButton2" },
         { "level-up", "SkillButton3", "left", "SkillButton2" },
         { "level-up", "SkillButton1", "left", "SkillButton1" },
