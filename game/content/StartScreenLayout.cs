@@ -46,6 +46,10 @@ public static class StartScreenLayout
     private const float SecondRowY = -104f;
     /// <summary>The least height that holds the hero page's button under the name plate where they stand regularly.</summary>
     private const float HeroPageHeight = 600f;
+    /// <summary>The least height of a portrait area that shows the history and the hero's stats under the start button.</summary>
+    private const float TallArea = 1100f;
+    private static readonly Vector2 TallHistoryAt = new(-215, -440);
+    private static readonly Vector2 TallStatsAt = new(160, -440);
 
     public static StartScreen Build(SceneObject obj)
     {
@@ -120,6 +124,9 @@ public static class StartScreenLayout
         screen.historyChart = chart;
         var room = obj.Add<CompactLayout>();
         room.Below = new Vector2(TopBarWidth, HeroPageHeight);
+        // a portrait window has room for it under the start button, left of the hero's stats
+        room.TallFrom = TallArea;
+        room.AddTall(card, UIPlacement.At(UiBuilder.Center, TallHistoryAt, new Vector2(264, 150), UiBuilder.Center));
         var roomy = obj.Add<RoomyOnly>();
         roomy.layout = room;
         roomy.parts = new[] { card };
@@ -215,6 +222,9 @@ public static class StartScreenLayout
         var statsSmall = obj.Add<CompactLayout>();
         statsSmall.Below = new Vector2(TopBarWidth, HeroPageHeight);
         BuildHeroStats(page, t, statsSmall);
+        // a portrait window shows the card under the start button
+        statsSmall.TallFrom = TallArea;
+        statsSmall.AddTall(page.statsCard!, UIPlacement.At(UiBuilder.Center, TallStatsAt, new Vector2(360, 150), UiBuilder.Center));
         return page;
     }
 

@@ -1,4 +1,4 @@
-/// <summary>Shows some parts only while an area holds its regular arrangement: a small one leaves them out.</summary>
+/// <summary>Shows some parts only while an area holds its regular or tall arrangement: a small one leaves them out.</summary>
 public class RoomyOnly : Component
 {
     public CompactLayout? layout;
@@ -12,7 +12,8 @@ public class RoomyOnly : Component
     {
         if (layout == null) return;
         layout.Apply();
-        bool shown = !layout.IsCompact;
+        // a tall (portrait) arrangement places them anew, with room to spare
+        bool shown = !layout.IsCompact || layout.IsTall;
         for (int i = 0; i < parts.Length; i++)
             if (parts[i].ActiveSelf != shown) parts[i].SetActive(shown);
     }

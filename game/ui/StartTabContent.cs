@@ -45,7 +45,7 @@ public class StartTabContent : TabContent
     public UIText? compareTitle;
     /// <summary>Holds the compared column; hidden while the browsed hero is the one the player fights with.</summary>
     public SceneObject? compareGroup;
-    /// <summary>The card of the stats; shown while <see cref="statsRoom"/> leaves room for it (its regular arrangement).</summary>
+    /// <summary>The card of the stats; shown while <see cref="statsRoom"/> leaves room for it (its regular or tall arrangement).</summary>
     public SceneObject? statsCard;
     public CompactLayout? statsRoom;
     /// <summary>"N more coins needed" under the buy button, while the coins do not cover the locked hero.</summary>
@@ -205,7 +205,12 @@ public class StartTabContent : TabContent
     // The turn keeps going while the pointer is held away from where it went down.
     protected override void OnFrame()
     {
-        if (statsCard != null && statsRoom != null && statsCard.ActiveSelf == statsRoom.IsCompact) statsCard.SetActive(!statsRoom.IsCompact);
+        if (statsCard != null && statsRoom != null)
+        {
+            // a tall (portrait) area has room for the card under the buttons
+            bool room = !statsRoom.IsCompact || statsRoom.IsTall;
+            if (statsCard.ActiveSelf != room) statsCard.SetActive(room);
+        }
         if (!skinPivot.Exists()) return;
         var input = World.Input;
         float width = Math.Max(1, World.Screen.Width);

@@ -171,4 +171,27 @@ public class ReadabilityTests
         var small = overEnemies.Where(t => t.ScreenFontSize < ReadableText.MinimumPixels - 0.01f).Select(t => $"{t.Object.Name} {t.ScreenFontSize:0.0} px");
         Assert.Empty(small);
     }
+
+    [Theory]
+    [InlineData(600, 900, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(600, 450, false)]
+    public void A_portrait_window_shows_the_history_and_the_heros_stats_under_the_start_button(int width, int height, bool shown)
+    {
+        var f = new ArenaFixture();
+        f.World.Screen.Resize(width, height);
+        var screens = ArenaFixture.Screens;
+        screens.Switch<StartScreen>();
+        f.World.Step(ArenaFixture.Frame, 2);
+        var start = screens.GetScreen<StartScreen>()!;
+        var cards = new[] { start.startTabContent!.statsCard!, start.historyChart!.Object };
+        var button = UIRect.ScreenRectOf(start._startButton!.Object);
+        foreach (var card in cards)
+        {
+            Assert.Equal(shown, card.IsActive);
+            if (!shown) continue;
+            var r = UIRect.ScreenRectOf(card);
+            Assert.True(r.YMax <= button.Y && r.Y >= 0 && r.X >= 0 && r.XMax <= width, $"{card.Name} {r} under {button} in {width}x{height}");
+        }
+    }
 }
