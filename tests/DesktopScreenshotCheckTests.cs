@@ -123,6 +123,42 @@ public class DesktopScreenshotCheckTests
         Assert.False(result.Ok);
     }
 
+    [Theory]
+    [InlineData("rel.png", "shot.png", true)]              // a relative link named without a folder
+    [InlineData("sub/rel.png", "../shot.png", true)]
+    [InlineData("chain.png", "rel.png", true)]             // a link to a link
+    [InlineData("abs.png", "{dir}/shot.png", true)]
+    [InlineData("dangling.png", "nowhere.png", false)]
+    [InlineData("folder.png", "sub", false)]
+    public void A_link_is_checked_where_it_leads_from_the_folder_it_lies_in(string link, string target, bool ok)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("ca-png-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "sub"));
+            File.WriteAllBytes(Path.Combine(dir, "shot.png"), Png(8, 8, (x, y) => ((byte)(x * 30), (byte)(y * 30), 7)));
+            File.CreateSymbolicLink(Path.Combine(dir, "rel.png"), "shot.png");
+            if (link != "rel.png") File.CreateSymbolicLink(Path.Combine(dir, link), target.Replace("{dir}", dir));
+            // a bare name is read from the working folder, so the check runs in a process of its own there
+            var info = new System.Diagnostics.ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                WorkingDirectory = dir,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CrystalArena.Desktop.dll"));
+            info.ArgumentList.Add("--check-screenshot");
+            info.ArgumentList.Add(link);
+            using var check = System.Diagnostics.Process.Start(info)!;
+            string said = check.StandardOutput.ReadToEnd() + check.StandardError.ReadToEnd();
+            check.WaitForExit();
+            Assert.True((check.ExitCode == 0) == ok, said);
+            if (ok) Assert.Contains("8x8", said);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void A_device_or_pipe_is_refused_without_reading_it()
     {

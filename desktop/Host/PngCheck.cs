@@ -22,9 +22,11 @@ internal static class PngCheck
         catch (FileNotFoundException) { return new(false, $"{path}: missing"); }
         catch (InvalidDataException e) when (SafeFile.Inspect(path).Kind == FileKind.Link)
         {
-            // a link to a regular file is fine here: look at what it points to
-            var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
-            if (target == null || target == path) return new(false, $"{path}: not readable ({e.Message})");
+            // a link to a regular file is fine here: look at what it points to. Resolved from the full path, since a
+            // relative link's target is taken from the link's folder, which a bare file name does not give
+            string full = Path.GetFullPath(path);
+            var target = File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName;
+            if (target == null || target == full) return new(false, $"{path}: not readable ({e.Message})");
             return Check(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
