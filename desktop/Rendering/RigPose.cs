@@ -121,7 +121,7 @@ internal static class RigPose
             }
         }
         var pose = Model(state, time, oneShot);
-        flash = pose.Flash;
+        flash = pose.Flash * animator.FlashStrength;
         if (pose.Pitch != 0f || pose.Roll != 0f || pose.Lift != 0f)
         {
             var turn = Matrix4x4.CreateFromAxisAngle(right, pose.Pitch) * Matrix4x4.CreateFromAxisAngle(forward, pose.Roll);

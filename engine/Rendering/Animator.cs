@@ -33,6 +33,9 @@ public class Animator : Component
     /// <summary>Playback speed of state time (1 normal); the host also paces limb swings by it.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>How white a hurt one-shot draws the model at its start (0 none, 1 full); the host scales its hit flash by it.</summary>
+    public float FlashStrength { get; set; } = 1f;
+
     /// <summary>Counts state changes, so the host can tell a re-triggered one-shot from the one before.</summary>
     public int ChangeCount { get; private set; }
 

@@ -11,6 +11,14 @@ public class PlayerAnimatorManager : Component
     public const string DieTrigger = "DIE";
     public const string CastTrigger = "CAST";
 
+    // A crowd lands many hits a second; a flash restarted by each of them would keep the knight white.
+    /// <summary>Least seconds of game time between the starts of two of the hero's hit flashes.</summary>
+    public const float HitFlashInterval = 0.5f;
+    /// <summary>How white a hit draws the hero at most, softer than an enemy's flash.</summary>
+    public const float HitFlashStrength = 0.6f;
+
+    private double _lastHitFlash = double.NegativeInfinity;
+
     public PlayerCreature? _playerCreature;
 
     private Action<int>? _takeDamageAnim;
@@ -36,8 +44,21 @@ public class PlayerAnimatorManager : Component
         InputHandler.OnStop -= _idle;
     }
 
-    /// <summary>Plays the hurt animation for every hit that reaches the receiver, also while immortal.</summary>
-    public void TakeDamageAnim(int amount) => Trigger(TakeDamageTrigger);
+    /// <summary>
+    /// Plays the hurt animation for a hit that reaches the receiver, also while immortal, at most once every
+    /// <see cref="HitFlashInterval"/>. With flashing reduced every hit plays it, so the steady tint holds
+    /// through a crowd's hits instead of blinking.
+    /// </summary>
+    public void TakeDamageAnim(int amount)
+    {
+        var animator = CurrentAnimator();
+        if (animator == null) return;
+        double now = World.Clock.Now;
+        if (!ScreenEffects.ReduceFlashing && now - _lastHitFlash < HitFlashInterval) return;
+        _lastHitFlash = now;
+        animator.FlashStrength = HitFlashStrength;
+        animator.SetTrigger(TakeDamageTrigger);
+    }
 
     public void Die() => Trigger(DieTrigger);
 
