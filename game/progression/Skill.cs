@@ -3,6 +3,9 @@ public abstract class Skill : Component
 {
     public SkillConfig? skillConfig;
 
+    /// <summary>The tier in force; a skill is given one before it runs.</summary>
+    public SkillConfig Tier => skillConfig ?? throw new InvalidOperationException($"{GetType().Name} on {Object.Name} has no tier yet");
+
     /// <summary>The owned skill this component belongs to; set when it is gained, so its hits are credited to it.</summary>
     public SkillPlayerManager? owner;
 

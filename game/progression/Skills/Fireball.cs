@@ -83,7 +83,7 @@ public class Fireball : Skill
     // One physics step of the launch clock; when it has run past the cooldown the next launch is scheduled.
     private bool Timer()
     {
-        if (_currentTime <= skillConfig!.cooldown)
+        if (_currentTime <= Tier.cooldown)
         {
             _currentTime += Time.FixedStep;
             return true;
@@ -97,7 +97,7 @@ public class Fireball : Skill
         if (_isExploded) return;
         var reciever = other.Object.Get<DamageReciever>();
         if (reciever == null || reciever.IsPlayerTeam) return;
-        reciever.TakeDamage(skillConfig!.damage, DamageSource.Fire, this);
+        reciever.TakeDamage(Tier.damage, DamageSource.Fire, this);
         End();
     }
 

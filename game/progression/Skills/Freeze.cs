@@ -50,7 +50,7 @@ public class Freeze : Skill
         foreach (var (enemy, speed) in enemySpeedNode)
         {
             enemy.Stats.speed = speed + speed / -100f * SlowPercent;
-            enemy.DamageReciever.TakeDamage(skillConfig!.damage, DamageSource.Frost, this);
+            enemy.DamageReciever.TakeDamage(Tier.damage, DamageSource.Frost, this);
             var tint = _tints.Take();
             tint.SetUp(enemy.visualiser!, _colorOnDamage);
             tint.Start(this);
@@ -61,7 +61,7 @@ public class Freeze : Skill
     // One physics step of the pulse's clock; at the end of the pulse the next one follows at once.
     private bool Timer()
     {
-        if (_currentTime < skillConfig!.cooldown)
+        if (_currentTime < Tier.cooldown)
         {
             _currentTime += Time.FixedStep;
             return true;

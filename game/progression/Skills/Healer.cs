@@ -28,8 +28,8 @@ public class Healer : Skill
         {
             var healer = _healer;
             healer._healEffect?.Play();
-            healer._healthController!.TakeHeal(healer.skillConfig!.damage);
-            Current = Wait.ForRealSeconds(healer.skillConfig.cooldown);
+            healer._healthController!.TakeHeal(healer.Tier.damage);
+            Current = Wait.ForRealSeconds(healer.Tier.cooldown);
             return true;
         }
     }

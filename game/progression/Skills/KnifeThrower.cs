@@ -59,7 +59,7 @@ public class KnifeThrower : Skill
         {
             if (_waited) _thrower.Throw();
             _waited = true;
-            Current = Wait.ForRealSeconds(_thrower.skillConfig!.cooldown);
+            Current = Wait.ForRealSeconds(_thrower.Tier.cooldown);
             return true;
         }
     }

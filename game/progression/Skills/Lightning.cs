@@ -49,13 +49,13 @@ public class Lightning : Skill
             {
                 var enemy = _struck;
                 _struck = null;
-                enemy.DamageReciever.TakeDamage(skill.skillConfig!.damage, DamageSource.Lightning, skill);
+                enemy.DamageReciever.TakeDamage(skill.Tier.damage, DamageSource.Lightning, skill);
                 if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetLightning().Play();
                 skill._currentTime = 0f;
             }
             while (true)
             {
-                if (skill._currentTime < skill.skillConfig!.cooldown)
+                if (skill._currentTime < skill.Tier.cooldown)
                 {
                     skill._currentTime += Time.FixedStep;
                     Current = Wait.PhysicsStep;

@@ -44,7 +44,7 @@ public class MagicShield : Skill
         _capsuleCollider!.Enabled = false;
         // TimerCooldown: the shield returns after the cooldown of real time
         var cooldown = _cooldowns.Take();
-        cooldown.SetUp(skillConfig!.cooldown, _activate);
+        cooldown.SetUp(Tier.cooldown, _activate);
         cooldown.Start(this);
     }
 }

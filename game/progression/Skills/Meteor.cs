@@ -77,7 +77,7 @@ public class Meteor : Skill
         public override bool MoveNext()
         {
             var meteor = _meteor;
-            while (!(_time < meteor.skillConfig!.cooldown))
+            while (!(_time < meteor.Tier.cooldown))
             {
                 meteor.Fall();
                 _time = 0f;
@@ -96,7 +96,7 @@ public class Meteor : Skill
             EnemyManager.Instance!.GetEnemiesInCamera(_inView);
             _inView.Remove(enemyCreature);
             var centre = enemyCreature.Transform.Position;
-            int damage = skillConfig!.damage;
+            int damage = Tier.damage;
             enemyCreature.DamageReciever.TakeDamage(damage, DamageSource.Fire, this);
             for (int i = 0; i < _inView.Count; i++)
                 if (Vector3.Distance(_inView[i].Transform.Position, centre) < SplashRadius)

@@ -34,9 +34,9 @@ public class MineManager : Skill
             var manager = _manager;
             var mines = manager._poisonMines;
             if (_index >= mines.Count) _index = 0;
-            mines[_index].Initialize(manager._playerTransform!, manager.skillConfig!);
+            mines[_index].Initialize(manager._playerTransform!, manager.Tier);
             _index++;
-            Current = Wait.ForRealSeconds(manager.skillConfig!.cooldown);
+            Current = Wait.ForRealSeconds(manager.Tier.cooldown);
             return true;
         }
     }
