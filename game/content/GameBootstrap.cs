@@ -28,8 +28,13 @@ public static class GameBootstrap
         if (options.Prefs != null) world.Prefs = options.Prefs;
         var config = GameTuning.CreateConfig();
         LevelTemplates.Register(world.Templates, config.GetMaxLevels);
+        bool first = true;
         world.SceneBuilder = w =>
         {
+            // every later scene starts from a seed of its own, drawn from the run's random source: a recording
+            // of that scene alone can start a world from it
+            if (!first) Rand.SetSeed(Rand.Range(0, int.MaxValue));
+            first = false;
             DailyFight.BeforeScene();
             GameScene.Build(w, config);
         };

@@ -20,6 +20,7 @@ public class ReplayReaderTests
     {
         public string Version = Replay.BuildVersion;
         public byte Soak, Feed = 1;
+        public string Daily = "";
         public (string, string)[] Strings = { ("PlayerData", "{\"coins\":3}") };
         public int? StringCount, FrameCount;
         public List<Action<BinaryWriter>> Frames = new() { Frame(delta: 1f / 60f), Frame(), Frame(delta: 0.02f) };
@@ -41,11 +42,12 @@ public class ReplayReaderTests
             var data = new MemoryStream();
             var w = new BinaryWriter(data);
             w.Write(0x50524143u);
-            w.Write((byte)2);
+            w.Write((byte)3);
             if (VersionWriter != null) VersionWriter(w); else w.Write(Version);
             w.Write(7);
             w.Write(Soak);
             w.Write(Feed);
+            w.Write(Daily);
             w.Write(StringCount ?? Strings.Length);
             foreach (var (key, value) in Strings) { w.Write(key); w.Write(value); }
             w.Write(0);
@@ -105,6 +107,8 @@ public class ReplayReaderTests
         "stick far out" => new Payload { Frames = { Payload.Frame(stickX: 1e30f) } }.File(),
         "wheel infinite" => new Payload { Frames = { Payload.Frame(wheel: float.NegativeInfinity) } }.File(),
         "unknown feed" => new Payload { Feed = 9 }.File(),
+        "a daily date that is no date" => new Payload { Daily = "2027-02-30" }.File(),
+        "a daily date far too long" => new Payload { Daily = new string('9', 5000) }.File(),
         "soak neither yes nor no" => new Payload { Soak = 2 }.File(),
         "bytes after the last frame" => new Payload { Extra = new byte[] { 0, 0 } }.File(),
         "two bytes" => new byte[] { 0x1f, 0x8b },
@@ -148,6 +152,8 @@ public class ReplayReaderTests
     [InlineData("stick far out", "stick")]
     [InlineData("wheel infinite", "wheel")]
     [InlineData("unknown feed", "feed")]
+    [InlineData("a daily date that is no date", "date")]
+    [InlineData("a daily date far too long", "longer than")]
     [InlineData("soak neither yes nor no", "yes/no")]
     [InlineData("bytes after the last frame", "after the last frame")]
     [InlineData("two bytes", "cut short")]

@@ -4,8 +4,8 @@ using System.Reflection;
 /// <summary>How a recorded run got its input: from the host before each frame, or from a system (the bot) at the start of each frame.</summary>
 public enum ReplayFeed : byte { BeforeFrame = 0, InFrame = 1 }
 
-/// <summary>What a recorded run started from.</summary>
-public sealed record ReplayHeader(string Version, int Seed, bool Soak, ReplayFeed Feed, PreferenceSnapshot Profile);
+/// <summary>What a recorded run started from; <paramref name="Daily"/> names the day when it began as that day's daily fight.</summary>
+public sealed record ReplayHeader(string Version, int Seed, bool Soak, ReplayFeed Feed, PreferenceSnapshot Profile, string Daily = "");
 
 /// <summary>One frame of a recorded run: the frame time, the screen size and everything held.</summary>
 public readonly record struct ReplayFrame(float Delta, int ScreenWidth, int ScreenHeight, InputFrame Input);
@@ -25,7 +25,7 @@ public sealed class ReplayException : Exception
 public sealed partial class Replay
 {
     private const uint Magic = 0x50524143; // "CARP" read little-endian
-    private const byte FormatVersion = 2;
+    private const byte FormatVersion = 3;
 
     [Flags]
     private enum Changed : ushort
@@ -96,17 +96,7 @@ public sealed partial class Replay
     {
         using var zip = new GZipStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
         using var w = new BinaryWriter(zip);
-        w.Write(Magic);
-        w.Write(FormatVersion);
-        w.Write(Header.Version);
-        w.Write(Header.Seed);
-        w.Write(Header.Soak);
-        w.Write((byte)Header.Feed);
-        w.Write(Header.Profile.Strings.Count);
-        foreach (var (key, value) in Header.Profile.Strings) { w.Write(key); w.Write(value); }
-        w.Write(Header.Profile.Ints.Count);
-        foreach (var (key, value) in Header.Profile.Ints) { w.Write(key); w.Write(value); }
-        w.Write(Frames.Count);
+        WriteHeader(w, Header, Frames.Count);
         var last = default(ReplayFrame);
         for (int i = 0; i < Frames.Count; i++)
         {
@@ -115,7 +105,54 @@ public sealed partial class Replay
         }
     }
 
-    private static void WriteFrame(BinaryWriter w, in ReplayFrame f, in ReplayFrame last)
+    /// <summary>
+    /// Writes a replay whose frames were encoded one by one with <see cref="WriteFrame"/> (each against the
+    /// one before it, the first against an empty frame): the same file <see cref="Write"/> makes.
+    /// </summary>
+    public static void Write(Stream stream, ReplayHeader header, int frameCount, ReadOnlySpan<byte> encodedFrames)
+    {
+        using var zip = new GZipStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
+        using var w = new BinaryWriter(zip);
+        WriteHeader(w, header, frameCount);
+        w.Write(encodedFrames);
+    }
+
+    private static void WriteHeader(BinaryWriter w, ReplayHeader header, int frameCount)
+    {
+        w.Write(Magic);
+        w.Write(FormatVersion);
+        w.Write(header.Version);
+        w.Write(header.Seed);
+        w.Write(header.Soak);
+        w.Write((byte)header.Feed);
+        w.Write(header.Daily);
+        w.Write(header.Profile.Strings.Count);
+        foreach (var (key, value) in header.Profile.Strings) { w.Write(key); w.Write(value); }
+        w.Write(header.Profile.Ints.Count);
+        foreach (var (key, value) in header.Profile.Ints) { w.Write(key); w.Write(value); }
+        w.Write(frameCount);
+    }
+
+    /// <summary>
+    /// The version a replay file was recorded by, read from its start; null when it is no replay of any version
+    /// this game knows. Never throws for a file's content.
+    /// </summary>
+    public static string? RecordedVersion(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var zip = new GZipStream(file, CompressionMode.Decompress);
+            using var r = new BinaryReader(zip);
+            if (r.ReadUInt32() != Magic) return null;
+            r.ReadByte();
+            return Printable(ReadText(r, MaxVersionBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException or ReplayException) { return null; }
+    }
+
+    /// <summary>Encodes one frame as what changed since <paramref name="last"/>.</summary>
+    public static void WriteFrame(BinaryWriter w, in ReplayFrame f, in ReplayFrame last)
     {
         var a = f.Input;
         var b = last.Input;

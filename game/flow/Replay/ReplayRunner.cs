@@ -7,6 +7,8 @@ public static class ReplayRunner
     public static World CreateWorld(Replay replay, out PreferenceStore prefs)
     {
         prefs = replay.Header.Profile.ToMemoryStore();
+        // a daily fight's scene is that day's from its first draw, as it was when recorded
+        DailyFight.Pending = DailyFight.TryParse(replay.Header.Daily, out var day) ? day : null;
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = replay.Header.Seed, Prefs = prefs });
         if (replay.Header.Soak) AutoplayRunner.Soak(ManagersContainer.instance!);
         return world;

@@ -127,6 +127,8 @@ public sealed partial class Replay
         bool soak = ReadFlag(r);
         byte feed = r.ReadByte();
         if (feed > (byte)ReplayFeed.InFrame) throw Damaged("an unknown input feed");
+        string daily = ReadText(r, DailyFight.DateFormat.Length);
+        if (daily.Length > 0 && !DailyFight.IsDate(daily)) throw Damaged("a daily fight's date that is no date");
         var strings = new SortedDictionary<string, string>(StringComparer.Ordinal);
         for (int i = ReadCount(r, MaxEntries, 2); i > 0; i--) strings[ReadText(r, MaxKeyBytes)] = ReadText(r, MaxValueBytes);
         var ints = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -141,7 +143,7 @@ public sealed partial class Replay
             frames.Add(last);
         }
         if (r.BaseStream.Position != r.BaseStream.Length) throw Damaged("data after the last frame");
-        return new Replay(new ReplayHeader(version, seed, soak, (ReplayFeed)feed, new PreferenceSnapshot(strings, ints)), frames);
+        return new Replay(new ReplayHeader(version, seed, soak, (ReplayFeed)feed, new PreferenceSnapshot(strings, ints), daily), frames);
     }
 
     private static ReplayException Damaged(string why) => new($"the replay file is damaged ({why})");
