@@ -45,6 +45,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             // fills them on the device's thread, so a slow frame cannot starve them
             Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                Raylib.CloseAudioDevice();
+                Log.Info("The audio device took no stream: running silent");
+                return null;
+            }
             _playing = mixer;
             Raylib.SetAudioStreamCallback(stream, &Fill);
             Raylib.PlayAudioStream(stream);
