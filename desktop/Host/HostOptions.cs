@@ -74,7 +74,7 @@ internal static class HostCommandLine
         Option<bool> NoInstancing, Option<bool> Stats, Option<string?> CheckScreenshot, Option<string?> Size,
         Option<bool> Autoplay, Option<double?> Seconds, Option<bool> Perf, Option<bool> Soak)
     {
-        public Option<int?> Runs { get; } = Positive(new Option<int?>("--runs") { Description = "With --headless --autoplay: play N seeded fights in parallel and print a balance report", HelpName = "N" });
+        public Option<int?> Runs { get; } = Positive(new Option<int?>("--runs") { Description = "With --headless --autoplay: play N seeded fights (at most 100000) in parallel and print a balance report", HelpName = "N" });
         public Option<string?> Upgrades { get; } = new("--upgrades") { Description = "With --autoplay: upgrade steps already bought, K or a range K-L", HelpName = "K" };
         public Option<int?> Hero { get; } = Whole(new Option<int?>("--hero") { Description = "With --autoplay: roster index of the hero to play", HelpName = "H" });
         public Option<string?> Record { get; } = new("--record") { Description = "Record the run (seed, starting profile, every frame's input) to FILE", HelpName = "FILE" };

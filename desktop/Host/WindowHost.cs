@@ -77,6 +77,7 @@ internal sealed class WindowHost : IDisposable
         int targetFps = -1;
         long frame = 0;
         bool first = true;
+        bool screenshotSaved = true;
         while (!Raylib.WindowShouldClose() && !QuitSignals.Requested && !world.QuitRequested)
         {
             stats.BeginFrame();
@@ -120,7 +121,7 @@ internal sealed class WindowHost : IDisposable
             bool last = _options.Frames != null && frame + 1 >= _options.Frames;
             Raylib.BeginDrawing();
             DrawFrame(world, width, height);
-            if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
+            if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
             Raylib.EndDrawing();
             world.EndFrame();
             stats.EndFrame(bot);
@@ -132,7 +133,8 @@ internal sealed class WindowHost : IDisposable
         world.Shutdown();
         if (_options.Stats) Console.WriteLine(StartupPhases.Report());
         if (_options.Stats) Console.WriteLine(stats.Report() + $", {_renderer.TrianglesLastFrame} triangles in the last frame");
-        return 0;
+        // a screenshot asked for and not saved is a failed run
+        return screenshotSaved ? 0 : 1;
     }
 
     // --from: the frames before the asked second of the fight clock run without drawing
@@ -297,17 +299,26 @@ internal sealed class WindowHost : IDisposable
         placement?.Save(store);
     }
 
-    private static unsafe void SaveScreenshot(string path)
+    private static unsafe bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (folder != null) Directory.CreateDirectory(folder);
+        try
+        {
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (SafeFile.IsWriteFault(e))
+        {
+            Log.Error($"Screenshot not saved to {full}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Screenshot not saved to {full}");
+        return ok;
     }
 
     public void Dispose()
