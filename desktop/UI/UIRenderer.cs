@@ -174,6 +174,13 @@ internal sealed unsafe class UIRenderer : IDisposable
             case ImageStyle.Sprite:
                 SpriteIcons.DrawSprite(image.Sprite, box, color);
                 break;
+            case ImageStyle.Ring:
+            {
+                float outer = MathF.Min(box.Width, box.Height) / 2f;
+                float inner = MathF.Max(0f, outer - image.RingWidth * scale);
+                Raylib.DrawRing(new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f), inner, outer, 0f, 360f, 64, color);
+                break;
+            }
             default:
                 Raylib.DrawRectangleRec(box, color);
                 break;

@@ -1,10 +1,10 @@
 namespace Engine;
 
-public enum ImageStyle { Solid, Rounded, Sprite }
+public enum ImageStyle { Solid, Rounded, Sprite, Ring }
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 
 /// <summary>
-/// A coloured, rounded or sprite image, optionally filled partly: horizontal fills grow from the left,
+/// A coloured, rounded, sprite or ring image (a circle's outline inside the rectangle), optionally filled partly: horizontal fills grow from the left,
 /// vertical from the bottom, radial clockwise from the top. Fades go through the colour's alpha.
 /// </summary>
 public sealed class UIImage : Component
@@ -16,6 +16,9 @@ public sealed class UIImage : Component
     public string? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
     public FillMethod FillMethod { get; set; } = FillMethod.None;
+    /// <summary>Width of a ring's band in reference units.</summary>
+    public float RingWidth { get; set; } = 6f;
+
     /// <summary>Corner radius in reference units for rounded images.</summary>
     public float CornerRadius { get; set; } = 12f;
     /// <summary>Whether pointer presses stop here (buttons' images do). Decorations over the play area should clear it.</summary>

@@ -15,8 +15,8 @@ public static class HeroHealthLayout
     private static readonly Color TrailColor = new(0.85f, 0.15f, 0.15f);
     private static readonly Color EdgeColor = new(0.9f, 0.06f, 0.04f);
 
-    // each edge is three bands laid over one another from the edge in, so the red fades toward the middle
-    private static readonly (float Depth, float Alpha)[] EdgeBands = { (26f, 0.45f), (64f, 0.3f), (130f, 0.18f) };
+    // each edge is five bands laid over one another from the edge in, so the red fades toward the middle
+    private static readonly (float Depth, float Alpha)[] EdgeBands = { (14f, 0.3f), (30f, 0.2f), (50f, 0.15f), (76f, 0.1f), (108f, 0.07f) };
 
     /// <summary>The bar in the top-left corner of <paramref name="parent"/>, pulsed by <paramref name="warning"/>.</summary>
     public static PlayerHPProgressBar BuildBar(Transform parent, HeroHealthWarning warning)

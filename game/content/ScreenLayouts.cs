@@ -84,6 +84,10 @@ public static class ScreenLayouts
         BuildTimer(obj.Transform);
         screen._coinsUI = BuildCoins(obj.Transform);
         BuildExperienceBar(obj.Transform);
+        var canvas = parent.Object.Require<Canvas>();
+        FeedbackLayout.BuildPopups(obj.Transform, canvas, screen._coinsUI.Object.Require<UIRect>());
+        // over the HUD, under the level-up panel it comes before
+        FeedbackLayout.BuildBurst(obj.Transform, canvas);
         var skillStrip = SkillPanelLayout.Build(screen, obj.Transform);
         pointers._keepClear = new[] { skillStrip };
         var statueTimer = StatueHudLayout.Build(obj.Transform);
@@ -173,6 +177,7 @@ public static class ScreenLayouts
         obj.RequireInChildren<TimerUI>(includeInactive: true)._gameTimer = container._gameTimer;
         screen.CoinsUI._coinsManager = container._coinsManager;
         obj.GetInChildren<HeroHealthWarning>(includeInactive: true)!._playerManager = container._playerManager;
+        FeedbackLayout.Wire(screen, container);
     }
 
     /// <summary>A horizontally filled image over the whole of its parent, inset a little.</summary>

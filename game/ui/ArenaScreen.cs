@@ -47,6 +47,8 @@ public class ArenaScreen : UIScreen
 
     private void PressOptions()
     {
+        // one panel at a time: the level-up choice waits hidden behind the pause
+        _levelUpUIGroup?.Hold();
         OnOptions?.Invoke();
         optionsContent?.Open(_settingsChanged);
     }
@@ -55,5 +57,6 @@ public class ArenaScreen : UIScreen
     {
         OnBackOptions?.Invoke();
         optionsContent?.Close();
+        _levelUpUIGroup?.Release();
     }
 }

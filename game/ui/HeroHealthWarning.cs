@@ -118,24 +118,34 @@ public class HeroHealthWarning : Component
         if (dealer == null || !camera.Exists()) return;
         var hero = camera!.WorldToScreenPoint(_hero.Transform.Position);
         var from = camera.WorldToScreenPoint(dealer.Transform.Position);
-        FlashToward(new Vector2(from.X - hero.X, from.Y - hero.Y));
+        FlashToward(new Vector2(from.X - hero.X, from.Y - hero.Y), HitStrength(dealer.Damage, _bar?.MaxValue ?? 0));
     }
 
-    /// <summary>Flashes the edges that face <paramref name="direction"/> on screen (y up), each as much as it faces it.</summary>
-    public void FlashToward(Vector2 direction)
+    /// <summary>
+    /// How bright a hit of <paramref name="damage"/> flashes against a maximum of <paramref name="maxHealth"/>: a
+    /// graze of a crowd's many shows faintly, a hit of a tenth of the health or more in full.
+    /// </summary>
+    public static float HitStrength(int damage, int maxHealth) =>
+        maxHealth <= 0 ? 1f : Math.Clamp(MinHitFlash + (1f - MinHitFlash) * damage * 10f / maxHealth, MinHitFlash, 1f);
+
+    /// <summary>The flash of the smallest hit.</summary>
+    public const float MinHitFlash = 0.35f;
+
+    /// <summary>Flashes the edges that face <paramref name="direction"/> on screen (y up), each as much as it faces it, at most <paramref name="strength"/>.</summary>
+    public void FlashToward(Vector2 direction, float strength = 1f)
     {
         if (direction.LengthSquared() < 1e-6f) return;
         direction = Vector2.Normalize(direction);
-        Raise(Side.Right, direction.X);
-        Raise(Side.Left, -direction.X);
-        Raise(Side.Top, direction.Y);
-        Raise(Side.Bottom, -direction.Y);
+        Raise(Side.Right, direction.X, strength);
+        Raise(Side.Left, -direction.X, strength);
+        Raise(Side.Top, direction.Y, strength);
+        Raise(Side.Bottom, -direction.Y, strength);
     }
 
-    private void Raise(Side side, float facing)
+    private void Raise(Side side, float facing, float strength)
     {
         // a hit straight from one side lights that edge fully; one at 45 degrees lights two edges most of the way
-        float strength = Math.Clamp(facing * 1.4f, 0f, 1f);
-        if (strength > _hit[(int)side]) _hit[(int)side] = strength;
+        float lit = Math.Clamp(facing * 1.4f, 0f, 1f) * strength;
+        if (lit > _hit[(int)side]) _hit[(int)side] = lit;
     }
 }

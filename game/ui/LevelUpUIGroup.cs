@@ -1,6 +1,9 @@
 /// <summary>
 /// The level-up panel: shown with each published offer set, one button per offer, hidden by any pick.
 /// The offer keys (1, 2 and 3 unless the player chose others) press the matching button while the panel is shown.
+/// After a level-up's burst (<see cref="DelayOpening"/>) the panel is open from the level-up on but stays unseen
+/// for the burst's seconds of real time, then grows into view. The pause panel opened over it hides it: it
+/// waits there and comes back when the fight resumes, so only one panel shows.
 /// </summary>
 public class LevelUpUIGroup : Component
 {
@@ -10,6 +13,14 @@ public class LevelUpUIGroup : Component
     public SkillUI[] _skillUIs = Array.Empty<SkillUI>();
     public Transform? _levelUpGroup;
     public TutorialsHand? _tutorialsHand;
+    /// <summary>Seconds of real time a panel opened after a burst takes to grow into view.</summary>
+    public const float GrowSeconds = 0.12f;
+
+    private bool _waiting;
+    // the panel shows from this moment of real time on, growing for the seconds after it
+    private double _revealAt = double.MinValue;
+    private float _revealSeconds;
+    private UIRect? _panelRect;
 
     private readonly Action<List<SkillManagerConfig>> _updateSkillUIs;
     private readonly Action<SkillManagerConfig> _closeSkillUIs;
@@ -22,7 +33,41 @@ public class LevelUpUIGroup : Component
 
     public SkillUI[] SkillUIs => _skillUIs;
     public TutorialsHand? TutorialsHand => _tutorialsHand;
-    public bool IsShown => _levelUpGroup!.Object.IsActive;
+    /// <summary>True while offers are open: on screen, or waiting behind the pause panel.</summary>
+    public bool IsShown => _levelUpGroup!.Object.IsActive || _waiting;
+
+    /// <summary>True while the panel itself is on screen (open and not waiting behind the pause).</summary>
+    public bool IsVisible => _levelUpGroup!.Object.IsActive;
+
+    /// <summary>True while the open panel still waits for the burst or grows into view.</summary>
+    public bool IsRevealing => IsVisible && Revealing;
+
+    private bool Revealing => Time.RealNow < _revealAt + _revealSeconds;
+
+    /// <summary>The next offers open unseen for <paramref name="seconds"/> of real time (a level-up's burst plays first), then grow into view.</summary>
+    public void DelayOpening(float seconds)
+    {
+        // a level-up that brings another at once delays the one panel they open from the last
+        _revealAt = Time.RealNow + seconds;
+        _revealSeconds = GrowSeconds;
+        if (IsVisible) Reveal();
+    }
+
+    /// <summary>The pause opens over the choice: the panel hides and waits.</summary>
+    public void Hold()
+    {
+        if (!_levelUpGroup!.Object.ActiveSelf) return;
+        _waiting = true;
+        _levelUpGroup.Object.SetActive(false);
+    }
+
+    /// <summary>The fight resumes: a waiting panel shows again as it was.</summary>
+    public void Release()
+    {
+        if (!_waiting) return;
+        _waiting = false;
+        _levelUpGroup!.Object.SetActive(true);
+    }
 
     protected override void BeforeFirstFrame() => _levelUpGroup!.Object.SetActive(false);
 
@@ -40,6 +85,7 @@ public class LevelUpUIGroup : Component
 
     protected override void OnFrame()
     {
+        if (IsVisible && _panelRect != null && _panelRect.Scale.X < 1f) Reveal();
         if (!IsShown || IsPaused) return;
         var input = World.Input;
         int keys = Math.Min(OfferKeys.Length, _skillUIs.Length);
@@ -55,14 +101,36 @@ public class LevelUpUIGroup : Component
     private bool IsPaused =>
         _playerLevelManager?._managersContainer?._gameStateManager?.CurrentGameState?.GameStateType == GameStateType.Pause;
 
+    // unseen through the burst, then grown to full size; open all along, so the offer keys already pick
+    private void Reveal()
+    {
+        float grown = _revealSeconds > 0f ? (float)((Time.RealNow - _revealAt) / _revealSeconds) : 1f;
+        float scale = Math.Clamp(grown, 0f, 1f);
+        _panelRect ??= _levelUpGroup!.Object.Get<UIRect>();
+        if (_panelRect != null) _panelRect.Scale = new Vector2(scale, scale);
+    }
+
     public void UpdateSkillUIs(List<SkillManagerConfig> skillConfigs)
     {
+        _waiting = false;
         _levelUpGroup!.Object.SetActive(true);
+        // offers with no burst before them (none running) show at once
+        if (!Revealing)
+        {
+            _revealAt = double.MinValue;
+            _revealSeconds = 0f;
+        }
+        Reveal();
         // Buttons beyond the offers are hidden, so none keeps a stale offer (or none at all).
         for (int i = 0; i < _skillUIs.Length; i++) _skillUIs[i].Object.SetActive(i < skillConfigs.Count);
         int shown = Math.Min(skillConfigs.Count, _skillUIs.Length);
         for (int i = 0; i < shown; i++) _skillUIs[i].Initialize(skillConfigs[i]);
     }
 
-    public void CloseSkillUIs(SkillManagerConfig skillConfig) => _levelUpGroup!.Object.SetActive(false);
+    public void CloseSkillUIs(SkillManagerConfig skillConfig)
+    {
+        _waiting = false;
+        _revealAt = double.MinValue;
+        _levelUpGroup!.Object.SetActive(false);
+    }
 }

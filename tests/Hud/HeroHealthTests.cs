@@ -137,14 +137,24 @@ public class HeroHealthTests
         r.Y = 0f;
         fw.Y = 0f;
         var shot = new SceneObject("Shot").Add<DamageDealer>();
-        shot.Initialize(5, playerTeam: false);
+        // a tenth of the hero's 300: a hit that flashes in full
+        shot.Initialize(30, playerTeam: false);
         shot.Transform.Position = _f.Hero.Transform.Position + (Vector3.Normalize(r) * right + Vector3.Normalize(fw) * forward) * 3f;
-        _f.Hero.DamageReciever.TakeDamage(5, shot);
+        _f.Hero.DamageReciever.TakeDamage(30, shot);
         Assert.Equal(1f, Warning.HitFlash(lit));
         Assert.Equal(0f, Warning.HitFlash(dark));
         Frames(40);
         Assert.Equal(0f, Warning.HitFlash(lit));
     }
+
+    [Theory]
+    [InlineData(1, 300, 0.35f, 0.4f)]
+    [InlineData(15, 300, 0.65f, 0.7f)]
+    [InlineData(30, 300, 1f, 1f)]
+    [InlineData(200, 300, 1f, 1f)]
+    [InlineData(0, 300, 0.35f, 0.35f)]
+    public void A_graze_flashes_faintly_and_a_tenth_of_the_health_in_full(int damage, int max, float least, float most) =>
+        Assert.InRange(HeroHealthWarning.HitStrength(damage, max), least, most);
 
     [Fact]
     public void A_low_health_fight_with_hits_allocates_nothing_once_warmed_up()
