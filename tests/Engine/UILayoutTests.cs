@@ -44,6 +44,57 @@ public class UILayoutTests
     }
 
     [Theory]
+    // a small window or a small interface scale stops at the readable least scale
+    [InlineData(600, 450, 1f, 0.7f)]
+    [InlineData(600, 450, 0.75f, 0.7f)]
+    [InlineData(800, 600, 1f, 0.7f)]
+    [InlineData(1280, 720, 0.75f, 0.75f)]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(3840, 2160, 0.75f, 2.25f)]
+    // the least area must still fit: a window too small for it at that scale goes below
+    [InlineData(500, 300, 1f, 0.5859375f)]
+    public void The_canvas_keeps_a_readable_least_scale_while_the_least_area_fits(int width, int height, float uiScale, float expected)
+    {
+        var scene = new UITestScene(width, height);
+        scene.Canvas.MinimumSize = new Vector2(1280, 720);
+        scene.Canvas.LeastSize = new Vector2(1280, 720) / 1.5f;
+        scene.Canvas.MinimumScale = 0.7f;
+        scene.World.Screen.UIScale = uiScale;
+
+        Assert.Equal(expected, scene.Canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
+    // area (reference units) -> the arrangement a layout with a compact width of 1000 and a tall height of 1100 takes
+    [InlineData(1280, 720, "regular")]
+    [InlineData(900, 720, "compact")]
+    [InlineData(857, 1286, "tall")]
+    [InlineData(1280, 2276, "tall")]
+    [InlineData(1280, 1090, "regular")] // not tall enough
+    [InlineData(1300, 1200, "regular")] // tall enough, but wider than high
+    public void A_compact_layout_takes_its_tall_arrangement_only_on_a_high_portrait_area(int width, int height, string expected)
+    {
+        var scene = new UITestScene(width, height);
+        // one pixel per unit, so the area is the window
+        scene.Canvas.ReferenceResolution = new Vector2(width, height);
+        var layout = scene.Canvas.Object.Add<CompactLayout>();
+        layout.Below = new Vector2(1000, 0);
+        layout.TallFrom = 1100;
+        var rect = new SceneObject("Box", scene.Canvas.Transform).Add<UIRect>();
+        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var text = rect.Object.Add<UIText>();
+        text.FontSize = 20;
+        layout.Add(text, UIPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80)), 18);
+        layout.AddTall(text, UIPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 60)), 24);
+        layout.Apply();
+
+        var (size, font) = expected switch { "tall" => (300f, 24f), "compact" => (80f, 18f), _ => (100f, 20f) };
+        Assert.Equal(size, rect.SizeDelta.X);
+        Assert.Equal(font, text.FontSize);
+        Assert.Equal(expected == "tall", layout.IsTall);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1170, 660, 100, 50)]
     [InlineData(2560, 1440, 2340, 1320, 200, 100)]
     public void CornerAnchoredRectKeepsItsPlaceWhenTheWindowGrows(int width, int height, float x, float y, float w, float h)
