@@ -111,7 +111,12 @@ public sealed partial class ParticleEffect : Component
 
     // The particle pool is made with the effect, so the first burst of an effect built ahead (a pooled enemy's
     // death, a skill woken at its first pick) allocates nothing in the fight.
-    public ParticleEffect() => EnsurePool();
+    public ParticleEffect()
+    {
+        EnsurePool();
+        // made with the effect, so the first particle to hit a collision plane in a fight allocates nothing
+        _hits = new Vector3[MaxHitsPerFrame];
+    }
 
     protected override void OnEnabled()
     {

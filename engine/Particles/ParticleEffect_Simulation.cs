@@ -13,7 +13,7 @@ public sealed partial class ParticleEffect
     private float _cycleTime;
     private float _rateDebt;
     private uint _noise = NextSeed();
-    private Vector3[]? _hits;
+    private Vector3[] _hits;
     internal int simulationIndex = -1;
 
     // Own noise per effect: visuals never draw from the game's seeded random sequence.
@@ -41,7 +41,7 @@ public sealed partial class ParticleEffect
         if (_emitting) Emission(dt);
         int hitCount = Move(dt);
         if (IsPlaying && !_emitting && !Loop && _alive == 0) IsPlaying = false;
-        for (int i = 0; i < hitCount; i++) RaiseCollision(_hits![i]);
+        for (int i = 0; i < hitCount; i++) RaiseCollision(_hits[i]);
     }
 
     private void Emission(float dt)
@@ -105,7 +105,6 @@ public sealed partial class ParticleEffect
                     float t = d0 / (d0 - d1);
                     var point = Vector3.Lerp(before, p.Position, t);
                     if (LocalSpace) point = Transform.TransformPoint(point);
-                    _hits ??= new Vector3[MaxHitsPerFrame];
                     if (hits < _hits.Length) _hits[hits++] = point;
                     Kill(i);
                     continue;

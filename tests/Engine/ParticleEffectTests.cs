@@ -201,4 +201,35 @@ public class ParticleEffectTests
         long allocated = Allocations.Steady(() => world.Step(Frame, 200));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_first_particle_of_an_effect_to_hit_its_plane_allocates_nothing()
+    {
+        var world = new World { ThrowOnError = true };
+        var ground = new SceneObject(world, "Ground").Transform;
+        ParticleEffect Falling()
+        {
+            var e = new SceneObject(world, "Sparks").Add<ParticleEffect>();
+            e.Burst = 4; e.EmitShape = EmitShape.Point; e.Speed = 0f; e.Gravity = new Vector3(0, -10, 0); e.Lifetime = 5f;
+            e.Transform.Position = new Vector3(0, 1, 0);
+            e.CollisionPlane = ground;
+            return e;
+        }
+        var first = Falling();
+        var second = Falling();
+        int hits = 0;
+        second.OnParticleCollision += (_, _) => hits++;
+        world.Step(Frame);
+        // the same code has run once, with another effect's hits
+        first.Play();
+        world.Step(Frame, 60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Play();
+        world.Step(Frame, 60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, hits);
+        Assert.Equal(0, allocated);
+    }
 }
