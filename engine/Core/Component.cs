@@ -57,6 +57,10 @@ public abstract class Component
     public T Require<T>() where T : class => Object.Require<T>();
     public T RequireInChildren<T>(bool includeInactive = false) where T : class => Object.RequireInChildren<T>(includeInactive);
 
+    /// <summary>A slot the builder of this component fills; throws naming the component and the slot when it was left empty.</summary>
+    protected T Wired<T>(T? slot, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(slot))] string name = "") where T : class =>
+        slot ?? throw new InvalidOperationException($"{GetType().Name} on {Object.Name} was built without {name}");
+
     // Lifecycle callbacks; override only what is needed: only overridden per-tick callbacks are scheduled.
     protected virtual void OnCreate() { }
     protected virtual void OnEnabled() { }

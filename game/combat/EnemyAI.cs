@@ -6,6 +6,7 @@ public class EnemyAI : Component
 {
     public AIStrategy? _strategy;
     public EnemyCreature? _enemyCreature;
+    private EnemyCreature EnemyCreature => Wired(_enemyCreature);
     public Projectile? _projectile;
     public Transform? _projectailSpawnpoint;
     public CharacterController? _characterController;
@@ -29,14 +30,14 @@ public class EnemyAI : Component
 
     public void Act()
     {
-        if (_strategy != null && _enemyCreature!.CreatureState != CreatureState.Die) _strategy.Act();
+        if (_strategy != null && EnemyCreature.CreatureState != CreatureState.Die) _strategy.Act();
     }
 
     public void ChangeStrategyTo(AIStrategy strategy) => _strategy = strategy;
 
     /// <summary>A fresh chase: state Move and the trigger "MOVE".</summary>
-    public MoveToTarget NewMoveToTarget() => (_moveToTarget ??= new MoveToTarget(_enemyCreature!)).Begin();
+    public MoveToTarget NewMoveToTarget() => (_moveToTarget ??= new MoveToTarget(EnemyCreature)).Begin();
 
     /// <summary>A fresh attack: state Attack, the trigger "ATTACK", and the first shot due at once.</summary>
-    public AttackTarget NewAttackTarget() => (_attackTarget ??= new AttackTarget(_enemyCreature!)).Begin();
+    public AttackTarget NewAttackTarget() => (_attackTarget ??= new AttackTarget(EnemyCreature)).Begin();
 }

@@ -15,6 +15,7 @@ public class HealthControllerCreature : HealthContoller
     public bool _isImmortaly;
     public ParticleEffect? _immortalyEffect;
     public Creature? _creature;
+    private Creature Creature => Wired(_creature);
 
     private Action<int>? _takeDamage;
 
@@ -29,13 +30,13 @@ public class HealthControllerCreature : HealthContoller
 
     protected override void OnDisabled()
     {
-        if (_creature != null && _creature._damageReciever != null) _creature._damageReciever.OnTakeDamage -= _takeDamage;
+        if (_creature != null && Creature._damageReciever != null) Creature._damageReciever.OnTakeDamage -= _takeDamage;
     }
 
     public override void TakeDamage(int damage)
     {
         if (_isImmortaly) return;
-        var creature = _creature!;
+        var creature = Creature;
         if (IsDie()) return;
         // a fatal hit on the hero asks only for the long death vibration
         if (creature.PlayerTeam && damage < creature.Stats.health) Vibrator.Vibrate(HeroHitVibration);
@@ -46,13 +47,13 @@ public class HealthControllerCreature : HealthContoller
 
     public override void TakeHeal(int heal)
     {
-        _creature!.Stats.health += heal;
-        OnHeal?.Invoke(_creature.Stats.health);
+        Creature.Stats.health += heal;
+        OnHeal?.Invoke(Creature.Stats.health);
     }
 
     public override void Die()
     {
-        var creature = _creature!;
+        var creature = Creature;
         Vibrator.Vibrate(creature.PlayerTeam ? HeroDeathVibration : EnemyDeathVibration);
         creature.StateSwitcher(CreatureState.Die);
         OnDie?.Invoke();
@@ -69,5 +70,5 @@ public class HealthControllerCreature : HealthContoller
         else _immortalyEffect.Stop();
     }
 
-    private bool IsDie() => _creature!.Stats.health <= 0;
+    private bool IsDie() => Creature.Stats.health <= 0;
 }

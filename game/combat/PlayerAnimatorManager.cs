@@ -20,6 +20,7 @@ public class PlayerAnimatorManager : Component
     private double _lastHitFlash = double.NegativeInfinity;
 
     public PlayerCreature? _playerCreature;
+    private PlayerCreature PlayerCreature => Wired(_playerCreature);
 
     private Action<int>? _takeDamageAnim;
     private Action? _die;
@@ -28,7 +29,7 @@ public class PlayerAnimatorManager : Component
 
     protected override void OnEnabled()
     {
-        var hero = _playerCreature!;
+        var hero = PlayerCreature;
         if (hero._damageReciever != null) hero._damageReciever.OnTakeDamage += _takeDamageAnim ??= TakeDamageAnim;
         if (hero._healthController != null) hero._healthController.OnDie += _die ??= Die;
         InputHandler.OnDirection += _move ??= Move;
@@ -37,7 +38,7 @@ public class PlayerAnimatorManager : Component
 
     protected override void OnDisabled()
     {
-        var hero = _playerCreature!;
+        var hero = PlayerCreature;
         if (hero._damageReciever != null) hero._damageReciever.OnTakeDamage -= _takeDamageAnim;
         if (hero._healthController != null) hero._healthController.OnDie -= _die;
         InputHandler.OnDirection -= _move;
@@ -77,7 +78,7 @@ public class PlayerAnimatorManager : Component
 
     private Animator? CurrentAnimator()
     {
-        var skin = _playerCreature!.visualiser;
+        var skin = PlayerCreature.visualiser;
         if (!skin.Exists()) return null;
         var animator = skin!.Animator;
         return animator.Exists() ? animator : null;

@@ -15,14 +15,17 @@ public class PlayerAttacker : Component
 
     public PlayerCreature? _playerCreature;
     public RigidBody? _rigidbody;
+    private RigidBody Rigidbody => Wired(_rigidbody);
     public Transform? _attacker;
+    private Transform Attacker => Wired(_attacker);
     public Transform? _defaultWeaponVisual;
+    private Transform DefaultWeaponVisual => Wired(_defaultWeaponVisual);
     public ParticleEffect? _attackEffect;
     public ParticleEffect? _hitEffect;
     public ParticleEffect? _rageEffect;
 
-    public Transform WeaponPivot => _attacker!;
-    public bool WeaponVisible => _defaultWeaponVisual!.Object.ActiveSelf;
+    public Transform WeaponPivot => Attacker;
+    public bool WeaponVisible => DefaultWeaponVisual.Object.ActiveSelf;
 
     public void StartGame()
     {
@@ -35,7 +38,7 @@ public class PlayerAttacker : Component
         StopAllRoutines();
         _hitEffect?.Stop();
         _rageEffect?.Play();
-        _defaultWeaponVisual!.Object.SetActive(true);
+        DefaultWeaponVisual.Object.SetActive(true);
         StartRoutine(Rage());
     }
 
@@ -52,16 +55,16 @@ public class PlayerAttacker : Component
         StopAllRoutines();
         _attackEffect?.Stop();
         _rageEffect?.Stop();
-        _defaultWeaponVisual!.Object.SetActive(false);
+        DefaultWeaponVisual.Object.SetActive(false);
     }
 
     private IEnumerator<Wait> Attack()
     {
-        var pivot = _attacker!;
-        var weapon = _defaultWeaponVisual!.Object;
+        var pivot = Attacker;
+        var weapon = DefaultWeaponVisual.Object;
         while (true)
         {
-            _rigidbody!.Detection = CollisionDetection.Discrete;
+            Rigidbody.Detection = CollisionDetection.Discrete;
             weapon.SetActive(false);
             // real time: a swing may begin during a pause, its sweep then waits for physics
             yield return Wait.ForRealSeconds(SwingPause);
@@ -92,8 +95,8 @@ public class PlayerAttacker : Component
 
     private IEnumerator<Wait> Rage()
     {
-        var pivot = _attacker!;
-        _rigidbody!.Detection = CollisionDetection.Continuous;
+        var pivot = Attacker;
+        Rigidbody.Detection = CollisionDetection.Continuous;
         var turn = Rotations.Yaw(RageDegreesPerStep);
         while (true)
         {

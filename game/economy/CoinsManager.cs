@@ -7,6 +7,7 @@ public class CoinsManager : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public CoinsConfig? _coinsConfig;
+    private CoinsConfig CoinsConfig => Wired(_coinsConfig);
 
     private int _currentCoins;
     private bool _isTutorial;
@@ -56,9 +57,9 @@ public class CoinsManager : Component
         if (_chestManager != null) _chestManager.OnTakeEnvironment -= _onChest;
     }
 
-    private void PayKill(EnemyCreature enemy) => AddCoins(_coinsConfig!.killEnemy);
+    private void PayKill(EnemyCreature enemy) => AddCoins(CoinsConfig.killEnemy);
 
-    private void PayChest(Chest chest) => AddCoins(_coinsConfig!.takeChest);
+    private void PayChest(Chest chest) => AddCoins(CoinsConfig.takeChest);
 
     // Every award writes the whole profile at once: no batching, so nothing is lost when the game is closed mid-fight.
     private void AddCoins(int count)

@@ -4,14 +4,16 @@ namespace KestraGames
     public class PlayerCameraController : Component
     {
         public Camera? playerCamera;
+        private Camera PlayerCamera => Wired(playerCamera);
         public Transform? player;
+        private Transform Player => Wired(player);
         public Vector3 deltaPosition;
 
-        public void Init() => deltaPosition = playerCamera!.Transform.Position - player!.Position;
+        public void Init() => deltaPosition = PlayerCamera.Transform.Position - Player.Position;
 
         protected override void OnLateFrame()
         {
-            playerCamera!.Transform.Position = player!.Position + deltaPosition;
+            PlayerCamera.Transform.Position = Player.Position + deltaPosition;
         }
     }
 }

@@ -7,6 +7,7 @@ namespace KestraGames
     public class PlayerController : Component
     {
         public PlayerInputManager? inputManager;
+        private PlayerInputManager InputManager => Wired(inputManager);
         public Layer mask = GameLayers.Ground;
         public GameConfig? gameConfig;
         public PlayerCameraController? cameraController;
@@ -29,7 +30,7 @@ namespace KestraGames
         {
             Enabled = true;
             Unsubscribe();
-            var input = inputManager!;
+            var input = InputManager;
             input.OnStartControl += _onStartControl;
             input.OnControl += _onControl;
             input.OnEndControl += _onEndControl;
@@ -38,13 +39,13 @@ namespace KestraGames
         public void StopControll()
         {
             Enabled = false;
-            inputManager!.Enabled = false;
+            InputManager.Enabled = false;
             Unsubscribe();
         }
 
         private void Unsubscribe()
         {
-            var input = inputManager!;
+            var input = InputManager;
             input.OnStartControl -= _onStartControl;
             input.OnControl -= _onControl;
             input.OnEndControl -= _onEndControl;

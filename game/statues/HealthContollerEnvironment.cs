@@ -8,6 +8,7 @@ public class HealthContollerEnvironment : HealthContoller
     public override event Action<int>? OnTakeDamage;
 
     public Statue? _statue;
+    private Statue Statue => Wired(_statue);
 
     private Action<int>? _takeDamage;
 
@@ -19,14 +20,14 @@ public class HealthContollerEnvironment : HealthContoller
 
     protected override void OnDisabled()
     {
-        if (_statue != null && _statue._damageReciever != null) _statue._damageReciever.OnTakeDamage -= _takeDamage;
+        if (_statue != null && Statue._damageReciever != null) Statue._damageReciever.OnTakeDamage -= _takeDamage;
     }
 
     // A broken statue ignores late hits (poison ticks, a second volume in the same step): a second break
     // would hand out its effect twice and put it into the pool twice.
     public override void TakeDamage(int damage)
     {
-        var statue = _statue!;
+        var statue = Statue;
         if (IsDie()) return;
         statue.stats.health -= damage;
         OnTakeDamage?.Invoke(statue.stats.health);
@@ -38,8 +39,8 @@ public class HealthContollerEnvironment : HealthContoller
     public override void Die()
     {
         OnDie?.Invoke();
-        _statue!.Switcher(false);
+        Statue.Switcher(false);
     }
 
-    private bool IsDie() => _statue!.stats.health < 0;
+    private bool IsDie() => Statue.stats.health < 0;
 }

@@ -16,6 +16,7 @@ public class Statue : Component
     public CharacterController? _characterController;
     public HealthContollerEnvironment? _healthContollerEnvironment;
     public EnemyHealthBarUI? _enemyHealthBarUI;
+    private EnemyHealthBarUI EnemyHealthBarUI => Wired(_enemyHealthBarUI);
     public StatueVisual[] _statueVisuals = Array.Empty<StatueVisual>();
     public StatueEffect _statueEffect;
     public StatueStat stats;
@@ -58,7 +59,7 @@ public class Statue : Component
     {
         stats = _statueConfig!.statueStat;
         stats.health = _statueConfig.statueStat.health + HealthPerShowing * multiply;
-        _enemyHealthBarUI!.Initialize(stats.health);
+        EnemyHealthBarUI.Initialize(stats.health);
         _statueEffect = (StatueEffect)Rand.Range(0, 2);
         for (int i = 0; i < _statueVisuals.Length; i++)
             _statueVisuals[i].Object.SetActive(_statueVisuals[i].Type == _statueEffect);
@@ -69,7 +70,7 @@ public class Statue : Component
     {
         _visual!.Object.SetActive(isActivate);
         _collider!.Enabled = isActivate;
-        _enemyHealthBarUI!.Object.SetActive(isActivate);
+        EnemyHealthBarUI.Object.SetActive(isActivate);
         _characterController!.Enabled = isActivate;
     }
 

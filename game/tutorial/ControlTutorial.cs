@@ -8,6 +8,7 @@ public class ControlTutorial : StartTutorialState
     public UIRect? _startHand;
     public UIRect? _targetHand;
     public TutorialsHand? _tutorialsHand;
+    private TutorialsHand TutorialsHand => Wired(_tutorialsHand);
 
     private Action? _completed;
     private RoutineHandle _handRoutine;
@@ -34,7 +35,7 @@ public class ControlTutorial : StartTutorialState
         if (_tutorialsHandPrefab != null && back.Exists())
         {
             _tutorialsHand = _tutorialsHandPrefab.Instantiate(back!.Position, Quaternion.Identity, back);
-            _tutorialsHand.Object.SetActive(true);
+            TutorialsHand.Object.SetActive(true);
         }
         InputHandler.OnDirection += _endState;
         _listening = true;
@@ -48,7 +49,7 @@ public class ControlTutorial : StartTutorialState
         InputHandler.OnDirection -= _endState;
         // A step of a world that was dropped without being torn down must not react to a newer world's input.
         if (World != Engine.World.Current) return;
-        if (_tutorialsHand.Exists()) _tutorialsHand!.Object.SetActive(false);
+        if (TutorialsHand.Exists()) TutorialsHand.Object.SetActive(false);
         StopRoutine(_handRoutine);
         _completed?.Invoke();
         Log.Warn("Complete Tutorial 1");
@@ -66,7 +67,7 @@ public class ControlTutorial : StartTutorialState
         float t = 0f;
         while (true)
         {
-            var rect = _tutorialsHand.Exists() ? _tutorialsHand!.RectTransform : null;
+            var rect = TutorialsHand.Exists() ? TutorialsHand.RectTransform : null;
             if (rect != null && _startHand != null && _targetHand != null)
                 rect.Position = Vector2.Lerp(_startHand.Position, _targetHand.Position, Math.Clamp(t, 0f, 1f));
             t += HandStep;

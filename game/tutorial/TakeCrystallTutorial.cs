@@ -16,6 +16,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     public WorldText? _crystallText;
     /// <summary>The arena's pointers; their way arrow leads a player who stands still to the crystals.</summary>
     public ChestFounder? _pointers;
+    private ChestFounder Pointers => Wired(_pointers);
 
     private readonly Action<List<SkillManagerConfig>> _destroyText;
     // the crystals the staged kills left, in the order they were laid
@@ -27,7 +28,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     public TakeCrystallTutorial() { _destroyText = DestroyText; }
 
     /// <summary>True while the step waits for the first level-up and the pointer shows the way to a crystal.</summary>
-    public bool IsGuiding => _waiting && _pointers.Exists() && _pointers!.Way != null;
+    public bool IsGuiding => _waiting && Pointers.Exists() && Pointers.Way != null;
 
     public override bool IsForceTutorial() => true;
     public override bool IsReadyOnStart() => true;
@@ -86,7 +87,7 @@ public class TakeCrystallTutorial : TimedTutorialState
 
     private void Guide(Transform? target)
     {
-        if (_pointers.Exists() && _pointers!.Way != target) _pointers.ShowWay(target);
+        if (Pointers.Exists() && Pointers.Way != target) Pointers.ShowWay(target);
     }
 
     private static bool IsLying(Crystall crystal) => crystal.Exists() && crystal.Object.IsActive && crystal.FlightCount == 0;

@@ -9,7 +9,9 @@ public class CoinsUI : Component
     public const int CountSteps = 20;
 
     public UIText? _coinsText;
+    private UIText CoinsText => Wired(_coinsText);
     public CoinsManager? _coinsManager;
+    private CoinsManager CoinsManager => Wired(_coinsManager);
 
     private readonly Action<int> _updateCoins;
     private RoutineHandle _countHandle;
@@ -29,21 +31,21 @@ public class CoinsUI : Component
     public static float PulseFor(long coins) => coins <= 0 ? 0f : MathF.Min(MaxPulse, 0.05f * MathF.Sqrt(coins));
 
     /// <summary>The number the label shows now.</summary>
-    public int Shown => (int)UIAnimation.NumberOf(_coinsText!);
+    public int Shown => (int)UIAnimation.NumberOf(CoinsText);
 
     protected override void OnCreate() => UIAnimation.Reserve(counts: 1);
 
-    protected override void OnEnabled() => _coinsManager!.OnUpdateCoins += _updateCoins;
+    protected override void OnEnabled() => CoinsManager.OnUpdateCoins += _updateCoins;
 
-    protected override void OnDisabled() => _coinsManager!.OnUpdateCoins -= _updateCoins;
+    protected override void OnDisabled() => CoinsManager.OnUpdateCoins -= _updateCoins;
 
-    protected override void BeforeFirstFrame() => UpdateCoins(_coinsManager!.CurrentCoins);
+    protected override void BeforeFirstFrame() => UpdateCoins(CoinsManager.CurrentCoins);
 
     public void UpdateCoins(int currentValue)
     {
         // a new total takes over from the number shown, so two counts never write the label in turn
         StopRoutine(_countHandle);
-        _countHandle = StartRoutine(UIAnimation.TextCountUpdater(_coinsText!, currentValue, grouped: true));
+        _countHandle = StartRoutine(UIAnimation.TextCountUpdater(CoinsText, currentValue, grouped: true));
         if (_lastTotal >= 0 && currentValue > _lastTotal)
         {
             _pulse.Size = PulseFor(currentValue - _lastTotal);

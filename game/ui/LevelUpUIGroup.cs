@@ -10,8 +10,10 @@ public class LevelUpUIGroup : Component
     private static readonly InputAction[] OfferKeys = { InputAction.Offer1, InputAction.Offer2, InputAction.Offer3 };
 
     public PlayerLevelManager? _playerLevelManager;
+    private PlayerLevelManager PlayerLevelManager => Wired(_playerLevelManager);
     public SkillUI[] _skillUIs = Array.Empty<SkillUI>();
     public Transform? _levelUpGroup;
+    private Transform LevelUpGroup => Wired(_levelUpGroup);
     public TutorialsHand? _tutorialsHand;
     /// <summary>Seconds of real time a panel opened after a burst takes to grow into view.</summary>
     public const float GrowSeconds = 0.12f;
@@ -34,10 +36,10 @@ public class LevelUpUIGroup : Component
     public SkillUI[] SkillUIs => _skillUIs;
     public TutorialsHand? TutorialsHand => _tutorialsHand;
     /// <summary>True while offers are open: on screen, or waiting behind the pause panel.</summary>
-    public bool IsShown => _levelUpGroup!.Object.IsActive || _waiting;
+    public bool IsShown => LevelUpGroup.Object.IsActive || _waiting;
 
     /// <summary>True while the panel itself is on screen (open and not waiting behind the pause).</summary>
-    public bool IsVisible => _levelUpGroup!.Object.IsActive;
+    public bool IsVisible => LevelUpGroup.Object.IsActive;
 
     /// <summary>True while the open panel still waits for the burst or grows into view.</summary>
     public bool IsRevealing => IsVisible && Revealing;
@@ -56,9 +58,9 @@ public class LevelUpUIGroup : Component
     /// <summary>The pause opens over the choice: the panel hides and waits.</summary>
     public void Hold()
     {
-        if (!_levelUpGroup!.Object.ActiveSelf) return;
+        if (!LevelUpGroup.Object.ActiveSelf) return;
         _waiting = true;
-        _levelUpGroup.Object.SetActive(false);
+        LevelUpGroup.Object.SetActive(false);
     }
 
     /// <summary>The fight resumes: a waiting panel shows again as it was.</summary>
@@ -66,20 +68,20 @@ public class LevelUpUIGroup : Component
     {
         if (!_waiting) return;
         _waiting = false;
-        _levelUpGroup!.Object.SetActive(true);
+        LevelUpGroup.Object.SetActive(true);
     }
 
-    protected override void BeforeFirstFrame() => _levelUpGroup!.Object.SetActive(false);
+    protected override void BeforeFirstFrame() => LevelUpGroup.Object.SetActive(false);
 
     protected override void OnEnabled()
     {
-        _playerLevelManager!.OnUpdateLevelSpells += _updateSkillUIs;
+        PlayerLevelManager.OnUpdateLevelSpells += _updateSkillUIs;
         for (int i = 0; i < _skillUIs.Length; i++) _skillUIs[i].OnSelectSkillConfig += _closeSkillUIs;
     }
 
     protected override void OnDisabled()
     {
-        _playerLevelManager!.OnUpdateLevelSpells -= _updateSkillUIs;
+        PlayerLevelManager.OnUpdateLevelSpells -= _updateSkillUIs;
         for (int i = 0; i < _skillUIs.Length; i++) _skillUIs[i].OnSelectSkillConfig -= _closeSkillUIs;
     }
 
@@ -106,14 +108,14 @@ public class LevelUpUIGroup : Component
     {
         float grown = _revealSeconds > 0f ? (float)((Time.RealNow - _revealAt) / _revealSeconds) : 1f;
         float scale = Math.Clamp(grown, 0f, 1f);
-        _panelRect ??= _levelUpGroup!.Object.Get<UIRect>();
+        _panelRect ??= LevelUpGroup.Object.Get<UIRect>();
         if (_panelRect != null) _panelRect.Scale = new Vector2(scale, scale);
     }
 
     public void UpdateSkillUIs(List<SkillManagerConfig> skillConfigs)
     {
         _waiting = false;
-        _levelUpGroup!.Object.SetActive(true);
+        LevelUpGroup.Object.SetActive(true);
         // offers with no burst before them (none running) show at once
         if (!Revealing)
         {
@@ -131,6 +133,6 @@ public class LevelUpUIGroup : Component
     {
         _waiting = false;
         _revealAt = double.MinValue;
-        _levelUpGroup!.Object.SetActive(false);
+        LevelUpGroup.Object.SetActive(false);
     }
 }

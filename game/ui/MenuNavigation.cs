@@ -6,6 +6,7 @@
 public class MenuNavigation : Component
 {
     public ScreenManager? _screenManager;
+    private ScreenManager ScreenManager => Wired(_screenManager);
 
     private UIEventSystem? _events;
 
@@ -25,7 +26,7 @@ public class MenuNavigation : Component
     {
         var controls = ControlsPanel.Shown;
         if (controls != null && controls.IsActiveAndEnabled) return controls.backButton;
-        switch (_screenManager!.Current)
+        switch (ScreenManager.Current)
         {
             case StartScreen start:
                 if (start.optionsTabContent != null && start.optionsTabContent.Object.ActiveSelf) return start.closeOptionsBtn;
@@ -42,7 +43,7 @@ public class MenuNavigation : Component
 
     private bool HeroSteers()
     {
-        if (_screenManager!.Current is not ArenaScreen arena) return false;
+        if (ScreenManager.Current is not ArenaScreen arena) return false;
         if (arena.optionsContent != null && arena.optionsContent.Object.ActiveSelf) return false;
         var state = ManagersContainer.instance?._gameStateManager?.CurrentGameState?.GameStateType;
         return state is GameStateType.Fight or GameStateType.Prepare;

@@ -5,6 +5,7 @@
 public class PlayerLvlProgressBar : ProgressBar
 {
     public PlayerLevelManager? _playerLevelManager;
+    private PlayerLevelManager PlayerLevelManager => Wired(_playerLevelManager);
 
     private readonly Action<int> _updatePoints;
     private readonly Action<int> _updateCost;
@@ -17,20 +18,20 @@ public class PlayerLvlProgressBar : ProgressBar
 
     protected override void OnEnabled()
     {
-        var levels = _playerLevelManager!;
+        var levels = PlayerLevelManager;
         levels.OnUpdatePoints += _updatePoints;
         levels.OnUpdateLevelUpgradeCost += _updateCost;
         _maxValue = levels.PointsToLevelUp;
     }
 
     // The cost alone is not the threshold: a level-up needs one point more, and the tutorial has its own.
-    private void UpdateThreshold(int cost) => UpdateMaxCost(_playerLevelManager!.PointsToLevelUp);
+    private void UpdateThreshold(int cost) => UpdateMaxCost(PlayerLevelManager.PointsToLevelUp);
 
     protected override void BeforeFirstFrame() => FastFillImage(0f, 0f);
 
     protected override void OnDisabled()
     {
-        var levels = _playerLevelManager!;
+        var levels = PlayerLevelManager;
         levels.OnUpdatePoints -= _updatePoints;
         levels.OnUpdateLevelUpgradeCost -= _updateCost;
     }

@@ -6,7 +6,9 @@ public abstract class ProgressBar : Component
 {
     public int _maxValue = 1;
     public UIImage? _frontImage;
+    private UIImage FrontImage => Wired(_frontImage);
     public UIImage? _backImage;
+    private UIImage BackImage => Wired(_backImage);
 
     public int MaxValue => _maxValue;
 
@@ -21,23 +23,23 @@ public abstract class ProgressBar : Component
         var parent = Transform.Parent;
         if (parent != null && !parent.Object.IsActive) return;
         if (parent == null && !Object.IsActive) return;
-        StartFill(_backImage!, _frontImage!, (float)value / _maxValue);
+        StartFill(BackImage, FrontImage, (float)value / _maxValue);
     }
 
     /// <summary>A heal: the front image jumps, the back follows. Dropped while the bar is inactive.</summary>
     public void RevertUpdatePB(int value)
     {
         if (!Object.IsActive) return;
-        StartFill(_frontImage!, _backImage!, (float)value / _maxValue);
+        StartFill(FrontImage, BackImage, (float)value / _maxValue);
     }
 
     public void FastFillImage(float back, float front)
     {
-        _backImage!.FillAmount = back;
-        _frontImage!.FillAmount = front;
+        BackImage.FillAmount = back;
+        FrontImage.FillAmount = front;
     }
 
-    public void ChangeFrontImageColor(Color color) => _frontImage!.Color = color;
+    public void ChangeFrontImageColor(Color color) => FrontImage.Color = color;
 
     private void StartFill(UIImage fast, UIImage smooth, float target) =>
         StartRoutine(UIAnimation.SmoothFill(fast, smooth, target));

@@ -9,6 +9,7 @@ public class RunSummaryUI : Component
     public UIText? _killsText;
     public UIText? _coinsText;
     public UIText? _bestText;
+    private UIText BestText => Wired(_bestText);
 
     public void Show(RunStory story)
     {
@@ -18,10 +19,10 @@ public class RunSummaryUI : Component
         _coinsText!.Text = "+" + CoinText.Of(story.Coins);
         if (story.DailyBest >= 0)
         {
-            _bestText!.Text = (story.NewDailyBest ? "NEW DAILY BEST  " : "DAILY BEST  ") + RunStory.Clock(story.DailyBest);
+            BestText.Text = (story.NewDailyBest ? "NEW DAILY BEST  " : "DAILY BEST  ") + RunStory.Clock(story.DailyBest);
             return;
         }
-        _bestText!.Text = story.NewBest
+        BestText.Text = story.NewBest
             ? "NEW BEST  " + RunStory.Clock(story.BestSeconds)
             : story.BestSeconds > 0 ? "BEST  " + RunStory.Clock(story.BestSeconds) : "NO BEST TIME YET";
     }

@@ -21,8 +21,11 @@ public class ShowDamageUI : Component
     private float _baseFontSize;
 
     public Creature? _creature;
+    private Creature Creature => Wired(_creature);
     public UIText? _damageText;
+    private UIText DamageText => Wired(_damageText);
     public Transform? _rectTransform;
+    private Transform RectTransform => Wired(_rectTransform);
     public Transform? _startPosition;
     public bool _isStartShow;
 
@@ -44,13 +47,13 @@ public class ShowDamageUI : Component
 
     protected override void OnEnabled()
     {
-        _damageText!.Enabled = false;
-        _creature!.DamageReciever.OnTakeDamage += _updateText;
+        DamageText.Enabled = false;
+        Creature.DamageReciever.OnTakeDamage += _updateText;
     }
 
     protected override void OnDisabled()
     {
-        _creature!.DamageReciever.OnTakeDamage -= _updateText;
+        Creature.DamageReciever.OnTakeDamage -= _updateText;
         // A rise cut short by a deactivation must not leave the flag set, or no later hit would show.
         StopRoutine(_rising);
         _isStartShow = false;
@@ -69,17 +72,17 @@ public class ShowDamageUI : Component
     public void UpdateText(int damage)
     {
         if (!ScreenEffects.DamageNumbers) return;
-        _damageText!.SetNumber(damage);
-        if (_baseFontSize <= 0f) _baseFontSize = _damageText.FontSize;
-        _damageText.FontSize = _baseFontSize * HitScale(damage);
+        DamageText.SetNumber(damage);
+        if (_baseFontSize <= 0f) _baseFontSize = DamageText.FontSize;
+        DamageText.FontSize = _baseFontSize * HitScale(damage);
         // keeps the alpha of a number already fading
-        _damageText.Color = HitColor(_creature!.DamageReciever.LastSource).WithAlpha(_damageText.Color.A);
+        DamageText.Color = HitColor(Creature.DamageReciever.LastSource).WithAlpha(DamageText.Color.A);
         if (_isStartShow) return;
         // a hit that lands while the object is being switched off shows nothing
         if (!Object.IsActive) return;
-        _rectTransform!.Position = _startPosition!.Position;
-        _damageText.Enabled = true;
-        _damageText.Color = _damageText.Color.WithAlpha(1f);
+        RectTransform.Position = _startPosition!.Position;
+        DamageText.Enabled = true;
+        DamageText.Color = DamageText.Color.WithAlpha(1f);
         _rising = StartRoutine(_rise.Begin());
     }
 
@@ -87,19 +90,19 @@ public class ShowDamageUI : Component
     {
         // The previous number's fade would keep writing its lower alpha over the new one.
         StopRoutine(_fading);
-        _fading = StartRoutine(UIAnimation.TextInvisible(_damageText!));
+        _fading = StartRoutine(UIAnimation.TextInvisible(DamageText));
     }
 
     private void StepUp()
     {
-        var from = _rectTransform!.Position;
+        var from = RectTransform.Position;
         Transform.Position = from + Vector3.UnitY * RisePerStep;
     }
 
     private void EndRise()
     {
         _isStartShow = false;
-        _damageText!.Enabled = false;
+        DamageText.Enabled = false;
     }
 
     /// <summary>The rise: starts the fade, then one 0.1-unit step up per physics step until 0.8 s have passed.</summary>

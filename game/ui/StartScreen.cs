@@ -11,6 +11,7 @@ public class StartScreen : UIScreen
     /// <summary>Closes the settings panel again.</summary>
     public UIButton? closeOptionsBtn;
     public OptionsTabContent? optionsTabContent;
+    private OptionsTabContent OptionsTabContent => Wired(optionsTabContent);
     /// <summary>Opens the quit question; Escape presses it too.</summary>
     public UIButton? quitBtn;
     public SceneObject? quitPanel;
@@ -18,7 +19,9 @@ public class StartScreen : UIScreen
     public UIButton? stayBtn;
     public UpgradeTabContent? upgradeTabContent;
     public StartTabContent? startTabContent;
+    private StartTabContent StartTabContent => Wired(startTabContent);
     public PlayerProfileConfig? playerProfileConfig;
+    private PlayerProfileConfig PlayerProfileConfig => Wired(playerProfileConfig);
     public PlayerData? playerData;
     /// <summary>The last fights' times.</summary>
     public HistoryChartUI? historyChart;
@@ -36,14 +39,14 @@ public class StartScreen : UIScreen
     /// <summary>Today's daily result, under the button.</summary>
     public UIText? dailyText;
 
-    public StartTabContent GetStartTabContent => startTabContent!;
+    public StartTabContent GetStartTabContent => StartTabContent;
 
     /// <summary>The start button of the page that shows (the hero page's, or the upgrade page's).</summary>
     public UIButton? _startButton =>
         upgradeTabContent != null && upgradeTabContent.Object.ActiveSelf && upgradeTabContent.startBtn != null ? upgradeTabContent.startBtn : startTabContent?.startBtn;
 
     public override UIButton? EscapeButton =>
-        optionsTabContent != null && optionsTabContent.Object.ActiveSelf ? closeOptionsBtn
+        optionsTabContent != null && OptionsTabContent.Object.ActiveSelf ? closeOptionsBtn
         : quitPanel != null && quitPanel.ActiveSelf ? stayBtn
         : quitBtn;
 
@@ -55,21 +58,21 @@ public class StartScreen : UIScreen
         _settingsChanged = () => OnSettingsDataChanged?.Invoke();
         if (startTabContent != null)
         {
-            startTabContent.OnLevelStarted += PressStart;
-            startTabContent.OnHeroBuyed += () =>
+            StartTabContent.OnLevelStarted += PressStart;
+            StartTabContent.OnHeroBuyed += () =>
             {
                 SetCoinsCount(playerData!);
                 OnBuyedHero?.Invoke();
             };
-            startTabContent.OnClicked += RaiseBtnClicked;
+            StartTabContent.OnClicked += RaiseBtnClicked;
         }
-        if (optionsBtn != null) optionsBtn.OnClick += () => optionsTabContent!.Open(_settingsChanged);
+        if (optionsBtn != null) optionsBtn.OnClick += () => OptionsTabContent.Open(_settingsChanged);
         if (closeOptionsBtn != null) closeOptionsBtn.OnClick += () =>
         {
             RaiseBtnClicked();
-            optionsTabContent!.Close();
+            OptionsTabContent.Close();
         };
-        if (optionsTabContent != null) optionsTabContent.OnClicked += RaiseBtnClicked;
+        if (optionsTabContent != null) OptionsTabContent.OnClicked += RaiseBtnClicked;
         quitPanel?.SetActive(false);
         if (quitBtn != null) quitBtn.OnClick += () =>
         {
@@ -98,9 +101,9 @@ public class StartScreen : UIScreen
     public void Init(SettingsData settingsData, PlayerData playerData)
     {
         this.playerData = playerData;
-        startTabContent!.Init(playerData, playerProfileConfig!);
-        optionsTabContent!.Init(settingsData);
-        upgradeTabContent!.Init(playerData, playerProfileConfig!);
+        StartTabContent.Init(playerData, PlayerProfileConfig);
+        OptionsTabContent.Init(settingsData);
+        upgradeTabContent!.Init(playerData, PlayerProfileConfig);
         SetCoinsCount(playerData);
     }
 
@@ -150,7 +153,7 @@ public class StartScreen : UIScreen
         // Enter starts the fight unless it just pressed the button that has the focus, or a panel
         // (the settings, the quit question) lies over the start button
         if (UIEventSystem.Install(World).FocusPressedThisFrame) return;
-        bool panelOpen = (optionsTabContent != null && optionsTabContent.Object.ActiveSelf) || (quitPanel != null && quitPanel.ActiveSelf);
+        bool panelOpen = (optionsTabContent != null && OptionsTabContent.Object.ActiveSelf) || (quitPanel != null && quitPanel.ActiveSelf);
         if (panelOpen) return;
         if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)) _startButton?.Click();
     }

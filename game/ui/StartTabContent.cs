@@ -19,6 +19,7 @@ public class StartTabContent : TabContent
     public Color[] heroColors = Array.Empty<Color>();
     /// <summary>Carries the hero model; placed in front of the camera while the page shows.</summary>
     public Transform? skinPivot;
+    private Transform SkinPivot => Wired(skinPivot);
     /// <summary>The camera that shows the model; the main camera when not set.</summary>
     public Camera? camera;
     /// <summary>
@@ -55,7 +56,9 @@ public class StartTabContent : TabContent
     private Vector3 touch;
 
     public PlayerProfileConfig? playerProfileConfig;
+    private PlayerProfileConfig PlayerProfileConfig => Wired(playerProfileConfig);
     public PlayerData? playerData;
+    private PlayerData PlayerData => Wired(playerData);
 
     public event Action? OnLevelStarted;
     public event Action? OnHeroBuyed;
@@ -69,14 +72,14 @@ public class StartTabContent : TabContent
         get => lastSelectedHero;
         set
         {
-            int last = playerProfileConfig!.GetPlayerConfigs.Length - 1;
+            int last = PlayerProfileConfig.GetPlayerConfigs.Length - 1;
             if (value > last) value = 0;
             else if (value < 0) value = last;
             lastSelectedHero = value;
         }
     }
 
-    private PlayerConfig Selected => playerProfileConfig!.GetPlayerConfigs[lastSelectedHero];
+    private PlayerConfig Selected => PlayerProfileConfig.GetPlayerConfigs[lastSelectedHero];
 
     protected override void OnCreate()
     {
@@ -94,7 +97,7 @@ public class StartTabContent : TabContent
     {
         this.playerData = playerData;
         this.playerProfileConfig = playerProfileConfig;
-        LastSelectedHero = playerData.heroNumber;
+        LastSelectedHero = PlayerData.heroNumber;
         SetSkin();
     }
 
@@ -109,7 +112,7 @@ public class StartTabContent : TabContent
     /// <summary>Shows lock, price, buy and start buttons for the selected hero against the coins.</summary>
     public void CheckBuyedSkin()
     {
-        var data = playerData!;
+        var data = PlayerData;
         bool owned = data.unlockedHero.Contains(lastSelectedHero);
         int price = Selected.stats.price;
         bool shortOfCoins = data.coins < price;
@@ -146,10 +149,10 @@ public class StartTabContent : TabContent
     // the browsed hero's stats, and beside them those of the hero the player fights with now
     private void ShowStats()
     {
-        var config = playerProfileConfig!;
+        var config = PlayerProfileConfig;
         var heroes = config.GetPlayerConfigs;
-        var bonus = config.GetUpgreadStats(playerData!.level);
-        int mine = Math.Clamp(playerData.heroNumber, 0, heroes.Length - 1);
+        var bonus = config.GetUpgreadStats(PlayerData.level);
+        int mine = Math.Clamp(PlayerData.heroNumber, 0, heroes.Length - 1);
         Fill(statTexts, StatLines(Selected, bonus));
         if (statsTitle != null) statsTitle.Text = Selected.heroName;
         bool compare = lastSelectedHero != mine;
@@ -167,9 +170,9 @@ public class StartTabContent : TabContent
     /// <summary>Pays for the selected hero, unlocks and selects it. The buy button only shows when it is affordable.</summary>
     public void BuyHero(PlayerData playerData)
     {
-        playerData.coins -= Selected.stats.price;
-        playerData.unlockedHero.Add(lastSelectedHero);
-        playerData.heroNumber = lastSelectedHero;
+        PlayerData.coins -= Selected.stats.price;
+        PlayerData.unlockedHero.Add(lastSelectedHero);
+        PlayerData.heroNumber = lastSelectedHero;
         this.playerData = playerData;
         SetSkin();
     }
@@ -189,7 +192,7 @@ public class StartTabContent : TabContent
 
     protected override void OnDisabled()
     {
-        if (skinPivot.Exists()) skinPivot!.Object.SetActive(false);
+        if (SkinPivot.Exists()) SkinPivot.Object.SetActive(false);
         ShowArenaHero(true);
     }
 
@@ -211,7 +214,7 @@ public class StartTabContent : TabContent
             bool room = !statsRoom.IsCompact || statsRoom.IsTall;
             if (statsCard.ActiveSelf != room) statsCard.SetActive(room);
         }
-        if (!skinPivot.Exists()) return;
+        if (!SkinPivot.Exists()) return;
         var input = World.Input;
         float width = Math.Max(1, World.Screen.Width);
         if (input.PointerPressed) touch = new Vector3(input.PointerPosition.X / width, input.PointerPosition.Y / Math.Max(1, World.Screen.Height), 0f);
@@ -219,13 +222,13 @@ public class StartTabContent : TabContent
         {
             float x = input.PointerPosition.X / width;
             float degrees = (touch.X - x) * heroRotationSpeed;
-            skinPivot!.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Rotations.Deg2Rad);
+            SkinPivot.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Rotations.Deg2Rad);
         }
     }
 
     private void ShowModel()
     {
-        if (!skinPivot.Exists()) return;
+        if (!SkinPivot.Exists()) return;
         if (model.Exists()) model!.Object.Destroy();
         model = null;
         var look = Selected.visualiser;
@@ -238,15 +241,15 @@ public class StartTabContent : TabContent
     // Stands the model on the camera's line of sight, facing the camera.
     private void PlaceModel()
     {
-        if (!skinPivot.Exists()) return;
+        if (!SkinPivot.Exists()) return;
         var view = camera ?? World.MainCamera;
         if (view == null) return;
         var eye = view.Transform;
         var forward = eye.Forward;
-        skinPivot!.Position = eye.Position + forward * modelDistance - eye.Up * modelDrop;
+        SkinPivot.Position = eye.Position + forward * modelDistance - eye.Up * modelDrop;
         var back = new Vector3(-forward.X, 0f, -forward.Z);
-        if (back.LengthSquared() > 1e-6f) skinPivot.Rotation = Rotations.LookRotation(Vector3.Normalize(back), Vector3.UnitY);
-        skinPivot.Object.SetActive(true);
+        if (back.LengthSquared() > 1e-6f) SkinPivot.Rotation = Rotations.LookRotation(Vector3.Normalize(back), Vector3.UnitY);
+        SkinPivot.Object.SetActive(true);
     }
 
     private void Browse(int step)

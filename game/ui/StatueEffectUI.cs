@@ -15,9 +15,12 @@ public class StatueEffectUI : Component
     public Canvas? _canvas;
     public Camera? _camera;
     public UIImage? _fillImage;
+    private UIImage FillImage => Wired(_fillImage);
     public UIImage? _effectImage;
+    private UIImage EffectImage => Wired(_effectImage);
     public float _maxTime = 1f;
     public UIRect? _rectTransform;
+    private UIRect RectTransform => Wired(_rectTransform);
 
     private Action<StatueEffectConfig>? _initialize;
     private Action<float>? _updateTime;
@@ -46,19 +49,19 @@ public class StatueEffectUI : Component
     public void Initialize(StatueEffectConfig config)
     {
         _maxTime = config.duration;
-        _effectImage!.Sprite = config.effectSprite;
-        _fillImage!.FillAmount = 1f;
-        _fillImage.Color = GetColor(1f);
+        EffectImage.Sprite = config.effectSprite;
+        FillImage.FillAmount = 1f;
+        FillImage.Color = GetColor(1f);
         // appear over the hero at once; the glide only keeps up with it from here
-        if (TryHeroGoal(out var goal)) _rectTransform!.AnchoredPosition = goal;
+        if (TryHeroGoal(out var goal)) RectTransform.AnchoredPosition = goal;
         Switcher(true);
     }
 
     public void UpdateTime(float currentTime)
     {
         float fraction = currentTime / _maxTime;
-        _fillImage!.FillAmount = fraction;
-        _fillImage.Color = GetColor(fraction);
+        FillImage.FillAmount = fraction;
+        FillImage.Color = GetColor(fraction);
     }
 
     public static Color GetColor(float value)
@@ -72,8 +75,8 @@ public class StatueEffectUI : Component
 
     public void Switcher(bool isActivate)
     {
-        _effectImage!.Object.SetActive(isActivate);
-        _fillImage!.Object.SetActive(isActivate);
+        EffectImage.Object.SetActive(isActivate);
+        FillImage.Object.SetActive(isActivate);
     }
 
     protected override void OnLateFrame()
@@ -90,7 +93,7 @@ public class StatueEffectUI : Component
 
     private void Glide()
     {
-        var rect = _rectTransform!;
+        var rect = RectTransform;
         var position = rect.AnchoredPosition;
         var offset = _goal - position;
         float distanceSquared = offset.LengthSquared();

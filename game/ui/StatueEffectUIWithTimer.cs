@@ -4,7 +4,9 @@ public class StatueEffectUIWithTimer : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public UIImage? _effectImage;
+    private UIImage EffectImage => Wired(_effectImage);
     public UIText? _timerText;
+    private UIText TimerText => Wired(_timerText);
 
     private Action<StatueEffectConfig>? _activate;
     private Action<StatueEffectConfig>? _disactivate;
@@ -31,15 +33,15 @@ public class StatueEffectUIWithTimer : Component
 
     public void Switcher(bool isActivate)
     {
-        _effectImage!.Enabled = isActivate;
-        _timerText!.Enabled = isActivate;
+        EffectImage.Enabled = isActivate;
+        TimerText.Enabled = isActivate;
     }
 
     private void Activate(StatueEffectConfig config)
     {
-        _effectImage!.Sprite = config.effectSprite;
+        EffectImage.Sprite = config.effectSprite;
         Switcher(true);
     }
 
-    private void UpdateTime(float time) => _timerText!.Text = NumberText.Of((int)time);
+    private void UpdateTime(float time) => TimerText.Text = NumberText.Of((int)time);
 }

@@ -5,6 +5,7 @@ public class TimerUI : Component
     public UIText? _minutesText;
     public UIText? _secondsText;
     public GameTimer? _gameTimer;
+    private GameTimer GameTimer => Wired(_gameTimer);
 
     private readonly Action<int> _updateMinutes;
     private readonly Action<int> _updateSeconds;
@@ -19,14 +20,14 @@ public class TimerUI : Component
 
     protected override void OnEnabled()
     {
-        _gameTimer!.OnUpdateMinutes += _updateMinutes;
-        _gameTimer.OnUpdateSeconds += _updateSeconds;
+        GameTimer.OnUpdateMinutes += _updateMinutes;
+        GameTimer.OnUpdateSeconds += _updateSeconds;
     }
 
     protected override void OnDisabled()
     {
-        _gameTimer!.OnUpdateMinutes -= _updateMinutes;
-        _gameTimer.OnUpdateSeconds -= _updateSeconds;
+        GameTimer.OnUpdateMinutes -= _updateMinutes;
+        GameTimer.OnUpdateSeconds -= _updateSeconds;
     }
 
     public void UpdateSeconds(int seconds)

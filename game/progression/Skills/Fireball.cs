@@ -8,8 +8,11 @@ public class Fireball : Skill
 
     public RigidBody? _rigidbody;
     public ParticleEffect? _fireEffect;
+    private ParticleEffect FireEffect => Wired(_fireEffect);
     public ParticleEffect? _boomEffect;
+    private ParticleEffect BoomEffect => Wired(_boomEffect);
     public ParticleEffect? _loopParticle;
+    private ParticleEffect LoopParticle => Wired(_loopParticle);
     private Transform? _playerTransform;
     private Vector3 _target;
     private float _currentTime;
@@ -38,7 +41,7 @@ public class Fireball : Skill
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
         Transform.SetParent(null, keepWorld: true);
-        _loopParticle!.Transform.SetParent(playerTransform, keepWorld: true);
+        LoopParticle.Transform.SetParent(playerTransform, keepWorld: true);
         _playerTransform = playerTransform;
         skillConfig = newSkillConfig;
         if (!_running.IsRunning) _running = StartRoutine(_idle);
@@ -60,9 +63,9 @@ public class Fireball : Skill
         Transform.Position = _playerTransform!.Position;
         _currentTime = 0f;
         _target = TargetManager.Instance!.TakeNearestTarget(Transform.Position);
-        _fireEffect!.Play();
-        _loopParticle!.Play();
-        _boomEffect!.Stop();
+        FireEffect.Play();
+        LoopParticle.Play();
+        BoomEffect.Stop();
         _flight.Start(this);
         if (scheduleNext)
         {
@@ -104,8 +107,8 @@ public class Fireball : Skill
     private void End()
     {
         _isExploded = true;
-        _fireEffect!.Stop();
-        _boomEffect!.Play();
+        FireEffect.Stop();
+        BoomEffect.Play();
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)

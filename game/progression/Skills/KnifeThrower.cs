@@ -5,13 +5,16 @@
 public class KnifeThrower : Skill
 {
     public Transform? _visual;
+    private Transform Visual => Wired(_visual);
     public RigidBody? _rigidbody;
     public DamageDealer? _damageDealer;
+    private DamageDealer DamageDealer => Wired(_damageDealer);
     public float _speed = 14f;
     private Transform? _vusialTransform;
     private Vector3 _direction;
     private bool _isActivate;
     public Collider? _collider;
+    private Collider Collider => Wired(_collider);
 
     private readonly Action _disable;
     // one chain per tier, kept: a pick in a fight allocates nothing
@@ -25,16 +28,16 @@ public class KnifeThrower : Skill
 
     public bool IsFlying => _isActivate;
 
-    protected override void OnEnabled() => _damageDealer!.OnGiveDamage += _disable;
+    protected override void OnEnabled() => DamageDealer.OnGiveDamage += _disable;
 
-    protected override void OnDisabled() => _damageDealer!.OnGiveDamage -= _disable;
+    protected override void OnDisabled() => DamageDealer.OnGiveDamage -= _disable;
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
         Transform.SetParent(null, keepWorld: true);
         skillConfig = newSkillConfig;
         _vusialTransform = playerTransform.Object.Require<PlayerCreature>().visualiser!.Transform;
-        _damageDealer!.Initialize(skillConfig.damage, true);
+        DamageDealer.Initialize(skillConfig.damage, true);
         Activate();
     }
 
@@ -66,13 +69,13 @@ public class KnifeThrower : Skill
 
     private void Throw()
     {
-        _collider!.Enabled = true;
-        _visual!.Object.SetActive(true);
-        _damageDealer!.Enabled = true;
+        Collider.Enabled = true;
+        Visual.Object.SetActive(true);
+        DamageDealer.Enabled = true;
         _isActivate = true;
         Transform.Position = _vusialTransform!.Position;
         _direction = _vusialTransform.Forward;
-        _visual.LookAt(_visual.Position + _direction);
+        Visual.LookAt(Visual.Position + _direction);
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetKnifeFight().Play();
     }
 
@@ -80,9 +83,9 @@ public class KnifeThrower : Skill
     public void Disable()
     {
         _isActivate = false;
-        _collider!.Enabled = false;
-        _visual!.Object.SetActive(false);
-        _damageDealer!.Enabled = false;
+        Collider.Enabled = false;
+        Visual.Object.SetActive(false);
+        DamageDealer.Enabled = false;
     }
 
     protected override void OnPhysicsStep()

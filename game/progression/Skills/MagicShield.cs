@@ -3,8 +3,11 @@ public class MagicShield : Skill
 {
     public DamageReciever? _damageReciever;
     public CapsuleCollider? _capsuleCollider;
+    private CapsuleCollider CapsuleCollider => Wired(_capsuleCollider);
     public Transform? _shield;
+    private Transform Shield => Wired(_shield);
     public ParticleEffect? _shieldBoomEffect;
+    private ParticleEffect ShieldBoomEffect => Wired(_shieldBoomEffect);
 
     private readonly Action<int> _end;
     private readonly Action _activate;
@@ -17,7 +20,7 @@ public class MagicShield : Skill
         _activate = Activate;
     }
 
-    public bool IsUp => _shield!.Object.ActiveSelf;
+    public bool IsUp => Shield.Object.ActiveSelf;
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)
     {
@@ -32,16 +35,16 @@ public class MagicShield : Skill
 
     public void Activate()
     {
-        _shield!.Object.SetActive(true);
-        _shieldBoomEffect!.Stop();
-        _capsuleCollider!.Enabled = true;
+        Shield.Object.SetActive(true);
+        ShieldBoomEffect.Stop();
+        CapsuleCollider.Enabled = true;
     }
 
     public void End(int damage)
     {
-        _shield!.Object.SetActive(false);
-        _shieldBoomEffect!.Play();
-        _capsuleCollider!.Enabled = false;
+        Shield.Object.SetActive(false);
+        ShieldBoomEffect.Play();
+        CapsuleCollider.Enabled = false;
         // TimerCooldown: the shield returns after the cooldown of real time
         var cooldown = _cooldowns.Take();
         cooldown.SetUp(Tier.cooldown, _activate);

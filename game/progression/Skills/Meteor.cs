@@ -8,6 +8,7 @@ public class Meteor : Skill
     private const float SplashRadius = 5f;
 
     public ParticleEffect? _meteorEffect;
+    private ParticleEffect MeteorEffect => Wired(_meteorEffect);
     public ParticleCollisionDetector? _particleCollisionDetector;
     private EnemyCreature? enemyCreature;
 
@@ -36,7 +37,7 @@ public class Meteor : Skill
     {
         Transform.SetParent(null, keepWorld: true);
         skillConfig = newSkillConfig;
-        _meteorEffect!.CollisionPlane = GameManager.levelManager!.LevelEnvironment.Ground;
+        MeteorEffect.CollisionPlane = GameManager.levelManager!.LevelEnvironment.Ground;
         Activate();
     }
 
@@ -49,7 +50,7 @@ public class Meteor : Skill
 
     private void Fall()
     {
-        _meteorEffect!.Play();
+        MeteorEffect.Play();
         EnemyManager.Instance!.GetEnemiesInCamera(_inView);
         if (_inView.Count > 0)
         {
@@ -102,6 +103,6 @@ public class Meteor : Skill
                 if (Vector3.Distance(_inView[i].Transform.Position, centre) < SplashRadius)
                     _inView[i].DamageReciever.TakeDamage(damage, DamageSource.Fire, this);
         }
-        _meteorEffect!.Stop();
+        MeteorEffect.Stop();
     }
 }
