@@ -1,7 +1,7 @@
 /// <summary>
 /// Keeps a hint laid on the ground readable: it stays on its spot in the world while that spot shows, slides
 /// along the ground just enough to stay inside the view when the hero runs off, and steps above or below the
-/// hero rather than lie over it. Runs after the camera has followed the hero for the frame.
+/// hero rather than lie over it, and off the pointer where it can. Runs after the camera has followed the hero for the frame.
 /// </summary>
 public class HintInView : Component
 {
@@ -34,19 +34,31 @@ public class HintInView : Component
         var at = Spot;
         at = IntoView(camera, at, left, right, bottom, top);
 
-        var box = BoxAt(camera, at);
-        var hero = HeroBox(camera, _hero!.Position);
-        if (Overlaps(box, hero))
+        // off the pointers first, then off the hero, which matters most
+        for (int i = 0; i < _keepClear.Length; i++)
         {
-            float up = hero.YMax + HeroGap - box.Y;
-            float down = box.YMax - (hero.Y - HeroGap);
-            bool upFits = box.YMax + up <= top;
-            bool downFits = box.Y - down >= bottom;
-            float shift = upFits && (!downFits || up <= down) ? up : downFits ? -down : up;
-            at.Z += shift / PixelsPerUnit(camera, at, Vector3.UnitZ).Y;
-            at = IntoView(camera, at, left, right, bottom, top, sideways: true);
+            var other = _keepClear[i];
+            if (other.Exists() && other.Object.IsActive) at = StepAside(camera, at, other.ScreenRect, bottom, top, left, right);
         }
+        at = StepAside(camera, at, HeroBox(camera, _hero!.Position), bottom, top, left, right);
         Transform.Position = at;
+    }
+
+    /// <summary>Screen rects the hint keeps clear of when it can (the pointer showing the way), after the hero.</summary>
+    public UIRect[] _keepClear = Array.Empty<UIRect>();
+
+    // above or below what it would cover, whichever is the shorter step that stays in view
+    private Vector3 StepAside(Camera camera, Vector3 at, Rect other, float bottom, float top, float left, float right)
+    {
+        var box = BoxAt(camera, at);
+        if (!Overlaps(box, other)) return at;
+        float up = other.YMax + HeroGap - box.Y;
+        float down = box.YMax - (other.Y - HeroGap);
+        bool upFits = box.YMax + up <= top;
+        bool downFits = box.Y - down >= bottom;
+        float shift = upFits && (!downFits || up <= down) ? up : downFits ? -down : up;
+        at.Z += shift / PixelsPerUnit(camera, at, Vector3.UnitZ).Y;
+        return IntoView(camera, at, left, right, bottom, top, sideways: true);
     }
 
     // a few steps, since the view's scale changes with the depth of the spot

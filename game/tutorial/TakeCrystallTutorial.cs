@@ -55,6 +55,8 @@ public class TakeCrystallTutorial : TimedTutorialState
                 keep.Spot = spot;
                 keep._hero = player;
                 keep._camera = c._cameraManager?.MainCamera;
+                var way = WayArrow();
+                if (way != null) keep._keepClear = new[] { way };
                 keep.Place();
             }
         }
@@ -83,6 +85,15 @@ public class TakeCrystallTutorial : TimedTutorialState
         }
         _idle += Time.Delta;
         if (_idle >= GuideAfter) Guide(Nearest());
+    }
+
+    private UIRect? WayArrow()
+    {
+        if (!_pointers.Exists()) return null;
+        var nodes = _pointers!.TargetsNode;
+        for (int i = 0; i < nodes.Count; i++)
+            if (nodes[i].Arrow.ArrowType == ArrowType.Way) return nodes[i].Arrow.RectTransform;
+        return null;
     }
 
     private void Guide(Transform? target)

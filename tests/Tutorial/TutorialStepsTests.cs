@@ -244,6 +244,12 @@ public class TutorialStepsTests
             var b = camera.WorldToScreenPoint(p + new Vector3(0.5f, 2.2f, 0f));
             bool covers = box.X < b.X && a.X < box.XMax && box.Y < b.Y && a.Y < box.YMax;
             if (covers) problems.Add($"{when}: {box} covers the hero at {a}-{b}");
+            // nor, once the hero stands, the pointer's disc showing the way
+            if (!when.StartsWith("after")) return;
+            var way = Pointers.TargetsNode.Single(n => n.Arrow.ArrowType == ArrowType.Way).Arrow;
+            var disc = UIRect.ScreenRectOf(way.Object.Transform.Find("Disc")!.Object);
+            if (way.Object.IsActive && box.X < disc.XMax && disc.X < box.XMax && box.Y < disc.YMax && disc.Y < box.YMax)
+                problems.Add($"{when}: {box} covers the pointer {disc}");
         }
         Look("laid");
         // runs in every direction, as a player trying the keys would, and stops now and then
