@@ -49,7 +49,7 @@ public class ControlTutorial : StartTutorialState
         InputHandler.OnDirection -= _endState;
         // A step of a world that was dropped without being torn down must not react to a newer world's input.
         if (World != Engine.World.Current) return;
-        if (TutorialsHand.Exists()) TutorialsHand.Object.SetActive(false);
+        if (_tutorialsHand.Exists()) TutorialsHand.Object.SetActive(false);
         StopRoutine(_handRoutine);
         _completed?.Invoke();
         Log.Warn("Complete Tutorial 1");
@@ -67,7 +67,7 @@ public class ControlTutorial : StartTutorialState
         float t = 0f;
         while (true)
         {
-            var rect = TutorialsHand.Exists() ? TutorialsHand.RectTransform : null;
+            var rect = _tutorialsHand.Exists() ? TutorialsHand.RectTransform : null;
             if (rect != null && _startHand != null && _targetHand != null)
                 rect.Position = Vector2.Lerp(_startHand.Position, _targetHand.Position, Math.Clamp(t, 0f, 1f));
             t += HandStep;

@@ -28,7 +28,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     public TakeCrystallTutorial() { _destroyText = DestroyText; }
 
     /// <summary>True while the step waits for the first level-up and the pointer shows the way to a crystal.</summary>
-    public bool IsGuiding => _waiting && Pointers.Exists() && Pointers.Way != null;
+    public bool IsGuiding => _waiting && _pointers.Exists() && Pointers.Way != null;
 
     public override bool IsForceTutorial() => true;
     public override bool IsReadyOnStart() => true;
@@ -98,7 +98,7 @@ public class TakeCrystallTutorial : TimedTutorialState
 
     private void Guide(Transform? target)
     {
-        if (Pointers.Exists() && Pointers.Way != target) Pointers.ShowWay(target);
+        if (_pointers.Exists() && Pointers.Way != target) Pointers.ShowWay(target);
     }
 
     private static bool IsLying(Crystall crystal) => crystal.Exists() && crystal.Object.IsActive && crystal.FlightCount == 0;

@@ -26,6 +26,7 @@ public class ControlsPanel : Component
     public SceneObject? settingsBox;
 
     private SettingsData? _settings;
+    private SettingsData Settings => Wired(_settings);
     private Action? _onChanged;
     private KeyBindingRow? _listening;
     private long _listenFrom;
@@ -42,10 +43,10 @@ public class ControlsPanel : Component
             var row = rows[i];
             row.button!.OnClick += () => Listen(row);
         }
-        if (shakeToggle != null) shakeToggle.OnClicked += isOn => Change(() => _settings!.screenShakeIsOn = isOn);
-        if (paletteToggle != null) paletteToggle.OnClicked += isOn => Change(() => _settings!.colourSafePalette = isOn);
-        if (damageNumbersToggle != null) damageNumbersToggle.OnClicked += isOn => Change(() => _settings!.showDamageNumbers = isOn);
-        if (flashingToggle != null) flashingToggle.OnClicked += isOn => Change(() => _settings!.reduceFlashing = isOn);
+        if (shakeToggle != null) shakeToggle.OnClicked += isOn => Change(() => Settings.screenShakeIsOn = isOn);
+        if (paletteToggle != null) paletteToggle.OnClicked += isOn => Change(() => Settings.colourSafePalette = isOn);
+        if (damageNumbersToggle != null) damageNumbersToggle.OnClicked += isOn => Change(() => Settings.showDamageNumbers = isOn);
+        if (flashingToggle != null) flashingToggle.OnClicked += isOn => Change(() => Settings.reduceFlashing = isOn);
         if (scaleDownButton != null) scaleDownButton.OnClick += () => StepScale(-ScaleStep);
         if (scaleUpButton != null) scaleUpButton.OnClick += () => StepScale(ScaleStep);
         if (resetButton != null) resetButton.OnClick += ResetKeys;
@@ -134,7 +135,7 @@ public class ControlsPanel : Component
 
     private void StepScale(int delta)
     {
-        Change(() => _settings!.uiScalePercent = Math.Clamp(_settings.uiScalePercent + delta,
+        Change(() => Settings.uiScalePercent = Math.Clamp(Settings.uiScalePercent + delta,
             SimpleSettingsManager.MinUIScalePercent, SimpleSettingsManager.MaxUIScalePercent));
     }
 

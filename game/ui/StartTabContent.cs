@@ -192,7 +192,7 @@ public class StartTabContent : TabContent
 
     protected override void OnDisabled()
     {
-        if (SkinPivot.Exists()) SkinPivot.Object.SetActive(false);
+        if (skinPivot.Exists()) SkinPivot.Object.SetActive(false);
         ShowArenaHero(true);
     }
 
@@ -214,7 +214,7 @@ public class StartTabContent : TabContent
             bool room = !statsRoom.IsCompact || statsRoom.IsTall;
             if (statsCard.ActiveSelf != room) statsCard.SetActive(room);
         }
-        if (!SkinPivot.Exists()) return;
+        if (!skinPivot.Exists()) return;
         var input = World.Input;
         float width = Math.Max(1, World.Screen.Width);
         if (input.PointerPressed) touch = new Vector3(input.PointerPosition.X / width, input.PointerPosition.Y / Math.Max(1, World.Screen.Height), 0f);
@@ -228,7 +228,7 @@ public class StartTabContent : TabContent
 
     private void ShowModel()
     {
-        if (!SkinPivot.Exists()) return;
+        if (!skinPivot.Exists()) return;
         if (model.Exists()) model!.Object.Destroy();
         model = null;
         var look = Selected.visualiser;
@@ -241,7 +241,7 @@ public class StartTabContent : TabContent
     // Stands the model on the camera's line of sight, facing the camera.
     private void PlaceModel()
     {
-        if (!SkinPivot.Exists()) return;
+        if (!skinPivot.Exists()) return;
         var view = camera ?? World.MainCamera;
         if (view == null) return;
         var eye = view.Transform;

@@ -21,7 +21,9 @@ public class UpgradeTabContent : TabContent
     public event Action? OnClicked;
 
     private PlayerData? playerData;
+    private PlayerData PlayerData => Wired(playerData);
     private PlayerProfileConfig? playerProfileConfig;
+    private PlayerProfileConfig PlayerProfileConfig => Wired(playerProfileConfig);
     private readonly List<UpgradeItem> upgradeItems = new();
 
     public IReadOnlyList<UpgradeItem> UpgradeItems => upgradeItems;
@@ -38,22 +40,22 @@ public class UpgradeTabContent : TabContent
         if (upgradeItems.Count > 0)
         {
             // coins may have gone on a hero since the rows were judged, and another hero may be selected
-            CheckNextItem(playerData!.level - 1);
+            CheckNextItem(PlayerData.level - 1);
             ShowValues();
             ShowNextRow();
             return;
         }
-        var table = playerProfileConfig!.GetUpgradeConfigs;
-        int level = playerData!.level;
+        var table = PlayerProfileConfig.GetUpgradeConfigs;
+        int level = PlayerData.level;
         for (int index = 0; index < table.Length; index++)
         {
             var item = upgradeItemPrefab!.Instantiate(itemsContent);
             var rect = item.Object.Get<UIRect>();
             if (rect != null) rect.AnchoredPosition -= new Vector2(0f, upgradeItems.Count * rowStep);
             ItemCreated(index, item);
-            item.Set(table[index], playerProfileConfig.GetSprite(index), playerProfileConfig.GetSkillCount(index));
+            item.Set(table[index], PlayerProfileConfig.GetSprite(index), PlayerProfileConfig.GetSkillCount(index));
             item.SetColor(index < level);
-            item.SetPriceColor(index >= level, playerData.coins >= table[index].price && index == level);
+            item.SetPriceColor(index >= level, PlayerData.coins >= table[index].price && index == level);
             upgradeItems.Add(item);
         }
         ShowValues();
@@ -64,10 +66,10 @@ public class UpgradeTabContent : TabContent
     // each row's stat for the selected hero, before and after that row's purchase
     private void ShowValues()
     {
-        var config = playerProfileConfig!;
+        var config = PlayerProfileConfig;
         var heroes = config.GetPlayerConfigs;
         if (heroes.Length == 0) return;
-        var hero = heroes[Math.Clamp(playerData!.heroNumber, 0, heroes.Length - 1)];
+        var hero = heroes[Math.Clamp(PlayerData.heroNumber, 0, heroes.Length - 1)];
         for (int index = 0; index < upgradeItems.Count; index++)
             RowOf(index).SetValues(config.GetStatName(index), config.GetHeroValue(hero, index, index), config.GetHeroValue(hero, index + 1, index));
     }
@@ -76,7 +78,7 @@ public class UpgradeTabContent : TabContent
     private void ShowNextRow()
     {
         if (scrollList == null || upgradeItems.Count == 0) return;
-        int next = ConvertIndex(Math.Clamp(playerData!.level, 0, upgradeItems.Count - 1));
+        int next = ConvertIndex(Math.Clamp(PlayerData.level, 0, upgradeItems.Count - 1));
         scrollList.ScrollTo(next);
         scrollList.ShowRow(next);
     }
@@ -89,7 +91,7 @@ public class UpgradeTabContent : TabContent
 
     private void ItemCreated(int index, UpgradeItem upgradeItem)
     {
-        upgradeItem.ShowBottomLine(index, playerProfileConfig!.GetUpgradeConfigs.Length);
+        upgradeItem.ShowBottomLine(index, PlayerProfileConfig.GetUpgradeConfigs.Length);
         upgradeItem.OnCliked += () => ItemClicked(index, upgradeItem);
     }
 
@@ -98,18 +100,18 @@ public class UpgradeTabContent : TabContent
         OnClicked?.Invoke();
         upgradeItem.SetColor(true);
         upgradeItem.SetPriceColor(false, false);
-        OnItemClicked?.Invoke(playerProfileConfig!.GetUpgradeConfigs[index].price);
+        OnItemClicked?.Invoke(PlayerProfileConfig.GetUpgradeConfigs[index].price);
         CheckNextItem(index);
         ShowNextRow();
     }
 
     private void CheckNextItem(int index)
     {
-        var table = playerProfileConfig!.GetUpgradeConfigs;
+        var table = PlayerProfileConfig.GetUpgradeConfigs;
         int next = index + 1;
         if (next < 0 || next >= table.Length) return;
-        int level = playerData!.level;
+        int level = PlayerData.level;
         // only the row at the bought level may be pressable, even if the purchase went unpaid
-        upgradeItems[ConvertIndex(next)].SetPriceColor(next >= level, next == level && playerData.coins >= table[next].price);
+        upgradeItems[ConvertIndex(next)].SetPriceColor(next >= level, next == level && PlayerData.coins >= table[next].price);
     }
 }
