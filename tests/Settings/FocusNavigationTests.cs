@@ -131,6 +131,9 @@ public class FocusNavigationTests
         { "level-up", "SkillButton3", "left", "SkillButton2" },
         { "level-up", "SkillButton1", "left", "SkillButton1" },
         { "level-up", "SkillButton2", "up", "SkillButton2" },
+        { "level-up portrait", "SkillButton1", "down", "SkillButton2" },
+        { "level-up portrait", "SkillButton3", "up", "SkillButton2" },
+        { "level-up portrait", "SkillButton2", "right", "SkillButton2" },
         { "pause", "BackButton", "right", "LeaveFightButton" },
         { "pause", "LeaveFightButton", "left", "BackButton" },
     };
@@ -140,12 +143,12 @@ public class FocusNavigationTests
     public void The_d_pad_moves_the_focus_to_the_nearest_button_that_way(string screen, string focused, string direction, string expected)
     {
         var f = new ArenaFixture();
-        f.World.Screen.Resize(1280, 720);
+        f.World.Screen.Resize(screen.EndsWith("portrait") ? 600 : 1280, screen.EndsWith("portrait") ? 900 : 720);
         var screens = ArenaFixture.Screens;
         switch (screen)
         {
             case "heroes": screens.Switch<StartScreen>(); break;
-            case "level-up": f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball")); break;
+            case "level-up" or "level-up portrait": f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball")); break;
             case "pause": f.Arena.optionsBtn!.Click(); break;
         }
         f.World.Step(ArenaFixture.Frame, 2);
