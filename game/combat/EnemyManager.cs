@@ -101,11 +101,16 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
         _isTutorial = true;
     }
 
-    // Until the first skill is chosen only the start wave (or the tutorial wave) is on the field.
+    // Until the first skill is chosen only the start wave (or the tutorial wave) is on the field. Both handlers
+    // are subscribed here, at load, and stay: the clock's does nothing until the releases start, the buttons' once
+    // they have, so starting them in the fight changes no subscription (that would make new delegate lists). The
+    // clock's runs after its other listeners, where it ran when it was subscribed at the first pick.
     protected override void BeforeFirstFrame()
     {
         var buttons = SkillButtons();
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _startSpawnSystem;
+        // a fixture without the fight clock has no timed releases
+        if (Managers._gameTimer != null) Managers._gameTimer.OnUpdateSecondsLast += _checkTimer;
     }
 
     /// <summary>The first skill chosen in the fight starts the timed releases.</summary>
@@ -114,11 +119,7 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     /// <summary>Starts the timed releases on the fight clock's ticks.</summary>
     public void StartSpawnSystem()
     {
-        if (_isActivateSpawnSystem) return;
-        Managers.GameTimer.OnUpdateSeconds += _checkTimer;
         _isActivateSpawnSystem = true;
-        var buttons = SkillButtons();
-        for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _startSpawnSystem;
     }
 
     private SkillUI[] SkillButtons()

@@ -24,6 +24,12 @@ public class GameTimer : Component
     }
 
     public event Action<int>? OnUpdateSeconds;
+
+    /// <summary>
+    /// Raised after every <see cref="OnUpdateSeconds"/> listener: the enemy releases, which are subscribed at load
+    /// and wait for the first pick, so starting them in the fight adds no listener.
+    /// </summary>
+    public event Action<int>? OnUpdateSecondsLast;
     public event Action<int>? OnUpdateMinutes;
 
     public int Minutes => _currentMinutes;
@@ -67,6 +73,7 @@ public class GameTimer : Component
             OnUpdateMinutes?.Invoke(_currentMinutes);
         }
         OnUpdateSeconds?.Invoke(_currentSeconds);
+        OnUpdateSecondsLast?.Invoke(_currentSeconds);
     }
 
     private sealed class Ticker : IEnumerator<Wait>

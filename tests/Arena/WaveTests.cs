@@ -72,6 +72,22 @@ public class WaveTests
     }
 
     [Fact]
+    public void The_first_pick_starts_the_releases_on_the_running_clock_without_allocating()
+    {
+        var arena = new ArenaWorld();
+        arena.Container.GameTimer!.StartTimer();
+        arena.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Enemies.StartSpawnSystem();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        arena.Step(2 * 50);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, arena.Enemies.CurrentSeconds);
+    }
+
+    [Fact]
     public void Once_started_every_clock_tick_releases_a_group()
     {
         var arena = Fighting();
