@@ -61,6 +61,8 @@ public class SignalTests : IDisposable
             UseShellExecute = false,
         };
         using var game = Process.Start(info)!;
+        // a run that fails here must not leave its game running for ever
+        using var stop = new ProcessStopper(game);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = new StringBuilder();
         var started = new ManualResetEventSlim();
@@ -106,5 +108,14 @@ public class SignalTests : IDisposable
                     left.Add(pid);
         }
         return left;
+    }
+
+    private sealed class ProcessStopper(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { if (!process.HasExited) process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }
     }
 }
