@@ -45,6 +45,9 @@ public static class ScreenLayouts
         resizer.canvasScaler = banner.Transform.Parent!.Object.Get<Canvas>();
     }
 
+    private static UIRect Widget(SceneObject screen, string name) =>
+        (screen.Transform.Find(name) ?? throw new InvalidOperationException($"The arena screen has no {name}")).Object.Require<UIRect>();
+
     private static SceneObject Screen(string name, Transform parent) => UiBuilder.Stretched(name, parent, active: false);
 
     private static StartScreen BuildStartScreen(Transform parent) => StartScreenLayout.Build(Screen("StartScreen", parent));
@@ -89,8 +92,14 @@ public static class ScreenLayouts
         // over the HUD, under the level-up panel it comes before
         FeedbackLayout.BuildBurst(obj.Transform, canvas);
         var skillStrip = SkillPanelLayout.Build(screen, obj.Transform);
-        pointers._keepClear = new[] { skillStrip };
         var statueTimer = StatueHudLayout.Build(obj.Transform);
+        // the strip first; then every other widget of the HUD
+        pointers._keepClear = new[]
+        {
+            skillStrip, Widget(obj, "HeroHealthBar"), Widget(obj, "Timer"), Widget(obj, "Coins"), Widget(obj, "OptionsButton"),
+            Widget(obj, "ExperienceBar"), Widget(obj, "LevelBadge"),
+        };
+        pointers._keepClearWhileDrawn = new[] { statueTimer.Require<UIRect>() };
         // too narrow for the skill strip and the statue timer side by side: the timer goes under the strip
         var narrow = obj.Add<CompactLayout>();
         narrow.Below = new Vector2(1200, 0);

@@ -1,10 +1,12 @@
 /// <summary>
 /// Pointers toward every chest on the field and the standing statue: an arrow hovers above its target, pointing
 /// down, while the target is in view, and rides the screen's edge toward it while it is out of view. The edges
-/// keep clear of the HUD. All arrows are made before the first frame: one per chest of the supply and one for
-/// the statue; a fight only assigns, moves and frees them.
+/// keep clear of the HUD, and arrows keep clear of each other: one that would cover another or a HUD widget
+/// moves the least way that frees it, along its edge as a rule; one that finds no free place joins the
+/// arrow it covers, which then shows how many it stands for. All arrows are made before the first frame: one
+/// per chest of the supply and one for the statue; a fight only assigns, moves and frees them.
 /// </summary>
-public class ChestFounder : Component
+public partial class ChestFounder : Component
 {
     /// <summary>An arrow and the transform it points at, or none while the arrow is free.</summary>
     public sealed class TargetNode
@@ -33,8 +35,10 @@ public class ChestFounder : Component
     /// <summary>Canvas units kept clear above the bottom edge (the experience bar).</summary>
     public float _bottomMargin;
     public Transform? _parent;
-    /// <summary>HUD rectangles no arrow may cover (the active-skill strip); an arrow that would is set just below.</summary>
+    /// <summary>HUD rectangles no arrow may cover (the active-skill strip first).</summary>
     public UIRect[] _keepClear = Array.Empty<UIRect>();
+    /// <summary>HUD rectangles kept clear only while they draw something (the statue timer, off between effects).</summary>
+    public UIRect[] _keepClearWhileDrawn = Array.Empty<UIRect>();
 
     private ChestManager? _chests;
     private StatueManager? _statues;
@@ -117,6 +121,7 @@ public class ChestFounder : Component
         var arrow = template.Instantiate(_parent);
         arrow.Object.SetActive(false);
         _targetsNode.Add(new TargetNode(arrow));
+        GrowSpread(_targetsNode.Count);
     }
 
     private void AddTargetChest(Chest chest)
@@ -176,6 +181,7 @@ public class ChestFounder : Component
         if (_targetsNode.Count == 0 || _camera == null || _canvas == null) return;
         float s = _canvas.ScaleFactor;
         var size = _canvas.Size;
+        BeginSpread();
         for (int i = 0; i < _targetsNode.Count; i++)
         {
             var node = _targetsNode[i];
@@ -190,23 +196,35 @@ public class ChestFounder : Component
             var point = new Vector2(p.X / s, p.Y / s);
             // behind the camera the projection comes out mirrored: turn it back and push it past the edge
             if (p.Z <= 0f) point = size * 0.5f - (point - size * 0.5f) * 1000f;
-            Place(node.Arrow, point, size);
-            if (!node.Arrow.Object.ActiveSelf) node.Arrow.Object.SetActive(true);
+            bool shown = Place(node.Arrow, point, size, i);
+            if (node.Arrow.Object.ActiveSelf != shown) node.Arrow.Object.SetActive(shown);
         }
+        ShowCounts();
     }
 
     /// <summary>
-    /// Puts the arrow at the canvas point held inside the edges (raised by the offset), and turns it toward the
-    /// point. Canvas units from the lower-left corner.
+    /// Puts the arrow at the canvas point held inside the edges (raised by the offset), clear of the HUD, and
+    /// turns it toward the point. Canvas units from the lower-left corner.
     /// </summary>
-    public void Place(ArrowChestUI arrow, Vector2 point, Vector2 canvasSize)
+    public void Place(ArrowChestUI arrow, Vector2 point, Vector2 canvasSize) => Place(arrow, point, canvasSize, -1);
+
+    // the arrow at index (or a lone one at -1) placed clear of the HUD and of the arrows placed before it this
+    // frame; false when it found no free place and joined the arrow it covers
+    private bool Place(ArrowChestUI arrow, Vector2 point, Vector2 canvasSize, int index)
     {
         float h = arrow.RectTransform.SizeDelta.X * 0.5f;
-        float x = Clamp(point.X, h, canvasSize.X - h);
-        float y = Clamp(point.Y + yOffsetCortegepower, h + _bottomMargin, canvasSize.Y - h - _topMargin);
-        y = BelowKeptClear(x, y, h);
-        arrow.RectTransform.AnchoredPosition = new Vector2(x, y);
-        RotateArrow(new Vector2(point.X - x, point.Y - y), arrow);
+        var bounds = new Bounds(h, h + _bottomMargin, canvasSize.X - h, canvasSize.Y - h - _topMargin);
+        var at = new Vector2(Clamp(point.X, bounds.Left, bounds.Right), Clamp(point.Y + yOffsetCortegepower, bounds.Bottom, bounds.Top));
+        int joined = Spread(ref at, h, BodyRadius(arrow), bounds, index);
+        if (joined >= 0)
+        {
+            _spreadCount[joined]++;
+            return false;
+        }
+        if (index >= 0) Placed(index, at);
+        arrow.RectTransform.AnchoredPosition = at;
+        RotateArrow(new Vector2(point.X - at.X, point.Y - at.Y), arrow);
+        return true;
     }
 
     private static void RotateArrow(Vector2 direction, ArrowChestUI arrow)
@@ -215,23 +233,6 @@ public class ChestFounder : Component
         float angle = MathF.Atan2(direction.Y, direction.X);
         rect.Rotation = angle * Rotations.Rad2Deg;
         rect.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * arrow._tipRadius;
-    }
-
-    // an arrow square that would cover a kept-clear rectangle moves down to sit just under it
-    private float BelowKeptClear(float x, float y, float h)
-    {
-        if (_keepClear.Length == 0 || _canvas == null) return y;
-        float s = _canvas.ScaleFactor;
-        for (int i = 0; i < _keepClear.Length; i++)
-        {
-            var area = _keepClear[i];
-            if (!area.Exists() || !area.Object.IsActive) continue;
-            var r = area.ScreenRect;
-            float left = r.X / s, right = r.XMax / s, bottom = r.Y / s, top = r.YMax / s;
-            if (x + h <= left || x - h >= right || y + h <= bottom || y - h >= top) continue;
-            y = bottom - h;
-        }
-        return y;
     }
 
     // low bound first, as the edge on the left and the bottom wins when the canvas is too small for both

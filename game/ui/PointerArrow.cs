@@ -18,6 +18,11 @@ public class ArrowChestUI : Component
     public ArrowType _arrowType;
     /// <summary>Distance of the arrow's tip from the pointer's centre, in canvas units.</summary>
     public float _tipRadius;
+    /// <summary>Half the size of the pointer's body (its disc and a margin): other pointers keep this far off.</summary>
+    public float _bodyRadius;
+    /// <summary>Shown when other targets' pointers joined this one: how many targets it stands for.</summary>
+    public SceneObject? _countBadge;
+    public UIText? _countText;
 
     public UIRect RectTransform => _rectTransform!;
     public UIRect ArrowRect => _arrowRect!;

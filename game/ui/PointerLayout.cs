@@ -8,6 +8,9 @@ public static class PointerLayout
     private const float IconSize = 36f;
     private const float TipSize = 20f;
     private const float TipRadius = 38f;
+    // pointers side by side stand at least this far from each other's centre, twice over
+    private const float BodyRadius = DiscSize / 2f + 4f;
+    private const float BadgeSize = 30f;
     // wide enough that the tip stays on screen when the pointer rides an edge
     private const float PointerSize = 2f * (TipRadius + TipSize / 2f + 6f);
     // clear of the fight clock and the hero's bar at the top, of the experience bar at the bottom
@@ -20,6 +23,7 @@ public static class PointerLayout
     private static readonly Color ChestTip = new(1f, 0.82f, 0.25f);
     private static readonly Color StatueTip = new(0.45f, 0.85f, 1f);
     private static readonly Color WayTip = new(0.75f, 0.55f, 1f);
+    private static readonly Color CountColor = new(0.08f, 0.08f, 0.1f);
 
     public static readonly Template<ArrowChestUI> ChestArrow = new("ArrowChest", () => BuildArrow("ArrowChest", ArrowType.Chest, "chest", ChestTip));
     public static readonly Template<ArrowChestUI> StatueArrow = new("ArrowStatue", () => BuildArrow("ArrowStatue", ArrowType.Statue, "statue", StatueTip));
@@ -36,6 +40,7 @@ public static class PointerLayout
         arrow._rectTransform = rect;
         arrow._arrowType = type;
         arrow._tipRadius = TipRadius;
+        arrow._bodyRadius = BodyRadius;
 
         var disc = UiBuilder.Rect("Disc", root.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(DiscSize, DiscSize));
         UiBuilder.Image(disc, DiscColor, raycast: false).CornerRadius = DiscSize / 2f;
@@ -44,6 +49,12 @@ public static class PointerLayout
         var tip = UiBuilder.Rect("Arrow", root.Transform, UiBuilder.Center, new Vector2(0f, TipRadius), new Vector2(TipSize, TipSize));
         UiBuilder.Image(tip, tipColor, raycast: false).CornerRadius = TipSize / 2f;
         arrow._arrowRect = tip.Get<UIRect>();
+        // the count of the pointers that joined this one, on the disc's upper right
+        var badge = UiBuilder.Rect("Count", root.Transform, UiBuilder.Center, new Vector2(DiscSize / 2f - 4f, DiscSize / 2f - 4f), new Vector2(BadgeSize, BadgeSize));
+        UiBuilder.Image(badge, tipColor, raycast: false).CornerRadius = BadgeSize / 2f;
+        arrow._countText = UiBuilder.Label("CountText", badge.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(BadgeSize, BadgeSize), "2", 20f, CountColor, bold: true);
+        arrow._countBadge = badge;
+        badge.SetActive(false);
         return root;
     }
 
