@@ -103,6 +103,7 @@ public static class Program
     }
 
     private static DataFolderLock? _folderLock;
+    private static RunArchive? _archive;
     private static string _lockProblem = "";
     private static FilePreferenceStore? _store;
 
@@ -153,12 +154,20 @@ public static class Program
             Attach(botWorld);
             return botWorld;
         }
-        FilePreferenceStore? store = null;
-        if (!options.Headless || options.DataDir != null) store = new FilePreferenceStore(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
+        // the same store again when the game comes back from watching a best run: two would write one file
+        var store = _store;
+        if (store == null && (!options.Headless || options.DataDir != null)) store = new FilePreferenceStore(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
         _store = store;
         int seed = StartRecording(options, (PreferenceStore?)store ?? new MemoryPreferenceStore(), options.Seed, ReplayFeed.BeforeFrame);
+        // the player's own fights in the window are kept when they are the best or a daily fight
+        if (store != null && !options.Headless && options.Record == null)
+        {
+            _archive ??= new RunArchive(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
+            _archive.BeginFirst(store, seed);
+        }
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = store });
         store?.AttachTo(world);
+        if (_archive != null) world.AddSystem(_archive);
         Attach(world);
         return world;
     }

@@ -20,7 +20,12 @@ internal sealed class WindowHost : IDisposable
     private readonly HostOptions _options;
     private readonly InputMapper _input = new();
     private readonly SceneGather _scene = new();
-    private readonly ReplayPlayer? _replay;
+    private ReplayPlayer? _replay;
+    // while a best run plays from the start screen: the player's game waits to be made again after it
+    private bool _watching;
+    private int _framesAfterWatch;
+    /// <summary>Frames a watched best run's last screen stays before the game comes back.</summary>
+    private const int WatchEndFrames = 180;
     private SceneRenderer? _renderer;
     private UIRenderer? _ui;
     private readonly WorldTextRenderer _worldTexts = new();
@@ -128,13 +133,51 @@ internal sealed class WindowHost : IDisposable
             StartupPhases.Mark(StartupPhases.Phase.FirstFrame);
             frame++;
             if (last) break;
+            world = WatchOrReturn(world, createWorld);
         }
-        if (placementStore != null && _replay == null) SavePlacement(placementStore);
+        if (placementStore != null && (_replay == null || _watching)) SavePlacement(placementStore);
         world.Shutdown();
         if (_options.Stats) Console.WriteLine(StartupPhases.Report());
         if (_options.Stats) Console.WriteLine(stats.Report() + $", {_renderer.TrianglesLastFrame} triangles in the last frame");
         // a screenshot asked for and not saved is a failed run
         return screenshotSaved ? 0 : 1;
+    }
+
+    // WATCH BEST RUN: the player's world closes (its saves written) and the run plays as --replay plays it;
+    // Escape, or a few seconds after its end, brings the game back as it starts. A recording that cannot be
+    // played is told in the log and the game goes on.
+    private World WatchOrReturn(World world, Func<World> createWorld)
+    {
+        if (_watching)
+        {
+            bool ended = _replay!.Finished && ++_framesAfterWatch >= WatchEndFrames;
+            if (!ended && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return world;
+            world.Shutdown();
+            _watching = false;
+            _replay = null;
+            var game = createWorld();
+            game.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return game;
+        }
+        var path = world.GetSystem<RunArchive>()?.TakeWatchRequest();
+        if (path == null) return world;
+        Replay replay;
+        try { replay = Replay.Load(path); }
+        catch (ReplayException e)
+        {
+            Log.Warn($"The best run cannot be played: {e.Message}");
+            return world;
+        }
+        world.Shutdown();
+        var watched = ReplayRunner.CreateWorld(replay, out _);
+        var player = new ReplayPlayer(replay);
+        watched.AddSystem(new RunTally());
+        watched.AddSystem(player);
+        _replay = player;
+        _watching = true;
+        _framesAfterWatch = 0;
+        Log.Info($"Watching the best run {path}");
+        return watched;
     }
 
     // --from: the frames before the asked second of the fight clock run without drawing

@@ -131,13 +131,20 @@ public static class StartScreenLayout
         roomy.layout = room;
         roomy.parts = new[] { card };
 
-        // today's daily fight under the chart; a small area puts it in the tabs' row, left of them
+        // today's daily fight under the chart; a small area puts the button in the tabs' row, left of them
         screen.dailyBtn = UiBuilder.Button("DailyButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -100), new Vector2(230, 60), "DAILY FIGHT", 28f, DailyColor);
         screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         screen.dailyText = UiBuilder.Label("DailyToday", parent, new Vector2(0f, 0.5f), new Vector2(140, -146), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
         room.Add(screen.dailyBtn.Object, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY), new Vector2(184, 56), UiBuilder.Center));
         room.Add(screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(184, 56), UiBuilder.Center), 22f);
-        room.Add(screen.dailyText, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY - 46), new Vector2(184, 24), UiBuilder.Center), 20f);
+
+        // the best kept run to watch again, under the daily fight
+        screen.watchBtn = UiBuilder.Button("WatchButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -200), new Vector2(230, 60), "WATCH BEST RUN", 24f, DailyColor);
+        screen.watchBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.watchText = UiBuilder.Label("WatchWhat", parent, new Vector2(0f, 0.5f), new Vector2(140, -246), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
+        screen.watchText.ShrinkToFit = true;
+        // a small area has no room for the watching or the lines under the buttons: DAILY alone stays
+        roomy.parts = new[] { card, screen.dailyText.Object, screen.watchBtn.Object, screen.watchText.Object };
     }
 
     // The question the quit button opens, over a dim backdrop that keeps presses off the screen behind it.

@@ -99,6 +99,10 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         var start = StartScreenView;
         start.Init(Settings, Profile);
         if (container.dataManager is DataManager data) start.ShowHistory(data.GetFightHistory());
+        var archive = World.GetSystem<RunArchive>();
+        var best = archive?.BestRun();
+        start.ShowBestRun(best);
+        if (archive != null && best != null && best.Playable) start.OnWatch += () => archive.Watch(best);
         start.Show(1);
         ListenToTheStartScreen(start);
         var music = Audio.GetStartBackMusic();

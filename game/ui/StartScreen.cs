@@ -38,6 +38,12 @@ public class StartScreen : UIScreen
     public UIButton? dailyBtn;
     /// <summary>Today's daily result, under the button.</summary>
     public UIText? dailyText;
+    /// <summary>Plays the best kept run in the window; only pressable when there is one this version can play.</summary>
+    public UIButton? watchBtn;
+    /// <summary>What the best kept run is, or why it cannot be watched.</summary>
+    public UIText? watchText;
+    /// <summary>WATCH BEST RUN was pressed.</summary>
+    public event Action? OnWatch;
 
     public StartTabContent GetStartTabContent => StartTabContent;
 
@@ -91,6 +97,11 @@ public class StartScreen : UIScreen
             upgradeTabContent.OnClicked += RaiseBtnClicked;
             if (upgradeTabContent.startBtn != null) upgradeTabContent.startBtn.OnClick += PressStart;
         }
+        if (watchBtn != null) watchBtn.OnClick += () =>
+        {
+            RaiseBtnClicked();
+            OnWatch?.Invoke();
+        };
         if (dailyBtn != null) dailyBtn.OnClick += () =>
         {
             RaiseBtnClicked();
@@ -114,6 +125,16 @@ public class StartScreen : UIScreen
         if (dailyText == null) return;
         int today = history.BestDaily(DailyFight.Key(DailyFight.Today));
         dailyText.Text = today < 0 ? "Not played today" : "Today's best " + RunStory.Clock(today);
+    }
+
+    /// <summary>Tells the best kept run: watchable, from another version, or none kept yet.</summary>
+    public void ShowBestRun(RunArchive.KeptRun? run)
+    {
+        if (watchBtn != null) watchBtn.Interactable = run != null && run.Playable;
+        if (watchText == null) return;
+        watchText.Text = run == null ? "No best run kept yet"
+            : !run.Playable ? "Kept by another version"
+            : (run.Daily ? "Daily fight " : "Best run ") + RunStory.Clock(run.Seconds);
     }
 
     /// <summary>Selects a tab, then lets every tab button select its own; called once per visit.</summary>

@@ -143,7 +143,10 @@ public sealed partial class Replay
         {
             using var file = File.OpenRead(path);
             using var zip = new GZipStream(file, CompressionMode.Decompress);
-            using var r = new BinaryReader(zip);
+            // the header's start is enough: the magic, the format and a version of at most MaxVersionBytes
+            var start = new byte[MaxVersionBytes + 16];
+            int read = zip.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            using var r = new BinaryReader(new MemoryStream(start, 0, read));
             if (r.ReadUInt32() != Magic) return null;
             r.ReadByte();
             return Printable(ReadText(r, MaxVersionBytes));
