@@ -11,6 +11,7 @@ public class Crystall : Component
     public const float StepDistance = 0.3f;
 
     public MeshRenderer? _meshRenderer;
+    private MeshRenderer MeshRenderer => Wired(_meshRenderer);
     public int _reward;
 
     private readonly RoutineSet<Flight> _flights;
@@ -30,10 +31,10 @@ public class Crystall : Component
     {
         var look = crystallConfig.material;
         bool safe = Palette.ColourSafe && look.Role != null;
-        _meshRenderer!.Color = safe ? Palette.Safe(look.Role!.Value) : look.Color;
-        _meshRenderer.Shape = safe ? look.SafeShape : Shape.Sphere;
-        _meshRenderer.Emission = look.Emission;
-        _meshRenderer.Transform.LocalScale = new Vector3(0.45f, 0.7f, 0.45f) * look.Size;
+        MeshRenderer.Color = safe ? Palette.Safe(look.Role!.Value) : look.Color;
+        MeshRenderer.Shape = safe ? look.SafeShape : Shape.Sphere;
+        MeshRenderer.Emission = look.Emission;
+        MeshRenderer.Transform.LocalScale = new Vector3(0.45f, 0.7f, 0.45f) * look.Size;
         _reward = crystallConfig.reward;
     }
 

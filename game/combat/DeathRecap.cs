@@ -25,6 +25,7 @@ public class DeathRecap : Component
     // which enemy type each named source belongs to; a handful of names, so it fills once and stays
     private readonly Dictionary<string, EnemyConfig> _types = new(SourceCapacity);
     private PlayerCreature? _hero;
+    private PlayerCreature Hero => Wired(_hero);
     private Action<int>? _hurt;
     private Action<int>? _healed;
 
@@ -67,7 +68,7 @@ public class DeathRecap : Component
         int damage = _health - health;
         _health = health;
         if (damage <= 0) return;
-        var dealer = _hero!.DamageReciever.LastDealer;
+        var dealer = Hero.DamageReciever.LastDealer;
         var source = dealer != null && dealer.sourceName.Length > 0 ? dealer.sourceName : "Other";
         if (dealer?.enemyType != null && _types.Count < SourceCapacity) _types[source] = dealer.enemyType;
         _hits[_hitNext] = new Hit(Now, damage, source);

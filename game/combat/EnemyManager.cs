@@ -14,7 +14,9 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Template<EnemyCreature>? _enemyPrefab;
+    private Template<EnemyCreature> EnemyPrefab => Wired(_enemyPrefab);
     public Template<Crystall>? _crystallPrefab;
+    private Template<Crystall> CrystallPrefab => Wired(_crystallPrefab);
     public EnemyConfig[] _enemiesConfig = Array.Empty<EnemyConfig>();
     public WaveConfig[] _waveConfigs = Array.Empty<WaveConfig>();
     public Transform? _parentDie;
@@ -76,8 +78,8 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
             for (int i = 0; i < _enemiesConfig.Length; i++)
             {
                 var config = _enemiesConfig[i];
-                var enemy = _enemyPrefab!.Instantiate(Vector3.Zero, Quaternion.Identity, _parentDie);
-                var crystall = _crystallPrefab!.Instantiate();
+                var enemy = EnemyPrefab.Instantiate(Vector3.Zero, Quaternion.Identity, _parentDie);
+                var crystall = CrystallPrefab.Instantiate();
                 crystall.Object.SetActive(false);
                 enemy.Initialize(config, _player, crystall);
                 enemy.OnDie += _enemyDie;

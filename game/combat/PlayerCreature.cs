@@ -10,6 +10,7 @@ public class PlayerCreature : Creature
     public BuffReciever? _buffReciever;
     public PlayerConfig? _playerConfig;
     public HealthControllerCreature? healthControllerCreature;
+    private HealthControllerCreature HealthControllerCreature => Wired(healthControllerCreature);
 
     /// <summary>Played where the hero stood when it dies: the skin is hidden at once.</summary>
     public ParticleEffect? _deathEffect;
@@ -43,7 +44,7 @@ public class PlayerCreature : Creature
         if (_forwarding) return;
         _forwarding = true;
         PlayerAttacker.OnAttack += RaiseAttack;
-        healthControllerCreature!.OnTakeDamage += RaiseTakeDamage;
+        HealthControllerCreature.OnTakeDamage += RaiseTakeDamage;
     }
 
     /// <summary>Destroys the current skin; <see cref="Initialize"/> follows.</summary>

@@ -5,8 +5,10 @@
 public class PlayerMovement : Component
 {
     public PlayerCreature? _playerCreature;
+    private PlayerCreature PlayerCreature => Wired(_playerCreature);
     public bool _isStoped;
     public CharacterController? _characterController;
+    private CharacterController CharacterController => Wired(_characterController);
 
     private Action<Vector3>? _move;
 
@@ -19,9 +21,9 @@ public class PlayerMovement : Component
     public void Move(Vector3 directionMovement)
     {
         if (_isStoped) return;
-        var hero = _playerCreature!;
+        var hero = PlayerCreature;
         if (hero.visualiser.Exists()) hero.visualiser!.Transform.Rotation = Rotations.LookRotation(directionMovement, Vector3.UnitY);
-        var controller = _characterController!;
+        var controller = CharacterController;
         if (controller.Enabled) controller.SimpleMove(directionMovement * hero.Stats.speed);
     }
 

@@ -10,6 +10,7 @@ public class Projectile : Component
     public float _speed = 24f;
     public RigidBody? _rigidbody;
     public DamageDealer? _damageDealer;
+    private DamageDealer DamageDealer => Wired(_damageDealer);
     public Vector3 _direction;
 
     private readonly RoutineSet<Flight> _flights;
@@ -27,7 +28,7 @@ public class Projectile : Component
     public Vector3 Direction => _direction;
 
     // Subscribed at creation, before the first frame: the very first shot may hit in the step it is fired.
-    protected override void OnCreate() => _damageDealer!.OnGiveDamage += _destroyGO;
+    protected override void OnCreate() => DamageDealer.OnGiveDamage += _destroyGO;
 
     /// <summary>Fires the shot along <paramref name="direction"/> (a unit vector) from where it was placed.</summary>
     public void StartProjectail(Vector3 direction)

@@ -17,18 +17,19 @@ public static class ChestGallery
 public class ChestReplay : Component
 {
     public Chest? _chest;
+    private Chest Chest => Wired(_chest);
 
     protected override void BeforeFirstFrame() => StartRoutine(Loop());
 
     private IEnumerator<Wait> Loop()
     {
-        var lid = _chest!._animation!;
+        var lid = Chest._animation!;
         while (true)
         {
             lid._lid!.LocalRotation = Quaternion.Identity;
             yield return Wait.ForRealSeconds(0.6f);
             lid.Play();
-            _chest._takeEffect!.Play();
+            Chest._takeEffect!.Play();
             yield return Wait.ForRealSeconds(1.4f);
         }
     }

@@ -5,6 +5,7 @@
 public class ChestLid : Component
 {
     public Transform? _lid;
+    private Transform Lid => Wired(_lid);
     public float _openAngle = 110f;
     public float _openSeconds = 0.35f;
 
@@ -26,7 +27,7 @@ public class ChestLid : Component
         float t = Math.Clamp(_time / _openSeconds, 0f, 1f);
         // eased out: quick at first, settling at the end
         float eased = 1f - (1f - t) * (1f - t);
-        _lid!.LocalRotation = Rotations.FromEuler(new Vector3(_openAngle * eased, 0f, 0f));
+        Lid.LocalRotation = Rotations.FromEuler(new Vector3(_openAngle * eased, 0f, 0f));
         if (t >= 1f) Enabled = false;
     }
 }

@@ -8,6 +8,7 @@ public class ChestManager : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Template<Chest>? _environmentPrefab;
+    private Template<Chest> EnvironmentPrefab => Wired(_environmentPrefab);
     public int _maxEnvironment;
     public int _secondsToStartSpawnEnvironment;
 
@@ -57,7 +58,7 @@ public class ChestManager : Component
     public void SpawnChestInPullRequest()
     {
         var position = Managers.EnemyManager.SelectSpawnpointPosition();
-        var chest = _environmentPrefab!.Instantiate(position, Quaternion.Identity);
+        var chest = EnvironmentPrefab.Instantiate(position, Quaternion.Identity);
         chest.Object.SetActive(false);
         _environmentDie.Add(chest);
         chest.OnTake += _takeChest;

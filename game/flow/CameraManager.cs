@@ -3,13 +3,14 @@ public class CameraManager : Component
 {
     public Camera? _mainCamera;
     public FollowCamera? _arenaCam;
+    private FollowCamera ArenaCam => Wired(_arenaCam);
 
     public Camera MainCamera => _mainCamera!;
 
     /// <summary>Makes the follow camera follow <paramref name="follow"/>, starting right over it.</summary>
     public void SetFollower(Transform follow)
     {
-        _arenaCam!.Target = follow;
-        _arenaCam.Snap();
+        ArenaCam.Target = follow;
+        ArenaCam.Snap();
     }
 }

@@ -4,11 +4,12 @@ namespace KestraGames
     public class Environment : Component
     {
         public LevelEnvironment? _levelEnvironment;
+        private LevelEnvironment LevelEnvironment => Wired(_levelEnvironment);
 
         protected override void OnTriggerEntered(Collider other)
         {
             if (other.Object.Get<PlayerCreature>() == null) return;
-            _levelEnvironment!.SwitchEnvironment(other.Transform.Position);
+            LevelEnvironment.SwitchEnvironment(other.Transform.Position);
         }
     }
 }

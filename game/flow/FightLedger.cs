@@ -27,6 +27,7 @@ public class FightLedger : Component
     private int _heroHealth, _heroMax;
     private bool _watching;
     private ManagersContainer? _container;
+    private ManagersContainer Container => Wired(_container);
     private Action<SkillManagerConfig>? _picked;
 
     // rows: the sword first, then every offer of the level-up choice, then hits of nothing in particular
@@ -114,7 +115,7 @@ public class FightLedger : Component
             if (_offers[i] == offer && _pickedAt[i + 1] < 0) _pickedAt[i + 1] = FightSeconds;
     }
 
-    private int FightSeconds => _container == null ? 0 : _container.GameTimer.Minutes * 60 + _container.GameTimer.Seconds;
+    private int FightSeconds => _container == null ? 0 : Container.GameTimer.Minutes * 60 + Container.GameTimer.Seconds;
 
     // physics steps stand still in a pause and a level-up choice: the chart runs on fight time
     protected override void OnPhysicsStep()
@@ -173,7 +174,7 @@ public class FightLedger : Component
         if (!_watching) return lines;
         int now = FightSeconds;
         lines.Add(new Line(SwordName, _damage[SwordRow], _kills[SwordRow], 0, now));
-        var skills = _container!.SkillManager;
+        var skills = Container.SkillManager;
         for (int i = 1; i <= _offers.Length; i++)
         {
             var owned = skills.Find(_offers[i - 1]);

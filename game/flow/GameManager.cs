@@ -17,6 +17,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public bool reloaded;
 
     private SceneObject? _levelObject;
+    private SceneObject LevelObject => Wired(_levelObject);
 
     public GameConfig GameConfig => gameConfig;
 
@@ -76,12 +77,12 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     /// <summary>Loads the level template "Levels/Level_NN" of the given number.</summary>
     public void LoadGame(LevelData levelData)
     {
-        if (_levelObject.Exists()) _levelObject!.Destroy();
+        if (_levelObject.Exists()) LevelObject.Destroy();
         string name = LevelTemplateName(levelData.number);
         var template = World.Templates.Load(name)
             ?? throw new InvalidOperationException($"No level template named {name}");
         _levelObject = template.Instantiate();
-        levelManager = _levelObject.Get<LevelManager>()
+        levelManager = LevelObject.Get<LevelManager>()
             ?? throw new InvalidOperationException($"Level template {name} has no LevelManager");
         levelManager.SetLevelData(levelData);
         simpleAnalytics?.OnGameStarted("1");

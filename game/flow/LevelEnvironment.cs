@@ -2,14 +2,17 @@
 public class LevelEnvironment : Component
 {
     public Transform? _playerSpawnpoint;
+    private Transform PlayerSpawnpoint => Wired(_playerSpawnpoint);
     public Transform[] _enemySpawnpoints = Array.Empty<Transform>();
     public Transform? _ground;
     public Transform? _activeEnvironment;
+    private Transform ActiveEnvironment => Wired(_activeEnvironment);
     public Transform? _disactivateEnvironment;
+    private Transform DisactivateEnvironment => Wired(_disactivateEnvironment);
     public List<Transform> _crystalsForm = new();
     public List<Transform> _backBlackCrustalls = new();
 
-    public Transform GetPlayerSpawnpoint => _playerSpawnpoint!;
+    public Transform GetPlayerSpawnpoint => PlayerSpawnpoint;
     public Transform[] EnemySpawnpoints => _enemySpawnpoints;
     public Transform Ground => _ground!;
     public List<Transform> BackBlackCrystalls => _backBlackCrustalls;
@@ -17,10 +20,10 @@ public class LevelEnvironment : Component
     /// <summary>Moves the reserve floor piece under <paramref name="position"/> and makes it the active one.</summary>
     public void SwitchEnvironment(Vector3 position)
     {
-        float y = _activeEnvironment!.Position.Y;
-        _disactivateEnvironment!.Position = new Vector3(position.X, y, position.Z);
-        _disactivateEnvironment.Object.SetActive(true);
-        _activeEnvironment.Object.SetActive(false);
+        float y = ActiveEnvironment.Position.Y;
+        DisactivateEnvironment.Position = new Vector3(position.X, y, position.Z);
+        DisactivateEnvironment.Object.SetActive(true);
+        ActiveEnvironment.Object.SetActive(false);
         (_activeEnvironment, _disactivateEnvironment) = (_disactivateEnvironment, _activeEnvironment);
     }
 

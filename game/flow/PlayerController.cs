@@ -11,6 +11,7 @@ namespace KestraGames
         public Layer mask = GameLayers.Ground;
         public GameConfig? gameConfig;
         public PlayerCameraController? cameraController;
+        private PlayerCameraController CameraController => Wired(cameraController);
 
         private readonly Action<Vector2> _onStartControl;
         private readonly Action<Vector2> _onControl;
@@ -23,7 +24,7 @@ namespace KestraGames
             _onEndControl = OnEndControl;
         }
 
-        protected override void BeforeFirstFrame() => cameraController!.Init();
+        protected override void BeforeFirstFrame() => CameraController.Init();
 
         /// <summary>Enables the controller with its three handlers attached once.</summary>
         public void StartControl()

@@ -6,6 +6,7 @@ namespace KestraGames
         public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
         public Template<PlayerCreature>? _playerPrefab;
+        private Template<PlayerCreature> PlayerPrefab => Wired(_playerPrefab);
 
         private PlayerCreature? _player;
         private readonly Action<Creature> _playerDie;
@@ -19,7 +20,7 @@ namespace KestraGames
         public PlayerCreature SpawnPlayer(PlayerData playerData)
         {
             var spawn = GameManager.levelManager!.LevelEnvironment.GetPlayerSpawnpoint;
-            _player = _playerPrefab!.Instantiate(spawn.Position, Quaternion.Identity);
+            _player = PlayerPrefab.Instantiate(spawn.Position, Quaternion.Identity);
             var profileConfig = Managers.GameManager.GameConfig.GetPlayerProfileConfig;
             _player.Initialize(profileConfig.GetPlayerConfigs[playerData.heroNumber], new CreatureStats());
             _player.OnDie += _playerDie;

@@ -20,6 +20,7 @@ public class PlayerLevelManager : Component
     public PlayerLvlConfig? _playerLvlConfig;
     public SkillManagerConfig[] _skillConfigs = Array.Empty<SkillManagerConfig>();
     public SkillManagerConfig? _godModeConfig;
+    private SkillManagerConfig GodModeConfig => Wired(_godModeConfig);
 
     private int _currentLevel;
     private int _currentPoints;
@@ -119,7 +120,7 @@ public class PlayerLevelManager : Component
         var settings = Container.settingsManager?.GetSettingsData;
         if (settings != null && settings.soundIsOn) Container.audioManager?.GetLvlUpUIOpen().Play();
         if (_isTutorial)
-            for (int i = 0; i < offers.Count; i++) offers[i] = _godModeConfig!;
+            for (int i = 0; i < offers.Count; i++) offers[i] = GodModeConfig;
         return offers;
     }
 

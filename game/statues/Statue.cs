@@ -10,10 +10,13 @@ public class Statue : Component
     public event Action<Statue>? OnTake;
 
     public Transform? _visual;
+    private Transform Visual => Wired(_visual);
     public StatueConfig? _statueConfig;
     public DamageReciever? _damageReciever;
     public Collider? _collider;
+    private Collider Collider => Wired(_collider);
     public CharacterController? _characterController;
+    private CharacterController CharacterController => Wired(_characterController);
     public HealthContollerEnvironment? _healthContollerEnvironment;
     public EnemyHealthBarUI? _enemyHealthBarUI;
     private EnemyHealthBarUI EnemyHealthBarUI => Wired(_enemyHealthBarUI);
@@ -68,10 +71,10 @@ public class Statue : Component
     /// <summary>Shows or hides the look, the colliders and the bar; the statue's own object stays as it is.</summary>
     public void Switcher(bool isActivate)
     {
-        _visual!.Object.SetActive(isActivate);
-        _collider!.Enabled = isActivate;
+        Visual.Object.SetActive(isActivate);
+        Collider.Enabled = isActivate;
         EnemyHealthBarUI.Object.SetActive(isActivate);
-        _characterController!.Enabled = isActivate;
+        CharacterController.Enabled = isActivate;
     }
 
     private void DieWhileEnabled()

@@ -12,6 +12,7 @@ public class StatueManager : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Template<Statue>? _environmentPrefab;
+    private Template<Statue> EnvironmentPrefab => Wired(_environmentPrefab);
     public List<Statue> _environmentAlive = new(1);
     public List<Statue> _environmentDie = new();
     public int _maxEnvironment;
@@ -74,7 +75,7 @@ public class StatueManager : Component
     private void SpawnChestInPullRequest()
     {
         var position = Managers.EnemyManager.SelectSpawnpointPosition();
-        var statue = _environmentPrefab!.Instantiate(position, Quaternion.Identity, Transform);
+        var statue = EnvironmentPrefab.Instantiate(position, Quaternion.Identity, Transform);
         statue.Object.SetActive(false);
         _environmentDie.Add(statue);
         statue.OnTake += _takeStatue;

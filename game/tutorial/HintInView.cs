@@ -15,8 +15,11 @@ public class HintInView : Component
     public const float HeroGap = 10f;
 
     public WorldText? _text;
+    private WorldText Text => Wired(_text);
     public Transform? _hero;
+    private Transform Hero => Wired(_hero);
     public Camera? _camera;
+    private Camera Camera => Wired(_camera);
 
     /// <summary>Where the hint was laid; it goes back there whenever that spot is in view again.</summary>
     public Vector3 Spot { get; set; }
@@ -27,7 +30,7 @@ public class HintInView : Component
     public void Place()
     {
         if (_text == null || !_camera.Exists() || !_hero.Exists()) return;
-        var camera = _camera!;
+        var camera = Camera;
         var screen = World.Screen;
         float left = screen.Width * SideMargin, right = screen.Width * (1f - SideMargin);
         float bottom = screen.Height * BottomMargin, top = screen.Height * (1f - TopMargin);
@@ -40,7 +43,7 @@ public class HintInView : Component
             var other = _keepClear[i];
             if (other.Exists() && other.Object.IsActive) at = StepAside(camera, at, other.ScreenRect, bottom, top, left, right);
         }
-        at = StepAside(camera, at, HeroBox(camera, _hero!.Position), bottom, top, left, right);
+        at = StepAside(camera, at, HeroBox(camera, Hero.Position), bottom, top, left, right);
         Transform.Position = at;
     }
 
@@ -96,7 +99,7 @@ public class HintInView : Component
     /// <summary>The window pixels (origin bottom-left) that the hint and its backing cover with its centre at <paramref name="at"/>.</summary>
     public Rect BoxAt(Camera camera, Vector3 at)
     {
-        var text = _text!;
+        var text = Text;
         var half = new Vector2(TextMetrics.Width(text.Text, text.LineHeight, text.Bold) / 2f + text.BackingPadding.X,
             text.LineHeight / 2f + text.BackingPadding.Y) * Transform.LocalScale.X;
         var rotation = Transform.Rotation;

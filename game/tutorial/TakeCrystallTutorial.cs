@@ -14,6 +14,7 @@ public class TakeCrystallTutorial : TimedTutorialState
 
     public Template<WorldText>? _crystallTextPrefab;
     public WorldText? _crystallText;
+    private WorldText CrystallText => Wired(_crystallText);
     /// <summary>The arena's pointers; their way arrow leads a player who stands still to the crystals.</summary>
     public ChestFounder? _pointers;
     private ChestFounder Pointers => Wired(_pointers);
@@ -50,7 +51,7 @@ public class TakeCrystallTutorial : TimedTutorialState
             var spot = new Vector3(hero.X, HintHeight, hero.Z + HintAhead);
             _crystallText = _crystallTextPrefab.Instantiate(spot, Rotations.FromEuler(new Vector3(HintTilt, 0f, 0f)));
             // on its spot in the world, but always in view and never over the hero
-            if (_crystallText.Object.Get<HintInView>() is { } keep)
+            if (CrystallText.Object.Get<HintInView>() is { } keep)
             {
                 keep.Spot = spot;
                 keep._hero = player;
@@ -156,7 +157,7 @@ public class TakeCrystallTutorial : TimedTutorialState
             var decoration = level!.LevelEnvironment.BackBlackCrystalls;
             for (int i = 0; i < decoration.Count; i++) decoration[i].Object.SetActive(false);
         }
-        if (_crystallText.Exists()) _crystallText!.Object.Destroy();
+        if (_crystallText.Exists()) CrystallText.Object.Destroy();
         var hero = c.PlayerManager.Player;
         if (!hero.Exists()) return;
         hero!.HealthController.ImmortalySwitcher(true);

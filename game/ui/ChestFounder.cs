@@ -23,7 +23,9 @@ public partial class ChestFounder : Component
     private readonly List<TargetNode> _targetsNode = new();
     public Canvas? _canvas;
     public Template<ArrowChestUI>? _arrowChestPrefab;
+    private Template<ArrowChestUI> ArrowChestPrefab => Wired(_arrowChestPrefab);
     public Template<ArrowChestUI>? _arrowStatuePrefab;
+    private Template<ArrowChestUI> ArrowStatuePrefab => Wired(_arrowStatuePrefab);
     /// <summary>The arrow that shows the player the way (made only when set).</summary>
     public Template<ArrowChestUI>? _arrowWayPrefab;
     public Camera? _camera;
@@ -66,14 +68,14 @@ public partial class ChestFounder : Component
         {
             _chests.OnSpawnEnvironment += _addTargetChest;
             _chests.OnTakeEnvironment += _removeTargetChest;
-            for (int i = 0; i < _chests.MaxEnvironment; i++) MakeArrow(_arrowChestPrefab!);
+            for (int i = 0; i < _chests.MaxEnvironment; i++) MakeArrow(ArrowChestPrefab);
         }
         _statues = container._statueManager;
         if (_statues != null)
         {
             _statues.OnSpawnStatue += _addTargetStatue;
             _statues.OnDisableStatue += _removeTargetStatue;
-            MakeArrow(_arrowStatuePrefab!);
+            MakeArrow(ArrowStatuePrefab);
         }
         if (_arrowWayPrefab != null) MakeArrow(_arrowWayPrefab);
     }

@@ -5,6 +5,7 @@
 public class EscapeKey : Component
 {
     public ScreenManager? _screenManager;
+    private ScreenManager ScreenManager => Wired(_screenManager);
 
     protected override void OnFrame()
     {
@@ -18,7 +19,7 @@ public class EscapeKey : Component
             controls.Back();
             return;
         }
-        var button = _screenManager!.Current?.EscapeButton;
+        var button = ScreenManager.Current?.EscapeButton;
         if (button != null && button.IsActiveAndEnabled && button.Interactable) button.Click();
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 public class FPSText : Component
 {
     public UIText? fpsText;
+    private UIText FpsText => Wired(fpsText);
 
     protected override void BeforeFirstFrame() => StartRoutine(Count());
 
@@ -14,7 +15,7 @@ public class FPSText : Component
         {
             // the unscaled frame time: a paused fight has a scaled frame time of 0
             float delta = Time.UnscaledDelta;
-            if (delta > 0f) fpsText!.Text = "FPS - " + (1f / delta).ToString("0", CultureInfo.InvariantCulture);
+            if (delta > 0f) FpsText.Text = "FPS - " + (1f / delta).ToString("0", CultureInfo.InvariantCulture);
             yield return second;
         }
     }

@@ -12,7 +12,9 @@ public class LoseScreen : UIScreen
 
     public UIButton? _restartButton;
     public UIText? _youDiedText;
+    private UIText YouDiedText => Wired(_youDiedText);
     public UIImage? _textBackImage;
+    private UIImage TextBackImage => Wired(_textBackImage);
     public RunSummaryUI? _runSummary;
     /// <summary>The skills' story and the details page.</summary>
     public FightDetailsUI? _fightDetails;
@@ -32,9 +34,9 @@ public class LoseScreen : UIScreen
 
     protected override void OnEnabled()
     {
-        StartRoutine(UIAnimation.TextVisible(_youDiedText!));
-        StartRoutine(UIAnimation.UISmoothScale(_textBackImage!.Require<UIRect>(), BackGrowth));
-        StartRoutine(UIAnimation.ImageVisible(_textBackImage, BackMaxAlpha));
+        StartRoutine(UIAnimation.TextVisible(YouDiedText));
+        StartRoutine(UIAnimation.UISmoothScale(TextBackImage.Require<UIRect>(), BackGrowth));
+        StartRoutine(UIAnimation.ImageVisible(TextBackImage, BackMaxAlpha));
     }
 
     public void ShowStory(RunStory story) => _runSummary?.Show(story);

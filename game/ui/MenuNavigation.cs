@@ -9,12 +9,13 @@ public class MenuNavigation : Component
     private ScreenManager ScreenManager => Wired(_screenManager);
 
     private UIEventSystem? _events;
+    private UIEventSystem Events => Wired(_events);
 
     protected override void OnEnabled() => _events = UIEventSystem.Install(World);
 
     protected override void OnFrame()
     {
-        var events = _events!;
+        var events = Events;
         var controls = ControlsPanel.Shown;
         events.NavigationBlocked = controls != null && controls.IsListening;
         events.ArrowsMoveFocus = !HeroSteers();

@@ -5,6 +5,7 @@
 public class PlayerHPProgressBar : ProgressBar
 {
     public PlayerManager? _playerManager;
+    private PlayerManager PlayerManager => Wired(_playerManager);
     /// <summary>The "current / max" label over the bar.</summary>
     public UIText? _healthText;
 
@@ -29,7 +30,7 @@ public class PlayerHPProgressBar : ProgressBar
         FastFillImage(1f, 1f);
         ShowNumber();
         // subscribed from the first frame until the bar goes with its scene
-        var health = _playerManager!.Player!._healthController;
+        var health = PlayerManager.Player!._healthController;
         if (health == null) return;
         _controller = health;
         health.OnTakeDamage += OnTakeDamage;

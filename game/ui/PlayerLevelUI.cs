@@ -4,6 +4,7 @@ public class PlayerLevelUI : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public UIText? _levelCountText;
+    private UIText LevelCountText => Wired(_levelCountText);
 
     private readonly Action<int> _updateLevel;
 
@@ -18,5 +19,5 @@ public class PlayerLevelUI : Component
 
     protected override void OnDisabled() => Managers._playerLevelManager!.OnUpdateLevelCount -= _updateLevel;
 
-    private void UpdateLevel(int level) => _levelCountText!.SetNumber(level);
+    private void UpdateLevel(int level) => LevelCountText.SetNumber(level);
 }

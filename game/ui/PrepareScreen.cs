@@ -9,6 +9,7 @@ public class PrepareScreen : UIScreen
     public const float EndWaitSeconds = 0.6f;
 
     public UIText? _countdownText;
+    private UIText CountdownText => Wired(_countdownText);
     public UIText[] _textsForInvisible = Array.Empty<UIText>();
     public UIImage[] _imagesForInvisible = Array.Empty<UIImage>();
 
@@ -18,7 +19,7 @@ public class PrepareScreen : UIScreen
 
     private IEnumerator<Wait> Intro()
     {
-        var countdown = StartRoutine(UIAnimation.Countdown(_countdownText!));
+        var countdown = StartRoutine(UIAnimation.Countdown(CountdownText));
         if (countdown.IsRunning) yield return Wait.For(countdown);
         for (int i = 0; i < _textsForInvisible.Length; i++) StartRoutine(UIAnimation.TextInvisible(_textsForInvisible[i]));
         for (int i = 0; i < _imagesForInvisible.Length; i++) StartRoutine(UIAnimation.ImageInvisible(_imagesForInvisible[i]));

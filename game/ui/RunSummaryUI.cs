@@ -5,18 +5,22 @@
 public class RunSummaryUI : Component
 {
     public UIText? _timeText;
+    private UIText TimeText => Wired(_timeText);
     public UIText? _levelText;
+    private UIText LevelText => Wired(_levelText);
     public UIText? _killsText;
+    private UIText KillsText => Wired(_killsText);
     public UIText? _coinsText;
+    private UIText CoinsText => Wired(_coinsText);
     public UIText? _bestText;
     private UIText BestText => Wired(_bestText);
 
     public void Show(RunStory story)
     {
-        _timeText!.Text = RunStory.Clock(story.Seconds);
-        _levelText!.Text = NumberText.Of(story.Level);
-        _killsText!.Text = CoinText.Of(story.Kills);
-        _coinsText!.Text = "+" + CoinText.Of(story.Coins);
+        TimeText.Text = RunStory.Clock(story.Seconds);
+        LevelText.Text = NumberText.Of(story.Level);
+        KillsText.Text = CoinText.Of(story.Kills);
+        CoinsText.Text = "+" + CoinText.Of(story.Coins);
         if (story.DailyBest >= 0)
         {
             BestText.Text = (story.NewDailyBest ? "NEW DAILY BEST  " : "DAILY BEST  ") + RunStory.Clock(story.DailyBest);

@@ -27,6 +27,7 @@ public class ShowDamageUI : Component
     public Transform? _rectTransform;
     private Transform RectTransform => Wired(_rectTransform);
     public Transform? _startPosition;
+    private Transform StartPosition => Wired(_startPosition);
     public bool _isStartShow;
 
     private readonly Action<int> _updateText;
@@ -80,7 +81,7 @@ public class ShowDamageUI : Component
         if (_isStartShow) return;
         // a hit that lands while the object is being switched off shows nothing
         if (!Object.IsActive) return;
-        RectTransform.Position = _startPosition!.Position;
+        RectTransform.Position = StartPosition.Position;
         DamageText.Enabled = true;
         DamageText.Color = DamageText.Color.WithAlpha(1f);
         _rising = StartRoutine(_rise.Begin());

@@ -7,13 +7,17 @@ public class SkillUI : Component
     public event Action<SkillManagerConfig>? OnSelectSkillConfig;
 
     public UIImage? _skillImage;
+    private UIImage SkillImage => Wired(_skillImage);
     public UIText? _skillNameTxt;
+    private UIText SkillNameTxt => Wired(_skillNameTxt);
     public UIText? _descriptionTxt;
+    private UIText DescriptionTxt => Wired(_descriptionTxt);
     public UIButton? _selectorButton;
     /// <summary>The "NEW" or tier badge, with its backing.</summary>
     public UIText? _badgeTxt;
     public UIImage? _badgeImage;
     public SkillManager? _skillManager;
+    private SkillManager SkillManager => Wired(_skillManager);
     private SkillManagerConfig? _skillConfig;
 
     private readonly Action _select;
@@ -32,15 +36,15 @@ public class SkillUI : Component
         // A press may come before the button's first frame (the panel opens and is clicked in one frame).
         Wire();
         _skillConfig = skillConfig;
-        _skillImage!.Sprite = skillConfig.image;
-        _skillNameTxt!.Text = skillConfig.nameSkill;
-        _descriptionTxt!.Text = skillConfig.description;
+        SkillImage.Sprite = skillConfig.image;
+        SkillNameTxt.Text = skillConfig.nameSkill;
+        DescriptionTxt.Text = skillConfig.description;
         SkillPlayerManager? owner = null;
-        var owned = _skillManager!.ActivateSkills;
+        var owned = SkillManager.ActivateSkills;
         for (int i = 0; i < owned.Count; i++)
             if (owned[i].skillManagerConfig == skillConfig)
             {
-                _descriptionTxt.Text = skillConfig.upgradeText;
+                DescriptionTxt.Text = skillConfig.upgradeText;
                 owner = owned[i];
             }
         ShowBadge(owner, skillConfig.tierCount);

@@ -7,6 +7,7 @@ public class SkillVisualGroup : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public ArenaScreen? _arenaScreen;
+    private ArenaScreen ArenaScreen => Wired(_arenaScreen);
     public SpellImage[] _skillImages = Array.Empty<SpellImage>();
     // Slot → occupied, filled in slot order.
     private readonly Dictionary<SpellImage, bool> _imageNode = new();
@@ -33,7 +34,7 @@ public class SkillVisualGroup : Component
             _imageNode[_skillImages[i]] = false;
             _skillImages[i].Switcher(false);
         }
-        var buttons = _arenaScreen!.LevelUpUIGroup.SkillUIs;
+        var buttons = ArenaScreen.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _showSkill;
         var effects = Managers.StatueEffectManager;
         effects.OnActivate += _showEffect;

@@ -18,6 +18,7 @@ public class StartScreen : UIScreen
     public UIButton? confirmQuitBtn;
     public UIButton? stayBtn;
     public UpgradeTabContent? upgradeTabContent;
+    private UpgradeTabContent UpgradeTabContent => Wired(upgradeTabContent);
     public StartTabContent? startTabContent;
     private StartTabContent StartTabContent => Wired(startTabContent);
     public PlayerProfileConfig? playerProfileConfig;
@@ -49,7 +50,7 @@ public class StartScreen : UIScreen
 
     /// <summary>The start button of the page that shows (the hero page's, or the upgrade page's).</summary>
     public UIButton? _startButton =>
-        upgradeTabContent != null && upgradeTabContent.Object.ActiveSelf && upgradeTabContent.startBtn != null ? upgradeTabContent.startBtn : startTabContent?.startBtn;
+        upgradeTabContent != null && UpgradeTabContent.Object.ActiveSelf && UpgradeTabContent.startBtn != null ? UpgradeTabContent.startBtn : startTabContent?.startBtn;
 
     public override UIButton? EscapeButton =>
         optionsTabContent != null && OptionsTabContent.Object.ActiveSelf ? closeOptionsBtn
@@ -93,9 +94,9 @@ public class StartScreen : UIScreen
         if (confirmQuitBtn != null) confirmQuitBtn.OnClick += World.RequestQuit;
         if (upgradeTabContent != null)
         {
-            upgradeTabContent.OnItemClicked += price => OnItemBuy?.Invoke(price);
-            upgradeTabContent.OnClicked += RaiseBtnClicked;
-            if (upgradeTabContent.startBtn != null) upgradeTabContent.startBtn.OnClick += PressStart;
+            UpgradeTabContent.OnItemClicked += price => OnItemBuy?.Invoke(price);
+            UpgradeTabContent.OnClicked += RaiseBtnClicked;
+            if (UpgradeTabContent.startBtn != null) UpgradeTabContent.startBtn.OnClick += PressStart;
         }
         if (watchBtn != null) watchBtn.OnClick += () =>
         {
@@ -114,7 +115,7 @@ public class StartScreen : UIScreen
         this.playerData = playerData;
         StartTabContent.Init(playerData, PlayerProfileConfig);
         OptionsTabContent.Init(settingsData);
-        upgradeTabContent!.Init(playerData, PlayerProfileConfig);
+        UpgradeTabContent.Init(playerData, PlayerProfileConfig);
         SetCoinsCount(playerData);
     }
 

@@ -28,6 +28,7 @@ public class StartTabContent : TabContent
     /// page shows.
     /// </summary>
     public PlayerCreature? arenaHero;
+    private PlayerCreature ArenaHero => Wired(arenaHero);
     /// <summary>Degrees of turn per frame for a drag across the whole view.</summary>
     public float heroRotationSpeed = 10f;
     /// <summary>How far in front of the camera the model stands.</summary>
@@ -53,6 +54,7 @@ public class StartTabContent : TabContent
     public UIText? coinsNeededText;
 
     private Visualiser? model;
+    private Visualiser Model => Wired(model);
     private Vector3 touch;
 
     public PlayerProfileConfig? playerProfileConfig;
@@ -97,7 +99,7 @@ public class StartTabContent : TabContent
     {
         this.playerData = playerData;
         this.playerProfileConfig = playerProfileConfig;
-        LastSelectedHero = PlayerData.heroNumber;
+        LastSelectedHero = playerData.heroNumber;
         SetSkin();
     }
 
@@ -170,9 +172,9 @@ public class StartTabContent : TabContent
     /// <summary>Pays for the selected hero, unlocks and selects it. The buy button only shows when it is affordable.</summary>
     public void BuyHero(PlayerData playerData)
     {
-        PlayerData.coins -= Selected.stats.price;
-        PlayerData.unlockedHero.Add(lastSelectedHero);
-        PlayerData.heroNumber = lastSelectedHero;
+        playerData.coins -= Selected.stats.price;
+        playerData.unlockedHero.Add(lastSelectedHero);
+        playerData.heroNumber = lastSelectedHero;
         this.playerData = playerData;
         SetSkin();
     }
@@ -199,9 +201,9 @@ public class StartTabContent : TabContent
     private void ShowArenaHero(bool shown)
     {
         if (!arenaHero.Exists()) return;
-        var skin = arenaHero!.visualiser;
+        var skin = ArenaHero.visualiser;
         if (skin.Exists()) skin!.Object.SetActive(shown);
-        var weapon = arenaHero._playerAttacker?._attacker;
+        var weapon = ArenaHero._playerAttacker?._attacker;
         if (weapon.Exists()) weapon!.Object.SetActive(shown);
     }
 
@@ -229,13 +231,13 @@ public class StartTabContent : TabContent
     private void ShowModel()
     {
         if (!skinPivot.Exists()) return;
-        if (model.Exists()) model!.Object.Destroy();
+        if (model.Exists()) Model.Object.Destroy();
         model = null;
         var look = Selected.visualiser;
         if (look == null) return;
         model = look.Instantiate(skinPivot);
         // the model floats above the ground; a shadow there would give it away
-        KestraGames.Optimization.ShadowCastingOff.Apply(model.Object);
+        KestraGames.Optimization.ShadowCastingOff.Apply(Model.Object);
     }
 
     // Stands the model on the camera's line of sight, facing the camera.

@@ -13,6 +13,7 @@ public class StatueEffectUI : Component
     public ManagersContainer? _managersContainer;
     private ManagersContainer Managers => ManagersContainer.Wired(_managersContainer, this);
     public Canvas? _canvas;
+    private Canvas Canvas => Wired(_canvas);
     public Camera? _camera;
     public UIImage? _fillImage;
     private UIImage FillImage => Wired(_fillImage);
@@ -113,7 +114,7 @@ public class StatueEffectUI : Component
         var hero = Managers._playerManager?.Player;
         if (!hero.Exists() || _camera == null) return false;
         var screen = _camera.WorldToScreenPoint(hero!.Transform.Position);
-        float scale = _canvas!.ScaleFactor;
+        float scale = Canvas.ScaleFactor;
         goal = new Vector2(
             Math.Clamp(screen.X / scale, 0f, World.Screen.Width / scale),
             Math.Clamp(screen.Y / scale, 0f, World.Screen.Height / scale));

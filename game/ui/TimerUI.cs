@@ -3,7 +3,9 @@ public class TimerUI : Component
 {
     public Transform? _timerUI;
     public UIText? _minutesText;
+    private UIText MinutesText => Wired(_minutesText);
     public UIText? _secondsText;
+    private UIText SecondsText => Wired(_secondsText);
     public GameTimer? _gameTimer;
     private GameTimer GameTimer => Wired(_gameTimer);
 
@@ -33,11 +35,11 @@ public class TimerUI : Component
     public void UpdateSeconds(int seconds)
     {
         _timerUI!.Object.SetActive(true);
-        _secondsText!.Text = Style(seconds);
+        SecondsText.Text = Style(seconds);
     }
 
     // Before the first full minute the minutes label keeps the text it was built with.
-    public void UpdateMinutes(int minutes) => _minutesText!.Text = Style(minutes);
+    public void UpdateMinutes(int minutes) => MinutesText.Text = Style(minutes);
 
     /// <summary>5 → "05", 59 → "59", 0 → "00", 120 → "120".</summary>
     public static string Style(int time) => NumberText.Clock(time);

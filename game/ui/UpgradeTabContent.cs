@@ -7,6 +7,7 @@
 public class UpgradeTabContent : TabContent
 {
     public Template<UpgradeItem>? upgradeItemPrefab;
+    private Template<UpgradeItem> UpgradeItemPrefab => Wired(upgradeItemPrefab);
     public Transform? itemsContent;
     /// <summary>How far each row stands below the one before it in the stack.</summary>
     public float rowStep;
@@ -49,7 +50,7 @@ public class UpgradeTabContent : TabContent
         int level = PlayerData.level;
         for (int index = 0; index < table.Length; index++)
         {
-            var item = upgradeItemPrefab!.Instantiate(itemsContent);
+            var item = UpgradeItemPrefab.Instantiate(itemsContent);
             var rect = item.Object.Get<UIRect>();
             if (rect != null) rect.AnchoredPosition -= new Vector2(0f, upgradeItems.Count * rowStep);
             ItemCreated(index, item);

@@ -4,7 +4,8 @@ public class BladeStorm : Skill
     private const int BladeDamage = 15;
 
     public DamageDealer? _damageDealer;
+    private DamageDealer DamageDealer => Wired(_damageDealer);
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig) =>
-        _damageDealer!.Initialize(BladeDamage, true);
+        DamageDealer.Initialize(BladeDamage, true);
 }

@@ -14,6 +14,7 @@ public class Fireball : Skill
     public ParticleEffect? _loopParticle;
     private ParticleEffect LoopParticle => Wired(_loopParticle);
     private Transform? _playerTransform;
+    private Transform PlayerTransform => Wired(_playerTransform);
     private Vector3 _target;
     private float _currentTime;
     private bool _isExploded;
@@ -60,7 +61,7 @@ public class Fireball : Skill
     {
         StopAllRoutines();
         _isExploded = false;
-        Transform.Position = _playerTransform!.Position;
+        Transform.Position = PlayerTransform.Position;
         _currentTime = 0f;
         _target = TargetManager.Instance!.TakeNearestTarget(Transform.Position);
         FireEffect.Play();

@@ -8,6 +8,7 @@ public class Freeze : Skill
     private const float SlowPercent = 15f;
 
     public ParticleEffect? _freezeEffect;
+    private ParticleEffect FreezeEffect => Wired(_freezeEffect);
     // Speeds before the current pulse slowed them; cleared at each pulse (a new map per pulse behaves the same).
     // room for every enemy of the pool: a crowded screen then adds no garbage
     private readonly Dictionary<EnemyCreature, float> enemySpeedNode = new(EnemyManager.Instance?.PoolSize ?? 0);
@@ -39,7 +40,7 @@ public class Freeze : Skill
         StopAllRoutines();
         _timer.Start(this);
         enemySpeedNode.Clear();
-        _freezeEffect!.Play();
+        FreezeEffect.Play();
         var alive = EnemyManager.Instance!.EnemiesAlive;
         var centre = Transform.Position;
         for (int i = 0; i < alive.Count; i++)

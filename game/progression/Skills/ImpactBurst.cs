@@ -2,6 +2,7 @@
 public class ImpactBurst : Component
 {
     public ParticleEffect? _burst;
+    private ParticleEffect Burst => Wired(_burst);
 
     private ParticleEffect? _source;
     private readonly Action<ParticleEffect, Vector3> _onHit;
@@ -21,7 +22,7 @@ public class ImpactBurst : Component
 
     private void OnHit(ParticleEffect effect, Vector3 point)
     {
-        _burst!.Transform.Position = point;
-        _burst.Play();
+        Burst.Transform.Position = point;
+        Burst.Play();
     }
 }

@@ -7,10 +7,12 @@ public class KnifeThrower : Skill
     public Transform? _visual;
     private Transform Visual => Wired(_visual);
     public RigidBody? _rigidbody;
+    private RigidBody Rigidbody => Wired(_rigidbody);
     public DamageDealer? _damageDealer;
     private DamageDealer DamageDealer => Wired(_damageDealer);
     public float _speed = 14f;
     private Transform? _vusialTransform;
+    private Transform VusialTransform => Wired(_vusialTransform);
     private Vector3 _direction;
     private bool _isActivate;
     public Collider? _collider;
@@ -73,8 +75,8 @@ public class KnifeThrower : Skill
         Visual.Object.SetActive(true);
         DamageDealer.Enabled = true;
         _isActivate = true;
-        Transform.Position = _vusialTransform!.Position;
-        _direction = _vusialTransform.Forward;
+        Transform.Position = VusialTransform.Position;
+        _direction = VusialTransform.Forward;
         Visual.LookAt(Visual.Position + _direction);
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetKnifeFight().Play();
     }
@@ -90,6 +92,6 @@ public class KnifeThrower : Skill
 
     protected override void OnPhysicsStep()
     {
-        if (_isActivate) _rigidbody!.Velocity = _speed * _direction;
+        if (_isActivate) Rigidbody.Velocity = _speed * _direction;
     }
 }

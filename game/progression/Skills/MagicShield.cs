@@ -2,6 +2,7 @@
 public class MagicShield : Skill
 {
     public DamageReciever? _damageReciever;
+    private DamageReciever DamageReciever => Wired(_damageReciever);
     public CapsuleCollider? _capsuleCollider;
     private CapsuleCollider CapsuleCollider => Wired(_capsuleCollider);
     public Transform? _shield;
@@ -27,9 +28,9 @@ public class MagicShield : Skill
         skillConfig = newSkillConfig;
         Transform.SetParent(playerTransform, keepWorld: true);
         // one subscription however many tiers: a hit is one burst
-        _damageReciever!.OnTakeDamage -= _end;
-        _damageReciever.OnTakeDamage += _end;
-        _damageReciever.Initialize(true);
+        DamageReciever.OnTakeDamage -= _end;
+        DamageReciever.OnTakeDamage += _end;
+        DamageReciever.Initialize(true);
         Activate();
     }
 

@@ -10,6 +10,7 @@ public class Meteor : Skill
     public ParticleEffect? _meteorEffect;
     private ParticleEffect MeteorEffect => Wired(_meteorEffect);
     public ParticleCollisionDetector? _particleCollisionDetector;
+    private ParticleCollisionDetector ParticleCollisionDetector => Wired(_particleCollisionDetector);
     private EnemyCreature? enemyCreature;
 
     // room for every enemy of the pool: a crowded screen then adds no garbage
@@ -26,11 +27,11 @@ public class Meteor : Skill
 
     public EnemyCreature? Target => enemyCreature;
 
-    protected override void BeforeFirstFrame() => _particleCollisionDetector!.OnCollision += _damage;
+    protected override void BeforeFirstFrame() => ParticleCollisionDetector.OnCollision += _damage;
 
     protected override void OnDestroying()
     {
-        if (_particleCollisionDetector != null) _particleCollisionDetector.OnCollision -= _damage;
+        if (_particleCollisionDetector != null) ParticleCollisionDetector.OnCollision -= _damage;
     }
 
     public override void Initialize(Transform playerTransform, SkillConfig newSkillConfig)

@@ -8,6 +8,7 @@ public class PoisonMine : Component
     private const int PoisonHits = 2;
 
     public Transform? _visual;
+    private Transform Visual => Wired(_visual);
     public ParticleEffect? _poisonEffect;
     private SkillConfig? _skillConfig;
     /// <summary>The mine layer that owns this mine; the poison's hits are its.</summary>
@@ -37,7 +38,7 @@ public class PoisonMine : Component
 
     public void Initialize(Transform playerTransform, SkillConfig skillConfig)
     {
-        _visual!.Object.SetActive(true);
+        Visual.Object.SetActive(true);
         _isActivated = false;
         Object.SetActive(true);
         Transform.Position = playerTransform.Position;
