@@ -79,6 +79,47 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_report_line_carries_the_time_in_utc_to_the_second_then_the_event()
+    {
+        var lines = new List<string>();
+        PublisherReports.Transport = lines.Add;
+        var before = DateTime.UtcNow.AddSeconds(-1);
+        PublisherReports.GameStarted("1");
+        var after = DateTime.UtcNow.AddSeconds(1);
+        using var line = JsonDocument.Parse(Assert.Single(lines));
+        var fields = line.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(new[] { "time", "event", "level" }, fields);
+        string time = line.RootElement.GetProperty("time").GetString()!;
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ$", time);
+        var at = DateTime.Parse(time, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.InRange(at, before.AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
+    }
+
+    [Fact]
+    public void Extra_data_of_a_finished_fight_is_written_as_json_values()
+    {
+        var lines = new List<string>();
+        PublisherReports.Transport = lines.Add;
+        PublisherReports.GameFinished(true, float.NaN, "2", new Dictionary<string, object>
+        {
+            ["kills"] = 12, ["big"] = 5_000_000_000L, ["won"] = true, ["ratio"] = 0.5f, ["far"] = double.PositiveInfinity,
+            ["exact"] = 1.25m, ["hero"] = "Knight", ["none"] = null!,
+        });
+        using var line = JsonDocument.Parse(Assert.Single(lines));
+        var root = line.RootElement;
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("score").ValueKind);
+        var data = root.GetProperty("data");
+        Assert.Equal(12, data.GetProperty("kills").GetInt32());
+        Assert.Equal(5_000_000_000L, data.GetProperty("big").GetInt64());
+        Assert.True(data.GetProperty("won").GetBoolean());
+        Assert.Equal(0.5, data.GetProperty("ratio").GetDouble());
+        Assert.Equal(JsonValueKind.Null, data.GetProperty("far").ValueKind);
+        Assert.Equal(1.25m, data.GetProperty("exact").GetDecimal());
+        Assert.Equal("Knight", data.GetProperty("hero").GetString());
+        Assert.Equal(JsonValueKind.Null, data.GetProperty("none").ValueKind);
+    }
+
+    [Fact]
     public void The_report_file_rotates_at_256_KB()
     {
         var file = new LineFile(ReportPath);
