@@ -165,9 +165,12 @@ public static class Program
             _archive ??= new RunArchive(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
             _archive.BeginFirst(store, seed);
         }
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = store });
+        // the archive joins before the first scene, whose start screen asks it for the best run
+        var world = GameBootstrap.CreateWorld(new GameOptions
+        {
+            Seed = seed, Prefs = store, Systems = _archive != null ? new IWorldSystem[] { _archive } : Array.Empty<IWorldSystem>(),
+        });
         store?.AttachTo(world);
-        if (_archive != null) world.AddSystem(_archive);
         Attach(world);
         return world;
     }

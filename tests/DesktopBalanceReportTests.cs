@@ -14,6 +14,19 @@ public class DesktopBalanceReportTests
         Assert.Equal(expected, BalanceReport.Percentile(values, p), 6);
     }
 
+    [Theory]
+    // prices                start  coins at levels 0, 1, 2, ...   fights
+    [InlineData("50,80,120", 100, "40,40,40", 4)]      // 50 at once, 80 after the first fight, 120 after the fourth
+    [InlineData("50,80,120", 250, "0", 0)]             // the start coins buy it all
+    [InlineData("100,100", 0, "100,0", -1)]            // the second level earns nothing: never bought
+    [InlineData("100,1000", 0, "100,250", 5)]          // a dear last entry waits for four fights at level 1
+    public void The_table_is_bought_in_as_many_fights_as_the_coins_of_each_level_take(string prices, int start, string coins, int fights)
+    {
+        var table = prices.Split(',').Select(p => new UpgradeConfig { skill = UpgradeSkills.Health, price = int.Parse(p) }).ToArray();
+        var perLevel = coins.Split(',').Select(double.Parse).ToArray();
+        Assert.Equal(fights, BalanceReport.FightsToBuy(table, start, level => perLevel[Math.Min(level, perLevel.Length - 1)]));
+    }
+
     [Fact]
     public void The_report_reads_back_the_summary_line_a_bot_fight_prints()
     {

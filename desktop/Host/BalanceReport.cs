@@ -71,6 +71,7 @@ internal static partial class BalanceReport
                 var at = Array.FindAll(played, f => f.Upgrades == level);
                 output.WriteLine(Invariant($"upgrades {k}: median survival {Percentile(Seconds(at), 50):0.0} s over {at.Length} fights"));
             }
+        if (settings.UpgradesTo > settings.UpgradesFrom) output.WriteLine(MetaLine(played, settings));
         try
         {
             WriteCsv(settings.ReportPath + ".csv", fights);
@@ -121,6 +122,48 @@ internal static partial class BalanceReport
 
     // a fight whose process a quit signal ended: neither played nor failed, and left out of the report
     private const string Interrupted = "interrupted";
+
+    /// <summary>
+    /// How long the upgrade table lasts a player who earns the bot's median coins at each level: the
+    /// fights until its last entry is bought. Levels the report did not play take the nearest one played.
+    /// </summary>
+    public static string MetaLine(IReadOnlyList<Fight> played, Settings settings)
+    {
+        var config = GameTuning.CreateProfileConfig();
+        var table = config.GetUpgradeConfigs;
+        var coins = new double[settings.UpgradesTo - settings.UpgradesFrom + 1];
+        for (int k = 0; k < coins.Length; k++)
+        {
+            int level = settings.UpgradesFrom + k;
+            var at = new List<double>();
+            foreach (var f in played) if (f.Upgrades == level) at.Add(f.Coins);
+            coins[k] = Percentile(at.ToArray(), 50);
+        }
+        long price = 0;
+        foreach (var entry in table) price += entry.price;
+        int fights = FightsToBuy(table, config.GetStartCoins, level => coins[Math.Clamp(level - settings.UpgradesFrom, 0, coins.Length - 1)]);
+        string count = fights < 0 ? "never" : Invariant($"{fights}");
+        return Invariant($"meta: the upgrade table ({table.Length} entries, {price} coins) is bought in {count} fights at the median coins of each level");
+    }
+
+    /// <summary>
+    /// Fights played until every entry of <paramref name="table"/> is bought, starting from
+    /// <paramref name="startCoins"/>, each fight paying <paramref name="coinsAt"/> of the level it was fought at
+    /// and each purchase made as soon as it is covered; -1 when the coins never get there (10000 fights).
+    /// </summary>
+    public static int FightsToBuy(KestraGames.UpgradeConfig[] table, int startCoins, Func<int, double> coinsAt)
+    {
+        double coins = startCoins;
+        int level = 0, fights = 0;
+        while (level < table.Length && coins >= table[level].price) coins -= table[level++].price;
+        while (level < table.Length)
+        {
+            if (++fights > 10_000) return -1;
+            coins += coinsAt(level);
+            while (level < table.Length && coins >= table[level].price) coins -= table[level++].price;
+        }
+        return fights;
+    }
 
     public static string Line(Fight f) => f.Failed
         ? Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: failed")

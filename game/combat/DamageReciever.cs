@@ -37,6 +37,8 @@ public class DamageReciever : Component
 
     private void TakeDamage(int damage, DamageSource source, DamageDealer? dealer, Skill? skill)
     {
+        // the hero's skills hit harder by the damage the hero has bought
+        if (skill != null && !_isPlayerTeam) damage = ManagersContainer.instance?._playerManager?.Player?.SkillHit(damage) ?? damage;
         LastDealer = dealer;
         LastSource = source;
         LastSkill = skill;

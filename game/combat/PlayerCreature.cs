@@ -32,6 +32,14 @@ public class PlayerCreature : Creature
     // skills that follow the hero hang under it (a few objects each); room for all, so a pick grows no list
     private const int ChildRoom = 64;
 
+    /// <summary>How much harder, in percent, the hero's skills hit for the damage bought with upgrades.</summary>
+    public int SkillDamagePercent { get; private set; }
+
+    /// <summary>A skill's hit with the bought damage on it; at least 1 for a hit of at least 1.</summary>
+    public int SkillHit(int damage) => SkillDamagePercent == 0 || damage <= 0
+        ? damage
+        : (int)Math.Min(int.MaxValue, damage + (long)damage * SkillDamagePercent / 100);
+
     public void Initialize(PlayerConfig playerConfig, CreatureStats upgradeStats)
     {
         Transform.ReserveChildren(ChildRoom);
@@ -39,6 +47,8 @@ public class PlayerCreature : Creature
         _playerConfig = playerConfig;
         visualiser = playerConfig.visualiser!.Instantiate(VisualiserSpawnpoint);
         Stats = playerConfig.stats + upgradeStats;
+        // bought damage reaches the skills too, as a share of each hit: the sword alone soon kills at one blow
+        SkillDamagePercent = Math.Max(0, upgradeStats.damage);
         DamageDealer.Initialize(Stats.damage, PlayerTeam);
         DamageReciever.Initialize(PlayerTeam);
         if (_forwarding) return;

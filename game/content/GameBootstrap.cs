@@ -6,6 +6,9 @@ public sealed record GameOptions
 
     /// <summary>Where saved records live; null keeps them in memory (tests).</summary>
     public PreferenceStore? Prefs { get; init; }
+
+    /// <summary>Systems the world runs from before its first scene is built (the scene may ask for them).</summary>
+    public IWorldSystem[] Systems { get; init; } = Array.Empty<IWorldSystem>();
 }
 
 /// <summary>Makes a world that runs the game: templates registered, the first scene built.</summary>
@@ -26,6 +29,7 @@ public static class GameBootstrap
         world.Reserve(ReservedComponents);
         Rand.SetSeed(options.Seed ?? System.Environment.TickCount);
         if (options.Prefs != null) world.Prefs = options.Prefs;
+        for (int i = 0; i < options.Systems.Length; i++) world.AddSystem(options.Systems[i]);
         var config = GameTuning.CreateConfig();
         LevelTemplates.Register(world.Templates, config.GetMaxLevels);
         bool first = true;

@@ -115,6 +115,31 @@ public class PurchaseRulesTests
     }
 
     [Theory]
+    // bought damage   skill hit   enemy loses   sword hit adds
+    [InlineData(0,       40,         40)]
+    [InlineData(25,      40,         50)]
+    [InlineData(100,     40,         80)]
+    [InlineData(25,      1,          1)]     // a share of a small hit rounds down, never to nothing
+    public void Bought_damage_makes_the_heros_skills_hit_harder_by_that_share_and_the_sword_by_that_much(int bought, int hit, int lost)
+    {
+        var hero = Container.PlayerManager.Player!;
+        var roster = Container.GameManager.GameConfig.GetPlayerProfileConfig.GetPlayerConfigs[0];
+        hero.ClearSkin();
+        hero.Initialize(roster, new CreatureStats { damage = bought });
+        Assert.Equal(roster.stats.damage + bought, hero.DamageDealer.Damage);
+        var enemies = Container.EnemyManager;
+        enemies.TakeEnemiesFromPullRequest(enemies._enemiesConfig[0], 1);
+        var enemy = enemies.EnemiesAlive[^1];
+        enemy.Stats.health = 1000;
+        var skill = new SceneObject("Skill").Add<Freeze>();
+        enemy.DamageReciever.TakeDamage(hit, DamageSource.Frost, skill);
+        Assert.Equal(1000 - lost, enemy.Stats.health);
+        // a hit of no skill (a timed effect) is taken as it comes
+        enemy.DamageReciever.TakeDamage(hit, DamageSource.Poison);
+        Assert.Equal(1000 - lost - hit, enemy.Stats.health);
+    }
+
+    [Theory]
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     [InlineData(5, 3, 8)]

@@ -171,9 +171,7 @@ public class RunArchiveTests : IDisposable
 
         Log.ToConsole = false;
         var prefs = AutoplayRunner.FreshProfile();
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = prefs });
-        world.AddSystem(archive);
-        world.RequestReload();
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 1, Prefs = prefs, Systems = new IWorldSystem[] { archive } });
         world.Step(Frame, 2);
         var start = Container.GetMainUI.ScreenManager.GetScreen<StartScreen>()!;
         Assert.Equal("Kept by another version", start.watchText!.Text);
