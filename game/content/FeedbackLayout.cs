@@ -8,7 +8,7 @@ public static class FeedbackLayout
     public const int PopupsPerKind = 6;
     private const float PopupFont = 26f;
     private static readonly Vector2 PopupSize = new(120, 34);
-    private static readonly Color ExperienceColor = new(0.45f, 0.8f, 1f);
+    private static readonly Color ExperienceColor = new(0.6f, 0.88f, 1f);
     private static readonly Color CoinColor = new(1f, 0.84f, 0.3f);
     private static readonly Color RingColor = new(1f, 0.9f, 0.45f, 0.9f);
     private static readonly Color FlashColor = new(1f, 0.95f, 0.7f, 0.45f);

@@ -14,6 +14,8 @@ public class HeroHealthWarning : Component
     public const float HitFlashSeconds = 0.45f;
     /// <summary>How much larger the bar grows at the top of a beat.</summary>
     public const float BarPulse = 0.08f;
+    /// <summary>The pulse's strength between beats: the edges never clear while the health is low.</summary>
+    public const float LeastPulse = 0.3f;
 
     public enum Side { Left = 0, Right = 1, Bottom = 2, Top = 3 }
 
@@ -36,7 +38,7 @@ public class HeroHealthWarning : Component
     /// <summary>True while the hero's health is under <see cref="LowFraction"/> (and above 0).</summary>
     public bool IsLow => _low;
 
-    /// <summary>The pulse's strength this frame, 0 to 1 (1 at the beat).</summary>
+    /// <summary>The pulse's strength this frame: 1 at the beat, <see cref="LeastPulse"/> just before the next, 0 while the health is not low.</summary>
     public float Pulse { get; private set; }
 
     /// <summary>How strongly the edge of <paramref name="side"/> flashes from a hit now, 0 to 1.</summary>
@@ -78,9 +80,9 @@ public class HeroHealthWarning : Component
             if (_beat <= 0f) Beat();
             _beat -= dt;
         }
-        // a sharp rise at the beat, then an ease back down before the next
+        // a sharp rise at the beat, then an ease back down before the next, never below a glow that stays
         float phase = _low ? Math.Clamp(_beat / BeatSeconds, 0f, 1f) : 0f;
-        Pulse = _low ? phase * phase : 0f;
+        Pulse = _low ? LeastPulse + (1f - LeastPulse) * phase * phase : 0f;
         Draw();
     }
 

@@ -13,6 +13,8 @@ public class PickupPopups : Component
     public const float MergeSeconds = 0.25f;
     /// <summary>Canvas units a pop-up rises over its life.</summary>
     public const float Rise = 46f;
+    /// <summary>World units over the hero's feet where experience pop-ups start: clear of its head.</summary>
+    public const float HeroLift = 5f;
 
     public enum Kind { Experience = 0, Coins = 1 }
 
@@ -95,7 +97,7 @@ public class PickupPopups : Component
             var camera = World.MainCamera;
             if (hero.Exists() && camera.Exists())
             {
-                var p = camera!.WorldToScreenPoint(hero!.Transform.Position + new Vector3(0f, 3.2f, 0f));
+                var p = camera!.WorldToScreenPoint(hero!.Transform.Position + new Vector3(0f, HeroLift, 0f));
                 _experience.Place(new Vector2(p.X / s, p.Y / s));
             }
         }

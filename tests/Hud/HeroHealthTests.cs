@@ -86,7 +86,7 @@ public class HeroHealthTests
             bottom = Math.Min(bottom, Warning.Pulse);
             grownTop = Math.Max(grownTop, rect.Scale.X);
         }
-        Assert.True(top > 0.9f && bottom < 0.1f, $"the pulse ran between {bottom} and {top}");
+        Assert.True(top > 0.9f && bottom < 0.4f && bottom >= 0.3f, $"the pulse ran between {bottom} and {top}");
         Assert.True(grownTop > 1.05f, $"the bar grew to {grownTop}");
         Assert.True(beat, "no heartbeat was heard");
         Health.TakeHeal(200);
