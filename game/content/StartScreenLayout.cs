@@ -135,8 +135,15 @@ public static class StartScreenLayout
         screen.dailyBtn = UiBuilder.Button("DailyButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -100), new Vector2(230, 60), "DAILY FIGHT", 28f, DailyColor);
         screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
         screen.dailyText = UiBuilder.Label("DailyToday", parent, new Vector2(0f, 0.5f), new Vector2(140, -146), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
-        room.Add(screen.dailyBtn.Object, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY), new Vector2(184, 56), UiBuilder.Center));
-        room.Add(screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(184, 56), UiBuilder.Center), 22f);
+        var dailyInRow = UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY), new Vector2(184, 56), UiBuilder.Center);
+        var dailyLabel = screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!;
+        var dailyLabelInRow = UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(184, 56), UiBuilder.Center);
+        room.Add(screen.dailyBtn.Object, dailyInRow);
+        room.Add(dailyLabel, dailyLabelInRow, 22f);
+        // a portrait area shows the lines under the buttons: today's stays under DAILY in the tabs' row
+        room.AddTall(screen.dailyBtn.Object, dailyInRow);
+        room.AddTall(dailyLabel, dailyLabelInRow, 22f);
+        room.AddTall(screen.dailyText, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY - 46), new Vector2(184, 24), UiBuilder.Center), 20f);
 
         // the best kept run to watch again, under the daily fight
         screen.watchBtn = UiBuilder.Button("WatchButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -200), new Vector2(230, 60), "WATCH BEST RUN", 24f, DailyColor);

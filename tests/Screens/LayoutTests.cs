@@ -50,6 +50,37 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_start_screens_side_buttons_and_cards_keep_apart_and_each_line_stays_under_its_button(int width, int height)
+    {
+        var screens = Boot(width, height);
+        var t = screens.GetScreen<StartScreen>()!.Transform;
+        screens.World.Step(1f / 60f);
+        string[] names =
+        {
+            "Title", "TabUPGRADES", "TabHEROES", "CoinsGroup", "OptionsButton", "StartButton", "NamePlate",
+            "LeftArrow", "RightArrow", "HeroStats", "History", "DailyButton", "DailyToday", "WatchButton", "WatchWhat", "QuitButton",
+        };
+        var shown = new List<(string, Rect)>();
+        foreach (var name in names)
+        {
+            var obj = t.Find(name)?.Object;
+            if (obj != null && obj.IsActive) shown.Add((name, UIRect.ScreenRectOf(obj)));
+        }
+        AssertApartAndOnScreen(width, height, shown.ToArray());
+
+        foreach (var (line, button) in new[] { ("DailyToday", "DailyButton"), ("WatchWhat", "WatchButton") })
+        {
+            int at = shown.FindIndex(s => s.Item1 == line);
+            if (at < 0) continue;
+            var l = shown[at].Item2;
+            var b = shown.Find(s => s.Item1 == button).Item2;
+            Assert.True(MathF.Abs(l.Center.X - b.Center.X) < b.Width / 2f && MathF.Abs(l.Center.Y - b.Center.Y) < 1.5f * b.Height,
+                $"{line} {l} strays from {button} {b} at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_fight_hud_keeps_its_bars_clock_coins_strip_and_button_apart(int width, int height)
     {
         var screens = Boot(width, height);
