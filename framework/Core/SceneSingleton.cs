@@ -10,6 +10,9 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
     public static T? Instance { get; private set; }
 
+    /// <summary>The one of the scene, for code that runs only while the scene has it; throws naming the type when it has none.</summary>
+    public static T Current => Instance ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}");
+
     protected override void OnCreate()
     {
         if (Instance.Exists() && Instance != this)

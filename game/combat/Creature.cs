@@ -3,6 +3,8 @@ public abstract class Creature : Component
 {
     public Transform? _visualiserSpawnpoint;
     public Visualiser? visualiser;
+    /// <summary>The skin in use; a creature gets one when it is built or initialised.</summary>
+    public Visualiser Visual => visualiser ?? throw new InvalidOperationException($"{GetType().Name} on {Object.Name} has no skin");
     public CreatureStats Stats;
     public bool _playerTeam;
     public CreatureState _creatureState = CreatureState.Move;

@@ -20,7 +20,7 @@ public partial class EnemyManager
         var tl = camera.ScreenToWorldPoint(new Vector3(0f, h, SpawnDepth));
         var tr = camera.ScreenToWorldPoint(new Vector3(w, h, SpawnDepth));
         var br = camera.ScreenToWorldPoint(new Vector3(w, 0f, SpawnDepth));
-        float y = GameManager.levelManager!.LevelEnvironment.EnemySpawnpoints[0].Position.Y;
+        float y = GameManager.Level.LevelEnvironment.EnemySpawnpoints[0].Position.Y;
 
         float x, z;
         switch (Rand.Range(0, 4))

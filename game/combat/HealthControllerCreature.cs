@@ -57,7 +57,7 @@ public class HealthControllerCreature : HealthContoller
         Vibrator.Vibrate(creature.PlayerTeam ? HeroDeathVibration : EnemyDeathVibration);
         creature.StateSwitcher(CreatureState.Die);
         OnDie?.Invoke();
-        if (creature.visualiser.Exists()) creature.visualiser!.Object.SetActive(false);
+        if (creature.visualiser.Exists()) creature.Visual.Object.SetActive(false);
         if (creature._collider != null) creature._collider.Enabled = false;
         if (creature._characterController != null) creature._characterController.Enabled = false;
     }

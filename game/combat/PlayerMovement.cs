@@ -22,7 +22,7 @@ public class PlayerMovement : Component
     {
         if (_isStoped) return;
         var hero = PlayerCreature;
-        if (hero.visualiser.Exists()) hero.visualiser!.Transform.Rotation = Rotations.LookRotation(directionMovement, Vector3.UnitY);
+        if (hero.visualiser.Exists()) hero.Visual.Transform.Rotation = Rotations.LookRotation(directionMovement, Vector3.UnitY);
         var controller = CharacterController;
         if (controller.Enabled) controller.SimpleMove(directionMovement * hero.Stats.speed);
     }

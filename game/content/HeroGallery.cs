@@ -37,7 +37,7 @@ public static class HeroGallery
         var hero = HeroTemplate.Player.Instantiate();
         hero.Initialize(HeroRoster.Create()[rosterIndex], new CreatureStats());
         // the skin turns, never the root, as when the hero walks
-        hero.visualiser!.Transform.Rotation = FacingViewer;
+        hero.Visual.Transform.Rotation = FacingViewer;
         return hero.Object;
     }
 }

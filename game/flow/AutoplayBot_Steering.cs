@@ -24,7 +24,7 @@ public sealed partial class AutoplayBot
     private Vector2 Steer(World world, PlayerCreature hero)
     {
         if (_frame % ScanEveryFrames == 1 || _crystals.Count == 0) ScanCrystals(world);
-        var enemies = EnemyManager.Instance.Exists() ? EnemyManager.Instance!.EnemiesAlive : _noEnemies;
+        var enemies = EnemyManager.Instance.Exists() ? EnemyManager.Current.EnemiesAlive : _noEnemies;
         var p = Flat(hero.Transform.Position);
         if (hero.Stats.health > _topHealth) _topHealth = hero.Stats.health;
         bool low = hero.Stats.health < _topHealth * LowHealth;

@@ -62,7 +62,7 @@ public static class AutoplayRunner
     {
         var bot = new AutoplayBot();
         world.AddSystem(bot);
-        if (options.Soak) Soak(ManagersContainer.instance!);
+        if (options.Soak) Soak(ManagersContainer.Current);
         AutoplayPerf? perf = null;
         if (options.Perf)
         {
@@ -93,7 +93,7 @@ public static class AutoplayRunner
         var seen = new HashSet<PlayerLvlConfig>();
         for (var level = container.PlayerLevelManager._playerLvlConfig; level != null && seen.Add(level); level = level.nextPlayerLvlConfig)
             level.upgradeCost = 1;
-        container.PlayerManager.Player!._healthController!.ImmortalySwitcher(true);
+        container.PlayerManager.Hero._healthController!.ImmortalySwitcher(true);
     }
 
     private static Summary Summarise(AutoplayBot bot) =>

@@ -31,6 +31,6 @@ public class GamaPlayManager : IGamePlayManager
 
     private void Win(GameState gameState)
     {
-        if (gameState.GameStateType == GameStateType.Win) OnLevelPassed?.Invoke(GameManager.levelManager!);
+        if (gameState.GameStateType == GameStateType.Win) OnLevelPassed?.Invoke(GameManager.Level);
     }
 }

@@ -14,6 +14,9 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     /// <summary>The loaded level; other objects read its spawn points and ground through it.</summary>
     public static LevelManager? levelManager;
 
+    /// <summary>The loaded level, for code that runs in a fight; throws when none is loaded.</summary>
+    public static LevelManager Level => levelManager ?? throw new InvalidOperationException("No level is loaded");
+
     public bool reloaded;
 
     private SceneObject? _levelObject;

@@ -8,6 +8,9 @@ public class ManagersContainer : IManagersContainer<GameConfig>
 {
     public static ManagersContainer? instance { get; private set; }
 
+    /// <summary>The container of the scene that runs; throws when no game scene was built.</summary>
+    public static ManagersContainer Current => instance ?? throw new InvalidOperationException("No game scene has been built");
+
     public GameManager? gameManager;
     public IGamePlayManager? gamePlayManager;
     public IDataManager? dataManager;

@@ -17,9 +17,12 @@ namespace KestraGames
 
         public PlayerCreature? Player => _player;
 
+        /// <summary>The spawned hero, for code that runs once the game has started; throws before that.</summary>
+        public PlayerCreature Hero => _player ?? throw new InvalidOperationException("The hero has not been spawned yet");
+
         public PlayerCreature SpawnPlayer(PlayerData playerData)
         {
-            var spawn = GameManager.levelManager!.LevelEnvironment.GetPlayerSpawnpoint;
+            var spawn = GameManager.Level.LevelEnvironment.GetPlayerSpawnpoint;
             _player = PlayerPrefab.Instantiate(spawn.Position, Quaternion.Identity);
             var profileConfig = Managers.GameManager.GameConfig.GetPlayerProfileConfig;
             _player.Initialize(profileConfig.GetPlayerConfigs[playerData.heroNumber], new CreatureStats());

@@ -86,7 +86,7 @@ public class SkillManager : Component
         if (settings != null && settings.soundIsOn) container.audioManager?.GetUIButtons().Play();
         // A pick that comes after the fight has ended leaves the end state alone.
         if (!container.GameStateManager.IsFightOver) container.GameStateManager.Switch(GameStateType.Fight);
-        var player = container.PlayerManager.Player!;
+        var player = container.PlayerManager.Hero;
         player.PlayerAnimatorManager.Cast();
 
         bool owned = false;

@@ -29,7 +29,7 @@ public class ArenaAnalyticsManager : StandardAnalyticsManager<StandardParams>
         if (container == null) return;
         var profile = container.playerProfileManager?.playerData;
         if (profile != null) GetParams.coins = profile.coins;
-        if (GameManager.levelManager.Exists()) GetParams.levelNumber = GameManager.levelManager!.GetLevelData.number;
+        if (GameManager.levelManager.Exists()) GetParams.levelNumber = GameManager.Level.GetLevelData.number;
         if (container._coinsManager != null) GetParams.reward = container.CoinsManager.EarnedCoins;
     }
 }

@@ -46,7 +46,7 @@ public class StatueEffectManager : Component
 
     private IEnumerator<Wait> Immortality()
     {
-        var health = Managers.PlayerManager.Player!.healthControllerCreature!;
+        var health = Managers.PlayerManager.Hero.healthControllerCreature!;
         health.ImmortalySwitcher(true);
         float timeLeft = _currentStatueEffectConfig!.duration;
         while (timeLeft > 0f)
@@ -59,7 +59,7 @@ public class StatueEffectManager : Component
 
     private IEnumerator<Wait> Rage()
     {
-        var hero = Managers.PlayerManager.Player!;
+        var hero = Managers.PlayerManager.Hero;
         var attacker = hero.PlayerAttacker;
         attacker.ActivateRage();
         float timeLeft = _currentStatueEffectConfig!.duration;

@@ -44,7 +44,7 @@ public class TakeCrystallTutorial : TimedTutorialState
         enemies.SpawnTutorialWave();
         LayOutCrystals(enemies, _laid);
 
-        var player = c.PlayerManager.Player!.Transform;
+        var player = c.PlayerManager.Hero.Transform;
         var hero = player.Position;
         if (_crystallTextPrefab != null)
         {
@@ -134,7 +134,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     private static void LayOutCrystals(EnemyManager enemies, List<Crystall> laid)
     {
         var alive = enemies.EnemiesAlive;
-        var environment = GameManager.levelManager!.LevelEnvironment;
+        var environment = GameManager.Level.LevelEnvironment;
         // Bounded, so an enemy that somehow survives the blow cannot hold the loop.
         for (int guard = alive.Count; alive.Count > 0 && guard > 0; guard--)
         {

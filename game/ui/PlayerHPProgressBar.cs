@@ -30,7 +30,7 @@ public class PlayerHPProgressBar : ProgressBar
         FastFillImage(1f, 1f);
         ShowNumber();
         // subscribed from the first frame until the bar goes with its scene
-        var health = PlayerManager.Player!._healthController;
+        var health = PlayerManager.Hero._healthController;
         if (health == null) return;
         _controller = health;
         health.OnTakeDamage += OnTakeDamage;

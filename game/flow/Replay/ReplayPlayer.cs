@@ -52,7 +52,7 @@ public sealed class ReplayPlayer : IWorldSystem
     /// <summary>The fight clock of the scene now running, in whole seconds.</summary>
     public static int FightClock()
     {
-        var timer = ManagersContainer.instance.Exists() ? ManagersContainer.instance!.GameTimer : null;
+        var timer = ManagersContainer.instance.Exists() ? ManagersContainer.Current.GameTimer : null;
         return timer == null ? 0 : timer.Minutes * 60 + timer.Seconds;
     }
 

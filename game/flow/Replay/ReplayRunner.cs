@@ -10,7 +10,7 @@ public static class ReplayRunner
         // a daily fight's scene is that day's from its first draw, as it was when recorded
         DailyFight.Pending = DailyFight.TryParse(replay.Header.Daily, out var day) ? day : null;
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = replay.Header.Seed, Prefs = prefs });
-        if (replay.Header.Soak) AutoplayRunner.Soak(ManagersContainer.instance!);
+        if (replay.Header.Soak) AutoplayRunner.Soak(ManagersContainer.Current);
         return world;
     }
 

@@ -63,7 +63,7 @@ public class Fireball : Skill
         _isExploded = false;
         Transform.Position = PlayerTransform.Position;
         _currentTime = 0f;
-        _target = TargetManager.Instance!.TakeNearestTarget(Transform.Position);
+        _target = TargetManager.Current.TakeNearestTarget(Transform.Position);
         FireEffect.Play();
         LoopParticle.Play();
         BoomEffect.Stop();

@@ -41,7 +41,7 @@ public class Freeze : Skill
         _timer.Start(this);
         enemySpeedNode.Clear();
         FreezeEffect.Play();
-        var alive = EnemyManager.Instance!.EnemiesAlive;
+        var alive = EnemyManager.Current.EnemiesAlive;
         var centre = Transform.Position;
         for (int i = 0; i < alive.Count; i++)
         {
@@ -53,7 +53,7 @@ public class Freeze : Skill
             enemy.Stats.speed = speed + speed / -100f * SlowPercent;
             enemy.DamageReciever.TakeDamage(Tier.damage, DamageSource.Frost, this);
             var tint = _tints.Take();
-            tint.SetUp(enemy.visualiser!, _colorOnDamage);
+            tint.SetUp(enemy.Visual, _colorOnDamage);
             tint.Start(this);
         }
         if (SkillAudio.SoundIsOn) SkillAudio.Manager.GetIce().Play();

@@ -61,7 +61,7 @@ public class Lightning : Skill
                     Current = Wait.PhysicsStep;
                     return true;
                 }
-                var enemies = EnemyManager.Instance!;
+                var enemies = EnemyManager.Current;
                 enemies.GetEnemiesInCamera(skill._inView);
                 if (enemies.EnemiesAlive.Count > 0 && skill._inView.Count > 0)
                 {

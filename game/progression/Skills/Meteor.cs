@@ -38,7 +38,7 @@ public class Meteor : Skill
     {
         Transform.SetParent(null, keepWorld: true);
         skillConfig = newSkillConfig;
-        MeteorEffect.CollisionPlane = GameManager.levelManager!.LevelEnvironment.Ground;
+        MeteorEffect.CollisionPlane = GameManager.Level.LevelEnvironment.Ground;
         Activate();
     }
 
@@ -52,7 +52,7 @@ public class Meteor : Skill
     private void Fall()
     {
         MeteorEffect.Play();
-        EnemyManager.Instance!.GetEnemiesInCamera(_inView);
+        EnemyManager.Current.GetEnemiesInCamera(_inView);
         if (_inView.Count > 0)
         {
             enemyCreature = _inView[Rand.Range(0, _inView.Count)];
@@ -95,7 +95,7 @@ public class Meteor : Skill
     {
         if (enemyCreature != null)
         {
-            EnemyManager.Instance!.GetEnemiesInCamera(_inView);
+            EnemyManager.Current.GetEnemiesInCamera(_inView);
             _inView.Remove(enemyCreature);
             var centre = enemyCreature.Transform.Position;
             int damage = Tier.damage;

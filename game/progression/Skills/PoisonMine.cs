@@ -97,7 +97,7 @@ public class PoisonMine : Component
         private void PoisonNewcomers()
         {
             var mine = _mine;
-            var alive = EnemyManager.Instance!.EnemiesAlive;
+            var alive = EnemyManager.Current.EnemiesAlive;
             int first = _poisoned.Count;
             // all newcomers join before any is hit: a kill takes its enemy out of the living list
             for (int i = 0; i < alive.Count; i++)
@@ -109,7 +109,7 @@ public class PoisonMine : Component
             {
                 var enemy = _poisoned[i];
                 var tint = mine._tints.Take();
-                tint.SetUp(enemy.visualiser!, mine._colorOnDamage);
+                tint.SetUp(enemy.Visual, mine._colorOnDamage);
                 tint.Start(mine);
                 var hits = mine._poisonHits.Take();
                 hits.SetUp(enemy.DamageReciever, mine._skillConfig!.damage, PoisonHits, mine._owner);
