@@ -42,6 +42,10 @@ internal sealed class WindowHost : IDisposable
 
     public int Run(Func<World> createWorld)
     {
+        // work that needs no window is done while it opens: the font atlases and the game's synthesised sounds
+        string fonts = Path.Combine(AssetFolder.Path, "fonts");
+        var atlases = UIRenderer.RasteriseFonts(fonts);
+        if (_options.BenchModels == null && !_options.Gallery && !_options.GalleryModels) _ = Task.Run(SoundBank.CreateConfig);
         // without a display the native window layer does not fail cleanly: it crashes the process
         using (var display = DisplayProbe.Open(out string why))
         {
@@ -67,7 +71,7 @@ internal sealed class WindowHost : IDisposable
         _audio = RaylibAudioBackend.TryOpen();
         AudioOutput.Backend = _audio;
         _renderer = new SceneRenderer { Instancing = !_options.NoInstancing };
-        _ui = new UIRenderer(Path.Combine(AssetFolder.Path, "fonts"));
+        _ui = new UIRenderer(fonts, atlases.Result);
 
         StartupPhases.Mark(StartupPhases.Phase.Devices);
         var world = createWorld();

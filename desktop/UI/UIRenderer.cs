@@ -23,25 +23,35 @@ internal sealed unsafe class UIRenderer : IDisposable
     private int _screenHeight;
     private int _framesSincePrune;
 
-    public UIRenderer(string fontFolder)
+    /// <summary>The two weights' atlases, drawn on the processor: no window is needed, so they are made while it opens.</summary>
+    public static Task<FontAtlas?[]> RasteriseFonts(string fontFolder)
     {
         int[] codepoints = FontCodepoints();
-        _ownRegular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, out _regular);
-        _ownBold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, out _bold);
+        var regular = Task.Run(() => Rasterise(Path.Combine(fontFolder, RegularFile), codepoints));
+        var bold = Task.Run(() => Rasterise(Path.Combine(fontFolder, BoldFile), codepoints));
+        return Task.WhenAll(regular, bold);
     }
 
-    private static bool LoadFont(string path, int[] codepoints, out Font font)
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    private static FontAtlas? Rasterise(string path, int[] codepoints) =>
+        File.Exists(path) ? FontAtlas.Build(path, FontAtlasSize, codepoints) : null;
+
+    public UIRenderer(string fontFolder) : this(fontFolder, RasteriseFonts(fontFolder).Result) { }
+
+    /// <summary>Takes the atlases <see cref="RasteriseFonts"/> made (the window is open by now).</summary>
+    public UIRenderer(string fontFolder, FontAtlas?[] atlases)
     {
-        if (!File.Exists(path))
-        {
-            Log.Warn($"Font {path} missing: using the built-in font");
-            font = Raylib.GetFontDefault();
-            return false;
-        }
-        var atlas = FontAtlas.Build(path, FontAtlasSize, codepoints);
+        _ownRegular = Use(Path.Combine(fontFolder, RegularFile), atlases[0], out _regular);
+        _ownBold = Use(Path.Combine(fontFolder, BoldFile), atlases[1], out _bold);
+    }
+
+    private static bool Use(string path, FontAtlas? atlas, out Font font)
+    {
         if (atlas == null)
         {
-            Log.Warn($"Font {path} could not be read: using the built-in font");
+            Log.Warn(File.Exists(path) ? $"Font {path} could not be read: using the built-in font" : $"Font {path} missing: using the built-in font");
             font = Raylib.GetFontDefault();
             return false;
         }

@@ -54,10 +54,11 @@ public static class SoundBank
 
     public const double HighestPeakDb = -1.0, LowestPeakDb = -6.0;
 
-    private static AudioConfig? _shared;
+    // made once, by whichever thread asks first (the window starts it while it opens); the others wait for it
+    private static readonly Lazy<AudioConfig> Shared = new(Build);
 
     /// <summary>The clip table; made once per process, since clips are read-only data.</summary>
-    public static AudioConfig CreateConfig() => _shared ??= Build();
+    public static AudioConfig CreateConfig() => Shared.Value;
 
     private static AudioConfig Build()
     {
