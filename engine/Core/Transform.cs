@@ -166,6 +166,10 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Like <see cref="Find"/>, for a part the subtree must have; throws naming both when it has none.</summary>
+    public Transform RequireChild(string name) =>
+        Find(name) ?? throw new InvalidOperationException($"Object {Object.Name} has no part named {name}");
+
     private void MarkDirty()
     {
         if (_dirty) return;

@@ -104,11 +104,11 @@ public static class ControlsPanelLayout
         {
             var row = panel.rows[i].Object;
             layout.AddTall(row, UIPlacement.At(centre, new Vector2(0, y), new Vector2(TallRowWidth, 40), centre));
-            var caption = row.Transform.Find("Caption")!.Object.Get<UIText>()!;
+            var caption = row.Transform.RequireChild("Caption").Object.Require<UIText>();
             layout.AddTall(caption, UIPlacement.At(new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(340, 38), centre), 24f);
             var key = panel.rows[i].button!.Object;
             layout.AddTall(key, UIPlacement.At(new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(160, 36), centre));
-            layout.AddTall(panel.rows[i].keyText!, UIPlacement.Of(panel.rows[i].keyText!.Object.Get<UIRect>()!), 24f);
+            layout.AddTall(panel.rows[i].keyText!, UIPlacement.Of(panel.rows[i].keyText!.Object.Require<UIRect>()), 24f);
         }
         y -= 12f;
         foreach (var toggle in new[] { panel.shakeToggle!, panel.paletteToggle!, panel.damageNumbersToggle!, panel.flashingToggle! })

@@ -59,8 +59,8 @@ public static class DeathRecapLayout
         var top = UiBuilder.Top;
         var t = ui.Object.Transform;
         layout.AddTall(ui.Object, UIPlacement.At(UiBuilder.Center, position, TallSize, UiBuilder.Center));
-        layout.AddTall(t.Find("RecapCaption")!.Object.Require<UIText>(), UIPlacement.At(top, new Vector2(0, -22), new Vector2(560, 30), UiBuilder.Center), 22f);
-        layout.AddTall(t.Find("SourcesCaption")!.Object.Require<UIText>(), UIPlacement.At(top, new Vector2(0, -150), new Vector2(560, 30), UiBuilder.Center), 22f);
+        layout.AddTall(t.RequireChild("RecapCaption").Object.Require<UIText>(), UIPlacement.At(top, new Vector2(0, -22), new Vector2(560, 30), UiBuilder.Center), 22f);
+        layout.AddTall(t.RequireChild("SourcesCaption").Object.Require<UIText>(), UIPlacement.At(top, new Vector2(0, -150), new Vector2(560, 30), UiBuilder.Center), 22f);
         var bars = ui.bars;
         float width = bars.Length * (BarWidth + BarGap) - BarGap;
         for (int i = 0; i < bars.Length; i++)

@@ -31,8 +31,8 @@ public static class FightDetailsLayout
         ui.recap = recap;
 
         ui.detailsBtn = UiBuilder.Button("DetailsButton", t, UiBuilder.Center, new Vector2(170, -170), new Vector2(320, 90), "DETAILS", 38f, ButtonColor);
-        ui.detailsBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
-        var restart = screen._restartButton!.Object.Get<UIRect>()!;
+        ui.detailsBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
+        var restart = screen._restartButton!.Object.Require<UIRect>();
         restart.AnchoredPosition = new Vector2(-170, restart.AnchoredPosition.Y);
         var low = obj.Require<CompactLayout>();
         low.Add(screen._restartButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(-170, -190), new Vector2(320, 86), UiBuilder.Center));
@@ -112,7 +112,7 @@ public static class FightDetailsLayout
         for (int i = 0; i < count; i++)
         {
             var bar = UiBuilder.Rect("Health" + i, card, new Vector2(0f, 0f), new Vector2(centreX - span / 2f + i * (width + gap) + width / 2f, baseY), new Vector2(width, height));
-            bar.Get<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+            bar.Require<UIRect>().Pivot = new Vector2(0.5f, 0f);
             bars[i] = UiBuilder.Image(bar, BarColor, ImageStyle.Solid, raycast: false);
             PaletteColour.Tint(bars[i], PaletteRole.HealthBar);
             bar.SetActive(false);

@@ -184,7 +184,7 @@ public sealed partial class GameScene
         var ui = ScreenLayouts.Build();
         Container.mainUI = ui.MainUI;
         _joystick = ui.Joystick;
-        var arena = ui.MainUI.ScreenManager.GetScreen<ArenaScreen>()!;
+        var arena = ui.MainUI.ScreenManager.Screen<ArenaScreen>();
         arena.PlayerHPProgressBar._playerManager = Container._playerManager;
         SkillPanelLayout.Wire(arena, Container);
         ScreenLayouts.WireHud(arena, Container);

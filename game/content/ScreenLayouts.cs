@@ -185,7 +185,7 @@ public static class ScreenLayouts
         obj.RequireInChildren<PlayerLevelUI>(includeInactive: true)._managersContainer = container;
         obj.RequireInChildren<TimerUI>(includeInactive: true)._gameTimer = container._gameTimer;
         screen.CoinsUI._coinsManager = container._coinsManager;
-        obj.GetInChildren<HeroHealthWarning>(includeInactive: true)!._playerManager = container._playerManager;
+        obj.RequireInChildren<HeroHealthWarning>(includeInactive: true)._playerManager = container._playerManager;
         FeedbackLayout.Wire(screen, container);
     }
 

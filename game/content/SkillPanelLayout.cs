@@ -96,9 +96,9 @@ public static class SkillPanelLayout
     private static void CompactCard(CompactLayout compact, SkillUI card, int index)
     {
         compact.Add(card.Object, UIPlacement.At(UiBuilder.Center, new Vector2((index - 1) * CompactSpacing, -24), CompactButtonSize, UiBuilder.Center));
-        var plate = card.Object.Transform.Find("IconPlate")!;
+        var plate = card.Object.Transform.RequireChild("IconPlate");
         compact.Add(plate.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -70), new Vector2(108, 108), UiBuilder.Center));
-        compact.Add(plate.Find("Icon")!.Object, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(84, 84), UiBuilder.Center));
+        compact.Add(plate.RequireChild("Icon").Object, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(84, 84), UiBuilder.Center));
         compact.Add(card._skillNameTxt!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -5), new Vector2(236, 46), UiBuilder.Center));
         compact.Add(card._descriptionTxt!.Object, UIPlacement.At(UiBuilder.Bottom, new Vector2(0, 60), new Vector2(236, 112), UiBuilder.Center));
     }
@@ -107,9 +107,9 @@ public static class SkillPanelLayout
     {
         var left = new Vector2(0f, 0.5f);
         tall.AddTall(card.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 236 - index * TallSpacing - 50), TallButtonSize, UiBuilder.Center));
-        var plate = card.Object.Transform.Find("IconPlate")!;
+        var plate = card.Object.Transform.RequireChild("IconPlate");
         tall.AddTall(plate.Object, UIPlacement.At(left, new Vector2(110, -4), new Vector2(124, 124), UiBuilder.Center));
-        tall.AddTall(plate.Find("Icon")!.Object, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(96, 96), UiBuilder.Center));
+        tall.AddTall(plate.RequireChild("Icon").Object, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(96, 96), UiBuilder.Center));
         tall.AddTall(card._skillNameTxt!.Object, UIPlacement.At(UiBuilder.Top, new Vector2(90, -58), new Vector2(520, 46), UiBuilder.Center));
         tall.AddTall(card._descriptionTxt!.Object, UIPlacement.At(UiBuilder.Bottom, new Vector2(90, 62), new Vector2(520, 90), UiBuilder.Center));
     }

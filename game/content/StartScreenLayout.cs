@@ -116,7 +116,7 @@ public static class StartScreenLayout
         for (int i = 0; i < chart.bars.Length; i++)
         {
             var bar = UiBuilder.Rect("Fight" + i, t, new Vector2(0f, 0f), new Vector2(132 - span / 2f + i * (width + gap) + width / 2f, 42), new Vector2(width, chart.barHeight));
-            bar.Get<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+            bar.Require<UIRect>().Pivot = new Vector2(0.5f, 0f);
             chart.bars[i] = UiBuilder.Image(bar, HistoryBarColor, ImageStyle.Solid, raycast: false);
             bar.SetActive(false);
         }
@@ -133,10 +133,10 @@ public static class StartScreenLayout
 
         // today's daily fight under the chart; a small area puts the button in the tabs' row, left of them
         screen.dailyBtn = UiBuilder.Button("DailyButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -100), new Vector2(230, 60), "DAILY FIGHT", 28f, DailyColor);
-        screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.dailyBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
         screen.dailyText = UiBuilder.Label("DailyToday", parent, new Vector2(0f, 0.5f), new Vector2(140, -146), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
         var dailyInRow = UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY), new Vector2(184, 56), UiBuilder.Center);
-        var dailyLabel = screen.dailyBtn.Object.GetInChildren<UIText>(includeInactive: true)!;
+        var dailyLabel = screen.dailyBtn.Object.RequireInChildren<UIText>(includeInactive: true);
         var dailyLabelInRow = UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(184, 56), UiBuilder.Center);
         room.Add(screen.dailyBtn.Object, dailyInRow);
         room.Add(dailyLabel, dailyLabelInRow, 22f);
@@ -147,7 +147,7 @@ public static class StartScreenLayout
 
         // the best kept run to watch again, under the daily fight
         screen.watchBtn = UiBuilder.Button("WatchButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -200), new Vector2(230, 60), "WATCH BEST RUN", 24f, DailyColor);
-        screen.watchBtn.Object.GetInChildren<UIText>(includeInactive: true)!.Color = Color.White;
+        screen.watchBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
         screen.watchText = UiBuilder.Label("WatchWhat", parent, new Vector2(0f, 0.5f), new Vector2(140, -246), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
         screen.watchText.ShrinkToFit = true;
         // a small area has no room for the watching or the lines under the buttons: DAILY alone stays
@@ -391,7 +391,7 @@ public static class StartScreenLayout
         panel.vibrationToggle = Switch("Vibration", "vibration", t, 16);
         panel.analyticsToggle = Switch("Reports", "star", t, -56);
         // what the switch keeps, in a line under it, so the star explains itself
-        var note = UiBuilder.Label("ReportsNote", t.Find("ReportsRow")!, Vector2.Zero, new Vector2(60, 2), new Vector2(480, 24), ReportsNote, 20f, NoteColor, TextAlign.Left);
+        var note = UiBuilder.Label("ReportsNote", t.RequireChild("ReportsRow"), Vector2.Zero, new Vector2(60, 2), new Vector2(480, 24), ReportsNote, 20f, NoteColor, TextAlign.Left);
         note.Object.Require<UIRect>().Pivot = new Vector2(0f, 1f);
         panel.privacyPolicyButton = UiBuilder.Button("PrivacyPolicyButton", t, UiBuilder.Center, new Vector2(0, -162), new Vector2(300, 52), "PRIVACY POLICY", 24f);
         panel.controlsButton = UiBuilder.Button("ControlsButton", t, UiBuilder.TopRight, new Vector2(-72, -45), new Vector2(124, 46), "CONTROLS", 20f, OffColor);
@@ -405,7 +405,7 @@ public static class StartScreenLayout
         low.Add(panel.controlsButton.Object, UIPlacement.At(UiBuilder.TopRight, new Vector2(-72, -35), new Vector2(124, 46), UiBuilder.Center));
         string[] rows = { "Music", "Sound", "Vibration", "Reports" };
         for (int i = 0; i < rows.Length; i++)
-            low.Add(t.Find(rows[i] + "Row")!.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 132 - i * 62), new Vector2(OptionsWidth - 60, 60), UiBuilder.Center));
+            low.Add(t.RequireChild(rows[i] + "Row").Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 132 - i * 62), new Vector2(OptionsWidth - 60, 60), UiBuilder.Center));
         low.Add(panel.privacyPolicyButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -124), new Vector2(300, 52), UiBuilder.Center));
         panel.controlsPanel = ControlsPanelLayout.Build(obj.Transform);
         panel.controlsPanel.settingsBox = box;
@@ -430,7 +430,7 @@ public static class StartScreenLayout
     /// <summary>Minus, level and plus, between a row's caption and its switch.</summary>
     private static VolumeStepperUI Volume(string name, Transform parent)
     {
-        var row = parent.Find(name + "Row")!;
+        var row = parent.RequireChild(name + "Row");
         var obj = UiBuilder.Rect(name + "Volume", row, UiBuilder.Center, new Vector2(45, 0), new Vector2(170, 52));
         var stepper = obj.Add<VolumeStepperUI>();
         stepper.minusButton = UiBuilder.Button("Quieter", obj.Transform, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(44, 44), "-", 30f);
@@ -440,7 +440,7 @@ public static class StartScreenLayout
     }
 
     /// <summary>The panel's box, where its buttons go.</summary>
-    public static Transform OptionsBox(OptionsTabContent panel) => panel.Object.Transform.Find("Box")!;
+    public static Transform OptionsBox(OptionsTabContent panel) => panel.Object.Transform.RequireChild("Box");
 
     private static SettingsToggleUI Switch(string name, string icon, Transform parent, float y)
     {

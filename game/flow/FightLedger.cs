@@ -56,7 +56,7 @@ public class FightLedger : Component
         WatchEnemies(container.EnemyManager);
         WatchHero(hero);
         _picked = Picked;
-        var buttons = container.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!.LevelUpUIGroup.SkillUIs;
+        var buttons = container.GetMainUI.ScreenManager.Screen<ArenaScreen>().LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _picked;
     }
 

@@ -28,9 +28,9 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     private SettingsData Settings => container.GetSettingsManager.GetSettingsData;
     private IAudioManager Audio => container.GetAudioManager;
     private ScreenManager Screens => container.GetMainUI.ScreenManager;
-    private StartScreen StartScreenView => Screens.GetScreen<StartScreen>()!;
-    private PrepareScreen PrepareScreenView => Screens.GetScreen<PrepareScreen>()!;
-    private ArenaScreen ArenaScreenView => Screens.GetScreen<ArenaScreen>()!;
+    private StartScreen StartScreenView => Screens.Screen<StartScreen>();
+    private PrepareScreen PrepareScreenView => Screens.Screen<PrepareScreen>();
+    private ArenaScreen ArenaScreenView => Screens.Screen<ArenaScreen>();
     private ITutorialManager<GameConfig, IManagersContainer<GameConfig>> Tutorial => container.GetTutorialManager!;
 
     protected override void OnCreate() => Init();
@@ -215,7 +215,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         container.InputHandler.Off();
         var story = EndStory();
         Screens.Switch<WinScreen>();
-        Screens.GetScreen<WinScreen>()!.ShowStory(story);
+        Screens.Screen<WinScreen>().ShowStory(story);
     }
 
     /// <summary>Stores the next level number after a win and reloads the first scene once.</summary>

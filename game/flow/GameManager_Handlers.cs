@@ -94,7 +94,7 @@ public partial class GameManager
         simpleAnalytics?.OnGameFinished(false, container.GameTimer.Minutes, "1");
         var story = EndStory();
         Screens.Switch<LoseScreen>();
-        Screens.GetScreen<LoseScreen>()!.ShowStory(story);
+        Screens.Screen<LoseScreen>().ShowStory(story);
     }
 
     private void OnLevelPassed(LevelManager level)

@@ -35,7 +35,7 @@ public class SkillManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        var arena = Managers.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!;
+        var arena = Managers.GetMainUI.ScreenManager.Screen<ArenaScreen>();
         var buttons = arena.LevelUpUIGroup.SkillUIs;
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _selectSkillConfig;
         Managers.GameStateManager.OnUpdateGameState += _loseGame;

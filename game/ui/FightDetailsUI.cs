@@ -85,7 +85,7 @@ public class FightDetailsUI : Component
             bool shown = point >= 0;
             bars[i].Object.SetActive(shown);
             if (!shown) continue;
-            var rect = bars[i].Get<UIRect>()!;
+            var rect = bars[i].Require<UIRect>();
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, values[point] * height));
         }
     }

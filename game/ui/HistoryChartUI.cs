@@ -27,7 +27,7 @@ public class HistoryChartUI : Component
             bars[i].Object.SetActive(shown);
             if (!shown) continue;
             int seconds = times[fight];
-            var rect = bars[i].Get<UIRect>()!;
+            var rect = bars[i].Require<UIRect>();
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, seconds / (float)best * barHeight));
             // the latest of equal bests is the one marked
             bool isBest = seconds == best && seconds > 0;

@@ -19,6 +19,10 @@ public class ScreenManager : Component
         return null;
     }
 
+    /// <summary>The screen of kind <typeparamref name="T"/> the interface is built with; throws naming it when there is none.</summary>
+    public T Screen<T>() where T : UIScreen =>
+        GetScreen<T>() ?? throw new InvalidOperationException($"The interface has no {typeof(T).Name}");
+
     /// <summary>The screen whose object is active first in the list, or null.</summary>
     public UIScreen? Current
     {

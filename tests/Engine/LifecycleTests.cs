@@ -313,5 +313,7 @@ public class RequiredComponentTests
         Assert.Contains("Root", missing.Message);
         Assert.Contains("Part", missing.Message);
         Assert.Throws<InvalidOperationException>(() => root.Require<Part>());
+        Assert.Same(child.Transform, root.Transform.RequireChild("Child"));
+        Assert.Contains("Grip", Assert.Throws<InvalidOperationException>(() => root.Transform.RequireChild("Grip")).Message);
     }
 }
