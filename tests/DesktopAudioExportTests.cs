@@ -55,8 +55,10 @@ public sealed class DesktopAudioExportTests : IDisposable
     [InlineData("a folder")]
     [InlineData("in a missing folder")]
     [InlineData("under a file")]
+    [InlineData("a pipe")]
     public void A_mix_file_that_cannot_be_written_is_refused_before_the_run(string where)
     {
+        if (where == "a pipe" && !OperatingSystem.IsLinux()) return;
         string path = Bad(where, "mix.wav");
         var error = new StringWriter();
         Assert.Null(AudioExport.StartMix(path, error));
@@ -84,8 +86,10 @@ public sealed class DesktopAudioExportTests : IDisposable
     [Theory]
     [InlineData("a file")]
     [InlineData("under a file")]
+    [InlineData("a pipe")]
     public void A_clips_folder_that_cannot_be_made_fails_with_a_message(string where)
     {
+        if (where == "a pipe" && !OperatingSystem.IsLinux()) return;
         var error = new StringWriter();
         Assert.Equal(1, AudioExport.WriteClips(Bad(where, "clips"), new StringWriter(), error));
         Assert.Contains("could not be written", error.ToString());
@@ -104,6 +108,12 @@ public sealed class DesktopAudioExportTests : IDisposable
         Assert.Contains("combat", output.ToString());
     }
 
+    private static string Fifo(string path)
+    {
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) mk.WaitForExit();
+        return path;
+    }
+
     private string Bad(string where, string name)
     {
         string file = Path.Combine(_scratch, "plain-file");
@@ -114,6 +124,7 @@ public sealed class DesktopAudioExportTests : IDisposable
             "a file" => file,
             "in a missing folder" => Path.Combine(_scratch, "missing", name),
             "under a file" => Path.Combine(file, name),
+            "a pipe" => Fifo(Path.Combine(_scratch, name)),
             _ => throw new ArgumentException(where),
         };
     }

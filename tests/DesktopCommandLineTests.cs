@@ -141,6 +141,40 @@ public class DesktopCommandLineTests
         Assert.DoesNotContain("System.", error);
     }
 
+    // Values a hand or a script gets wrong: empty, a forgotten value that swallows the next flag, out of range,
+    // malformed. Each is refused naming the flag, or for a switch the word it does not take.
+    [Theory]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs", "")]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs", "-1")]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs", "2.5")]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs", "1e3")]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs", "99999999999")]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs", "--seed", "3")]
+    [InlineData("--runs", "--headless", "--autoplay", "--runs")]
+    [InlineData("--report", "--headless", "--autoplay", "--runs", "3", "--report", "  ")]
+    [InlineData("--report", "--headless", "--autoplay", "--runs", "3", "--report", "--seed", "3")]
+    [InlineData("--report", "--headless", "--autoplay", "--runs", "3", "--report")]
+    [InlineData("--from", "--replay", "a.rep", "--from", "")]
+    [InlineData("--from", "--replay", "a.rep", "--from", "NaN")]
+    [InlineData("--from", "--replay", "a.rep", "--from", "Infinity")]
+    [InlineData("--from", "--replay", "a.rep", "--from", "1,5")]
+    [InlineData("--from", "--replay", "a.rep", "--from", "--headless")]
+    [InlineData("--from", "--replay", "a.rep", "--from")]
+    [InlineData("--daily", "--headless", "--autoplay", "--daily", "-1")]
+    [InlineData("--daily", "--headless", "--autoplay", "--daily", "0000-00-00")]
+    [InlineData("'yes'", "--stats", "yes")]
+    [InlineData("'maybe'", "--stats=maybe")]
+    [InlineData("--audio-out", "--headless", "--autoplay", "--audio-out", "-")]
+    [InlineData("--audio-clips", "--audio-clips", "--headless")]
+    public void A_bad_value_of_a_flag_is_refused_by_that_flags_name(string named, params string[] args)
+    {
+        var (o, code, _, error) = Parse(args);
+        Assert.Null(o);
+        Assert.Equal(2, code);
+        Assert.Contains(named, error);
+        Assert.DoesNotContain("System.", error);
+    }
+
     [Theory]
     [InlineData("--autoplay", "--hero", "2")]
     [InlineData("--headless", "--autoplay", "--runs", "3")]

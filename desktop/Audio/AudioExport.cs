@@ -44,6 +44,8 @@ internal static class AudioExport
         {
             string probe = Path.GetFullPath(path) + ".part";
             if (Directory.Exists(path)) throw new IOException("it is a folder");
+            // the finished mix is moved into place, which would put a plain file where the pipe or device was
+            if (SafeFile.Inspect(path).Kind == FileKind.Other) throw new IOException("it is a special file (pipe, device or socket), not a regular file");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);
         }
