@@ -111,11 +111,11 @@ public abstract class Component
 public static class ExistenceExtensions
 {
     /// <summary>True when the reference is set and its target was not destroyed.</summary>
-    public static bool Exists(this Component? component) => component != null && !component.IsDestroyed;
+    public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Component? component) => component != null && !component.IsDestroyed;
 
     /// <summary>True when the reference is set and the object was not destroyed.</summary>
-    public static bool Exists(this SceneObject? obj) => obj != null && !obj.IsDestroyed;
+    public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this SceneObject? obj) => obj != null && !obj.IsDestroyed;
 
     /// <summary>True when the reference is set and its object was not destroyed.</summary>
-    public static bool Exists(this Transform? transform) => transform != null && !transform.Object.IsDestroyed;
+    public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Transform? transform) => transform != null && !transform.Object.IsDestroyed;
 }

@@ -80,7 +80,7 @@ public class PlayerAnimatorManager : Component
     {
         var skin = PlayerCreature.visualiser;
         if (!skin.Exists()) return null;
-        var animator = skin!.Animator;
+        var animator = skin.Animator;
         return animator.Exists() ? animator : null;
     }
 }

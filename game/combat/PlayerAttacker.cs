@@ -90,7 +90,7 @@ public class PlayerAttacker : Component
     private Vector3 NearestTarget()
     {
         var targets = TargetManager.Instance;
-        return targets.Exists() && targets!.World == World ? targets.TakeNearestTarget(Transform.Position) : Vector3.Zero;
+        return targets.Exists() && targets.World == World ? targets.TakeNearestTarget(Transform.Position) : Vector3.Zero;
     }
 
     private IEnumerator<Wait> Rage()

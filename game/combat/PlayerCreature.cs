@@ -60,7 +60,7 @@ public class PlayerCreature : Creature
     /// <summary>Destroys the current skin; <see cref="Initialize"/> follows.</summary>
     public void ClearSkin()
     {
-        if (visualiser.Exists()) visualiser!.Object.Destroy();
+        if (visualiser.Exists()) visualiser.Object.Destroy();
     }
 
     public override void Die()

@@ -90,7 +90,7 @@ public sealed partial class AutoplayBot : IWorldSystem
             return;
         }
         var hero = container.PlayerManager.Player;
-        if (hero.Exists()) input.LeftStick = Steer(world, hero!);
+        if (hero.Exists()) input.LeftStick = Steer(world, hero);
     }
 
     private void Press(InputState input, Key key)

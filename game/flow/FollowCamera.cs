@@ -35,7 +35,7 @@ public class FollowCamera : Component
     {
         if (!Target.Exists()) return;
         var offset = Offset;
-        var wanted = Target!.Position + offset;
+        var wanted = Target.Position + offset;
         // real time: the view settles also while the game is paused
         float t = 1f - MathF.Exp(-Stiffness * Time.UnscaledDelta);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
@@ -47,7 +47,7 @@ public class FollowCamera : Component
     {
         if (!Target.Exists()) return;
         var offset = Offset;
-        Transform.Position = Target!.Position + offset;
+        Transform.Position = Target.Position + offset;
         Transform.Rotation = Rotations.LookRotation(-offset, Vector3.UnitY);
     }
 }

@@ -46,9 +46,9 @@ public class Scenery : Component
         if (!Target.Exists())
         {
             var hero = ManagersContainer.instance?._playerManager?.Player;
-            if (hero.Exists()) Target = hero!.Transform;
+            if (hero.Exists()) Target = hero.Transform;
         }
-        Refresh(Target.Exists() ? Target!.Position : Vector3.Zero);
+        Refresh(Target.Exists() ? Target.Position : Vector3.Zero);
     }
 
     private void Refresh(Vector3 around)

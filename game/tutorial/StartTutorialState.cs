@@ -16,7 +16,7 @@ public class StartTutorialState : ITutorialState
     {
         if (!IsForceTutorial() || !IsReadyOnStart()) return;
         var back = Tutorial?.GetBack;
-        if (back.Exists()) back!.Object.SetActive(true);
+        if (back.Exists()) back.Object.SetActive(true);
     }
 
     protected ITutorialManager<GameConfig, IManagersContainer<GameConfig>>? Tutorial => GetContainer?.GetTutorialManager;

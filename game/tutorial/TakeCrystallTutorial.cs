@@ -68,7 +68,7 @@ public class TakeCrystallTutorial : TimedTutorialState
         ListenToClock();
         c.PlayerLevelManager.TutorialMode();
         var hand = c.mainUI?.ScreenManager.GetScreen<ArenaScreen>()?._levelUpUIGroup?.TutorialsHand;
-        if (hand.Exists()) hand!.Object.SetActive(true);
+        if (hand.Exists()) hand.Object.SetActive(true);
     }
 
     // A player who stopped after the first move is shown the way: after a few seconds without a pickup the
@@ -91,7 +91,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     private UIRect? WayArrow()
     {
         if (!_pointers.Exists()) return null;
-        var nodes = _pointers!.TargetsNode;
+        var nodes = _pointers.TargetsNode;
         for (int i = 0; i < nodes.Count; i++)
             if (nodes[i].Arrow.ArrowType == ArrowType.Way) return nodes[i].Arrow.RectTransform;
         return null;
@@ -115,7 +115,7 @@ public class TakeCrystallTutorial : TimedTutorialState
     {
         var hero = GetContainer?._playerManager?.Player;
         if (!hero.Exists()) return null;
-        var at = hero!.Transform.Position;
+        var at = hero.Transform.Position;
         Transform? best = null;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < _laid.Count; i++)
@@ -160,7 +160,7 @@ public class TakeCrystallTutorial : TimedTutorialState
         if (_crystallText.Exists()) CrystallText.Object.Destroy();
         var hero = c.PlayerManager.Player;
         if (!hero.Exists()) return;
-        hero!.HealthController.ImmortalySwitcher(true);
+        hero.HealthController.ImmortalySwitcher(true);
         hero.PlayerAttacker.ActivateRage();
     }
 }

@@ -202,9 +202,9 @@ public class StartTabContent : TabContent
     {
         if (!arenaHero.Exists()) return;
         var skin = ArenaHero.visualiser;
-        if (skin.Exists()) skin!.Object.SetActive(shown);
+        if (skin.Exists()) skin.Object.SetActive(shown);
         var weapon = ArenaHero._playerAttacker?._attacker;
-        if (weapon.Exists()) weapon!.Object.SetActive(shown);
+        if (weapon.Exists()) weapon.Object.SetActive(shown);
     }
 
     // The turn keeps going while the pointer is held away from where it went down.

@@ -51,9 +51,9 @@ public sealed class RunTally : IWorldSystem
         if (!ReferenceEquals(container, _container))
         {
             _container = container;
-            container!.EnemyManager.OnEnemyDestroyed += _countKill;
+            container.EnemyManager.OnEnemyDestroyed += _countKill;
         }
-        FightOver = container!.GameStateManager.IsFightOver;
+        FightOver = container.GameStateManager.IsFightOver;
         InFight = container.GetMainUI.ScreenManager.Current is ArenaScreen && !FightOver;
     }
 
