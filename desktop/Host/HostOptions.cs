@@ -82,7 +82,7 @@ internal static class HostCommandLine
         public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching when the fight clock (the timer at the top) shows S seconds", HelpName = "S" };
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
         public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
-        public Option<string?> AudioOut { get; } = new("--audio-out") { Description = "With --headless --autoplay or --replay: write what the player would hear to FILE.wav", HelpName = "FILE" };
+        public Option<string?> AudioOut { get; } = new("--audio-out") { Description = "With --headless --autoplay or --replay: write what the player would hear to FILE, as WAV", HelpName = "FILE" };
         public Option<string?> AudioClips { get; } = new("--audio-clips") { Description = "Write every clip and track of the sound bank as WAV into DIR, then exit", HelpName = "DIR" };
         public Option<string?> Daily { get; } = new("--daily") { Description = "Play the daily fight of today (UTC) or of DATE, the same for everyone on this version", HelpName = "YYYY-MM-DD", Arity = ArgumentArity.ZeroOrOne };
     }
