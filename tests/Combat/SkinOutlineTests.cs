@@ -51,17 +51,6 @@ public class SkinOutlineTests
         return mask;
     }
 
-    private static float Difference(bool[] a, bool[] b)
-    {
-        int either = 0, one = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            if (a[i] || b[i]) either++;
-            if (a[i] != b[i]) one++;
-        }
-        return either == 0 ? 0f : one / (float)either;
-    }
-
     [Fact]
     public void The_knight_and_every_enemy_type_differ_in_outline_from_above()
     {
@@ -74,7 +63,7 @@ public class SkinOutlineTests
             Assert.Contains(true, skins[i].Mask);
             for (int j = i + 1; j < skins.Count; j++)
             {
-                float difference = Difference(skins[i].Mask, skins[j].Mask);
+                float difference = Masks.Difference(skins[i].Mask, skins[j].Mask);
                 if (difference < LeastDifference) alike.Add($"{skins[i].Name} and {skins[j].Name}: {difference:0.00}");
             }
         }

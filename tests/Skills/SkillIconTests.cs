@@ -10,17 +10,6 @@ public class SkillIconTests
     // at least this share of the pixels either icon covers must be covered by one icon only
     private const float LeastDifference = 0.3f;
 
-    private static float Difference(bool[] a, bool[] b)
-    {
-        int either = 0, one = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            if (a[i] || b[i]) either++;
-            if (a[i] != b[i]) one++;
-        }
-        return either == 0 ? 0f : one / (float)either;
-    }
-
     [Fact]
     public void Every_icon_the_strip_can_show_differs_in_shape_from_every_other_at_the_strips_size()
     {
@@ -37,7 +26,7 @@ public class SkillIconTests
         for (int i = 0; i < names.Count; i++)
             for (int j = i + 1; j < names.Count; j++)
             {
-                float difference = Difference(masks[i], masks[j]);
+                float difference = Masks.Difference(masks[i], masks[j]);
                 if (difference < LeastDifference) alike.Add($"{names[i]} and {names[j]}: {difference:0.00}");
             }
         Assert.True(alike.Count == 0, "look alike: " + string.Join(", ", alike));
@@ -48,7 +37,7 @@ public class SkillIconTests
     {
         var knife = IconGlyphs.Mask(IconGlyphs.Table[SkillTemplates.Knife.Icon], StripIconPixels);
         var sword = IconGlyphs.Mask(IconGlyphs.Table[SkillCatalogue.DamageBoost.Icon], StripIconPixels);
-        Assert.InRange(Difference(knife, sword), 0.7f, 1f);
+        Assert.InRange(Masks.Difference(knife, sword), 0.7f, 1f);
     }
 
     [Theory]
