@@ -31,23 +31,23 @@ public class PlayerLevelManager : Component
 
     public PlayerLevelManager() { _updatePoints = UpdatePoints; }
 
-    public PlayerLvlConfig PlayerLvlConfig => _playerLvlConfig!;
+    public PlayerLvlConfig PlayerLvlConfig => Wired(_playerLvlConfig);
     public int CurrentLevel => _currentLevel;
     public int CurrentPoints => _currentPoints;
-    public int GetUpgradeCost => _playerLvlConfig!.upgradeCost;
+    public int GetUpgradeCost => PlayerLvlConfig.upgradeCost;
     public bool IsTutorial => _isTutorial;
 
     /// <summary>
     /// Points at which the next level-up comes: one above the level's cost (a level-up needs more than the
     /// cost), or the tutorial's threshold. The experience bar is full exactly there.
     /// </summary>
-    public int PointsToLevelUp => _isTutorial ? TutorialThreshold : _playerLvlConfig!.upgradeCost + 1;
+    public int PointsToLevelUp => _isTutorial ? TutorialThreshold : PlayerLvlConfig.upgradeCost + 1;
 
     protected override void BeforeFirstFrame()
     {
         _currentLevel = 1;
         OnUpdateLevelCount?.Invoke(_currentLevel);
-        OnUpdateLevelUpgradeCost?.Invoke(_playerLvlConfig!.upgradeCost);
+        OnUpdateLevelUpgradeCost?.Invoke(PlayerLvlConfig.upgradeCost);
     }
 
     /// <summary>Counts every crystal the hero takes from now on.</summary>
@@ -68,14 +68,14 @@ public class PlayerLevelManager : Component
     {
         _isTutorial = true;
         // the threshold changed: the bar measures against the new one
-        OnUpdateLevelUpgradeCost?.Invoke(_playerLvlConfig!.upgradeCost);
+        OnUpdateLevelUpgradeCost?.Invoke(PlayerLvlConfig.upgradeCost);
     }
 
     private void UpdatePoints(int newPoints)
     {
         if (ReadyForNewLvl(newPoints))
         {
-            int surplus = _currentPoints + newPoints - _playerLvlConfig!.upgradeCost;
+            int surplus = _currentPoints + newPoints - PlayerLvlConfig.upgradeCost;
             UpgradeLevel(surplus);
             return;
         }
@@ -86,7 +86,7 @@ public class PlayerLevelManager : Component
     private bool ReadyForNewLvl(int newPoints)
     {
         int sum = _currentPoints + newPoints;
-        if (!_isTutorial) return sum > _playerLvlConfig!.upgradeCost;
+        if (!_isTutorial) return sum > PlayerLvlConfig.upgradeCost;
         if (sum < TutorialThreshold) return false;
         _currentPoints = TutorialPoints;
         return true;
@@ -96,7 +96,7 @@ public class PlayerLevelManager : Component
     {
         _currentLevel++;
         _currentPoints = 0;
-        _playerLvlConfig = _playerLvlConfig!.nextPlayerLvlConfig
+        _playerLvlConfig = PlayerLvlConfig.nextPlayerLvlConfig
             ?? throw new InvalidOperationException($"Player level {_currentLevel} has no entry in the level chain");
         OnUpdateLevelCount?.Invoke(_currentLevel);
         OnUpdatePoints?.Invoke(0);
@@ -115,7 +115,7 @@ public class PlayerLevelManager : Component
     {
         var offers = _offers;
         offers.Clear();
-        offers.AddRange(_playerLvlConfig!.skillConfigs);
+        offers.AddRange(PlayerLvlConfig.skillConfigs);
         if (offers.Count <= 2) DrawRandomSkillConfigs(offers);
         var settings = Container.settingsManager?.GetSettingsData;
         if (settings != null && settings.soundIsOn) Container.audioManager?.GetLvlUpUIOpen().Play();

@@ -14,6 +14,7 @@ public class OptionsTabContent : TabContent
     public UIButton? privacyPolicyButton;
     public SettingsConfig? settingsConfig;
     public SettingsData? settingsData;
+    private SettingsData Settings => Wired(settingsData);
     /// <summary>Opens the page of keys, view shake, palette and interface scale.</summary>
     public UIButton? controlsButton;
     public ControlsPanel? controlsPanel;
@@ -39,12 +40,12 @@ public class OptionsTabContent : TabContent
     public void Init(SettingsData settingsData)
     {
         this.settingsData = settingsData;
-        _music ??= isOn => Changed(isOn, ref this.settingsData!.musicIsOn);
-        _sound ??= isOn => Changed(isOn, ref this.settingsData!.soundIsOn);
-        _vibration ??= isOn => Changed(isOn, ref this.settingsData!.vibrationIsOn);
-        _analytics ??= isOn => Changed(isOn, ref this.settingsData!.analyticsIsOn);
-        _musicVolume ??= percent => Changed(percent, ref this.settingsData!.musicVolumePercent);
-        _soundVolume ??= percent => Changed(percent, ref this.settingsData!.soundVolumePercent);
+        _music ??= isOn => Changed(isOn, ref Settings.musicIsOn);
+        _sound ??= isOn => Changed(isOn, ref Settings.soundIsOn);
+        _vibration ??= isOn => Changed(isOn, ref Settings.vibrationIsOn);
+        _analytics ??= isOn => Changed(isOn, ref Settings.analyticsIsOn);
+        _musicVolume ??= percent => Changed(percent, ref Settings.musicVolumePercent);
+        _soundVolume ??= percent => Changed(percent, ref Settings.soundVolumePercent);
         // Init may come once per fight; a handler is never added twice
         Subscribe(musicToggle, _music);
         Subscribe(soundToggle, _sound);
@@ -57,7 +58,7 @@ public class OptionsTabContent : TabContent
             _openControls = () =>
             {
                 OnClicked?.Invoke();
-                controlsPanel.Open(this.settingsData!, onChanged);
+                controlsPanel.Open(Settings, onChanged);
             };
             controlsButton.OnClick += _openControls;
             controlsPanel.OnClicked += () => OnClicked?.Invoke();
@@ -70,7 +71,7 @@ public class OptionsTabContent : TabContent
         this.onChanged = onChanged;
         Object.SetActive(true);
         controlsPanel?.Object.SetActive(false);
-        var data = settingsData!;
+        var data = Settings;
         musicToggle?.SetIsOnOf(data.musicIsOn);
         soundToggle?.SetIsOnOf(data.soundIsOn);
         vibrationToggle?.SetIsOnOf(data.vibrationIsOn);
