@@ -10,7 +10,7 @@ public static class FightDetailsLayout
     private static readonly Color HeaderColor = new(0.65f, 0.75f, 0.9f);
     private static readonly Color BestColor = new(1f, 0.85f, 0.35f);
     private static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 0.98f);
+    private static readonly Color BoxColor = new(0.08f, 0.1f, 0.16f, 1f);
     private static readonly Color BarColor = new(1f, 0.92f, 0.3f);
     private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.3f);
 
