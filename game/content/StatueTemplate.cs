@@ -89,5 +89,4 @@ public static class StatueTemplate
 
     private static SceneObject Part(Transform parent, string name, Shape shape, Vector3 at, Vector3 size, Color color, float glow = 0f) =>
         ModelParts.Part(parent, name, shape, at, size, color, glow).Object;
-
 }
