@@ -18,9 +18,6 @@ internal static class StartupPhases
         if (Marks[(int)phase] == 0) Marks[(int)phase] = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Clears the marks (a test that walks through the phases more than once).</summary>
-    internal static void Reset() => Array.Clear(Marks);
-
     /// <summary>The line, with the time from the process's start to Main read now from the system.</summary>
     public static string Report()
     {
