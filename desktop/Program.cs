@@ -91,7 +91,7 @@ public static class Program
     }
 
     /// <summary>
-    /// The data folder a run locks and logs into, or null for none. Headless runs are tests and benchmarks: they
+    /// The data folder a run locks and logs into, or null for none. Headless runs are checks and benchmarks: they
     /// keep out of the player's folder unless one is named. The bot (the window's demo too) plays on a profile in
     /// memory and touches no folder at all, so a demo and the game run side by side.
     /// </summary>

@@ -92,7 +92,7 @@ internal static partial class BalanceReport
 
     /// <summary>
     /// Why PATH.csv and PATH.png could not be written, or null when they can: the folder is made and each file
-    /// opened for writing (a file made only for the test is taken away again).
+    /// opened for writing (a file made only by this check is taken away again).
     /// </summary>
     internal static string? ReportProblem(string path)
     {

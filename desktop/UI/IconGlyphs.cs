@@ -59,8 +59,8 @@ internal readonly record struct GlyphPiece(GlyphKind Kind, float A, float B, flo
 
 /// <summary>
 /// The icons of the skill strip and the level-up cards, and of the statue effects that share the strip, as
-/// tables of pieces: drawn by the host and read as masks, so a test can tell that every icon differs from
-/// every other in shape, not only in colour. Each reads at the strip's size: Throwing Knife a fan of three
+/// tables of pieces: drawn by the host and read as masks, so how far every icon differs from every other in
+/// shape, not only in colour, can be measured. Each reads at the strip's size: Throwing Knife a fan of three
 /// blades, Sharp Edge one upright sword, Meteor a rock under a wide burning trail, Fireball an upright flame.
 /// </summary>
 internal static class IconGlyphs

@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>
 /// JSON of plain records by public field name, in declaration order. Every assembly hands in the generated
 /// descriptions of the records it saves (<see cref="Use"/>, from its module initializer), so nothing is read or
-/// written by reflection: a record that no description names is refused at once, in a test as in the game.
+/// written by reflection: a record that no description names is refused at once, wherever it is saved or read.
 /// </summary>
 public static class Json
 {

@@ -147,7 +147,7 @@ public sealed class RunArchive : IWorldSystem
         }
     }
 
-    /// <summary>Waits until every recording asked for is on disk (at shutdown, and in tests).</summary>
+    /// <summary>Waits until every recording asked for is on disk (at shutdown).</summary>
     public void WaitForWrites() => _writing.Wait();
 
     /// <summary>Keeps the newest recordings of the folder within <see cref="MaxFiles"/> and <see cref="MaxBytes"/>.</summary>
