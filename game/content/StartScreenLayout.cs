@@ -145,13 +145,24 @@ public static class StartScreenLayout
         room.AddTall(dailyLabel, dailyLabelInRow, 22f);
         room.AddTall(screen.dailyText, UIPlacement.At(UiBuilder.TopLeft, new Vector2(102, SecondRowY - 46), new Vector2(184, 24), UiBuilder.Center), 20f);
 
-        // the best kept run to watch again, under the daily fight
+        // the best kept run to watch again, under the daily fight; a small area puts the button right of the tabs
         screen.watchBtn = UiBuilder.Button("WatchButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -200), new Vector2(230, 60), "WATCH BEST RUN", 24f, DailyColor);
         screen.watchBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
         screen.watchText = UiBuilder.Label("WatchWhat", parent, new Vector2(0f, 0.5f), new Vector2(140, -246), new Vector2(230, 28), "", 20f, HistoryCaptionColor, bold: true);
         screen.watchText.ShrinkToFit = true;
-        // a small area has no room for the watching or the lines under the buttons: DAILY alone stays
-        roomy.parts = new[] { card, screen.dailyText.Object, screen.watchBtn.Object, screen.watchText.Object };
+        var watchInRow = UIPlacement.At(UiBuilder.TopRight, new Vector2(-102, SecondRowY), new Vector2(184, 56), UiBuilder.Center);
+        var watchLabel = screen.watchBtn.Object.RequireInChildren<UIText>(includeInactive: true);
+        var watchLabelInRow = UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(184, 56), UiBuilder.Center);
+        room.Add(screen.watchBtn.Object, watchInRow);
+        room.Add(watchLabel, watchLabelInRow, 20f);
+        room.AddTall(screen.watchBtn.Object, watchInRow);
+        room.AddTall(watchLabel, watchLabelInRow, 20f);
+        room.AddTall(screen.watchText, UIPlacement.At(UiBuilder.TopRight, new Vector2(-132, SecondRowY - 46), new Vector2(244, 24), UiBuilder.Center), 20f);
+        // the upgrade list keeps under the button wherever it stands
+        var fit = screen.upgradeTabContent!.Object.Require<UpgradePanelFit>();
+        fit.above = fit.above.Append(screen.watchBtn.Object.Get<UIRect>()!).ToArray();
+        // a small area has no room for the lines under the buttons: the buttons alone stay
+        roomy.parts = new[] { card, screen.dailyText.Object, screen.watchText.Object };
     }
 
     // The question the quit button opens, over a dim backdrop that keeps presses off the screen behind it.
