@@ -157,8 +157,15 @@ public static class Overlap
             if (t0 > 0f && t0 < 1f) cuts[n++] = t0;
             if (t1 > 0f && t1 < 1f) cuts[n++] = t1;
         }
-        cuts = cuts[..n];
-        cuts.Sort();
+        // at most eight cuts: sorted in place by insertion (the library's span sort allocates a comparer in a
+        // build compiled ahead of time)
+        for (int i = 1; i < n; i++)
+        {
+            float cut = cuts[i];
+            int j = i - 1;
+            for (; j >= 0 && cuts[j] > cut; j--) cuts[j + 1] = cuts[j];
+            cuts[j + 1] = cut;
+        }
 
         float best = float.MaxValue;
         for (int i = 0; i + 1 < n; i++)
