@@ -41,9 +41,6 @@ public class LevelUpUIGroup : Component
     /// <summary>True while the panel itself is on screen (open and not waiting behind the pause).</summary>
     public bool IsVisible => LevelUpGroup.Object.IsActive;
 
-    /// <summary>True while the open panel still waits for the burst or grows into view.</summary>
-    public bool IsRevealing => IsVisible && Revealing;
-
     private bool Revealing => Time.RealNow < _revealAt + _revealSeconds;
 
     /// <summary>The next offers open unseen for <paramref name="seconds"/> of real time (a level-up's burst plays first), then grow into view.</summary>
