@@ -40,23 +40,9 @@ internal static class AudioExport
     /// </summary>
     public static MixRecorder? StartMix(string path, TextWriter error)
     {
-        try
+        if (OutputFile.Problem(path) is string problem)
         {
-            string probe = Path.GetFullPath(path) + ".part";
-            if (Directory.Exists(path)) throw new IOException("it is a folder");
-            // the finished mix is moved into place, which would put a plain file where the pipe or device was
-            if (SafeFile.Inspect(path).Kind == FileKind.Other) throw new IOException("it is a special file (pipe, device or socket), not a regular file");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
-            File.Delete(probe);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            error.WriteLine($"crystal-arena: --audio-out cannot write {path}: its folder does not exist");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"crystal-arena: --audio-out cannot write {path}: {e.Message}");
+            error.WriteLine($"crystal-arena: --audio-out cannot write {path}: {problem}");
             return null;
         }
         var mixer = new AudioMixer();

@@ -104,14 +104,7 @@ internal static partial class BalanceReport
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             foreach (var file in new[] { path + ".csv", path + ".png" })
-            {
-                if (Directory.Exists(file)) return $"{file} is a folder";
-                // a pipe under that name would hold the opening below for ever
-                if (SafeFile.Inspect(file).Kind == FileKind.Other) return $"{file} is a special file (pipe, device or socket), not a regular file";
-                bool existed = File.Exists(file);
-                using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write)) { }
-                if (!existed) File.Delete(file);
-            }
+                if (OutputFile.Problem(file) is string problem) return $"{file}: {problem}";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
