@@ -111,7 +111,7 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
     {
         var buttons = SkillButtons();
         for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig += _startSpawnSystem;
-        // a fixture without the fight clock has no timed releases
+        // a scene without the fight clock (the skill arena) has no timed releases
         if (Managers._gameTimer != null) Managers._gameTimer.OnUpdateSecondsLast += _checkTimer;
     }
 
