@@ -50,10 +50,12 @@ public class UpgradePanelFit : Component
         list.Refresh();
     }
 
-    // how far below the page's top edge the lowest of the bar's rects reaches, in the page's units
+    // how far below the page's top edge the lowest of the bar's rects reaches, in the page's units; only the
+    // rects above the panel count (a button that sits beside it in one arrangement and over it in another)
     private float TopBarDepth(UIRect page)
     {
         var pageRect = page.ScreenRect;
+        var panelRect = panel!.ScreenRect;
         float unit = MathF.Abs(page.PixelScale.Y);
         if (unit <= 0f) return 0f;
         float depth = 0f;
@@ -61,6 +63,8 @@ public class UpgradePanelFit : Component
         {
             var r = above[i];
             if (r == null || r.IsDestroyed || !r.Object.IsActive) continue;
+            var box = r.ScreenRect;
+            if (box.XMax <= panelRect.X || box.X >= panelRect.XMax) continue;
             depth = Math.Max(depth, (pageRect.YMax - r.ScreenRect.Y) / unit);
         }
         return depth;

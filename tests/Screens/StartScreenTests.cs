@@ -172,6 +172,8 @@ public class UpgradePageTests
         f.Steps(1);
         var list = f.Upgrades.scrollList!;
         Assert.True(list.CanScroll);
+        // the panel takes the height under the top bar: nothing beside it pushes it down
+        Assert.True(list.VisibleCount >= 10, $"{list.VisibleCount} rows in view");
         Assert.Equal(f.Upgrades.ConvertIndex(12), list.First);
         Assert.True(f.Upgrades.RowOf(12).Object.ActiveSelf);
         Assert.False(f.Upgrades.RowOf(11).Object.ActiveSelf);
