@@ -220,27 +220,17 @@ public static class Program
 
     private static int RunAutoplay(HostOptions options)
     {
-        AutoplayRunner.Result result;
         var mix = options.AudioOut == null ? null : AudioExport.StartMix(options.AudioOut, Console.Error);
         if (options.AudioOut != null && mix == null) return 1;
         var autoplay = new AutoplayRunner.Options(options.Seed ?? 1, options.Seconds ?? 120, options.Perf, options.Soak,
             options.UpgradesFrom, options.Hero, options.Frames);
-        if (options.Record != null)
-        {
-            var profile = AutoplayRunner.FreshProfile(autoplay.Upgrades, autoplay.Hero);
-            _recorder = ReplayRecorder.Start(profile, autoplay.Seed, ReplayFeed.InFrame, options.Soak);
-            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = profile });
-            world.AddSystem(_recorder);
-            if (mix != null) world.AddSystem(mix);
-            result = AutoplayRunner.Run(world, autoplay);
-        }
-        else if (mix != null)
-        {
-            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = AutoplayRunner.FreshProfile(autoplay.Upgrades, autoplay.Hero) });
-            world.AddSystem(mix);
-            result = AutoplayRunner.Run(world, autoplay);
-        }
-        else result = AutoplayRunner.Run(autoplay);
+        var profile = AutoplayRunner.FreshProfile(autoplay.Upgrades, autoplay.Hero);
+        // the recording starts from the profile as the world first reads it
+        if (options.Record != null) _recorder = ReplayRecorder.Start(profile, autoplay.Seed, ReplayFeed.InFrame, options.Soak);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = profile });
+        if (options.Record != null) world.AddSystem(_recorder!);
+        if (mix != null) world.AddSystem(mix);
+        var result = AutoplayRunner.Run(world, autoplay);
         Console.WriteLine(result.Summary);
         if (result.Perf != null) Console.WriteLine(result.Perf);
         if (options.Stats) Console.WriteLine(StartupPhases.Report());
