@@ -155,14 +155,15 @@ public static class Program
             return botWorld;
         }
         // the same store again when the game comes back from watching a best run: two would write one file
+        var folder = DataFolderFor(options);
         var store = _store;
-        if (store == null && (!options.Headless || options.DataDir != null)) store = new FilePreferenceStore(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
+        if (store == null && folder != null) store = new FilePreferenceStore(folder);
         _store = store;
         int seed = StartRecording(options, (PreferenceStore?)store ?? new MemoryPreferenceStore(), options.Seed, ReplayFeed.BeforeFrame);
         // the player's own fights in the window are kept when they are the best or a daily fight
-        if (store != null && !options.Headless && options.Record == null)
+        if (store != null && folder != null && !options.Headless && options.Record == null)
         {
-            _archive ??= new RunArchive(DataFolder.Resolve(GameBootstrap.DataFolderName, options.DataDir));
+            _archive ??= new RunArchive(folder);
             _archive.BeginFirst(store, seed);
         }
         // the archive joins before the first scene, whose start screen asks it for the best run
