@@ -57,6 +57,46 @@ public class AccessibilityTests
     }
 
     [Fact]
+    public void The_key_list_shows_every_action_with_its_default_key_and_reset_brings_them_back()
+    {
+        var keys = new KeyBindings();
+        var shown = new List<string>();
+        for (int i = 0; i < (int)InputAction.Count; i++)
+            shown.Add(KeyBindings.Caption((InputAction)i) + ": " + KeyBindings.KeyName(keys[(InputAction)i]));
+        Assert.Equal(new[]
+        {
+            "Move up: W", "Move down: S", "Move left: A", "Move right: D",
+            "Move up (2nd): Up", "Move down (2nd): Down", "Move left (2nd): Left", "Move right (2nd): Right",
+            "Pick offer 1: 1", "Pick offer 2: 2", "Pick offer 3: 3", "Pause / back: Esc", "Fullscreen: F11",
+        }, shown);
+
+        Assert.True(keys.TryBind(InputAction.MoveUp, Key.I, out _));
+        Assert.True(keys.TryBind(InputAction.Offer2, Key.Alpha7, out _));
+        int changes = 0;
+        keys.OnChanged += () => changes++;
+        keys.ResetToDefaults();
+        Assert.Equal((Key.W, Key.Alpha2), (keys[InputAction.MoveUp], keys[InputAction.Offer2]));
+        Assert.Equal(1, changes);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha0, "0")]
+    [InlineData(Key.Alpha4, "4")]
+    [InlineData(Key.Alpha9, "9")]
+    [InlineData(Key.LeftBracket, "[")]
+    [InlineData(Key.RightBracket, "]")]
+    [InlineData(Key.Semicolon, ";")]
+    [InlineData(Key.Period, ".")]
+    [InlineData(Key.Slash, "/")]
+    [InlineData(Key.Backslash, "\\")]
+    [InlineData(Key.Grave, "`")]
+    [InlineData(Key.Minus, "-")]
+    [InlineData(Key.Equal, "=")]
+    [InlineData(Key.J, "J")]
+    public void A_key_shows_in_the_list_as_the_player_reads_it(Key key, string name) =>
+        Assert.Equal(name, KeyBindings.KeyName(key));
+
+    [Fact]
     public void The_ui_scale_buttons_step_by_5_and_stop_at_75_and_150_percent()
     {
         Log.ToConsole = false;
