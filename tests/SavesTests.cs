@@ -280,6 +280,51 @@ public class SavesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("tutorial", "{\"groupIndex\":0,\"tutorialIndices\":[]}")]
+    [InlineData("record", "{\"bestSeconds\":0,\"fights\":0}")]
+    [InlineData("level", "{\"number\":1}")]
+    [InlineData("level", "{\"number\":3}")]
+    [InlineData("upgrades", "{\"level\":3,\"unlockedHero\":[0]}")]
+    [InlineData("upgrades", "{\"level\":0,\"unlockedHero\":[0]}")]
+    [InlineData("hero", "{\"heroNumber\":2,\"unlockedHero\":[0]}")]
+    [InlineData("hero", "{\"heroNumber\":0,\"unlockedHero\":[0]}")]
+    public void Saved_values_at_the_edges_of_their_range_are_kept_as_they_are_and_no_line_is_logged(string record, string json)
+    {
+        _config.maxLevels = 3;
+        _store.SetString(record switch
+        {
+            "tutorial" => DataManager.TutorialStateKey,
+            "record" => DataManager.RunRecordKey,
+            "level" => DataManager.LevelKey,
+            _ => DataManager.PlayerDataKey,
+        }, json);
+        string read = record switch
+        {
+            "tutorial" => $"{_data.GetTutorialState().groupIndex}",
+            "record" => $"{_data.GetRunRecord().bestSeconds} {_data.GetRunRecord().fights}",
+            "level" => $"{_data.GetLevelData(_config).number}",
+            "upgrades" => $"{_data.GetPlayerData().level}",
+            _ => $"{_data.GetPlayerData().heroNumber}",
+        };
+        using var saved = JsonDocument.Parse(json);
+        var values = saved.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Number).Select(p => p.Value.GetInt32().ToString());
+        Assert.Equal(string.Join(" ", values), read);
+        Assert.DoesNotContain(_log, l => l.level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(74, 100, true)]
+    [InlineData(75, 75, false)]
+    [InlineData(150, 150, false)]
+    [InlineData(151, 100, true)]
+    public void A_saved_interface_scale_outside_75_to_150_percent_is_mended_to_100(int saved, int expected, bool mended)
+    {
+        var settings = new SettingsData { uiScalePercent = saved };
+        Assert.Equal(mended, SimpleSettingsManager.Mend(settings));
+        Assert.Equal(expected, settings.uiScalePercent);
+    }
+
+    [Theory]
     [InlineData(-1, 0, true)]
     [InlineData(-50, 0, true)]
     [InlineData(int.MinValue, 0, true)]
