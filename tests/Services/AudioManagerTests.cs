@@ -207,4 +207,55 @@ public sealed class AudioManagerTests : IDisposable
         f.Seconds(8f);
         Assert.Equal(soundIsOn, device.Started.Contains(clip.Clip!.Name));
     }
+
+    public static TheoryData<string, bool> FightSounds()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var what in new[] { "crystal", "swing", "hit", "button" })
+        {
+            data.Add(what, true);
+            data.Add(what, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FightSounds))]
+    public void The_fights_own_sounds_are_heard_only_while_the_sound_setting_is_on(string what, bool soundIsOn)
+    {
+        World world;
+        if (what == "button")
+        {
+            Log.ToConsole = false;
+            world = GameBootstrap.CreateWorld(new GameOptions { Seed = 2, Prefs = AutoplayRunner.FreshProfile() });
+            world.Step(1f / 60f);
+        }
+        else world = new Tests.Progression.ArenaFixture().World;
+        var device = new HearingDevice(world);
+        AudioOutput.Backend = device;
+        var c = ManagersContainer.Current;
+        c.GetSettingsManager.GetSettingsData.soundIsOn = soundIsOn;
+        var audio = c.GetAudioManager;
+        AudioSource clip;
+        switch (what)
+        {
+            case "crystal":
+                clip = audio.GetCrystalDropping();
+                c.PlayerManager.Hero.BuffReciever.TakeCrystall(1);
+                break;
+            case "swing":
+                clip = audio.GetShoot();
+                world.Step(1f / 60f, 150);
+                break;
+            case "hit":
+                clip = audio.GetDamages();
+                c.PlayerManager.Hero._healthController!.TakeDamage(1);
+                break;
+            default:
+                clip = audio.GetUIButtons();
+                Assert.True(c.GetMainUI.ScreenManager.Screen<StartScreen>().quitBtn!.Click());
+                break;
+        }
+        Assert.Equal(soundIsOn, device.Started.Contains(clip.Clip!.Name));
+    }
 }
