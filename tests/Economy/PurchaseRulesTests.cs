@@ -82,6 +82,40 @@ public class PurchaseRulesTests
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_hero_chosen_on_the_hero_page_is_saved_when_the_fight_starts_if_it_is_owned(bool owned, int saved)
+    {
+        if (owned) Profile.unlockedHero.Add(1);
+        var start = Container.GetMainUI.ScreenManager.Screen<StartScreen>();
+        start.GetStartTabContent.LastSelectedHero = 1;
+        Container.GameManager.StartPrepareScreen();
+        Assert.Equal(saved, Json.FromJson<PlayerData>(Saved)!.heroNumber);
+        Assert.Equal(saved, Profile.heroNumber);
+    }
+
+    [Theory]
+    [InlineData("upgrade", 1_000, "940")]
+    [InlineData("hero", 1_000, "700")] // the second hero costs 300
+    public void After_a_purchase_the_start_screens_coin_label_counts_to_the_new_balance(string what, int coins, string shown)
+    {
+        Profile.coins = coins;
+        Profile.level = 0;
+        var start = Container.GetMainUI.ScreenManager.Screen<StartScreen>();
+        if (what == "upgrade") Container.GameManager.UpgradeLevel(60);
+        else
+        {
+            var heroes = start.GetStartTabContent;
+            heroes.LastSelectedHero = 1;
+            heroes.SetSkin();
+            heroes.buyHeroBtn!.Interactable = true;
+            Assert.True(heroes.buyHeroBtn.Click());
+        }
+        _world.Step(0.02f, 30);
+        Assert.Equal(shown, start.coinsCountText!.Text);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(7)]
