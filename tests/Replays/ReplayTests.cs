@@ -36,6 +36,36 @@ public class ReplayTests
     }
 
     [Fact]
+    public void Every_part_of_the_input_comes_back_from_the_file_as_it_changes_and_as_it_stays()
+    {
+        var header = new ReplayHeader(Replay.BuildVersion, 7, false, ReplayFeed.InFrame, new MemoryPreferenceStore().Snapshot());
+        var frames = new List<ReplayFrame>();
+        var still = new InputFrame(0, 0, 0, Vector2.Zero, false, Vector2.Zero, false);
+        frames.Add(new ReplayFrame(1f / 60f, 1280, 720, still));
+        // each part changes alone, then holds for a frame
+        foreach (var f in new[]
+        {
+            new ReplayFrame(1f / 30f, 1280, 720, still),
+            new ReplayFrame(1f / 30f, 1280, 600, still),
+            new ReplayFrame(1f / 30f, 800, 600, still),
+            new ReplayFrame(1f / 30f, 800, 600, still with { KeysLow = 1UL << 5 }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { KeysHigh = 1UL << 3 }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { Pad = 6 }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { Pointer = new Vector2(12, 34) }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { PointerHeld = true }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { Stick = new Vector2(0.5f, -1f) }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { GamepadConnected = true }),
+            new ReplayFrame(1f / 30f, 800, 600, still with { Wheel = -2f }),
+        })
+        {
+            frames.Add(f);
+            frames.Add(f);
+        }
+        var back = ThroughFile(new Replay(header, frames));
+        Assert.Equal(frames, back.Frames);
+    }
+
+    [Fact]
     public void A_recorded_bot_fight_replays_headless_to_the_same_summary_and_the_same_saved_coins()
     {
         var (run, replay, prefs, state) = RecordBotFight(seed: 3, seconds: 30);
