@@ -243,12 +243,17 @@ public static class StartScreenLayout
         low.Add(page.startBtn.Object, buttonPlace);
         low.Add(page.buyHeroBtn.Object, buttonPlace);
         low.Add(page.coinsNeededText.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -252), new Vector2(420, 32), UiBuilder.Center));
-        // the card's own arrangement: too narrow for it above the arrow, or too low, it goes to the corner
+        // the card's own arrangement: too narrow for it above the arrow, it stands right of the arrow in one
+        // column; narrower still, or too low, the page leaves it out
         var statsSmall = obj.Add<CompactLayout>();
         statsSmall.Below = new Vector2(TopBarWidth, HeroPageHeight);
+        var statsNone = obj.Add<CompactLayout>();
+        statsNone.Below = new Vector2(StatsColumnWidth, HeroPageHeight);
         BuildHeroStats(page, t, statsSmall);
+        page.statsRoom = statsNone;
         // a portrait window shows the card under the start button
         statsSmall.TallFrom = TallArea;
+        statsNone.TallFrom = TallArea;
         statsSmall.AddTall(page.statsCard!, UIPlacement.At(UiBuilder.Center, TallStatsAt, new Vector2(360, 150), UiBuilder.Center));
         return page;
     }
@@ -261,31 +266,39 @@ public static class StartScreenLayout
         var card = UiBuilder.Rect("HeroStats", parent, new Vector2(1f, 0.5f), new Vector2(-200, 175), new Vector2(360, 150));
         UiBuilder.Image(card, UiBuilder.PanelColor, raycast: false);
         page.statsCard = card;
-        page.statsRoom = small;
         var t = card.Transform;
-        page.statsTitle = StatText("StatsTitle", t, 0, -1, UiBuilder.ButtonColor);
-        page.statTexts = StatColumn("Stat", t, 0);
+        small.Add(card, UIPlacement.At(new Vector2(1f, 0.5f), new Vector2(-116, 0), new Vector2(212, 240), UiBuilder.Center));
+        page.statsTitle = StatText("StatsTitle", t, 0, -1, UiBuilder.ButtonColor, small);
+        page.statTexts = StatColumn("Stat", t, 0, small);
         var compare = UiBuilder.Stretched("Compare", t);
         page.compareGroup = compare;
-        page.compareTitle = StatText("CompareTitle", compare.Transform, 1, -1, StatCompareColor);
-        page.compareTexts = StatColumn("Compare", compare.Transform, 1);
+        page.compareTitle = StatText("CompareTitle", compare.Transform, 1, -1, StatCompareColor, small);
+        page.compareTexts = StatColumn("Compare", compare.Transform, 1, small);
     }
 
-    private static UIText[] StatColumn(string name, Transform parent, int column)
+    private static UIText[] StatColumn(string name, Transform parent, int column, CompactLayout small)
     {
         var texts = new UIText[3];
-        for (int i = 0; i < texts.Length; i++) texts[i] = StatText(name + i, parent, column, i, Color.White);
+        for (int i = 0; i < texts.Length; i++) texts[i] = StatText(name + i, parent, column, i, Color.White, small);
         return texts;
     }
 
-    // row -1 is the column's title
-    private static UIText StatText(string name, Transform parent, int column, int row, Color color)
+    // row -1 is the column's title; in one column the compared hero's lines stand under the browsed hero's
+    private static UIText StatText(string name, Transform parent, int column, int row, Color color, CompactLayout small)
     {
         float y = row < 0 ? -24 : -58 - row * 32;
         var text = UiBuilder.Label(name, parent, UiBuilder.TopLeft, new Vector2(95 + column * 175, y), new Vector2(170, 30), "", 22f, color, TextAlign.Left, bold: row < 0);
         text.ShrinkToFit = true;
+        var regular = UIPlacement.Of(text.Object.Require<UIRect>());
+        float oneColumnY = -20 - (column * 4 + row + 1) * 27;
+        small.Add(text, UIPlacement.At(UiBuilder.TopLeft, new Vector2(106, oneColumnY), new Vector2(196, 26), UiBuilder.Center), 21f);
+        // the portrait card keeps its two columns
+        small.AddTall(text, regular, 22f);
         return text;
     }
+
+    /// <summary>The least width that holds the one-column stats card right of the hero page's arrow.</summary>
+    private const float StatsColumnWidth = 1120f;
 
     // The upgrade list stands at the right, clear of the hero in the middle. Where the whole list does not fit
     // between the top bar and the bottom edge, the panel holds fewer rows and the list scrolls.
