@@ -157,6 +157,7 @@ internal sealed class WindowHost : IDisposable
             bool ended = _replay!.Finished && ++_framesAfterWatch >= WatchEndFrames;
             if (!ended && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return world;
             world.Shutdown();
+            world.Unload();
             _watching = false;
             _replay = null;
             var game = createWorld();
@@ -173,6 +174,7 @@ internal sealed class WindowHost : IDisposable
             return world;
         }
         world.Shutdown();
+        world.Unload();
         var watched = ReplayRunner.CreateWorld(replay, out _);
         var player = new ReplayPlayer(replay);
         watched.AddSystem(new RunTally());

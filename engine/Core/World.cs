@@ -130,6 +130,19 @@ public sealed partial class World
     /// <summary>Tells every system the world is closing (stores flush).</summary>
     public void Shutdown() => RunSystems(WorldPhase.Shutdown);
 
+    /// <summary>
+    /// Destroys every object of the scene, those that survive a reload too, for a host that makes another world
+    /// after this one: objects left alive would keep the scene's single instances, and the next scene's own
+    /// would give way to them.
+    /// </summary>
+    public void Unload()
+    {
+        MakeCurrent();
+        for (int i = _roots.Count - 1; i >= 0; i--)
+            if (i < _roots.Count) DestroyObject(_roots[i]);
+        MainCamera = null;
+    }
+
     private void PhysicsStep()
     {
         Clock.InPhysicsStep = true;

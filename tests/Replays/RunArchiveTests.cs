@@ -84,6 +84,52 @@ public class RunArchiveTests : IDisposable
         TestWorld.Clear(replayWorld);
     }
 
+    // the run as the window plays it after WATCH BEST RUN: the world before it closed and unloaded, not cleared
+    private static RunStory Watch(string path, World before)
+    {
+        before.Shutdown();
+        before.Unload();
+        var replay = Replay.Load(path);
+        var world = ReplayRunner.CreateWorld(replay, out _);
+        Assert.Same(world, EnemyManager.Instance!.World);
+        Assert.Same(world, TargetManager.Instance!.World);
+        var player = new ReplayPlayer(replay);
+        world.AddSystem(player);
+        RunStory? told = null;
+        while (!player.Finished)
+        {
+            world.RunFrame(player.Next(world));
+            told ??= Container.GameManager.Story;
+            world.EndFrame();
+        }
+        return told!.Value;
+    }
+
+    [Fact]
+    public void A_kept_run_watched_after_the_players_own_world_plays_as_it_was_fought_and_so_does_the_next()
+    {
+        Log.ToConsole = false;
+        var prefs = AutoplayRunner.FreshProfile();
+        var archive = new RunArchive(_folder);
+        archive.BeginFirst(prefs, 33);
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 33, Prefs = prefs });
+        world.AddSystem(archive);
+        world.Screen.Resize(1280, 720);
+        int kills = 0;
+        Action<EnemyCreature> counted = _ => kills++;
+        EnemyManager.Instance!.OnEnemyDestroyed += counted;
+        FightAndLeave(world, 25);
+        archive.WaitForWrites();
+        Assert.True(kills > 0, "the fight killed nothing to compare");
+        var best = archive.BestRun()!;
+
+        var first = Watch(best.Path, world);
+        Assert.Equal((25, kills), (first.Seconds, first.Kills));
+        var again = Watch(best.Path, World.Current);
+        Assert.Equal(first, again);
+        TestWorld.Clear(World.Current);
+    }
+
     [Fact]
     public void A_daily_fight_is_kept_whatever_its_time_and_replays_as_that_days_fight()
     {
