@@ -35,6 +35,35 @@ public class ReplayTests
         return Replay.Read(bytes);
     }
 
+    [Theory]
+    [InlineData(ReplayFeed.InFrame)]
+    [InlineData(ReplayFeed.BeforeFrame)]
+    public void A_replay_plays_at_its_recorded_size_and_its_input_arrives_where_it_was_written(ReplayFeed feed)
+    {
+        var world = TestWorld.Create();
+        var header = new ReplayHeader(Replay.BuildVersion, 7, false, feed, new MemoryPreferenceStore().Snapshot());
+        var held = new InputFrame(1UL << (int)Key.J, 0, 0, Vector2.Zero, false, Vector2.Zero, false);
+        var frames = new List<ReplayFrame>
+        {
+            new(0.02f, 800, 600, default), new(0.03f, 1024, 768, held), new(0.05f, 0, 0, default),
+        };
+        var player = new ReplayPlayer(new Replay(header, frames));
+        world.AddSystem(player);
+        Assert.Equal(0.1, player.TotalSeconds, 5);
+        var seen = new List<string>();
+        while (!player.Finished)
+        {
+            float delta = player.Next(world);
+            string before = world.Input.IsHeld(Key.J) ? "J" : "-";
+            world.Step(delta);
+            seen.Add($"{world.Screen.Width}x{world.Screen.Height} {before}{(world.Input.IsHeld(Key.J) ? "J" : "-")}");
+        }
+        // a frame without a size keeps the last one; fed in the frame, the keys come once the frame has begun
+        bool inFrame = feed == ReplayFeed.InFrame;
+        Assert.Equal(new[] { "800x600 --", "1024x768 " + (inFrame ? "-J" : "JJ"), "1024x768 " + (inFrame ? "J-" : "--") }, seen);
+        Assert.Equal(0.1, player.Seconds, 5);
+    }
+
     [Fact]
     public void Every_part_of_the_input_comes_back_from_the_file_as_it_changes_and_as_it_stays()
     {
