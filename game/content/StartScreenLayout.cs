@@ -113,6 +113,13 @@ public static class StartScreenLayout
         chart.bars = new UIImage[FightHistoryData.MaxRecent];
         const float width = 10f, gap = 2f;
         float span = chart.bars.Length * (width + gap) - gap;
+        chart.barGap = gap;
+        // narrower than the full top bar: a narrower card under DAILY, left of the hero page's arrow
+        var narrow = obj.Add<CompactLayout>();
+        narrow.Below = new Vector2(TopBarWidth, 0f);
+        // a portrait window gives the card its whole width again (the arrangement below places the card itself);
+        // the chart spreads its bars over whatever width the card has
+        narrow.Add(card, UIPlacement.At(new Vector2(0f, 0.5f), new Vector2(116, 60), new Vector2(212, 150), UiBuilder.Center));
         for (int i = 0; i < chart.bars.Length; i++)
         {
             var bar = UiBuilder.Rect("Fight" + i, t, new Vector2(0f, 0f), new Vector2(132 - span / 2f + i * (width + gap) + width / 2f, 42), new Vector2(width, chart.barHeight));
@@ -129,7 +136,13 @@ public static class StartScreenLayout
         room.AddTall(card, UIPlacement.At(UiBuilder.Center, TallHistoryAt, new Vector2(264, 150), UiBuilder.Center));
         var roomy = obj.Add<RoomyOnly>();
         roomy.layout = room;
-        roomy.parts = new[] { card };
+        // narrower still, or low, the chart is left out
+        var none = obj.Add<CompactLayout>();
+        none.Below = new Vector2(StatsColumnWidth, HeroPageHeight);
+        none.TallFrom = TallArea;
+        var roomyChart = obj.Add<RoomyOnly>();
+        roomyChart.layout = none;
+        roomyChart.parts = new[] { card };
 
         // today's daily fight under the chart; a small area puts the button in the tabs' row, left of them
         screen.dailyBtn = UiBuilder.Button("DailyButton", parent, new Vector2(0f, 0.5f), new Vector2(140, -100), new Vector2(230, 60), "DAILY FIGHT", 28f, DailyColor);
@@ -162,7 +175,7 @@ public static class StartScreenLayout
         var fit = screen.upgradeTabContent!.Object.Require<UpgradePanelFit>();
         fit.above = fit.above.Append(screen.watchBtn.Object.Get<UIRect>()!).ToArray();
         // a small area has no room for the lines under the buttons: the buttons alone stay
-        roomy.parts = new[] { card, screen.dailyText.Object, screen.watchText.Object };
+        roomy.parts = new[] { screen.dailyText.Object, screen.watchText.Object };
     }
 
     // The question the quit button opens, over a dim backdrop that keeps presses off the screen behind it.

@@ -9,6 +9,26 @@ public class HistoryChartUI : Component
     public Color barColor = Color.White;
     public Color bestColor = Color.White;
     public UIText? bestText;
+    /// <summary>Room between two bars; the bars share the rest of the card's width, less a margin each side.</summary>
+    public float barGap = 2f;
+    public float margin = 16f;
+
+    private float _laidOutFor = -1f;
+
+    // the card takes another width in a small window: the bars are spread again, their heights kept
+    protected override void OnLateFrame()
+    {
+        var card = Object.Get<UIRect>();
+        if (card == null || card.SizeDelta.X == _laidOutFor || bars.Length == 0) return;
+        _laidOutFor = card.SizeDelta.X;
+        float width = (card.SizeDelta.X - 2f * margin - (bars.Length - 1) * barGap) / bars.Length;
+        for (int i = 0; i < bars.Length; i++)
+        {
+            var rect = bars[i].Get<UIRect>()!;
+            rect.AnchoredPosition = new Vector2(margin + i * (width + barGap) + width / 2f, rect.AnchoredPosition.Y);
+            rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        }
+    }
 
     /// <summary>The index of the bar that shows the best fight, or -1 with no fights.</summary>
     public int BestBar { get; private set; } = -1;
