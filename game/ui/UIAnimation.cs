@@ -123,6 +123,14 @@ public static class UIAnimation
         private bool _whole;
         private bool _grouped;
 
+        // what the body drives, for the drives that must have it
+        private UIText Text => _text ?? throw Unset("label");
+        private UIRect Rect => _rect ?? throw Unset("element");
+        private UIImage Image => _image ?? throw Unset("image");
+        private UIImage Smooth => _smooth ?? throw Unset("smooth image");
+
+        private InvalidOperationException Unset(string what) => new($"A {_drive} routine body was started without its {what}");
+
         public static Body Take()
         {
             if (Pool.Count == 0 || _poolWorld != World.Current) Reserve(Batch);
@@ -204,24 +212,24 @@ public static class UIAnimation
             switch (_drive)
             {
                 case Drive.Alpha:
-                    _color = _image != null ? _image.Color : _text!.Color;
+                    _color = _image != null ? _image.Color : Text.Color;
                     if (_delta < 0f) _t = _color.A;
                     break;
                 case Drive.Scale:
-                    _from = _rect!.Scale.X;
+                    _from = Rect.Scale.X;
                     _to *= _from;
                     break;
                 case Drive.Countdown:
-                    _number = (int)Math.Clamp(NumberOf(_text!), int.MinValue, int.MaxValue);
+                    _number = (int)Math.Clamp(NumberOf(Text), int.MinValue, int.MaxValue);
                     if (_number <= 0) return false;
                     ShowNumber();
                     break;
                 case Drive.Count:
-                    _start = NumberOf(_text!);
+                    _start = NumberOf(Text);
                     break;
                 case Drive.Fill:
-                    _image!.FillAmount = _to;
-                    _from = _smooth!.FillAmount;
+                    Image.FillAmount = _to;
+                    _from = Smooth.FillAmount;
                     break;
             }
             return true;
@@ -238,12 +246,12 @@ public static class UIAnimation
                     ShowNumber();
                     return true;
                 case Drive.Count:
-                    if (_whole) _text!.SetNumber(_wholeTarget, _grouped);
-                    else if (MathF.Abs(_to) < 10_000_000f && _to == MathF.Truncate(_to)) _text!.SetNumber((int)_to);
-                    else _text!.Text = FloatText(_to);
+                    if (_whole) Text.SetNumber(_wholeTarget, _grouped);
+                    else if (MathF.Abs(_to) < 10_000_000f && _to == MathF.Truncate(_to)) Text.SetNumber((int)_to);
+                    else Text.Text = FloatText(_to);
                     return false;
                 case Drive.Fill:
-                    _smooth!.FillAmount = _image!.FillAmount;
+                    Smooth.FillAmount = Image.FillAmount;
                     return false;
                 default:
                     return false;
@@ -257,29 +265,29 @@ public static class UIAnimation
                 case Drive.Alpha:
                     var color = _color.WithAlpha(_t);
                     if (_image != null) _image.Color = color;
-                    else _text!.Color = color;
+                    else Text.Color = color;
                     break;
                 case Drive.Scale:
                     float s = Lerp(_from, _to, _t);
-                    _rect!.Scale = new Vector2(s, s);
+                    Rect.Scale = new Vector2(s, s);
                     break;
                 case Drive.Countdown:
                     float shrink = Lerp(1f, CountdownShrink, _t);
                     if (_rect != null) _rect.Scale = new Vector2(shrink, shrink);
                     break;
                 case Drive.Count:
-                    if (_whole) _text!.SetNumber(_start + (_wholeTarget - _start) * _step / CountSteps, _grouped);
-                    else _text!.SetNumber((int)Lerp(_start, _to, _t));
+                    if (_whole) Text.SetNumber(_start + (_wholeTarget - _start) * _step / CountSteps, _grouped);
+                    else Text.SetNumber((int)Lerp(_start, _to, _t));
                     break;
                 case Drive.Fill:
-                    _smooth!.FillAmount = _from + (_to - _from) * _t;
+                    Smooth.FillAmount = _from + (_to - _from) * _t;
                     break;
             }
         }
 
         private void ShowNumber()
         {
-            _text!.SetNumber(_number);
+            Text.SetNumber(_number);
             if (_rect != null) _rect.Scale = Vector2.One;
             _t = 0f;
         }
