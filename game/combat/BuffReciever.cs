@@ -10,7 +10,7 @@ public class BuffReciever : Component
     public float _defaultColliderRadius = -1f;
     public ParticleEffect? _confettiEffect;
 
-    public CapsuleCollider CapsuleCollider => _capsuleCollider!;
+    public CapsuleCollider CapsuleCollider => Wired(_capsuleCollider);
 
     protected override void BeforeFirstFrame() => StoreDefaultRadius();
 

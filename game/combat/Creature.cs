@@ -26,14 +26,14 @@ public abstract class Creature : Component
     public virtual event Action? OnAttack { add => _baseOnAttack += value; remove => _baseOnAttack -= value; }
     public virtual event Action? OnTakeDamage { add => _baseOnTakeDamage += value; remove => _baseOnTakeDamage -= value; }
 
-    public Transform VisualiserSpawnpoint => _visualiserSpawnpoint!;
+    public Transform VisualiserSpawnpoint => Wired(_visualiserSpawnpoint);
     public bool PlayerTeam => _playerTeam;
     public CreatureState CreatureState => _creatureState;
-    public DamageReciever DamageReciever => _damageReciever!;
-    public HealthControllerCreature HealthController => _healthController!;
-    public DamageDealer DamageDealer => _damageDealer!;
-    public Collider Collider => _collider!;
-    public CharacterController CharacterController => _characterController!;
+    public DamageReciever DamageReciever => Wired(_damageReciever);
+    public HealthControllerCreature HealthController => Wired(_healthController);
+    public DamageDealer DamageDealer => Wired(_damageDealer);
+    public Collider Collider => Wired(_collider);
+    public CharacterController CharacterController => Wired(_characterController);
 
     // A creature built without a health controller (a bare test or showcase figure) simply never dies.
     protected override void OnEnabled()

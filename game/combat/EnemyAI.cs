@@ -15,9 +15,9 @@ public class EnemyAI : Component
     private MoveToTarget? _moveToTarget;
     private AttackTarget? _attackTarget;
 
-    public Projectile Projectile => _projectile!;
-    public Transform ProjectailSpawnpoint => _projectailSpawnpoint!;
-    public CharacterController CharacterController => _characterController!;
+    public Projectile Projectile => Wired(_projectile);
+    public Transform ProjectailSpawnpoint => Wired(_projectailSpawnpoint);
+    public CharacterController CharacterController => Wired(_characterController);
     public AIStrategy? Strategy => _strategy;
 
     // made with the enemy: a pooled enemy's first chase or attack in a fight allocates nothing

@@ -18,8 +18,8 @@ public class EnemyCreature : Creature
     private Action<int>? _flash;
 
     public Transform? Target => _target;
-    public EnemyConfig EnemyConfig => _enemyConfig!;
-    public EnemyAI EnemyAI => _enemyAI!;
+    public EnemyConfig EnemyConfig => Wired(_enemyConfig);
+    public EnemyAI EnemyAI => Wired(_enemyAI);
     public Crystall? Crystall => _crystall;
 
     public void Initialize(EnemyConfig enemyConfig, Transform target, Crystall crystall)

@@ -23,10 +23,10 @@ public class PlayerCreature : Creature
     public override event Action? OnAttack;
     public override event Action? OnTakeDamage;
 
-    public PlayerMovement PlayerMovement => _playerMovement!;
-    public PlayerAttacker PlayerAttacker => _playerAttacker!;
-    public PlayerAnimatorManager PlayerAnimatorManager => _playerAnimatorManager!;
-    public BuffReciever BuffReciever => _buffReciever!;
+    public PlayerMovement PlayerMovement => Wired(_playerMovement);
+    public PlayerAttacker PlayerAttacker => Wired(_playerAttacker);
+    public PlayerAnimatorManager PlayerAnimatorManager => Wired(_playerAnimatorManager);
+    public BuffReciever BuffReciever => Wired(_buffReciever);
     public PlayerConfig? PlayerConfig => _playerConfig;
 
     // skills that follow the hero hang under it (a few objects each); room for all, so a pick grows no list

@@ -5,7 +5,7 @@ public class CameraManager : Component
     public FollowCamera? _arenaCam;
     private FollowCamera ArenaCam => Wired(_arenaCam);
 
-    public Camera MainCamera => _mainCamera!;
+    public Camera MainCamera => Wired(_mainCamera);
 
     /// <summary>Makes the follow camera follow <paramref name="follow"/>, starting right over it.</summary>
     public void SetFollower(Transform follow)

@@ -13,7 +13,7 @@ public class InputHandler : Component
     private bool _isEndGame;
     private bool _isHeld;
 
-    public FloatingJoystick FloatingJoystick => _floatingJoystick!;
+    public FloatingJoystick FloatingJoystick => Wired(_floatingJoystick);
 
     public bool IsEndGame => _isEndGame;
 

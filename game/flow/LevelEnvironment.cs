@@ -14,7 +14,7 @@ public class LevelEnvironment : Component
 
     public Transform GetPlayerSpawnpoint => PlayerSpawnpoint;
     public Transform[] EnemySpawnpoints => _enemySpawnpoints;
-    public Transform Ground => _ground!;
+    public Transform Ground => Wired(_ground);
     public List<Transform> BackBlackCrystalls => _backBlackCrustalls;
 
     /// <summary>Moves the reserve floor piece under <paramref name="position"/> and makes it the active one.</summary>

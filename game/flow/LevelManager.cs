@@ -3,7 +3,7 @@ public class LevelManager : Component
 {
     public LevelEnvironment? _levelEnvironment;
 
-    public LevelEnvironment LevelEnvironment => _levelEnvironment!;
+    public LevelEnvironment LevelEnvironment => Wired(_levelEnvironment);
 
     public LevelData GetLevelData { get; private set; }
 

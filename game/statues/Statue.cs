@@ -28,7 +28,7 @@ public class Statue : Component
     private Action? _die;
     private HealthContollerEnvironment? _listened;
 
-    public DamageReciever DamageReciever => _damageReciever!;
+    public DamageReciever DamageReciever => Wired(_damageReciever);
     public StatueEffect StatueEffect => _statueEffect;
 
     // The first showing of a pooled statue runs this after its first Initialize, so it starts from the

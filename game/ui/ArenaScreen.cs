@@ -15,9 +15,9 @@ public class ArenaScreen : UIScreen
     public event Action? OnLeaveFight;
     public event Action? OnSettingsDataChanged;
 
-    public PlayerHPProgressBar PlayerHPProgressBar => _playerHPProgressBar!;
-    public LevelUpUIGroup LevelUpUIGroup => _levelUpUIGroup!;
-    public CoinsUI CoinsUI => _coinsUI!;
+    public PlayerHPProgressBar PlayerHPProgressBar => Wired(_playerHPProgressBar);
+    public LevelUpUIGroup LevelUpUIGroup => Wired(_levelUpUIGroup);
+    public CoinsUI CoinsUI => Wired(_coinsUI);
 
     /// <summary>Escape resumes from the options panel, and opens it otherwise.</summary>
     public override UIButton? EscapeButton => optionsContent != null && optionsContent.Object.ActiveSelf ? backOptionsBtn : optionsBtn;

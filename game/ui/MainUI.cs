@@ -17,7 +17,7 @@ namespace KestraGames.UI
 
         public override event Action? OnStartGame;
 
-        public ScreenManager ScreenManager => _screenManager!;
+        public ScreenManager ScreenManager => Wired(_screenManager);
 
         public override void Init(LevelData levelData) { }
         public override void SetPlayerData(PlayerData playerData, PlayerProfileConfig profileConfig) { }

@@ -24,7 +24,7 @@ public class ArrowChestUI : Component
     public SceneObject? _countBadge;
     public UIText? _countText;
 
-    public UIRect RectTransform => _rectTransform!;
-    public UIRect ArrowRect => _arrowRect!;
+    public UIRect RectTransform => Wired(_rectTransform);
+    public UIRect ArrowRect => Wired(_arrowRect);
     public ArrowType ArrowType => _arrowType;
 }

@@ -27,7 +27,7 @@ public class SkillUI : Component
 
     /// <summary>The offer shown; empty until the first offer.</summary>
     public SkillManagerConfig? SkillConfig => _skillConfig;
-    public UIButton SelectorButton => _selectorButton!;
+    public UIButton SelectorButton => Wired(_selectorButton);
 
     protected override void BeforeFirstFrame() => Wire();
 

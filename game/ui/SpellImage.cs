@@ -6,7 +6,7 @@ public class SpellImage : Component
     /// <summary>The tier the skill reached with the pick this slot shows; empty for a statue effect.</summary>
     public UIText? _tierText;
 
-    public UIImage SpellSprite => _spellImage!;
+    public UIImage SpellSprite => Wired(_spellImage);
 
     /// <summary>Shows or hides the slot (its backing and the icon inside it).</summary>
     public void Switcher(bool isActivate) => _backImage!.Object.SetActive(isActivate);
