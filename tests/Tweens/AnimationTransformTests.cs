@@ -195,4 +195,19 @@ public class AnimationTransformTests
         Frames(30);
         Assert.Equal("done", log[^1]);
     }
+
+    [Fact]
+    public void A_spinner_turns_its_speed_in_degrees_each_second_of_game_time_and_holds_while_the_game_does()
+    {
+        var world = TestWorld.Create();
+        var spinner = new SceneObject("Spinner").Add<Rotate>();
+        spinner.speed = 90f;
+        world.Step(TestWorld.Step, (int)MathF.Round(1f / TestWorld.Step));
+        var forward = Vector3.Transform(Vector3.UnitZ, spinner.Transform.LocalRotation);
+        Assert.Equal(1f, MathF.Abs(forward.X), 2); // a quarter turn
+        Time.Scale = 0f;
+        world.Step(TestWorld.Step, 50);
+        Time.Scale = 1f;
+        Assert.Equal(forward, Vector3.Transform(Vector3.UnitZ, spinner.Transform.LocalRotation));
+    }
 }
