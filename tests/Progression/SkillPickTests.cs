@@ -3,6 +3,21 @@ namespace Tests.Progression;
 public class SkillPickTests
 {
     [Theory]
+    [InlineData("Frost Nova")]
+    [InlineData("Magic Shield")]
+    [InlineData("Healing")]
+    public void A_skill_that_surrounds_the_hero_is_centred_on_it_wherever_it_was_picked_and_goes_with_it(string title)
+    {
+        var f = new ArenaFixture();
+        f.Hero.Transform.Position = new Vector3(6, 0, -4);
+        f.Pick(f.Catalogue(title));
+        var skill = f.Skills.ActivateSkills.Single(s => s.skillManagerConfig!.nameSkill == title).Skills[0];
+        Assert.Equal(f.Hero.Transform.Position, skill.Transform.Position);
+        f.Hero.Transform.Position = new Vector3(-3, 0, 2);
+        Assert.Equal(f.Hero.Transform.Position, skill.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(GameStateType.Pause)]
     [InlineData(GameStateType.Upgrade)]
     public void A_picked_skill_goes_on_working_after_the_game_was_held(GameStateType held)
