@@ -115,6 +115,14 @@ public partial class EnemyManager : SceneSingleton<EnemyManager>
         if (Managers._gameTimer != null) Managers._gameTimer.OnUpdateSecondsLast += _checkTimer;
     }
 
+    protected override void OnDestroying()
+    {
+        base.OnDestroying();
+        var buttons = SkillButtons();
+        for (int i = 0; i < buttons.Length; i++) buttons[i].OnSelectSkillConfig -= _startSpawnSystem;
+        if (_managersContainer?._gameTimer != null) _managersContainer._gameTimer.OnUpdateSecondsLast -= _checkTimer;
+    }
+
     /// <summary>The first skill chosen in the fight starts the timed releases.</summary>
     public void StartSpawnSystem(SkillManagerConfig skillManagerConfig) => StartSpawnSystem();
 

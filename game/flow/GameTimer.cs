@@ -40,6 +40,12 @@ public class GameTimer : Component
         Managers.GameStateManager.OnUpdateGameState += _switcher;
     }
 
+    protected override void OnDestroying()
+    {
+        var states = _managersContainer?._gameStateManager;
+        if (states != null) states.OnUpdateGameState -= _switcher;
+    }
+
     /// <summary>A fight state starts the clock (counting one second at once); any other state stops it.</summary>
     public void TimerSwitcher(GameState? state)
     {

@@ -53,8 +53,14 @@ public class PlayerLevelManager : Component
     /// <summary>Counts every crystal the hero takes from now on.</summary>
     public void Initialize(PlayerCreature playerCreature)
     {
+        if (Player != null) Player.BuffReciever.OnTakeCrystall -= _updatePoints;
         Player = playerCreature;
         playerCreature.BuffReciever.OnTakeCrystall += _updatePoints;
+    }
+
+    protected override void OnDestroying()
+    {
+        if (Player != null && Player._buffReciever != null) Player._buffReciever.OnTakeCrystall -= _updatePoints;
     }
 
     /// <summary>The hero whose crystals count.</summary>
