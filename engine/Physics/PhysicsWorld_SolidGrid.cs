@@ -180,6 +180,9 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _sgShape, solids);
         }
         if (_candidates.Length < solids * 2) Array.Resize(ref _candidates, solids * 2);
+        // a controller in a packed crowd can have every solid near it
+        if (_nearBox.Length < solids) Array.Resize(ref _nearBox, solids);
+        if (_pushes.Length < solids) Array.Resize(ref _pushes, solids);
         int slots = _cells.Length;
         while (slots < solids * 16) slots <<= 1;
         if (_cells.Length < slots)

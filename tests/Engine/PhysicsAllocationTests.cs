@@ -75,19 +75,21 @@ public class PhysicsReserveTests
     private const int Count = 600;
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_crowd_growing_to_its_reserved_size_regrows_nothing(bool reserve)
+    [InlineData(true, 40f)]
+    [InlineData(false, 40f)]
+    // the controllers packed tight: each has far more solids near it than in a spread-out crowd
+    [InlineData(true, 5f)]
+    public void A_crowd_growing_to_its_reserved_size_regrows_nothing(bool reserve, float spread)
     {
         // the first run also meets code paths for the first time (a first exit report, say): the second counts
-        Grow(reserve);
-        long allocated = Grow(reserve);
+        Grow(reserve, spread);
+        long allocated = Grow(reserve, spread);
         if (reserve) Assert.Equal(0, allocated);
         else Assert.True(allocated > 0, "without room the lists grow with the crowd");
     }
 
     // Bytes allocated while a pool of solids and triggers comes onto the field 20 at a time.
-    private static long Grow(bool reserve)
+    private static long Grow(bool reserve, float spread)
     {
         var world = new World { ThrowOnError = true };
         if (reserve) world.Physics.Reserve(Count, Count / 3);
@@ -98,7 +100,9 @@ public class PhysicsReserveTests
         for (int i = 0; i < Count; i++)
         {
             var obj = new SceneObject("pooled");
-            obj.Transform.Position = new Vector3(random.NextSingle() * 40, 0, random.NextSingle() * 40);
+            // the controllers (the solids) within spread, the triggers over the whole 40
+            float side = i % 3 == 0 ? spread : 40f;
+            obj.Transform.Position = new Vector3(random.NextSingle() * side, 0, random.NextSingle() * side);
             if (i % 3 == 0) walker.Controllers.Add(obj.Add<CharacterController>());
             else obj.Add<SphereCollider>().IsTrigger = true;
             world.Step(Clock.FixedStep);
