@@ -24,6 +24,9 @@ internal sealed class MergedModels : IDisposable
     private readonly Dictionary<Animator, int> _lastTry = new();
     private readonly List<MeshRenderer> _scratch = new(64);
     private readonly List<Bucket> _buckets = new(8);
+    private readonly List<Animator> _animators = new(256);
+    private World? _preparedWorld;
+    private int _preparedRoots = -1;
     internal readonly List<MergedMesh> Meshes = new();
 
     /// <summary>Marks a renderer that was looked at and is drawn on its own.</summary>
@@ -36,7 +39,7 @@ internal sealed class MergedModels : IDisposable
     /// Groups <paramref name="animator"/>'s model afresh, unless it was grouped within the last few frames; a model
     /// whose group <paramref name="broke"/> waits a while longer first.
     /// </summary>
-    public void Regroup(Animator animator, int frame, bool broke = false)
+    public void Regroup(Animator animator, int frame, bool broke = false, bool hidden = false)
     {
         bool known = _lastTry.TryGetValue(animator, out int last);
         if (broke && (!known || frame - last > 2 * BrokenFrames))
@@ -47,12 +50,12 @@ internal sealed class MergedModels : IDisposable
         if (known && frame - last < (broke ? BrokenFrames : RegroupFrames)) return;
         _lastTry[animator] = frame;
         _scratch.Clear();
-        animator.Object.GetAllInChildren(_scratch);
+        animator.Object.GetAllInChildren(_scratch, includeInactive: hidden);
         _buckets.Clear();
         for (int i = 0; i < _scratch.Count; i++)
         {
             var r = _scratch[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (hidden ? !r.Enabled || r.IsDestroyed : !r.IsActiveAndEnabled) continue;
             if (!r.rigResolved) r.ResolveRig();
             if (r.animator != animator) continue;
             r.mergeGroup = Alone;
@@ -64,6 +67,23 @@ internal sealed class MergedModels : IDisposable
             bucket.Members.Add(r);
         }
         for (int b = 0; b < _buckets.Count; b++) Build(animator, _buckets[b]);
+    }
+
+    /// <summary>
+    /// Groups every model of the scene, shown or not, whenever the scene's roots change (a scene built, a tree
+    /// woken): pooled creatures first shown in a fight are then drawn merged without building anything.
+    /// </summary>
+    public void Prepare(World world, int frame)
+    {
+        var roots = world.Roots;
+        if (world == _preparedWorld && roots.Count == _preparedRoots) return;
+        _preparedWorld = world;
+        _preparedRoots = roots.Count;
+        _animators.Clear();
+        for (int i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(_animators, includeInactive: true);
+        for (int i = 0; i < _animators.Count; i++)
+            if (!_lastTry.ContainsKey(_animators[i])) Regroup(_animators[i], frame, hidden: true);
+        _animators.Clear();
     }
 
     /// <summary>The part whose swing moves a renderer apart from its model's root, or null when it moves with the root.</summary>

@@ -65,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(SceneGather scene, in ViewCamera camera, World world)
     {
+        if (Merging) _merged.Prepare(world, _frame);
         Collect(scene);
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(camera.Projection);
