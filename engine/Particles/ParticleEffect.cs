@@ -65,7 +65,21 @@ public sealed partial class ParticleEffect : Component
     public Transform? CollisionPlane { get; set; }
 
     /// <summary>Raised for each particle that hits <see cref="CollisionPlane"/>, with the hit point.</summary>
-    public event Action<ParticleEffect, Vector3>? OnParticleCollision;
+    /// <remarks>Listeners are kept in a list made with the effect: a second listener joining a delegate would
+    /// make a new one, and listeners join and leave as skills are woken and switched in a fight.</remarks>
+    public event Action<ParticleEffect, Vector3>? OnParticleCollision
+    {
+        add { if (value != null) _collisionListeners.Add(value); }
+        remove
+        {
+            if (value == null) return;
+            // the last one added leaves first, as with a delegate
+            for (int i = _collisionListeners.Count - 1; i >= 0; i--)
+                if (_collisionListeners[i] == value) { _collisionListeners.RemoveAt(i); return; }
+        }
+    }
+
+    private readonly List<Action<ParticleEffect, Vector3>> _collisionListeners = new(4);
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>; a one-shot also stops by itself once its cycle ended and its last particle died.</summary>
     public bool IsPlaying { get; private set; }
@@ -107,7 +121,16 @@ public sealed partial class ParticleEffect : Component
         for (int i = 0; i < count && _alive < _particles!.Length; i++) Spawn(ref _particles[_alive++]);
     }
 
-    internal void RaiseCollision(Vector3 point) => OnParticleCollision?.Invoke(this, point);
+    internal void RaiseCollision(Vector3 point)
+    {
+        for (int i = 0; i < _collisionListeners.Count; i++)
+        {
+            var listener = _collisionListeners[i];
+            listener(this, point);
+            // a listener that left while called: the next one has moved into its place
+            if (i < _collisionListeners.Count && _collisionListeners[i] != listener) i--;
+        }
+    }
 
     // The particle pool is made with the effect, so the first burst of an effect built ahead (a pooled enemy's
     // death, a skill woken at its first pick) allocates nothing in the fight.

@@ -6,14 +6,9 @@ public partial class EnemyManager
 
     // Enemies per release by fight second: from this second on, this many. Two a tick from the start and six
     // from the third minute keep the screen full; the pool of 30 per type caps the crowd whatever the count.
-    private static readonly (int FromSecond, int Count)[] ReleaseSteps =
-    {
-        (1, 2),
-        (120, 6),
-        (360, 7),
-        (480, 8),
-        (600, 9),
-    };
+    // Spans over constant data: no table is made, so the first tick (at the first pick) allocates nothing.
+    private static ReadOnlySpan<int> ReleaseFromSecond => [1, 120, 360, 480, 600];
+    private static ReadOnlySpan<int> ReleaseCountFrom => [2, 6, 7, 8, 9];
 
     /// <summary>
     /// Fills <paramref name="into"/> with the tier's types: each gets about coefficient / 0.3 entries, rounded
@@ -40,8 +35,10 @@ public partial class EnemyManager
     public static int ReleaseCount(int currentSeconds)
     {
         int count = 0;
-        for (int i = 0; i < ReleaseSteps.Length; i++)
-            if (currentSeconds >= ReleaseSteps[i].FromSecond) count = ReleaseSteps[i].Count;
+        var from = ReleaseFromSecond;
+        var counts = ReleaseCountFrom;
+        for (int i = 0; i < from.Length; i++)
+            if (currentSeconds >= from[i]) count = counts[i];
         return count;
     }
 

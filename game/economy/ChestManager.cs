@@ -87,7 +87,9 @@ public class ChestManager : Component
 
     private void TakeChest(Chest chest)
     {
-        _environmentAlive.Remove(chest);
+        // by reference: List.Remove would make the type's default comparer at the first chest taken, in the fight
+        for (int i = 0; i < _environmentAlive.Count; i++)
+            if (ReferenceEquals(_environmentAlive[i], chest)) { _environmentAlive.RemoveAt(i); break; }
         OnTakeEnvironment?.Invoke(chest);
     }
 }

@@ -10,7 +10,9 @@
 public sealed partial class AutoplayBot : IWorldSystem
 {
 
-    private static readonly Key[] OfferKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
+    private const int OfferCount = 3;
+    // made with the bot: a table first read at the first level-up would be made in the fight
+    private readonly Key[] _offerKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3 };
 
     /// <summary>Frames the bot looks at the level-up panel before it picks.</summary>
     public const int PanelThinkFrames = 40;
@@ -86,7 +88,7 @@ public sealed partial class AutoplayBot : IWorldSystem
             if (++_panelFrames < PanelThinkFrames) return;
             _panelFrames = 0;
             int pick = ChooseOffer(panel, container.SkillManager);
-            if (pick >= 0) Press(input, OfferKeys[pick]);
+            if (pick >= 0) Press(input, _offerKeys[pick]);
             return;
         }
         var hero = container.PlayerManager.Player;
@@ -116,7 +118,7 @@ public sealed partial class AutoplayBot : IWorldSystem
     {
         int best = -1, bestScore = -1;
         var buttons = panel.SkillUIs;
-        int count = Math.Min(buttons.Length, OfferKeys.Length);
+        int count = Math.Min(buttons.Length, OfferCount);
         for (int i = 0; i < count; i++)
         {
             if (!buttons[i].Object.IsActive || buttons[i].SkillConfig == null) continue;

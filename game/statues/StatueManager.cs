@@ -100,7 +100,7 @@ public class StatueManager : Component
     {
         statue.Switcher(false);
         OnDisableStatue?.Invoke(statue);
-        _environmentAlive.Remove(statue);
+        RemoveSame(_environmentAlive, statue);
         _environmentDie.Add(statue);
         _isActivatedTimer = true;
         _currentTime = 0;
@@ -116,6 +116,13 @@ public class StatueManager : Component
     {
         var container = Managers;
         if (container.GetSettingsManager.GetSettingsData.soundIsOn) container.GetAudioManager.GetRock().Play();
+    }
+
+    // by reference: List.Remove would make the type's default comparer at the first statue to go, in the fight
+    private static void RemoveSame(List<Statue> list, Statue statue)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], statue)) { list.RemoveAt(i); return; }
     }
 
     internal void RaiseSpawn(Statue statue) => OnSpawnStatue?.Invoke(statue);

@@ -7,7 +7,8 @@
 /// </summary>
 public class LevelUpUIGroup : Component
 {
-    private static readonly InputAction[] OfferKeys = { InputAction.Offer1, InputAction.Offer2, InputAction.Offer3 };
+    // made with the panel: a table first read at the first level-up would be made in the fight
+    private readonly InputAction[] _offerKeys = { InputAction.Offer1, InputAction.Offer2, InputAction.Offer3 };
 
     public PlayerLevelManager? _playerLevelManager;
     private PlayerLevelManager PlayerLevelManager => Wired(_playerLevelManager);
@@ -87,10 +88,10 @@ public class LevelUpUIGroup : Component
         if (IsVisible && _panelRect != null && _panelRect.Scale.X < 1f) Reveal();
         if (!IsShown || IsPaused) return;
         var input = World.Input;
-        int keys = Math.Min(OfferKeys.Length, _skillUIs.Length);
+        int keys = Math.Min(_offerKeys.Length, _skillUIs.Length);
         for (int i = 0; i < keys; i++)
         {
-            if (!KeyBindings.Current.WasPressed(input, OfferKeys[i])) continue;
+            if (!KeyBindings.Current.WasPressed(input, _offerKeys[i])) continue;
             _skillUIs[i].Press();
             return;
         }
