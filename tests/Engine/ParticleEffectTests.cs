@@ -232,4 +232,35 @@ public class ParticleEffectTests
         Assert.Equal(4, hits);
         Assert.Equal(0, allocated);
     }
+    [Fact]
+    public void Hit_listeners_join_and_leave_without_garbage_and_each_hears_every_hit()
+    {
+        var (world, effect) = Make(e =>
+        {
+            e.Burst = 4; e.EmitShape = EmitShape.Point; e.Speed = 0f; e.Gravity = new Vector3(0, -10, 0); e.Lifetime = 5f;
+        });
+        effect.Transform.Position = new Vector3(0, 1, 0);
+        effect.CollisionPlane = new SceneObject(world, "Ground").Transform;
+        int firstHits = 0, secondHits = 0, leavingHits = 0;
+        Action<ParticleEffect, Vector3> first = (_, _) => firstHits++;
+        Action<ParticleEffect, Vector3> second = (_, _) => secondHits++;
+        Action<ParticleEffect, Vector3>? leaving = null;
+        leaving = (_, _) => { leavingHits++; effect.OnParticleCollision -= leaving; };
+        effect.OnParticleCollision += first;
+
+        // a second listener joining and leaving, as a skill's parts do when it is woken and switched
+        long allocated = Allocations.Steady(() =>
+        {
+            effect.OnParticleCollision += second;
+            effect.OnParticleCollision -= second;
+        });
+        Assert.Equal(0, allocated);
+
+        // one that leaves at its first hit, between two that stay: the one after it still hears that hit
+        effect.OnParticleCollision += leaving;
+        effect.OnParticleCollision += second;
+        effect.Play();
+        world.Step(Frame, 60);
+        Assert.Equal((4, 1, 4), (firstHits, leavingHits, secondHits));
+    }
 }
