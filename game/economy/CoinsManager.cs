@@ -1,6 +1,7 @@
 /// <summary>
 /// Pays coins for kills and chests straight into the saved profile and saves it on every award, so coins
-/// earned stay whatever the outcome of the fight. After <see cref="TutorialMode"/> nothing more is paid.
+/// earned stay whatever the outcome of the fight. After <see cref="TutorialMode"/> nothing more is paid, nor once
+/// the fight is over: a mine or a meteor still killing behind the lose screen would add coins its figure never showed.
 /// </summary>
 public class CoinsManager : Component
 {
@@ -15,6 +16,7 @@ public class CoinsManager : Component
     private readonly Action<Chest> _onChest;
     private EnemyManager? _enemyManager;
     private ChestManager? _chestManager;
+    private GameStateManager? _states;
 
     public CoinsManager()
     {
@@ -45,6 +47,7 @@ public class CoinsManager : Component
     {
         _enemyManager = Managers.EnemyManager;
         _chestManager = Managers.ChestManager;
+        _states = Managers._gameStateManager;
         _enemyManager.OnEnemyDestroyed += _onKill;
         _chestManager.OnTakeEnvironment += _onChest;
         _currentCoins = Managers.GetPlayerProfileManager.GetPlayerData.coins;
@@ -64,7 +67,7 @@ public class CoinsManager : Component
     // Every award writes the whole profile at once: no batching, so nothing is lost when the game is closed mid-fight.
     private void AddCoins(int count)
     {
-        if (_isTutorial) return;
+        if (_isTutorial || _states?.IsFightOver == true) return;
         var playerData = Managers.GetPlayerProfileManager.GetPlayerData;
         // a balance at the top of the range stays there instead of wrapping to a debt
         int total = SaturatingAdd(playerData.coins, count);

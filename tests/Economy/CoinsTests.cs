@@ -58,6 +58,32 @@ public class CoinsTests
     }
 
     [Fact]
+    public void The_lose_screen_shows_what_the_saved_balance_gained_even_while_mines_and_meteors_still_kill_behind_it()
+    {
+        const int seed = 2; // its bot falls with kills still on their way
+        Log.ToConsole = false;
+        var prefs = AutoplayRunner.FreshProfile();
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = seed, Prefs = prefs });
+        var bot = new AutoplayBot();
+        world.AddSystem(bot);
+        var container = ManagersContainer.Current;
+        int before = container.GetDataManager!.GetPlayerData().coins;
+        for (int i = 0; i < 60 * 400 && !bot.FightOver; i++) world.Step(AutoplayRunner.FrameTime);
+        Assert.Equal(GameStateType.Lose, container.GameStateManager.CurrentGameState!.GameStateType);
+        int hud = container.CoinsManager.CurrentCoins;
+        // what was already flying when the hero fell lands on the enemies still there
+        world.Step(AutoplayRunner.FrameTime, 10 * 60);
+
+        int gained = container.GetDataManager.GetPlayerData().coins - before;
+        Assert.True(gained > 0);
+        var summary = container.GetMainUI!.ScreenManager.GetScreen<LoseScreen>()!._runSummary!;
+        Assert.Equal("+" + CoinText.Of(gained), summary._coinsText!.Text);
+        Assert.Equal(gained, container.GameManager!.Story!.Value.Coins);
+        Assert.Equal(before + gained, hud);
+        Assert.Equal(before + gained, container.CoinsManager.CurrentCoins);
+    }
+
+    [Fact]
     public void In_tutorial_mode_nothing_is_paid_saved_or_published()
     {
         var game = new EconomyWorld();
