@@ -232,6 +232,7 @@ public class ParticleEffectTests
         Assert.Equal(4, hits);
         Assert.Equal(0, allocated);
     }
+
     [Fact]
     public void Hit_listeners_join_and_leave_without_garbage_and_each_hears_every_hit()
     {
