@@ -47,6 +47,17 @@ public class ReadabilityTests
             show();
             Look(screens.Current!.GetType().Name, screens.Current.Object);
         }
+        // the lose screen's details page with every row of its table filled with the longest texts it shows
+        screens.Switch<LoseScreen>();
+        f.World.Step(ArenaFixture.Frame, 2);
+        var details = screens.GetScreen<LoseScreen>()!._fightDetails!;
+        details.detailsBtn!.Click();
+        string[] row = { "Throwing Knife", "1,234,567", "12,345", "5", "59:59" };
+        for (int i = 0; i < details.tableTexts.Length; i++) details.tableTexts[i].Text = row[i % FightDetailsUI.TableColumns];
+        details.totalText!.Text = "All damage 12,345,678";
+        Look("details", details.page!);
+        foreach (var d in ReadableText.Under(details.page!))
+            if (d.Box.Width > d.Text.ScreenRect.Width + 1f) problems.Add($"details: {d.Text.Object.Name} \"{d.Text.Text}\" is cut to its box {d.Text.ScreenRect}");
         screens.Switch<StartScreen>();
         var start = screens.GetScreen<StartScreen>()!;
         Look("heroes", start.Object);
