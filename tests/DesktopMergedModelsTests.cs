@@ -66,8 +66,11 @@ public class DesktopMergedModelsTests
         }
     }
 
+    private static string[] Names(SceneObject model, ModelMerge m, bool alone) =>
+        m.Members.Where((r, i) => m.Current!.Solo[i] == alone).Select(r => r.Object.Name).OrderBy(n => n).ToArray();
+
     [Fact]
-    public void An_enemy_is_one_group_and_a_figure_merges_only_the_hand_with_its_blade()
+    public void An_enemy_is_one_draw_and_a_figure_joins_to_its_body_the_parts_its_state_leaves_still()
     {
         var w = new World { ThrowOnError = true };
         var grunt = EnemySkins.Grunt.Instantiate().Object;
@@ -78,16 +81,44 @@ public class DesktopMergedModelsTests
         merger.Regroup(figure.Get<Animator>()!, 1);
 
         var enemy = Renderers(grunt);
-        var group = Assert.IsType<MergeGroup>(enemy[0].mergeGroup);
-        Assert.All(enemy, r => Assert.Same(group, r.mergeGroup));
-        Assert.Equal(enemy.Count, group.Members.Length);
+        var model = Assert.IsType<ModelMerge>(enemy[0].mergeGroup);
+        Assert.All(enemy, r => Assert.Same(model, r.mergeGroup));
+        Assert.True(MergedModels.Holds(model, enemy[0], MergedModels.WorldOf(enemy[0].Transform), 2));
+        Assert.Single(model.Current!.Draws);
+        Assert.DoesNotContain(true, model.Current.Solo);
 
+        var animator = figure.Get<Animator>()!;
         var parts = Renderers(figure);
-        var hand = figure.Transform.Find("ArmR")!;
-        var handGroup = Assert.IsType<MergeGroup>(hand.GetChild(0).Object.Get<MeshRenderer>()!.mergeGroup);
-        Assert.Equal(2, handGroup.Members.Length);
-        Assert.Equal(parts.Count - 2, parts.Count(r => r.mergeGroup == MergedModels.Alone));
-        Assert.Equal(2, merger.Meshes.Count);
+        var merged = Assert.IsType<ModelMerge>(parts[0].mergeGroup);
+        Assert.Equal(parts.Count, merged.Members.Length);
+        (int Draws, string Alone) Layout(int frame)
+        {
+            MergedModels.Holds(merged, parts[0], MergedModels.WorldOf(parts[0].Transform), frame);
+            return (merged.Current!.Draws.Length, string.Join(" ", Names(figure, merged, alone: true)));
+        }
+        // idle: the legs stand with the body, the hand keeps its blade, the breathing head and the free arm go alone
+        Assert.Equal((2, "ArmLMesh Head"), Layout(3));
+        animator.SetTrigger(Animator.Move);
+        w.Step(0.1f);
+        // walking: the head rides on the body, the legs and the free arm swing alone
+        Assert.Equal((2, "ArmLMesh LegLMesh LegRMesh"), Layout(4));
+    }
+
+    [Fact]
+    public void A_part_called_still_in_a_state_is_never_moved_in_it_and_every_other_part_is()
+    {
+        string[] states = { Animator.Idle, Animator.Move, Animator.Attack, Animator.TakeDamage, Animator.Cast, Animator.Die };
+        foreach (var role in Enum.GetValues<RigRole>())
+        foreach (var state in states)
+        {
+            bool moved = false;
+            for (float t = 0.05f; t < 2f; t += 0.13f)
+            {
+                var (swing, lift) = RigPose.Part(role, state, t, t % 1f);
+                moved |= swing != 0f || lift != 0f;
+            }
+            Assert.True(RigPose.Still(role, state) != moved, $"{role} in {state}");
+        }
     }
 
     [Fact]
@@ -105,28 +136,28 @@ public class DesktopMergedModelsTests
         merger.Regroup(a.Get<Animator>()!, 1);
         merger.Regroup(b.Get<Animator>()!, 1);
         Assert.Single(merger.Meshes);
-        var groupA = (MergeGroup)Renderers(a)[0].mergeGroup!;
-        Assert.Same(groupA.Mesh, ((MergeGroup)body.mergeGroup!).Mesh);
+        var modelA = (ModelMerge)Renderers(a)[0].mergeGroup!;
+        Assert.Same(modelA.Template, ((ModelMerge)body.mergeGroup!).Template);
 
-        bool Holds(MergeGroup g, int frame)
+        bool Holds(ModelMerge m, int frame)
         {
             bool all = true;
-            foreach (var r in g.Members) all &= MergedModels.Holds(g, r, MergedModels.WorldOf(r.Transform), frame);
-            return all && g.Whole(frame);
+            foreach (var r in m.Members) all &= MergedModels.Holds(m, r, MergedModels.WorldOf(r.Transform), frame);
+            return all && m.Whole(frame);
         }
-        Assert.True(Holds(groupA, 2));
+        Assert.True(Holds(modelA, 2));
         // the lead's colour rides in the instance: a new body colour keeps the mesh
         Renderers(a)[0].Color = Color.Red;
-        Assert.True(Holds(groupA, 3));
-        // a baked part's new colour breaks the group until it is merged again, into a mesh of its own
+        Assert.True(Holds(modelA, 3));
+        // a baked part's new colour breaks the model until it is merged again, into a mesh of its own
         var tail = Renderers(a).First(r => r.Object.Name == "Tail");
         tail.Color = new Color(0.2f, 0.2f, 0.9f);
-        Assert.False(Holds(groupA, 4));
+        Assert.False(Holds(modelA, 4));
         merger.Regroup(a.Get<Animator>()!, 100, broke: true);
         merger.Regroup(a.Get<Animator>()!, 200, broke: true);
         Assert.Equal(2, merger.Meshes.Count);
-        var regrouped = (MergeGroup)tail.mergeGroup!;
-        Assert.Equal(tail.Color, regrouped.Parts[tail.mergeIndex].Color);
+        var regrouped = (ModelMerge)tail.mergeGroup!;
+        Assert.Equal(tail.Color, regrouped.Template.Parts[tail.mergeIndex].Color);
         Assert.True(Holds(regrouped, 201));
         // a part that moves away from the rest breaks it too
         tail.Transform.LocalPosition += new Vector3(0, 0.3f, 0);

@@ -132,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!r.rigResolved) r.ResolveRig();
             var world = _worlds[i] = MergedModels.WorldOf(r.Transform);
-            if (Merging && r.mergeGroup is MergeGroup g && !MergedModels.Holds(g, r, world, _frame)) g.Broken = true;
+            if (Merging && r.mergeGroup is ModelMerge m && !MergedModels.Holds(m, r, world, _frame)) m.Broken = true;
         }
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -140,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = _worlds[i];
             float flash = 0f;
             bool shadowHere = r.CastShadows && !r.ReceiveShadows;
-            var group = Merging ? r.mergeGroup as MergeGroup : null;
+            var model = Merging ? r.mergeGroup as ModelMerge : null;
             if (r.animator != null)
             {
                 if (r.animator.IsDestroyed) r.ResolveRig();
@@ -150,16 +150,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     // one shadow per model, under its body
                     if (r.rigPart != null && r.rigPart.Role != RigRole.Body) shadowHere = false;
                     if (Merging && r.mergeGroup == null) _merged.Regroup(r.animator, _frame);
-                    else if (group != null && !group.Whole(_frame)) _merged.Regroup(r.animator, _frame, broke: true);
+                    else if (model != null && !model.Whole(_frame)) _merged.Regroup(r.animator, _frame, broke: true);
                 }
             }
             if (shadowHere) AddShadow(world, r.Shape, r.rigPart != null);
-            if (group != null && group.Whole(_frame))
+            if (model != null && model.Whole(_frame))
             {
-                if (r.mergeIndex != 0) continue;
-                var anchor = RigPose.Apply(group.AnchorWorld, group.Animator, group.Part, out _);
-                group.Mesh.Add(InstanceMatrix(anchor, Flashed(r.Color, flash), r.Emission, flash * FlashToWhite));
-                continue;
+                var layout = model.Current!;
+                // the model's first part places every merged draw of it
+                if (r.mergeIndex == 0)
+                {
+                    var instanceColour = Flashed(r.Color, flash);
+                    var draws = layout.Draws;
+                    for (int d = 0; d < draws.Length; d++)
+                    {
+                        var part = draws[d].Part < 0 ? null : model.Parts[draws[d].Part];
+                        var placed = RigPose.Apply(model.RootWorld, model.Animator, part, out _);
+                        draws[d].Mesh!.Add(InstanceMatrix(placed, instanceColour, r.Emission, flash * FlashToWhite));
+                    }
+                }
+                if (!layout.Solo[r.mergeIndex]) continue;
             }
             var color = Flashed(r.Color, flash);
             var list = color.A < 0.999f ? _translucent[(int)r.Shape] : _opaque[(int)r.Shape];
