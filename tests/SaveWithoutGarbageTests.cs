@@ -95,4 +95,30 @@ public class SaveWithoutGarbageTests : IDisposable
         using var again = new FilePreferenceStore(_dir);
         Assert.Equal(Json.ToJson(profile), again.GetString(DataManager.PlayerDataKey));
     }
+
+    [Theory]
+    [InlineData(true)]  // read from the file as text
+    [InlineData(false)] // first saved in this run
+    public void A_record_that_gains_a_digit_is_kept_in_the_buffer_it_had(bool readFromFile)
+    {
+        byte[] before = "{\"coins\":999,\"healt\":12.5,\"unlockedHero\":[0,2]}"u8.ToArray();
+        byte[] after = "{\"coins\":1000,\"healt\":12.5,\"unlockedHero\":[0,2]}"u8.ToArray();
+        StoredText Saved()
+        {
+            var text = new StoredText(readFromFile ? Encoding.UTF8.GetString(before) : "");
+            text.Set(before);
+            return text;
+        }
+        Saved().Set(after); // the same code once, on another value
+
+        var text = Saved();
+        // measured once, not as a steady stretch: a second run would find the digit already there
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        bool changed = text.Set(after);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(changed);
+        Assert.Equal(0, allocated);
+        Assert.Equal(Encoding.UTF8.GetString(after), text.Text);
+    }
 }

@@ -32,7 +32,7 @@ internal sealed class StoredText
     {
         if (_length < 0) EncodeText();
         if (utf8.SequenceEqual(_utf8.AsSpan(0, _length))) return false;
-        if (_utf8.Length < utf8.Length) _utf8 = new byte[Math.Max(utf8.Length, _utf8.Length * 2)];
+        if (_utf8.Length < utf8.Length) _utf8 = new byte[Math.Max(WithRoom(utf8.Length), _utf8.Length * 2)];
         utf8.CopyTo(_utf8);
         _length = utf8.Length;
         _text = null;
@@ -58,7 +58,11 @@ internal sealed class StoredText
     private void EncodeText()
     {
         int count = Encoding.UTF8.GetByteCount(_text!);
-        if (_utf8.Length < count) _utf8 = new byte[count];
+        if (_utf8.Length < count) _utf8 = new byte[WithRoom(count)];
         _length = Encoding.UTF8.GetBytes(_text!, _utf8);
     }
+
+    // a record saved on every kill grows by a digit now and then (999 coins to 1000): room for that, made
+    // with the first bytes rather than at the first longer save in a fight
+    private static int WithRoom(int count) => count + count / 2 + 16;
 }
