@@ -65,8 +65,8 @@ public class FightDetailsUI : Component
         }
         if (totalText != null) totalText.Text = "All damage " + CoinText.Of(Clamp(ledger.TotalDamage));
         int n = ledger.CopyHealth(_whole);
-        Bars(wholeBars, _whole, n, wholeBarHeight);
-        Bars(pageWholeBars, _whole, n, pageBarHeight);
+        Spread(wholeBars, _whole, n, wholeBarHeight);
+        Spread(pageWholeBars, _whole, n, pageBarHeight);
         int m = recap != null ? recap.CopyHealth(_last) : 0;
         Bars(pageLastBars, _last, m, pageBarHeight);
     }
@@ -74,6 +74,24 @@ public class FightDetailsUI : Component
     private void Cell(int row, int column, string text) => tableTexts[row * TableColumns + column].Text = text;
 
     private static int Clamp(long value) => (int)Math.Min(int.MaxValue, value);
+
+    // The whole fight from its first second at the left end to its last at the right, whatever the count of points
+    // after merging: each bar shows the lowest of the points under it, and a point wider than a bar spans several.
+    private static void Spread(UIImage[] bars, float[] values, int count, float height)
+    {
+        for (int i = 0; i < bars.Length; i++)
+        {
+            bool shown = count > 0;
+            bars[i].Object.SetActive(shown);
+            if (!shown) continue;
+            int from = i * count / bars.Length;
+            int to = Math.Max(from + 1, (i + 1) * count / bars.Length);
+            float share = values[from];
+            for (int p = from + 1; p < to; p++) share = Math.Min(share, values[p]);
+            var rect = bars[i].Require<UIRect>();
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, share * height));
+        }
+    }
 
     // the newest point at the right end; bars without a point stay hidden
     private static void Bars(UIImage[] bars, float[] values, int count, float height)

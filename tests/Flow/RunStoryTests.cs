@@ -97,6 +97,25 @@ public class RunStoryTests
     }
 
     [Fact]
+    public void The_whole_fight_chart_spans_its_width_from_the_first_second_after_its_points_have_merged()
+    {
+        var world = Boot(AutoplayRunner.FreshProfile());
+        FightAndDie(world, 2 * 60 + 32);
+        world.Step(Frame, 2);
+        var details = Container.GetMainUI!.ScreenManager.GetScreen<LoseScreen>()!._fightDetails!;
+        var whole = new float[FightLedger.HealthPoints + 1];
+        int points = details.ledger!.CopyHealth(whole);
+        Assert.InRange(points, 2, FightLedger.HealthPoints - 10); // merged: far fewer points than bars
+        foreach (var (bars, height) in new[] { (details.wholeBars, details.wholeBarHeight), (details.pageWholeBars, details.pageBarHeight) })
+        {
+            Assert.All(bars, b => Assert.True(b.Object.ActiveSelf));
+            // the first bar is the fight's first point and the last bar its last
+            Assert.Equal(Math.Max(2f, whole[0] * height), bars[0].Require<UIRect>().SizeDelta.Y, 3);
+            Assert.Equal(Math.Max(2f, whole[points - 1] * height), bars[^1].Require<UIRect>().SizeDelta.Y, 3);
+        }
+    }
+
+    [Fact]
     public void Every_fight_joins_the_history_of_the_last_twenty_and_the_tutorials_win_counts_in_neither_it_nor_the_best()
     {
         var prefs = new MemoryPreferenceStore();
