@@ -6,19 +6,25 @@ internal static class ReplayBadge
     /// <summary>Space between the text and the badge's edge, in pixels.</summary>
     public const int PadX = 10, PadY = 6;
 
-    // the arena's layout, in canvas units: the skill strip's right end and bottom, the pause button's bottom
-    private const float StripRight = 550f, StripBottom = 142f, BarBottom = 96f, RightMargin = 20f;
-
     /// <summary>
-    /// The badge's box, top-down window pixels: at the right edge under the coins and the pause button, since
-    /// the skill strip runs along the top left and the statue timer hangs under the clock; on a canvas too
-    /// narrow for the badge beside the strip, under the strip's bottom edge.
+    /// The badge's box, top-down window pixels: centred under the fight clock and the statue timer, in the
+    /// room the arena HUD keeps for it (the pointers stay out of it), clear of the coins and their "+N" pop-ups
+    /// at the top right and of the skill strip at the top left.
     /// </summary>
     public static Engine.Rect Place(int windowWidth, float canvasScale, int textWidth, int textSize)
     {
         float width = textWidth + 2 * PadX, height = textSize + 2 * PadY;
-        float x = Math.Max(0f, windowWidth - RightMargin * canvasScale - width);
-        float y = x < StripRight * canvasScale ? StripBottom : BarBottom;
-        return new Engine.Rect(x, y * canvasScale, width, height);
+        float x = Math.Max(0f, (windowWidth - width) / 2f);
+        return new Engine.Rect(x, ScreenLayouts.ReplayBadgeTop * canvasScale, width, height);
+    }
+
+    /// <summary>Turns on the arena HUD's room for the badge, so the pointers keep out of it while a replay plays.</summary>
+    /// <returns>False while the arena screen is not built yet.</returns>
+    public static bool KeepClear(Engine.World world)
+    {
+        var arenas = world.FindAll<ArenaScreen>(includeInactive: true);
+        foreach (var arena in arenas)
+            arena.Object.Transform.RequireChild(ScreenLayouts.ReplayBadgeName).Object.SetActive(true);
+        return arenas.Count > 0;
     }
 }

@@ -246,6 +246,8 @@ internal sealed class WindowHost : IDisposable
             _badgeSecond = second;
             _badgeSize = size;
         }
+        // once: the arena screen may be built after the first frames
+        if (!_badgeRoomOn) _badgeRoomOn = ReplayBadge.KeepClear(world);
         var box = ReplayBadge.Place(width, scale, _badgeWidth, size);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.4f, 6, ReplayBack);
         Raylib.DrawTextEx(font, _badgeText, new System.Numerics.Vector2(box.X + ReplayBadge.PadX, box.Y + ReplayBadge.PadY), size, spacing, FocusLight);
@@ -253,6 +255,7 @@ internal sealed class WindowHost : IDisposable
 
     private string? _badgeText;
     private int _badgeSecond, _badgeSize, _badgeWidth;
+    private bool _badgeRoomOn;
 
     private static string Clock(double seconds)
     {

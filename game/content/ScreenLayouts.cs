@@ -93,11 +93,14 @@ public static class ScreenLayouts
         FeedbackLayout.BuildBurst(obj.Transform, canvas);
         var skillStrip = SkillPanelLayout.Build(screen, obj.Transform);
         var statueTimer = StatueHudLayout.Build(obj.Transform);
+        // the room the window host draws "REPLAY m:ss" in while a recorded fight plays: under the clock and the
+        // statue timer, off until a replay turns it on
+        var replayBadge = UiBuilder.Rect(ReplayBadgeName, obj.Transform, UiBuilder.Top, new Vector2(0, -ReplayBadgeTop - ReplayBadgeSize.Y / 2f), ReplayBadgeSize, active: false);
         // the strip first; then every other widget of the HUD
         pointers._keepClear = new[]
         {
             skillStrip, Widget(obj, "HeroHealthBar"), Widget(obj, "Timer"), Widget(obj, "Coins"), Widget(obj, "OptionsButton"),
-            Widget(obj, "ExperienceBar"), Widget(obj, "LevelBadge"),
+            Widget(obj, "ExperienceBar"), Widget(obj, "LevelBadge"), replayBadge.Require<UIRect>(),
         };
         pointers._keepClearWhileDrawn = new[] { statueTimer.Require<UIRect>() };
         // too narrow for the skill strip and the statue timer side by side: the timer goes under the strip
@@ -117,6 +120,11 @@ public static class ScreenLayouts
         SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 8));
         return screen;
     }
+
+    /// <summary>The arena HUD's room for the replay badge: its name, its top edge under the window's top and its size, in canvas units.</summary>
+    public const string ReplayBadgeName = "ReplayBadge";
+    public const float ReplayBadgeTop = 144f;
+    public static readonly Vector2 ReplayBadgeSize = new(360, 40);
 
     // solid: nothing of the fight shows through the clock, the coins or the experience bar
     private static readonly Color HudBackColor = new(0.07f, 0.08f, 0.11f);

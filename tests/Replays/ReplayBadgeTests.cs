@@ -1,34 +1,48 @@
 using Desktop;
 using Tests.Progression;
+using Tests.Screens;
 
 namespace Tests.Replays;
 
 public class ReplayBadgeTests
 {
+    public static TheoryData<int, int, int> Shapes() => ReadabilityTests.Shapes();
+
     [Theory]
-    [InlineData(1280, 720, 100)]
-    [InlineData(800, 600, 75)]
-    [InlineData(600, 900, 150)]
-    [InlineData(1920, 1080, 150)]
-    public void The_replay_badge_keeps_clear_of_the_skill_strip_and_the_top_bar(int width, int height, int percent)
+    [MemberData(nameof(Shapes))]
+    public void The_replay_badge_sits_in_its_own_room_under_the_clock_clear_of_every_hud_widget(int percent, int width, int height)
     {
         var f = new ArenaFixture();
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
         f.World.Screen.Resize(width, height);
+        Assert.True(ReplayBadge.KeepClear(f.World));
         f.World.Step(ArenaFixture.Frame);
         float scale = UIEventSystem.Install(f.World).Canvases.First(c => !c.WorldSpace).ScaleFactor;
         // the longest text, at the drawn size and a generous width per letter
         int size = Math.Max(14, (int)(22 * scale));
-        var badge = ReplayBadge.Place(width, scale, (int)("REPLAY ENDED  88:88".Length * size * 0.7f), size);
-        Assert.True(badge.X >= 0 && badge.XMax <= width, $"badge {badge} outside a {width} wide window");
+        var badge = ReplayBadge.Place(width, scale, (int)("REPLAY  88:88 / 88:88".Length * size * 0.62f), size);
+        Assert.True(badge.X >= 0 && badge.XMax <= width && badge.YMax <= height, $"badge {badge} outside a {width}x{height} window");
+
+        // the pointers keep out of the arena's room for the badge, so the badge must lie inside it
+        var room = f.Arena.Object.Transform.RequireChild(ScreenLayouts.ReplayBadgeName).Object;
+        Assert.True(room.IsActive);
+        Assert.Contains(room.Require<UIRect>(), f.World.FindAll<ChestFounder>(includeInactive: true).Single()._keepClear);
+        var r0 = UIRect.ScreenRectOf(room);
+        float roomTop = height - r0.YMax, roomBottom = height - r0.Y;
+        Assert.True(badge.X >= r0.X - 0.5f && badge.XMax <= r0.XMax + 0.5f && badge.Y >= roomTop - 0.5f && badge.YMax <= roomBottom + 0.5f,
+            $"badge {badge} outside its room x {r0.X}-{r0.XMax}, y {roomTop}-{roomBottom}");
 
         var found = new List<UIRect>();
         f.Arena.Object.GetAllInChildren(found, includeInactive: true);
-        string[] neighbours = { "SkillStrip", "Timer", "StatueEffectTimer", "Coins", "OptionsButton", "HeroHealthBar" };
-        foreach (var rect in found)
+        // a watched run opens on the start screen, where the hero's stats card shows when there is room for it
+        ArenaFixture.Screens.Switch<StartScreen>();
+        f.World.Step(ArenaFixture.Frame, 2);
+        var card = ArenaFixture.Screens.GetScreen<StartScreen>()!.startTabContent!.statsCard!;
+        var shownCards = card.ActiveSelf ? new[] { card.Require<UIRect>() } : Array.Empty<UIRect>();
+        string[] neighbours = { "SkillStrip", "Timer", "StatueEffectTimer", "Coins", "OptionsButton", "HeroHealthBar", "ExperienceBar", "LevelBadge" };
+        foreach (var rect in found.Where(r => Array.IndexOf(neighbours, r.Object.Name) >= 0).Concat(shownCards))
         {
-            if (Array.IndexOf(neighbours, rect.Object.Name) < 0) continue;
-            var r = rect.ScreenRect;
+            var r = UIRect.ScreenRectOf(rect.Object);
             // the layout counts y up from the bottom, the badge down from the top
             float top = height - r.YMax, bottom = height - r.Y;
             bool apart = r.XMax <= badge.X || badge.XMax <= r.X || bottom <= badge.Y || badge.YMax <= top;
