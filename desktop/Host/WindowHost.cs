@@ -246,16 +246,19 @@ internal sealed class WindowHost : IDisposable
             _badgeSecond = second;
             _badgeSize = size;
         }
-        // once: the arena screen may be built after the first frames
-        if (!_badgeRoomOn) _badgeRoomOn = ReplayBadge.KeepClear(world);
-        var box = ReplayBadge.Place(width, scale, _badgeWidth, size);
+        // once: the screens may be built after the first frames
+        if (_badgeRooms.Count == 0) _badgeRooms = ReplayBadge.Rooms(world);
+        var room = ReplayBadge.Shown(_badgeRooms);
+        var box = room != null
+            ? ReplayBadge.PlaceIn(room.ScreenRect, width, world.Screen.Height, _badgeWidth, size)
+            : ReplayBadge.Place(width, scale, _badgeWidth, size);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.4f, 6, ReplayBack);
         Raylib.DrawTextEx(font, _badgeText, new System.Numerics.Vector2(box.X + ReplayBadge.PadX, box.Y + ReplayBadge.PadY), size, spacing, FocusLight);
     }
 
     private string? _badgeText;
     private int _badgeSecond, _badgeSize, _badgeWidth;
-    private bool _badgeRoomOn;
+    private List<UIRect> _badgeRooms = new();
 
     private static string Clock(double seconds)
     {

@@ -72,6 +72,8 @@ public static class ScreenLayouts
         screen._countdownText = UiBuilder.Label("Countdown", group.Transform, UiBuilder.Center, new Vector2(0, -28), new Vector2(400, 160), "3", 140f, Color.White, bold: true);
         screen._textsForInvisible = new[] { caption, screen._countdownText };
         screen._imagesForInvisible = new[] { bandImage };
+        // while the count shows, the replay badge waits at the bottom, clear of the count and of the hero
+        UiBuilder.Rect(ReplayBadgeName, obj.Transform, UiBuilder.Bottom, new Vector2(0, 40 + ReplayBadgeSize.Y / 2f), ReplayBadgeSize);
         return screen;
     }
 

@@ -15,7 +15,8 @@ public class ReplayBadgeTests
         var f = new ArenaFixture();
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
         f.World.Screen.Resize(width, height);
-        Assert.True(ReplayBadge.KeepClear(f.World));
+        var rooms = ReplayBadge.Rooms(f.World);
+        Assert.Equal(2, rooms.Count);
         f.World.Step(ArenaFixture.Frame);
         float scale = UIEventSystem.Install(f.World).Canvases.First(c => !c.WorldSpace).ScaleFactor;
         // the longest text, at the drawn size and a generous width per letter
@@ -26,6 +27,9 @@ public class ReplayBadgeTests
         // the pointers keep out of the arena's room for the badge, so the badge must lie inside it
         var room = f.Arena.Object.Transform.RequireChild(ScreenLayouts.ReplayBadgeName).Object;
         Assert.True(room.IsActive);
+        Assert.Same(room.Require<UIRect>(), ReplayBadge.Shown(rooms));
+        var placed = ReplayBadge.PlaceIn(UIRect.ScreenRectOf(room), width, height, (int)("REPLAY  88:88 / 88:88".Length * size * 0.62f), size);
+        Assert.True(Math.Abs(placed.X - badge.X) < 1f && Math.Abs(placed.Y - badge.Y) < 1f, $"badge {placed} in its room, {badge} without it");
         Assert.Contains(room.Require<UIRect>(), f.World.FindAll<ChestFounder>(includeInactive: true).Single()._keepClear);
         var r0 = UIRect.ScreenRectOf(room);
         float roomTop = height - r0.YMax, roomBottom = height - r0.Y;
@@ -34,6 +38,22 @@ public class ReplayBadgeTests
 
         var found = new List<UIRect>();
         f.Arena.Object.GetAllInChildren(found, includeInactive: true);
+        // the count before the fight: the badge goes to the prepare screen's room, clear of the count
+        ArenaFixture.Screens.Switch<PrepareScreen>();
+        f.World.Step(ArenaFixture.Frame, 2);
+        var prepare = ReplayBadge.Shown(rooms);
+        Assert.NotNull(prepare);
+        Assert.NotSame(room.Require<UIRect>(), prepare);
+        var counting = ReplayBadge.PlaceIn(prepare!.ScreenRect, width, height, (int)("REPLAY  88:88 / 88:88".Length * size * 0.62f), size);
+        Assert.True(counting.X >= 0 && counting.XMax <= width && counting.Y >= 0 && counting.YMax <= height, $"badge {counting} outside a {width}x{height} window");
+        foreach (var text in ReadableText.Under(ArenaFixture.Screens.Current!.Object))
+        {
+            var r = text.Box;
+            float top = height - r.YMax, bottom = height - r.Y;
+            bool apart = r.XMax <= counting.X || counting.XMax <= r.X || bottom <= counting.Y || counting.YMax <= top;
+            Assert.True(apart, $"badge {counting} over {text.Text.Object.Name} x {r.X}-{r.XMax}, y {top}-{bottom}");
+        }
+
         // a watched run opens on the start screen, where the hero's stats card shows when there is room for it
         ArenaFixture.Screens.Switch<StartScreen>();
         f.World.Step(ArenaFixture.Frame, 2);
