@@ -18,8 +18,9 @@ public class Crystall : Component
 
     public Crystall()
     {
-        // the hero's two colliders may each start a flight
-        _flights = new RoutineSet<Flight>(() => new Flight(this), firstSize: 2);
+        // the hero's two colliders may each start a flight, and start another when they touch the flying
+        // crystal again (seen in long fights): room for that made with the crystal, not in the fight
+        _flights = new RoutineSet<Flight>(() => new Flight(this), firstSize: 4);
     }
 
     public int Reward => _reward;
