@@ -99,7 +99,7 @@ internal static class HostCommandLine
             new Option<bool>("--gallery") { Description = "Show every model, effect and widget side by side" },
             new Option<bool>("--gallery-models") { Description = "Show the game's models alone, in a grid" },
             Positive(new Option<int?>("--bench-models") { Description = "Benchmark scene with N animated models", HelpName = "N" }),
-            new Option<bool>("--no-instancing") { Description = "Draw every renderer by its own call, no parts merged (for comparison)" },
+            new Option<bool>("--no-instancing") { Description = "Draw every renderer by its own call (for comparison)" },
             new Option<bool>("--stats") { Description = "Print start-up phases, frame time and allocation per frame at exit" },
             new Option<string?>("--check-screenshot") { Description = "Check that a PNG exists and is not one colour, then exit", HelpName = "PATH" },
             new Option<string?>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" },

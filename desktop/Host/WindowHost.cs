@@ -70,7 +70,7 @@ internal sealed class WindowHost : IDisposable
 
         _audio = RaylibAudioBackend.TryOpen();
         AudioOutput.Backend = _audio;
-        _renderer = new SceneRenderer { Instancing = !_options.NoInstancing, Merging = !_options.NoInstancing };
+        _renderer = new SceneRenderer { Instancing = !_options.NoInstancing };
         _ui = new UIRenderer(fonts, atlases.Result);
 
         StartupPhases.Mark(StartupPhases.Phase.Devices);
@@ -142,7 +142,7 @@ internal sealed class WindowHost : IDisposable
         if (placementStore != null && (_replay == null || _watching)) SavePlacement(placementStore);
         world.Shutdown();
         if (_options.Stats) Console.WriteLine(StartupPhases.Report());
-        if (_options.Stats) Console.WriteLine(stats.Report() + $", {_renderer.TrianglesLastFrame} triangles in {_renderer.InstancesLastFrame} instances in the last frame");
+        if (_options.Stats) Console.WriteLine(stats.Report() + $", {_renderer.TrianglesLastFrame} triangles in the last frame");
         // a screenshot asked for and not saved is a failed run
         return screenshotSaved ? 0 : 1;
     }

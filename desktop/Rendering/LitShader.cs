@@ -4,9 +4,8 @@ namespace Desktop;
 
 /// <summary>
 /// One directional light over a sky/ground ambient. Instances carry their colour in the unused last
-/// row of their transform (rgb, then alpha × 255 plus 256 × the hit flash in 63 steps, emission in the
-/// fraction), so one instanced draw per shape keeps every renderer's own colour. White vertices take the
-/// instance's colour; a merged mesh's baked parts carry their own (<see cref="MergedGeometry"/>).
+/// row of their transform (rgb, then alpha × 255 plus emission in the fraction), so one instanced
+/// draw per shape keeps every renderer's own colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -14,7 +13,6 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
@@ -26,19 +24,8 @@ internal sealed class LitShader : IDisposable
             vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             float whole = floor(extra.w);
-            float alpha = mod(whole, 256.0) / 255.0;
-            if (vertexColor.a > 0.75)
-            {
-                fragColor = vec4(extra.rgb, alpha);
-                fragEmission = extra.w - whole;
-            }
-            else
-            {
-                // a part baked into a merged mesh: its own colour, flashed like the rest of its model
-                float flash = floor(whole / 256.0) / 63.0;
-                fragColor = vec4(mix(vertexColor.rgb, vec3(1.0), flash), alpha);
-                fragEmission = vertexColor.a * (255.0 / 127.0);
-            }
+            fragColor = vec4(extra.rgb, whole / 255.0);
+            fragEmission = extra.w - whole;
             // the normal matrix of a rotation with a scale per axis, without inverting a matrix per vertex:
             // m = R S, so R S^-1 n = m (n / s^2), s^2 being each column's squared length
             mat3 r = mat3(m);

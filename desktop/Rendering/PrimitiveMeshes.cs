@@ -70,30 +70,20 @@ internal static unsafe class PrimitiveMeshes
     public static Mesh Upload(Geometry g)
     {
         var (positions, normals, indices) = Indexed(g);
-        var colours = new byte[positions.Length * 4];
-        Array.Fill(colours, (byte)255);
-        return Upload(new MergedGeometry(positions, normals, colours, indices));
-    }
-
-    /// <summary>Copies shared vertices (white: the instance's own colour) and their indices to the graphics card.</summary>
-    public static Mesh Upload(MergedGeometry g)
-    {
-        var mesh = new Mesh { VertexCount = g.Positions.Length, TriangleCount = g.Indices.Length / 3 };
-        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(g.Positions.Length * 3 * sizeof(float)));
-        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(g.Normals.Length * 3 * sizeof(float)));
-        mesh.Colors = (byte*)NativeMemory.Alloc((nuint)g.Colours.Length);
-        mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(g.Indices.Length * sizeof(ushort)));
-        for (int i = 0; i < g.Positions.Length; i++)
+        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = g.TriangleCount };
+        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(positions.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(normals.Length * 3 * sizeof(float)));
+        mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(indices.Length * sizeof(ushort)));
+        for (int i = 0; i < positions.Length; i++)
         {
-            mesh.Vertices[i * 3] = g.Positions[i].X;
-            mesh.Vertices[i * 3 + 1] = g.Positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = g.Positions[i].Z;
-            mesh.Normals[i * 3] = g.Normals[i].X;
-            mesh.Normals[i * 3 + 1] = g.Normals[i].Y;
-            mesh.Normals[i * 3 + 2] = g.Normals[i].Z;
+            mesh.Vertices[i * 3] = positions[i].X;
+            mesh.Vertices[i * 3 + 1] = positions[i].Y;
+            mesh.Vertices[i * 3 + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = normals[i].X;
+            mesh.Normals[i * 3 + 1] = normals[i].Y;
+            mesh.Normals[i * 3 + 2] = normals[i].Z;
         }
-        for (int i = 0; i < g.Colours.Length; i++) mesh.Colors[i] = g.Colours[i];
-        for (int i = 0; i < g.Indices.Length; i++) mesh.Indices[i] = g.Indices[i];
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

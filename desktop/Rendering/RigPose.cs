@@ -52,20 +52,6 @@ internal static class RigPose
         }
     }
 
-    /// <summary>
-    /// Whether <see cref="Part"/> leaves a part of <paramref name="role"/> where it is all through
-    /// <paramref name="state"/>, so it moves with its model's root and can be drawn merged with it.
-    /// </summary>
-    public static bool Still(RigRole role, string state) => state switch
-    {
-        Animator.Move => role is not (RigRole.LegL or RigRole.LegR or RigRole.ArmL or RigRole.ArmR or RigRole.Weapon),
-        Animator.Cast => role is not (RigRole.ArmL or RigRole.ArmR or RigRole.Weapon),
-        Animator.Attack => role is not (RigRole.ArmR or RigRole.Weapon),
-        Animator.TakeDamage => role is not (RigRole.ArmL or RigRole.ArmR),
-        Animator.Die => true,
-        _ => role is not (RigRole.ArmL or RigRole.ArmR or RigRole.Weapon or RigRole.Head),
-    };
-
     /// <summary>Swing of one part about its model's right axis in radians (forward positive), and its own lift.</summary>
     public static (float Swing, float Lift) Part(RigRole role, string state, float time, float oneShot)
     {

@@ -15,8 +15,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowLift = 0.02f;
     private const float ShadowMaxHeight = 6f;
     private const float ShadowStrength = 0.6f;
-    private const float FlashToWhite = 0.85f;
-    private const float FlashSteps = 63f;
 
     private static readonly Vector3 TowardLight = new(-0.45f, 0.85f, -0.35f);
 
@@ -28,18 +26,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _particleDisc;
     private int _shadowCount;
     private Vector4[] _shadows = new Vector4[1024];
-    private readonly MergedModels _merged = new();
-    private Matrix4x4[] _worlds = new Matrix4x4[4096];
-    private int _frame;
 
     public int TrianglesLastFrame { get; private set; }
-    public int InstancesLastFrame { get; private set; }
 
     /// <summary>When false every renderer is drawn by its own call (kept to measure instancing against).</summary>
     public bool Instancing { get; set; } = true;
-
-    /// <summary>When false every part of a model is its own instance (kept to measure merging against).</summary>
-    public bool Merging { get; set; } = true;
 
     public SceneRenderer()
     {
@@ -65,15 +56,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(SceneGather scene, in ViewCamera camera, World world)
     {
-        if (Merging) _merged.Prepare(world, _frame);
         Collect(scene);
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(camera.Projection);
         Rlgl.SetMatrixModelView(camera.View);
         TrianglesLastFrame = 0;
-        InstancesLastFrame = 0;
         for (int i = 0; i < ShapeCount; i++) DrawList(i, _opaque[i]);
-        DrawMerged();
         DrawShadows(scene);
         Rlgl.DrawRenderBatchActive();
         if (HasTranslucent())
@@ -120,27 +108,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _opaque[i].Count = 0;
             _translucent[i].Count = 0;
         }
-        var merged = _merged.Meshes;
-        for (int i = 0; i < merged.Count; i++) merged[i].Count = 0;
         _shadowCount = 0;
-        _frame++;
         var renderers = scene.Renderers;
-        if (_worlds.Length < renderers.Count) Array.Resize(ref _worlds, Math.Max(renderers.Count, _worlds.Length * 2));
-        // first every merged part checks it still sits in its group as merged, so a group is drawn whole or part by part
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            var t = r.Transform;
+            var world = Matrix4x4.CreateScale(t.WorldScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
             if (!r.rigResolved) r.ResolveRig();
-            var world = _worlds[i] = MergedModels.WorldOf(r.Transform);
-            if (Merging && r.mergeGroup is ModelMerge m && !MergedModels.Holds(m, r, world, _frame)) m.Broken = true;
-        }
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var world = _worlds[i];
             float flash = 0f;
             bool shadowHere = r.CastShadows && !r.ReceiveShadows;
-            var model = Merging ? r.mergeGroup as ModelMerge : null;
             if (r.animator != null)
             {
                 if (r.animator.IsDestroyed) r.ResolveRig();
@@ -149,42 +126,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     world = RigPose.Apply(world, r.animator, r.rigPart, out flash);
                     // one shadow per model, under its body
                     if (r.rigPart != null && r.rigPart.Role != RigRole.Body) shadowHere = false;
-                    if (Merging && r.mergeGroup == null) _merged.Regroup(r.animator, _frame);
-                    else if (model != null && !model.Whole(_frame)) _merged.Regroup(r.animator, _frame, broke: true);
                 }
             }
-            if (shadowHere) AddShadow(world, r.Shape, r.rigPart != null);
-            if (model != null && model.Whole(_frame))
-            {
-                var layout = model.Current!;
-                // the model's first part places every merged draw of it
-                if (r.mergeIndex == 0)
-                {
-                    var instanceColour = Flashed(r.Color, flash);
-                    var draws = layout.Draws;
-                    for (int d = 0; d < draws.Length; d++)
-                    {
-                        var part = draws[d].Part < 0 ? null : model.Parts[draws[d].Part];
-                        var placed = RigPose.Apply(model.RootWorld, model.Animator, part, out _);
-                        draws[d].Mesh!.Add(InstanceMatrix(placed, instanceColour, r.Emission, flash * FlashToWhite));
-                    }
-                }
-                if (!layout.Solo[r.mergeIndex]) continue;
-            }
-            var color = Flashed(r.Color, flash);
+            var color = r.Color;
+            if (flash > 0f) color = Engine.Color.Lerp(color, Engine.Color.White.WithAlpha(color.A), flash * 0.85f);
             var list = color.A < 0.999f ? _translucent[(int)r.Shape] : _opaque[(int)r.Shape];
             list.Add(InstanceMatrix(world, color, r.Emission));
+            if (shadowHere) AddShadow(world, r.Shape, r.rigPart != null);
         }
     }
 
-    private static Engine.Color Flashed(Engine.Color color, float flash) =>
-        flash > 0f ? Engine.Color.Lerp(color, Engine.Color.White.WithAlpha(color.A), flash * FlashToWhite) : color;
-
     /// <summary>The library's column-major transform with the colour in its spare last row.</summary>
-    internal static Matrix4x4 InstanceMatrix(in Matrix4x4 w, Engine.Color color, float emission, float flash = 0f)
+    internal static Matrix4x4 InstanceMatrix(in Matrix4x4 w, Engine.Color color, float emission)
     {
-        float packed = MathF.Floor(Math.Clamp(color.A, 0f, 1f) * 255f) + 256f * MathF.Round(Math.Clamp(flash, 0f, 1f) * FlashSteps)
-            + Math.Clamp(emission, 0f, 0.999f);
+        float packed = MathF.Floor(Math.Clamp(color.A, 0f, 1f) * 255f) + Math.Clamp(emission, 0f, 0.999f);
         return new Matrix4x4(
             w.M11, w.M21, w.M31, w.M41,
             w.M12, w.M22, w.M32, w.M42,
@@ -196,24 +151,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (list.Count == 0) return;
         TrianglesLastFrame += _meshes[shape].TriangleCount * list.Count;
-        InstancesLastFrame += list.Count;
         fixed (Matrix4x4* m = list.Items)
         {
             if (Instancing) Raylib.DrawMeshInstanced(_meshes[shape], _shader.Material, m, list.Count);
             else for (int i = 0; i < list.Count; i++) Raylib.DrawMeshInstanced(_meshes[shape], _shader.Material, m + i, 1);
-        }
-    }
-
-    private void DrawMerged()
-    {
-        var meshes = _merged.Meshes;
-        for (int i = 0; i < meshes.Count; i++)
-        {
-            var m = meshes[i];
-            if (m.Count == 0) continue;
-            TrianglesLastFrame += m.Mesh.TriangleCount * m.Count;
-            InstancesLastFrame += m.Count;
-            fixed (Matrix4x4* items = m.Items) Raylib.DrawMeshInstanced(m.Mesh, _shader.Material, items, m.Count);
         }
     }
 
@@ -335,7 +276,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.UnloadTexture(_softDisc);
         Raylib.UnloadTexture(_particleDisc);
-        _merged.Dispose();
         _shader.Dispose();
     }
 

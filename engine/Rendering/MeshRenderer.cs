@@ -25,9 +25,6 @@ public class MeshRenderer : Component
     internal RigPart? rigPart;
     internal Animator? animator;
     internal bool rigResolved;
-    // the host's merged mesh this renderer is drawn in, and its place there
-    internal object? mergeGroup;
-    internal int mergeIndex;
 
     protected override void OnEnabled() => rigResolved = false;
 
