@@ -4,7 +4,7 @@ using KestraGames.Analytics;
 
 namespace KestraGames;
 
-/// <summary>Generated readers and writers of the records this layer defines.</summary>
+/// <summary>Generated readers and writers of the records this layer defines; the game writes its saves through them.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(PlayerData))]
 [JsonSerializable(typeof(LevelData))]
@@ -12,7 +12,7 @@ namespace KestraGames;
 [JsonSerializable(typeof(SettingsData))]
 [JsonSerializable(typeof(RunRecordData))]
 [JsonSerializable(typeof(TimeSpanData))]
-internal sealed partial class FrameworkJson : JsonSerializerContext
+public sealed partial class FrameworkJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the records must be known before anything of this assembly is saved or read, tests included
     [ModuleInitializer]

@@ -44,7 +44,7 @@ public class DataManager : IDataManager
         return data!;
     }
 
-    public override void SavePlayerData(PlayerData playerData) => Write(PlayerDataKey, playerData, RecordJson.Default.PlayerData);
+    public override void SavePlayerData(PlayerData playerData) => Write(PlayerDataKey, playerData, KestraGames.FrameworkJson.Default.PlayerData);
 
     public override TutorialStateData GetTutorialState()
     {
@@ -58,12 +58,12 @@ public class DataManager : IDataManager
         return state;
     }
 
-    public override void SaveTutorialState(TutorialStateData tutorialState) => Write(TutorialStateKey, tutorialState, RecordJson.Default.TutorialStateData);
+    public override void SaveTutorialState(TutorialStateData tutorialState) => Write(TutorialStateKey, tutorialState, KestraGames.FrameworkJson.Default.TutorialStateData);
 
     public override SettingsData GetSettingsData() =>
         TryRead(SettingsKey, "settings", out SettingsData? settings) ? settings! : new SettingsData();
 
-    public override void SaveSettingsData(SettingsData settingsData) => Write(SettingsKey, settingsData, RecordJson.Default.SettingsData);
+    public override void SaveSettingsData(SettingsData settingsData) => Write(SettingsKey, settingsData, KestraGames.FrameworkJson.Default.SettingsData);
 
     /// <summary>The bests over every fight; a save without the record gives an empty one.</summary>
     public RunRecordData GetRunRecord()
@@ -80,7 +80,7 @@ public class DataManager : IDataManager
     /// <summary>Stores the bests and writes the store to disk at once: a fight has just ended.</summary>
     public void SaveRunRecord(RunRecordData record)
     {
-        Write(RunRecordKey, record, RecordJson.Default.RunRecordData);
+        Write(RunRecordKey, record, KestraGames.FrameworkJson.Default.RunRecordData);
         Prefs.Flush();
     }
 
@@ -130,7 +130,7 @@ public class DataManager : IDataManager
     /// <summary>Stores the level number and writes the whole store to disk at once.</summary>
     public override void SaveLevel(LevelData levelData)
     {
-        Write(LevelKey, levelData, RecordJson.Default.LevelData);
+        Write(LevelKey, levelData, KestraGames.FrameworkJson.Default.LevelData);
         Prefs.Flush();
     }
 

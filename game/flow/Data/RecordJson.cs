@@ -2,15 +2,11 @@ using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 
 /// <summary>
-/// Generated readers and writers of the saved records: they write without per-call allocations (the profile is
-/// saved on every kill) and read without reflection. A record the game saves is added here.
+/// Generated readers and writers of the records the game itself defines: they write without per-call allocations
+/// and read without reflection. The framework's records (profile, settings, level, tutorial, run record) are in
+/// its own context; a record the game adds goes here.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(PlayerData))]
-[JsonSerializable(typeof(LevelData))]
-[JsonSerializable(typeof(TutorialStateData))]
-[JsonSerializable(typeof(SettingsData))]
-[JsonSerializable(typeof(RunRecordData))]
 [JsonSerializable(typeof(FightHistoryData))]
 internal sealed partial class RecordJson : JsonSerializerContext
 {
