@@ -30,10 +30,10 @@ public class DesktopBalanceReportTests
     [Fact]
     public void The_report_reads_back_the_summary_line_a_bot_fight_prints()
     {
-        var summary = new AutoplayRunner.Summary(187.25, GameStateType.Lose, 9, 240, "Magnet tier 1, Lightning tier 2", Errors: 0, Coins: 1234);
+        var summary = new AutoplayRunner.Summary(187, GameStateType.Lose, 9, 240, "Magnet tier 1, Lightning tier 2", Errors: 0, Coins: 1234);
         var fight = BalanceReport.ParseSummary("[info] No audio device\n" + summary + "\n");
         Assert.NotNull(fight);
-        Assert.Equal((187.25, "Lose", 9, 240, 1234), (fight!.Seconds, fight.State, fight.Level, fight.Kills, fight.Coins));
+        Assert.Equal((187.0, "Lose", 9, 240, 1234), (fight!.Seconds, fight.State, fight.Level, fight.Kills, fight.Coins));
         Assert.Equal("Magnet tier 1, Lightning tier 2", fight.Skills);
         Assert.Null(BalanceReport.ParseSummary("crystal-arena: error"));
     }

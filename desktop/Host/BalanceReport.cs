@@ -18,7 +18,7 @@ internal static partial class BalanceReport
         /// <summary>The skills the fight ended with, as the bot's summary lists them.</summary>
         public string Skills { get; init; } = "";
 
-        /// <summary>Enemies inside the camera's view at fight seconds 60 and 180; null when the fight ended sooner.</summary>
+        /// <summary>Enemies inside the camera's view when the fight clock showed 60 and 180; null when the fight ended sooner.</summary>
         public int? InView60 { get; init; }
 
         public int? InView180 { get; init; }
@@ -266,7 +266,7 @@ internal static partial class BalanceReport
         return lines.Length == 0 ? "" : lines[^1];
     }
 
-    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)(, skills \[(?<skills>[^\]]*)\])?(, errors \d+)?(, in view at 60 s (?<v60>\d+|-), at 180 s (?<v180>\d+|-))?", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^autoplay: fight (?<s>[0-9.]+) s( \([0-9:]+\))?, state (?<state>\w+), level (?<level>\d+), kills (?<kills>\d+), coins (?<coins>\d+)(, skills \[(?<skills>[^\]]*)\])?(, errors \d+)?(, in view at 60 s (?<v60>\d+|-), at 180 s (?<v180>\d+|-))?", RegexOptions.Multiline)]
     private static partial Regex SummaryPattern();
 
     /// <summary>Reads the summary line of a bot fight; null when there is none.</summary>

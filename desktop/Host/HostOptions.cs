@@ -104,7 +104,7 @@ internal static class HostCommandLine
             new Option<string?>("--check-screenshot") { Description = "Check that a PNG exists and is not one colour, then exit", HelpName = "PATH" },
             new Option<string?>("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" },
             new Option<bool>("--autoplay") { Description = "A bot plays the fight; with --headless it prints a summary line" },
-            new Option<double?>("--seconds") { Description = "With --autoplay: seconds of fight to play (default 120)", HelpName = "S" },
+            new Option<double?>("--seconds") { Description = "With --autoplay: end the fight when its clock (the fight's timer) shows S seconds (default 120)", HelpName = "S" },
             new Option<bool>("--perf") { Description = "With --autoplay: median and worst step and frame times, bytes per frame" },
             new Option<bool>("--soak") { Description = "With --autoplay: immortal hero and one-point levels, to exercise every skill" });
         PathValue(flags.DataDir);

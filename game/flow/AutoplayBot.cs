@@ -35,7 +35,11 @@ public sealed partial class AutoplayBot : IWorldSystem
     /// <summary>Physics steps run while a fight was on (arena shown, fight not ended).</summary>
     public long FightSteps => _tally.FightSteps;
 
+    /// <summary>Seconds of physics time in fights (the fight clock without its stops at level-up choices).</summary>
     public double FightSeconds => _tally.FightSeconds;
+
+    /// <summary>Whole seconds on the fight clock, as the fight's timer shows them.</summary>
+    public int FightClock => _tally.FightClock;
 
     /// <summary>True while the arena shows and the fight has not ended.</summary>
     public bool InFight => _tally.InFight;

@@ -17,15 +17,17 @@ public static class AutoplayRunner
     /// <param name="Upgrades">Upgrade steps the profile has already bought.</param>
     /// <param name="Hero">Roster index of the hero the profile owns and has chosen.</param>
     /// <param name="Frames">Frames after which the run ends, whatever the fight clock says; none for no limit.</param>
+    /// <param name="Seconds">The run ends when the fight clock (the fight's timer) reads this many seconds.</param>
     public sealed record Options(int Seed, double Seconds, bool Perf = false, bool Soak = false, int Upgrades = 0, int Hero = 0, long? Frames = null);
 
-    /// <param name="InView60">Enemies inside the camera's view at fight second 60; null when the fight ended sooner.</param>
-    /// <param name="InView180">The same at fight second 180.</param>
-    public sealed record Summary(double FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0, int Coins = 0,
+    /// <param name="FightSeconds">Whole seconds on the fight clock: what the fight's timer and the lose screen show.</param>
+    /// <param name="InView60">Enemies inside the camera's view when the fight clock read 60; null when the fight ended sooner.</param>
+    /// <param name="InView180">The same at 180.</param>
+    public sealed record Summary(int FightSeconds, GameStateType? State, int Level, int Kills, string Skills, int Errors = 0, int Coins = 0,
         int? InView60 = null, int? InView180 = null)
     {
         public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"autoplay: fight {FightSeconds:0.00} s, state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, coins {Coins}, skills [{Skills}], errors {Errors}, in view at 60 s {Count(InView60)}, at 180 s {Count(InView180)}");
+            $"autoplay: fight {FightSeconds} s ({RunStory.Clock(FightSeconds)}), state {State?.ToString() ?? "none"}, level {Level}, kills {Kills}, coins {Coins}, skills [{Skills}], errors {Errors}, in view at 60 s {Count(InView60)}, at 180 s {Count(InView180)}");
 
         private static string Count(int? n) => n?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-";
     }
@@ -69,7 +71,7 @@ public static class AutoplayRunner
             perf = new AutoplayPerf(bot);
             world.AddSystem(perf);
         }
-        double lastSeconds = bot.FightSeconds;
+        int lastClock = bot.FightClock;
         long framesLeft = options.Frames ?? long.MaxValue;
         // a quit signal ends the fight where it is, so its summary still prints
         for (long stalled = 0; stalled < StallFrames && framesLeft > 0 && !QuitSignals.Requested; stalled++, framesLeft--)
@@ -77,10 +79,10 @@ public static class AutoplayRunner
             if (perf != null) perf.BeginFrame();
             world.Step(FrameTime);
             if (perf != null) perf.EndFrame();
-            if (bot.FightOver || bot.FightSeconds >= options.Seconds) break;
-            if (bot.FightSeconds != lastSeconds)
+            if (bot.FightOver || bot.FightClock >= options.Seconds) break;
+            if (bot.FightClock != lastClock)
             {
-                lastSeconds = bot.FightSeconds;
+                lastClock = bot.FightClock;
                 stalled = -1;
             }
         }
@@ -97,10 +99,10 @@ public static class AutoplayRunner
     }
 
     private static Summary Summarise(AutoplayBot bot) =>
-        Summarise(bot.Container, bot.FightSeconds, bot.Kills) with { InView60 = bot.Tally.InView60, InView180 = bot.Tally.InView180 };
+        Summarise(bot.Container, bot.FightClock, bot.Kills) with { InView60 = bot.Tally.InView60, InView180 = bot.Tally.InView180 };
 
     /// <summary>The summary of a run of the scene <paramref name="container"/> belongs to.</summary>
-    public static Summary Summarise(ManagersContainer? container, double fightSeconds, int kills)
+    public static Summary Summarise(ManagersContainer? container, int fightClock, int kills)
     {
         var state = container?._gameStateManager?.CurrentGameState?.GameStateType;
         int level = container?._playerLevelManager?.CurrentLevel ?? 0;
@@ -113,6 +115,6 @@ public static class AutoplayRunner
                 skills.Append(owned[i].skillManagerConfig!.nameSkill).Append(" tier ").Append(owned[i].CurrentTier + 1);
             }
         int coins = container?._coinsManager?.EarnedCoins ?? 0;
-        return new Summary(Math.Round(fightSeconds, 2), state, level, kills, skills.ToString(), Coins: coins);
+        return new Summary(fightClock, state, level, kills, skills.ToString(), Coins: coins);
     }
 }

@@ -17,9 +17,9 @@ public class AutoplayTests
     public void The_crowd_is_counted_at_the_minute_and_left_empty_for_a_second_the_fight_did_not_reach()
     {
         Log.ToConsole = false;
-        var early = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 59.9)).Summary;
+        var early = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 59)).Summary;
         TestWorld.Clear(World.Current);
-        var minute = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 60.5)).Summary;
+        var minute = AutoplayRunner.Run(new AutoplayRunner.Options(Seed: 1, Seconds: 61)).Summary;
         Assert.Null(early.InView60);
         Assert.NotNull(minute.InView60);
         Assert.InRange(minute.InView60!.Value, 1, EnemyManager.PoolPerType * 4);
@@ -44,6 +44,30 @@ public class AutoplayTests
         Assert.Equal(GameStateType.Fight, f.State);
         Assert.Equal(new[] { heal, magnet }, f.Skills.ActivateSkills.Select(s => s.skillManagerConfig));
         Assert.True(bot.InFight);
+    }
+
+    // Seed 2 dies at 2:46 on the fight clock after 159.4 s of physics time: every level-up choice stops the
+    // clock and its restart counts a second at once, so the two part by seconds over a fight.
+    [Fact]
+    public void The_summary_of_a_fight_shows_the_clock_of_the_fight_timer_and_the_lose_screen()
+    {
+        Log.ToConsole = false;
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 2, Prefs = AutoplayRunner.FreshProfile() });
+        var summary = AutoplayRunner.Run(world, new AutoplayRunner.Options(Seed: 2, Seconds: 100_000)).Summary;
+        var container = ManagersContainer.Current;
+        var bot = world.GetSystem<AutoplayBot>()!;
+        var lose = container.GetMainUI.ScreenManager.GetScreen<LoseScreen>()!;
+        var timer = container.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!.Object.GetInChildren<TimerUI>(includeInactive: true)!;
+        TestWorld.Clear(world);
+
+        Assert.Equal(GameStateType.Lose, summary.State);
+        Assert.NotEqual((int)bot.FightSeconds, summary.FightSeconds);
+        var story = container.GameManager.Story!.Value;
+        Assert.Equal((story.Seconds, story.Kills), (summary.FightSeconds, summary.Kills));
+        string clock = RunStory.Clock(summary.FightSeconds);
+        Assert.Equal((clock, CoinText.Of(summary.Kills)), (lose._runSummary!._timeText!.Text, lose._runSummary._killsText!.Text));
+        Assert.Equal(summary.FightSeconds, int.Parse(timer._minutesText!.Text) * 60 + int.Parse(timer._secondsText!.Text));
+        Assert.StartsWith($"autoplay: fight {summary.FightSeconds} s ({clock}), state Lose,", summary.ToString());
     }
 
     [Fact]

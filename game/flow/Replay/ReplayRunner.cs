@@ -28,7 +28,7 @@ public static class ReplayRunner
     }
 
     public static AutoplayRunner.Summary Summarise(RunTally tally, World world) =>
-        AutoplayRunner.Summarise(tally.Container, tally.FightSeconds, tally.Kills) with
+        AutoplayRunner.Summarise(tally.Container, tally.FightClock, tally.Kills) with
         {
             Errors = world.ErrorCount, InView60 = tally.InView60, InView180 = tally.InView180,
         };

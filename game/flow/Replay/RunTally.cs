@@ -1,26 +1,38 @@
 /// <summary>
-/// Counts what a run's summary reports: kills and physics steps while a fight is on (arena shown, fight not
-/// ended), and how many enemies the camera sees at two moments of the fight. It only watches, so it gives the
-/// same figures for a played, a bot-played and a replayed run.
+/// Counts what a run's summary reports: kills, the fight clock (the seconds the fight's timer shows, summed
+/// over the run's fights), physics steps while a fight is on (arena shown, fight not ended), and how many
+/// enemies the camera sees at two readings of the fight clock. It only watches, so it gives the same figures
+/// for a played, a bot-played and a replayed run.
 /// </summary>
 public sealed class RunTally : IWorldSystem
 {
     private readonly Action<EnemyCreature> _countKill;
     private ManagersContainer? _container;
 
-    public RunTally() { _countKill = _ => Kills++; }
+    // an enemy falling after the hero (a mine going off in the death frame) counts on no end screen either
+    public RunTally() { _countKill = _ => { if (_container?._gameStateManager?.IsFightOver != true) Kills++; }; }
 
     public int Kills { get; private set; }
     public long FightSteps { get; private set; }
+    /// <summary>Seconds of physics time in fights: the fight clock without its stops at level-up choices.</summary>
     public double FightSeconds => FightSteps * (double)Clock.FixedStep;
+
+    /// <summary>
+    /// Whole seconds on the fight clock, as the fight's timer and the end screens show them; a run of several
+    /// fights adds their clocks up.
+    /// </summary>
+    public int FightClock => _clockBefore + Read(_container, _clockSeen);
+
+    // the clocks of the run's earlier scenes, and the last reading of the current one's
+    private int _clockBefore, _clockSeen;
     public bool InFight { get; private set; }
     public bool FightOver { get; private set; }
     public ManagersContainer? Container => _container;
 
-    /// <summary>Fight seconds at which the enemies in the camera's view are counted.</summary>
+    /// <summary>Readings of the fight clock at which the enemies in the camera's view are counted.</summary>
     public const int FirstViewCount = 60, SecondViewCount = 180;
 
-    /// <summary>Enemies inside the camera's view at fight second 60; null while the fight has not got there.</summary>
+    /// <summary>Enemies inside the camera's view when the fight clock first read 60; null while it has not got there.</summary>
     public int? InView60 { get; private set; }
 
     /// <summary>The same at fight second 180.</summary>
@@ -31,18 +43,27 @@ public sealed class RunTally : IWorldSystem
         switch (phase)
         {
             case WorldPhase.FrameStart: Look(); break;
-            case WorldPhase.AfterPhysicsStep: if (InFight) Step(); break;
+            case WorldPhase.AfterPhysicsStep: if (InFight) FightSteps++; break;
+            // the clock ticks in its routine, which has run by now
+            case WorldPhase.AfterFrame: ReadClock(); break;
         }
     }
 
-    private void Step()
+    private void ReadClock()
     {
-        FightSteps++;
-        if (FightSteps == StepsAt(FirstViewCount)) InView60 = _container!.EnemyManager!.CountEnemiesInCamera();
-        else if (FightSteps == StepsAt(SecondViewCount)) InView180 = _container!.EnemyManager!.CountEnemiesInCamera();
+        if (_container == null) return;
+        _clockSeen = Read(_container, _clockSeen);
+        int clock = FightClock;
+        if (InView60 == null && clock >= FirstViewCount) InView60 = _container.EnemyManager!.CountEnemiesInCamera();
+        if (InView180 == null && clock >= SecondViewCount) InView180 = _container.EnemyManager!.CountEnemiesInCamera();
     }
 
-    private static long StepsAt(int seconds) => (long)Math.Round(seconds / (double)Clock.FixedStep);
+    // a scene that has gone keeps the reading last seen
+    private static int Read(ManagersContainer? container, int last)
+    {
+        var timer = container.Exists() ? container._gameTimer : null;
+        return timer == null ? last : timer.Minutes * 60 + timer.Seconds;
+    }
 
     private void Look()
     {
@@ -50,6 +71,8 @@ public sealed class RunTally : IWorldSystem
         if (!container.Exists()) return;
         if (!ReferenceEquals(container, _container))
         {
+            if (_container != null) _clockBefore += _clockSeen;
+            _clockSeen = 0;
             _container = container;
             container.EnemyManager.OnEnemyDestroyed += _countKill;
         }
