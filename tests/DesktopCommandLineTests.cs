@@ -188,6 +188,28 @@ public class DesktopCommandLineTests
         Assert.Equal("", error);
     }
 
+    // --from says where a window starts drawing a replay: headless nothing is drawn, so it is refused, not ignored
+    [Theory]
+    [InlineData(null, "--replay", "a.rep", "--from", "90")]
+    [InlineData(null, "--replay", "a.rep", "--from", "90", "--fixed-frame", "--frames", "300")]
+    [InlineData("--from cannot be used with --headless", "--headless", "--replay", "a.rep", "--from", "90")]
+    [InlineData("--from cannot be used with --headless", "--replay", "a.rep", "--from", "0", "--headless", "--audio-out", "mix.wav")]
+    [InlineData("--from needs --replay", "--headless", "--autoplay", "--from", "90")]
+    [InlineData("--from needs --replay", "--from", "90")]
+    public void From_is_taken_only_where_a_replay_is_drawn(string? refused, params string[] args)
+    {
+        var (o, code, _, error) = Parse(args);
+        if (refused == null)
+        {
+            Assert.Equal((0, ""), (code, error));
+            Assert.Equal(90, o!.From);
+            return;
+        }
+        Assert.Null(o);
+        Assert.Equal(2, code);
+        Assert.Contains(refused, error);
+    }
+
     [Theory]
     [InlineData("2027-01-03", "2027-01-03")]
     [InlineData("2028-02-29", "2028-02-29")] // a leap day

@@ -79,7 +79,7 @@ internal static class HostCommandLine
         public Option<int?> Hero { get; } = Whole(new Option<int?>("--hero") { Description = "With --autoplay: roster index of the hero to play", HelpName = "H" });
         public Option<string?> Record { get; } = new("--record") { Description = "Record the run (seed, starting profile, every frame's input) to FILE", HelpName = "FILE" };
         public Option<string?> Replay { get; } = new("--replay") { Description = "Play a recorded run back; with --headless, print its summary", HelpName = "FILE" };
-        public Option<double?> From { get; } = new("--from") { Description = "With --replay: start watching when the fight clock (the timer at the top) shows S seconds", HelpName = "S" };
+        public Option<double?> From { get; } = new("--from") { Description = "With --replay in a window (not --headless): start watching when the fight clock (the timer at the top) shows S seconds", HelpName = "S" };
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
         public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
         public Option<string?> AudioOut { get; } = new("--audio-out") { Description = "With --headless --autoplay or --replay: write what the player would hear to FILE, as WAV", HelpName = "FILE" };
@@ -181,6 +181,9 @@ internal static class HostCommandLine
             foreach (var other in new Option[] { flags.Seed, flags.Replay, flags.Runs, flags.Upgrades, flags.Hero, flags.Soak })
                 if (Given(flags.Daily) && Given(other)) result.AddError($"--daily cannot be used with {other.Name}: the day sets the fight");
             if (Given(flags.From) && !Given(flags.Replay)) result.AddError("--from needs --replay");
+            // the frames before S are those a window does not draw; a headless replay draws none
+            else if (Given(flags.From) && Given(flags.Headless))
+                result.AddError("--from cannot be used with --headless: it says where a window starts drawing, and a headless replay draws nothing");
             // the window's demo shops and restarts by pressing buttons itself, which no recorded input repeats
             if (Given(flags.Record) && Given(flags.Autoplay) && !Given(flags.Headless))
                 result.AddError("--record with --autoplay needs --headless: the window's demo presses buttons itself, which a replay cannot repeat");
