@@ -356,6 +356,7 @@ public static class StartScreenLayout
         fit.list = scroll;
         fit.chrome = ListChrome;
         fit.above = Array.ConvertAll(topBar, o => o.Require<UIRect>());
+        page.panelFit = fit;
         return page;
     }
 

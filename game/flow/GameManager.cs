@@ -98,6 +98,7 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     public void StartScreen()
     {
         StartScreenView.GetStartTabContent.arenaHero = player;
+        StartScreenView.upgradeTabContent?.KeepClearOf(player?.Transform);
         Screens.Switch<StartScreen>();
         container.InputHandler.Hold(true);
         var start = StartScreenView;

@@ -1,7 +1,9 @@
 /// <summary>
 /// Keeps the upgrade panel under the top bar and above the bottom edge: where the whole list does not fit
 /// between them (a low window, a large interface scale), the panel holds as many whole rows as fit and its
-/// list scrolls. Where it fits, the panel stays where it was placed.
+/// list scrolls. Where it fits, the panel stays where it was placed. A panel that would stand over the hero (a
+/// narrow or portrait window leaves no room beside it) moves above or below the hero instead, wherever that
+/// room still shows <see cref="leastRowsClear"/> rows.
 /// </summary>
 public class UpgradePanelFit : Component
 {
@@ -13,6 +15,14 @@ public class UpgradePanelFit : Component
     public float chrome = 80f;
     public float gapUnderBar = 8f;
     public float bottomMargin = 8f;
+
+    /// <summary>The hero standing in the view, whom the panel keeps clear of where there is room.</summary>
+    public Transform? figure;
+    private readonly List<MeshRenderer> _figureShapes = new(64);
+    /// <summary>Space between the panel and the figure, in the page's units.</summary>
+    public float gapToFigure = 10f;
+    /// <summary>The fewest rows a panel moved off the figure still shows; where less room is left it stays over the figure.</summary>
+    public int leastRowsClear = 4;
 
     private Vector2 _regularPosition;
     private bool _measured;
@@ -33,21 +43,74 @@ public class UpgradePanelFit : Component
         }
         var room = page.Size;
         float top = TopBarDepth(page);
-        float roomForPanel = room.Y - top - gapUnderBar - bottomMargin;
-        int rows = list.RowCount;
-        int fits = (int)MathF.Floor((roomForPanel - chrome - list.RowHeight) / list.RowStep) + 1;
-        int shown = Math.Clamp(fits, 1, rows);
-        float height = chrome + list.RowHeight + (shown - 1) * list.RowStep;
-        // at its regular place when that is clear of the bar and the edge, else as near to it as it can be
-        float highest = room.Y / 2f - top - gapUnderBar - height / 2f;
-        float lowest = -room.Y / 2f + bottomMargin + height / 2f;
-        float y = Math.Max(Math.Min(_regularPosition.Y, highest), lowest);
+        // panel edges in the page's units, from its middle, y up
+        float upper = room.Y / 2f - top - gapUnderBar;
+        float lower = -room.Y / 2f + bottomMargin;
+        var (shown, height, y, _) = Place(upper, lower);
+        if (FigureSpan(page) is (float figureLow, float figureHigh))
+        {
+            bool over = y - height / 2f < figureHigh && y + height / 2f > figureLow;
+            if (over)
+            {
+                var below = Place(figureLow - gapToFigure, lower);
+                var above = Place(upper, figureHigh + gapToFigure);
+                var clear = above.Shown > below.Shown ? above : below;
+                if (clear.Shown >= Math.Min(leastRowsClear, list.RowCount) && clear.Fits) (shown, height, y) = (clear.Shown, clear.Height, clear.Y);
+            }
+        }
         var size = new Vector2(panel.SizeDelta.X, height);
         var position = new Vector2(_regularPosition.X, y);
         if (size == panel.SizeDelta && position == panel.AnchoredPosition) return;
         panel.SizeDelta = size;
         panel.AnchoredPosition = position;
         list.Refresh();
+    }
+
+    // As many whole rows as fit between two edges, and the panel's height and middle there: at its regular
+    // place when that is clear of both edges, else as near to it as it can be.
+    private (int Shown, float Height, float Y, bool Fits) Place(float upper, float lower)
+    {
+        int rows = list!.RowCount;
+        int fits = (int)MathF.Floor((upper - lower - chrome - list.RowHeight) / list.RowStep) + 1;
+        int shown = Math.Clamp(fits, 1, rows);
+        float height = chrome + list.RowHeight + (shown - 1) * list.RowStep;
+        float y = Math.Max(Math.Min(_regularPosition.Y, upper - height / 2f), lower + height / 2f);
+        return (shown, height, y, fits >= 1);
+    }
+
+    // The figure's height on the page (its lowest and highest drawn point, in the page's units from its
+    // middle) when it is drawn within the panel's columns; null when there is no figure or the panel is beside it.
+    private (float Low, float High)? FigureSpan(UIRect page)
+    {
+        var camera = World.MainCamera;
+        if (!figure.Exists() || !figure.Object.IsActive || !camera.Exists()) return null;
+        float unit = MathF.Abs(page.PixelScale.Y);
+        if (unit <= 0f) return null;
+        _figureShapes.Clear();
+        figure.Object.GetAllInChildren(_figureShapes);
+        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < _figureShapes.Count; i++)
+        {
+            var shape = _figureShapes[i];
+            if (!shape.Enabled) continue;
+            // the corners of the box around the shape (capsules and cylinders are two units tall), where the camera puts them
+            float halfHeight = shape.Shape is Shape.Capsule or Shape.Cylinder ? 1f : 0.5f;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) == 0 ? -halfHeight : halfHeight, ((corner >> 2) & 1) - 0.5f);
+                var p = camera.WorldToScreenPoint(shape.Transform.TransformPoint(local));
+                if (p.Z <= 0f) return null;
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                low = MathF.Min(low, p.Y);
+                high = MathF.Max(high, p.Y);
+            }
+        }
+        _figureShapes.Clear();
+        var panelRect = panel!.ScreenRect;
+        if (left > right || right <= panelRect.X || left >= panelRect.XMax) return null;
+        float middle = page.ScreenRect.Center.Y;
+        return ((low - middle) / unit, (high - middle) / unit);
     }
 
     // how far below the page's top edge the lowest of the bar's rects reaches, in the page's units; only the

@@ -15,6 +15,14 @@ public class UpgradeTabContent : TabContent
     public ScrollList? scrollList;
     /// <summary>Starts the fight with the selected hero, as the hero page's start button does.</summary>
     public UIButton? startBtn;
+    /// <summary>Fits the panel into the page, clear of the hero standing in the view where there is room.</summary>
+    public UpgradePanelFit? panelFit;
+
+    /// <summary>The hero in the view that the panel keeps clear of.</summary>
+    public void KeepClearOf(Transform? hero)
+    {
+        if (panelFit != null) panelFit.figure = hero;
+    }
 
     /// <summary>Raised by a purchase, with the price of the row bought.</summary>
     public event Action<int>? OnItemClicked;

@@ -8,10 +8,10 @@ public class LayoutTests
         { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 1600, 500 }, { 600, 900 }, { 1024, 768 }, { 2560, 1080 }, { 600, 450 }, { 3840, 2160 },
     };
 
-    private static ScreenManager Boot(int width, int height)
+    private static ScreenManager Boot(int width, int height, int hero = 0)
     {
         Log.ToConsole = false;
-        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = AutoplayRunner.FreshProfile() });
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = AutoplayRunner.FreshProfile(hero: hero) });
         world.ThrowOnError = true;
         world.Screen.Resize(width, height);
         world.Step(1f / 60f);
@@ -77,6 +77,48 @@ public class LayoutTests
             Assert.True(MathF.Abs(l.Center.X - b.Center.X) < b.Width / 2f && MathF.Abs(l.Center.Y - b.Center.Y) < 1.5f * b.Height,
                 $"{line} {l} strays from {button} {b} at {width}x{height}");
         }
+    }
+
+    // The hero stands in the middle of the view behind the upgrades tab: where the window leaves no room for the
+    // panel beside it (a narrow or portrait window), the panel goes below or above it, still showing a few rows.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_upgrade_panel_leaves_the_hero_in_view(int width, int height)
+    {
+        // each roster hero, the broadest with its weapon too
+        for (int roster = 0; roster < 3; roster++)
+        {
+            var screens = Boot(width, height, roster);
+            var start = screens.GetScreen<StartScreen>()!;
+            start.SwitchTabs(0);
+            screens.World.Step(1f / 60f, 2);
+            var upgrades = start.upgradeTabContent!;
+            var panel = upgrades.panelFit!.panel!.ScreenRect;
+            var hero = DrawnBox(ManagersContainer.Current.PlayerManager.Hero.Object, screens.World.MainCamera!);
+            bool overlap = panel.X < hero.XMax && hero.X < panel.XMax && panel.Y < hero.YMax && hero.Y < panel.YMax;
+            Assert.False(overlap, $"the upgrade panel {panel} covers hero {roster} {hero} at {width}x{height}");
+            Assert.True(upgrades.scrollList!.VisibleCount >= 4, $"{upgrades.scrollList.VisibleCount} rows shown at {width}x{height}");
+            TestWorld.Clear(screens.World);
+        }
+    }
+
+    // Where the hero's parts are drawn on the screen: the box around every shape through its placement (a unit
+    // cube; capsules and cylinders are two units tall).
+    private static Rect DrawnBox(SceneObject figure, Camera camera)
+    {
+        var shapes = new List<MeshRenderer>();
+        figure.GetAllInChildren(shapes);
+        Assert.NotEmpty(shapes);
+        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
+        foreach (var shape in shapes)
+            for (int corner = 0; corner < 8; corner++)
+            {
+                float y = shape.Shape is Shape.Capsule or Shape.Cylinder ? 2f * ((corner >> 1) & 1) - 1f : ((corner >> 1) & 1) - 0.5f;
+                var local = new Vector3((corner & 1) - 0.5f, y, ((corner >> 2) & 1) - 0.5f);
+                var p = camera.WorldToScreenPoint(shape.Transform.TransformPoint(local));
+                (left, right, low, high) = (MathF.Min(left, p.X), MathF.Max(right, p.X), MathF.Min(low, p.Y), MathF.Max(high, p.Y));
+            }
+        return new Rect(left, low, right - left, high - low);
     }
 
     [Theory]
