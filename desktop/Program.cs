@@ -15,10 +15,8 @@ public static class Program
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
         StartupPhases.Mark(StartupPhases.Phase.Options);
-        // compiled while the start screen shows, so no fight frame waits for the compiler; a headless
-        // run plays faster than real time and waits for it instead
-        var warmup = CodeWarmup.Start(typeof(World).Assembly, typeof(GameScene).Assembly, typeof(KestraGames.Vibrator).Assembly, typeof(Program).Assembly);
-        if (options.Headless) warmup.Join();
+        // a headless run plays faster than real time: the game's code is compiled before it starts
+        if (options.Headless) WarmUp().Join();
         if (options.CheckScreenshot != null)
         {
             var result = PngCheck.Check(options.CheckScreenshot);
@@ -75,6 +73,7 @@ public static class Program
             else
             {
                 using var host = new WindowHost(options);
+                WarmUpAfterFirstFrame(host);
                 code = host.Run(() => CreateWorld(options));
             }
             // a recording asked for and not written is a failed run
@@ -89,6 +88,13 @@ public static class Program
             Log.CloseFile();
         }
     }
+
+    private static Thread WarmUp() =>
+        CodeWarmup.Start(typeof(World).Assembly, typeof(GameScene).Assembly, typeof(KestraGames.Vibrator).Assembly, typeof(Program).Assembly);
+
+    // compiled while the start screen shows, so no fight frame waits for the compiler; begun once the first frame
+    // is up, so it takes nothing from the start
+    private static void WarmUpAfterFirstFrame(WindowHost host) => host.FirstFrameShown.ContinueWith(_ => WarmUp(), TaskScheduler.Default);
 
     /// <summary>
     /// The data folder a run locks and logs into, or null for none. Headless runs are checks and benchmarks: they
@@ -256,6 +262,7 @@ public static class Program
     {
         var player = new ReplayPlayer(replay);
         using var host = new WindowHost(options, player);
+        WarmUpAfterFirstFrame(host);
         return host.Run(() =>
         {
             var world = ReplayRunner.CreateWorld(replay, out _);

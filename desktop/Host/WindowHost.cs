@@ -40,11 +40,27 @@ internal sealed class WindowHost : IDisposable
         _replay = replay;
     }
 
+    private readonly TaskCompletionSource _firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>
+    /// Done once the first frame is on screen (or the window gave up): work the start does not need waits for it,
+    /// so it takes no processor time from the start.
+    /// </summary>
+    public Task FirstFrameShown => _firstFrameShown.Task;
+
     public int Run(Func<World> createWorld)
     {
+        try { return RunWindow(createWorld); }
+        finally { _firstFrameShown.TrySetResult(); }
+    }
+
+    private int RunWindow(Func<World> createWorld)
+    {
         // work that needs no window is done while it opens: the font atlases and the game's synthesised sounds
+        // (its songs once the first frame is up)
         string fonts = Path.Combine(AssetFolder.Path, "fonts");
         var atlases = UIRenderer.RasteriseFonts(fonts);
+        SoundBank.HoldSongsUntil(FirstFrameShown);
         if (_options.BenchModels == null && !_options.Gallery && !_options.GalleryModels) _ = Task.Run(SoundBank.CreateConfig);
         // without a display the native window layer does not fail cleanly: it crashes the process
         using (var display = DisplayProbe.Open(out string why))
@@ -135,6 +151,7 @@ internal sealed class WindowHost : IDisposable
             world.EndFrame();
             stats.EndFrame(bot);
             StartupPhases.Mark(StartupPhases.Phase.FirstFrame);
+            _firstFrameShown.TrySetResult();
             frame++;
             if (last) break;
             world = WatchOrReturn(world, createWorld);

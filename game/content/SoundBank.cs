@@ -2,7 +2,8 @@
 /// The game's clips by role, synthesised at start-up. Every clip has its own name: the audio manager
 /// tells clips apart by name, so two roles sharing a sound each get a renamed copy. Each clip is levelled
 /// with the others of its group, so sounds of one kind stand equally loud; the songs are long and are
-/// made on a worker thread, the menu song first, so the first frame does not wait for them.
+/// made on a worker thread, the menu song first, so the first frame does not wait for them. A window holds
+/// them back until its first frame is up (<see cref="HoldSongsUntil"/>), so making them takes nothing from the start.
 /// </summary>
 public static class SoundBank
 {
@@ -55,15 +56,22 @@ public static class SoundBank
     public const double HighestPeakDb = -1.0, LowestPeakDb = -6.0;
 
     // made once, by whichever thread asks first (the window starts it while it opens); the others wait for it
-    private static readonly Lazy<AudioConfig> Shared = new(Build);
+    private static Task _songsMayStart = Task.CompletedTask;
+    private static readonly Lazy<AudioConfig> Shared = new(() => Build(_songsMayStart));
 
     /// <summary>The clip table; made once per process, since clips are read-only data.</summary>
     public static AudioConfig CreateConfig() => Shared.Value;
 
-    private static AudioConfig Build()
+    /// <summary>
+    /// The songs of the process's table are made once <paramref name="songsMayStart"/> has finished (by default at
+    /// once). Asked for before the table is first made; a song played before then waits, silent.
+    /// </summary>
+    public static void HoldSongsUntil(Task songsMayStart) => _songsMayStart = songsMayStart;
+
+    internal static AudioConfig Build(Task songsMayStart)
     {
         // one worker makes the songs in turn: the menu song is wanted first
-        var menu = Task.Run(() => Made(SynthPresets.Song(0)));
+        var menu = songsMayStart.ContinueWith(_ => Made(SynthPresets.Song(0)), TaskScheduler.Default);
         var one = menu.ContinueWith(_ => Made(SynthPresets.Song(1)), TaskScheduler.Default);
         var two = one.ContinueWith(_ => Made(SynthPresets.Song(2)), TaskScheduler.Default);
         var three = two.ContinueWith(_ => Made(SynthPresets.Song(3)), TaskScheduler.Default);

@@ -20,3 +20,29 @@ public class SoundBankTests
         }
     }
 }
+
+public class SoundBankSongHoldTests
+{
+    [Fact]
+    public void Songs_wait_for_the_hold_and_are_made_once_it_ends_while_effects_are_there_at_once()
+    {
+        var hold = new TaskCompletionSource();
+        var config = SoundBank.Build(hold.Task);
+        // the effects are made with the table; a song begins only once the hold ends (a song takes well under this)
+        Assert.True(config.uiButton!.IsReady);
+        Assert.False(SpinWait.SpinUntil(() => config.startBackMusic!.IsReady, TimeSpan.FromMilliseconds(750)));
+        Assert.All(config.runnerBackMusic!, song => Assert.False(song.IsReady));
+        hold.SetResult();
+        Assert.Contains(config.startBackMusic!.Samples, s => MathF.Abs(s) > 0.05f);
+        Assert.All(config.runnerBackMusic!, song => Assert.Contains(song.Samples, s => MathF.Abs(s) > 0.05f));
+    }
+
+    [Fact]
+    public void A_failed_hold_still_lets_the_songs_be_made()
+    {
+        var hold = new TaskCompletionSource();
+        var config = SoundBank.Build(hold.Task);
+        hold.SetException(new InvalidOperationException("the window gave up"));
+        Assert.Contains(config.startBackMusic!.Samples, s => MathF.Abs(s) > 0.05f);
+    }
+}
