@@ -88,7 +88,16 @@ public static class StartScreenLayout
         // before the settings panel, so its backdrop covers the button while it is open
         screen.quitBtn = UiBuilder.Button("QuitButton", parent, new Vector2(0f, 0f), new Vector2(85, 45), new Vector2(130, 52), "QUIT", 26f, TabColor);
         screen.quitBtn.Object.RequireInChildren<UIText>(includeInactive: true).Color = Color.White;
-        SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 8));
+        var notice = SaveNoticeLayout.Build(parent, UiBuilder.Bottom, new Vector2(0, 8));
+        // a narrow window has buttons along the bottom edge: the notice rises clear of them
+        var kept = new List<UIRect>();
+        foreach (var button in new UIButton?[] { screen.quitBtn, heroes.startBtn, heroes.buyHeroBtn, heroes.leftBtn, heroes.rightBtn, upgrades.startBtn, screen.dailyBtn, screen.watchBtn })
+            if (button != null) kept.Add(button.Object.Require<UIRect>());
+        foreach (var name in new[] { "NamePlate", "CoinsNeeded", "History", "HeroStats", "DailyToday", "WatchWhat" })
+            kept.Add(parent.RequireChild(name).Object.Require<UIRect>());
+        notice.keepClear = kept.ToArray();
+        // the upgrade list gives way to the notice instead: it can hold fewer rows and scroll
+        upgrades.panelFit!.below = new[] { notice.box!.Require<UIRect>() };
         var options = OptionsPanel(parent, "SETTINGS");
         screen.optionsTabContent = options;
         screen.closeOptionsBtn = UiBuilder.Button("CloseOptions", OptionsBox(options), UiBuilder.Bottom, new Vector2(0, 55), new Vector2(220, 70), "BACK", 32f);
@@ -441,10 +450,11 @@ public static class StartScreenLayout
         low.Add(box, UIPlacement.At(UiBuilder.Center, Vector2.Zero, new Vector2(OptionsWidth, CompactOptionsHeight), UiBuilder.Center));
         low.Add(heading.Object, UIPlacement.At(UiBuilder.Top, new Vector2(0, -35), new Vector2(400, 50), UiBuilder.Center));
         low.Add(panel.controlsButton.Object, UIPlacement.At(UiBuilder.TopRight, new Vector2(-72, -35), new Vector2(124, 46), UiBuilder.Center));
+        // rows edge to edge, so that the privacy button fits between the Reports line and the bottom buttons
         string[] rows = { "Music", "Sound", "Vibration", "Reports" };
         for (int i = 0; i < rows.Length; i++)
-            low.Add(t.RequireChild(rows[i] + "Row").Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 132 - i * 62), new Vector2(OptionsWidth - 60, 60), UiBuilder.Center));
-        low.Add(panel.privacyPolicyButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -124), new Vector2(300, 52), UiBuilder.Center));
+            low.Add(t.RequireChild(rows[i] + "Row").Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, 132 - i * 60), new Vector2(OptionsWidth - 60, 60), UiBuilder.Center));
+        low.Add(panel.privacyPolicyButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -126), new Vector2(300, 44), UiBuilder.Center));
         panel.controlsPanel = ControlsPanelLayout.Build(obj.Transform);
         panel.controlsPanel.settingsBox = box;
         return panel;

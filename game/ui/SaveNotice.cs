@@ -21,6 +21,13 @@ public class SaveNotice : Component
     public float height = 58f;
     /// <summary>Space between the box's edge and the text, on each side.</summary>
     public Vector2 textPadding = new(14f, 4f);
+    /// <summary>
+    /// What the notice must not cover (the screen's buttons and cards): where it would, it rises above them
+    /// to the lowest place that is clear.
+    /// </summary>
+    public UIRect[] keepClear = Array.Empty<UIRect>();
+    /// <summary>Space left above whatever the notice rose over, in the canvas's units.</summary>
+    public float gapOverKept = 6f;
 
     private string? _problem;
     private string? _setAside;
@@ -29,6 +36,7 @@ public class SaveNotice : Component
     private float _laidOutRoom = -1f;
     private float _fullWidth = -1f;
     private string _laidOutText = "";
+    private float _regularY = float.NaN;
 
     /// <summary>The words shown, or null when there is nothing to tell.</summary>
     public static string? Message(string? problem, string? setAside, string? folder)
@@ -56,6 +64,41 @@ public class SaveNotice : Component
     {
         Refresh(force: false);
         LayOut();
+        KeepClear();
+    }
+
+    // From its regular place at the bottom, the box rises above each kept rect it runs into, until it runs
+    // into none (or has risen over every one of them).
+    private void KeepClear()
+    {
+        if (!_shown || keepClear.Length == 0) return;
+        var rect = Object.Get<UIRect>();
+        var parent = Transform.Parent?.Object.Get<UIRect>();
+        if (rect == null || parent == null) return;
+        if (float.IsNaN(_regularY)) _regularY = rect.AnchoredPosition.Y;
+        float unit = MathF.Abs(parent.PixelScale.Y);
+        if (unit <= 0f) return;
+        var box = rect.ScreenRect;
+        float lift = (_regularY - rect.AnchoredPosition.Y) * unit;
+        float bottom = box.Y + lift, top = box.YMax + lift;
+        for (int pass = 0; pass <= keepClear.Length; pass++)
+        {
+            bool rose = false;
+            for (int i = 0; i < keepClear.Length; i++)
+            {
+                var kept = keepClear[i];
+                if (kept == null || kept.IsDestroyed || !kept.Object.IsActive) continue;
+                var r = kept.ScreenRect;
+                if (r.XMax <= box.X || r.X >= box.XMax || r.YMax <= bottom || r.Y >= top) continue;
+                float up = r.YMax + gapOverKept * unit - bottom;
+                bottom += up;
+                top += up;
+                rose = true;
+            }
+            if (!rose) break;
+        }
+        float y = _regularY + (bottom - box.Y - lift) / unit;
+        if (MathF.Abs(y - rect.AnchoredPosition.Y) > 0.01f) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 
     /// <summary>

@@ -11,6 +11,8 @@ public class UpgradePanelFit : Component
     public ScrollList? list;
     /// <summary>The top bar's rects the panel stays under.</summary>
     public UIRect[] above = Array.Empty<UIRect>();
+    /// <summary>What the panel stays above where it stands in its columns (the save notice, when it shows).</summary>
+    public UIRect[] below = Array.Empty<UIRect>();
     /// <summary>Height of the panel around the rows (title and margins).</summary>
     public float chrome = 80f;
     public float gapUnderBar = 8f;
@@ -45,7 +47,7 @@ public class UpgradePanelFit : Component
         float top = TopBarDepth(page);
         // panel edges in the page's units, from its middle, y up
         float upper = room.Y / 2f - top - gapUnderBar;
-        float lower = -room.Y / 2f + bottomMargin;
+        float lower = -room.Y / 2f + Math.Max(bottomMargin, BottomHeight(page) + gapUnderBar);
         var (shown, height, y, _) = Place(upper, lower);
         if (FigureSpan(page) is (float figureLow, float figureHigh))
         {
@@ -111,6 +113,26 @@ public class UpgradePanelFit : Component
         if (left > right || right <= panelRect.X || left >= panelRect.XMax) return null;
         float middle = page.ScreenRect.Center.Y;
         return ((low - middle) / unit, (high - middle) / unit);
+    }
+
+    // how far above the page's bottom edge the highest of the rects the panel stays above reaches, in the
+    // page's units; only those within the panel's columns count
+    private float BottomHeight(UIRect page)
+    {
+        var pageRect = page.ScreenRect;
+        var panelRect = panel!.ScreenRect;
+        float unit = MathF.Abs(page.PixelScale.Y);
+        if (unit <= 0f) return 0f;
+        float height = 0f;
+        for (int i = 0; i < below.Length; i++)
+        {
+            var r = below[i];
+            if (r == null || r.IsDestroyed || !r.Object.IsActive) continue;
+            var box = r.ScreenRect;
+            if (box.XMax <= panelRect.X || box.X >= panelRect.XMax) continue;
+            height = Math.Max(height, (box.YMax - pageRect.Y) / unit);
+        }
+        return height;
     }
 
     // how far below the page's top edge the lowest of the bar's rects reaches, in the page's units; only the

@@ -79,6 +79,87 @@ public class LayoutTests
         }
     }
 
+    // A build whose configuration names a privacy address shows its button under the Reports switch and the
+    // switch's line, above the buttons along the box's bottom edge, in the settings and the pause panel alike.
+    [Theory]
+    [MemberData(nameof(ReadabilityTests.Shapes), MemberType = typeof(ReadabilityTests))]
+    public void The_privacy_button_keeps_clear_of_the_reports_line_and_the_bottom_buttons(int percent, int width, int height)
+    {
+        var screens = Boot(width, height);
+        ManagersContainer.Current.GetSettingsManager.GetSettingsData.uiScalePercent = percent;
+        var start = screens.GetScreen<StartScreen>()!;
+        ShowPrivacyAndLook(width, height, start.optionsTabContent!, () => start.optionsBtn!.Click(), "CloseOptions");
+        TestWorld.Clear(screens.World);
+
+        var fight = new Tests.Progression.ArenaFixture();
+        Tests.Progression.ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        fight.World.Screen.Resize(width, height);
+        var arena = fight.Arena;
+        ShowPrivacyAndLook(width, height, arena.optionsContent!, () => arena.optionsBtn!.Click(), "BackButton", "LeaveFightButton");
+    }
+
+    private static void ShowPrivacyAndLook(int width, int height, OptionsTabContent panel, Action open, params string[] bottom)
+    {
+        panel.settingsConfig = new SettingsConfig { privacyPolicyURL = "https://example.org/privacy" };
+        open();
+        panel.World.Step(1f / 60f, 2);
+        Assert.True(panel.privacyPolicyButton!.Object.IsActive);
+        var names = new[] { "ControlsButton", "MusicRow", "SoundRow", "VibrationRow", "ReportsSwitch", "ReportsNote", "PrivacyPolicyButton" }.Concat(bottom);
+        AssertApartAndOnScreen(width, height, names.Select(n => Box(panel.Transform, n)).ToArray());
+    }
+
+    // Saving fails (a folder where the save's temporary file goes): the notice then shows at the bottom, where a
+    // narrow window has its buttons; it rises clear of them, and the upgrade list gives way to it.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_save_notice_keeps_clear_of_the_start_screens_buttons_and_cards(int width, int height)
+    {
+        Log.ToConsole = false;
+        string dir = Path.Combine(Path.GetTempPath(), "ca-notice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, FilePreferenceStore.FileName + ".tmp"));
+        try
+        {
+            var profile = AutoplayRunner.FreshProfile();
+            using var store = new FilePreferenceStore(dir);
+            store.SetString(DataManager.TutorialStateKey, profile.GetString(DataManager.TutorialStateKey));
+            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = store });
+            world.ThrowOnError = true;
+            store.AttachTo(world);
+            world.Screen.Resize(width, height);
+            world.Step(1f / 60f, 3);
+            var start = ManagersContainer.Current.GetMainUI.ScreenManager.GetScreen<StartScreen>()!;
+            var notice = start.Object.GetInChildren<SaveNotice>()!;
+            Assert.True(notice.IsShown);
+            var t = start.Transform;
+            string[] heroPage =
+            {
+                "QuitButton", "StartButton", "LeftArrow", "RightArrow", "NamePlate", "HeroStats", "History",
+                "DailyButton", "DailyToday", "WatchButton", "WatchWhat", "TabUPGRADES", "TabHEROES", "CoinsGroup", "OptionsButton",
+            };
+            AssertApartAndOnScreen(width, height, Shown(t, heroPage).Append(("SaveNotice", UIRect.ScreenRectOf(notice.box!))).ToArray());
+
+            start.SwitchTabs(0);
+            world.Step(1f / 60f, 3);
+            var upgrades = start.upgradeTabContent!;
+            var kept = Shown(t, "QuitButton", "History", "DailyButton", "DailyToday", "WatchButton", "WatchWhat", "TabUPGRADES", "TabHEROES")
+                .Append(("UpgradeStart", UIRect.ScreenRectOf(upgrades.startBtn!.Object)))
+                .Append(("UpgradePanel", upgrades.panelFit!.panel!.ScreenRect))
+                .Append(("SaveNotice", UIRect.ScreenRectOf(notice.box!)));
+            AssertApartAndOnScreen(width, height, kept.ToArray());
+            TestWorld.Clear(world);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static IEnumerable<(string, Rect)> Shown(Transform screen, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            var obj = screen.Find(name)?.Object;
+            if (obj != null && obj.IsActive) yield return (name, UIRect.ScreenRectOf(obj));
+        }
+    }
+
     // The hero stands in the middle of the view behind the upgrades tab: where the window leaves no room for the
     // panel beside it (a narrow or portrait window), the panel goes below or above it, still showing a few rows.
     [Theory]
