@@ -11,13 +11,19 @@ namespace Engine;
 public static class CodeWarmup
 {
     /// <summary>
-    /// Starts compiling every method of <paramref name="assemblies"/>; the game runs meanwhile. A build compiled ahead
-    /// of time has nothing left to compile: the thread then ends at once.
+    /// Starts compiling every method of <paramref name="assemblies"/>; the game runs meanwhile. First it fills the
+    /// runtime's cast table from their types (<see cref="CastTable"/>). A build compiled ahead of time has nothing
+    /// left to compile: the thread then ends once the table is full.
     /// </summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        if (!RuntimeFeature.IsDynamicCodeSupported) assemblies = [];
-        var thread = new Thread(() => Prepare(assemblies))
+        bool compile = RuntimeFeature.IsDynamicCodeSupported;
+        var thread = new Thread(() =>
+        {
+            // a millisecond or two, so the table is full long before a fight's casts could find it full
+            CastTable.Fill(assemblies);
+            if (compile) Prepare(assemblies);
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,

@@ -29,6 +29,8 @@ public sealed class AutoplayPerf : IWorldSystem
 
     public void BeginFrame()
     {
+        // this thread's own bytes, exact to the byte: the other threads' allocations (warm-up, sound, the
+        // runtime's) are not counted, and a frame that shows bytes allocated them itself
         _bytesStart = GC.GetAllocatedBytesForCurrentThread();
         _frameStart = Stopwatch.GetTimestamp();
     }

@@ -4,7 +4,9 @@ using Engine;
 // writer FOLDER: saves profiles with 1, 2, 3... coins (going on from the saved one) for ever, printing each
 //   number once its save is on the disk.
 // signal FOLDER: changes the profile without saving it, prints "ready" and waits for a quit signal.
+// casts warm|cold: the bytes that casts never asked before allocate (StoreChild.Casts).
 Log.ToConsole = false;
+if (args.Length == 2 && args[0] == "casts") return StoreChild.Casts.Run(args[1] == "warm");
 if (args.Length != 2) return 2;
 string folder = args[1];
 if (DataFolderLock.TryTake(folder, out var folderLock, out _) != DataFolderLock.Outcome.Locked) return 3;

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Tests;
+
+/// <summary>
+/// The runtime's cast table grows only once per process, so it is watched in fresh processes: casts between types
+/// the process never cast between, asked after the start-up's warm-up or without it.
+/// </summary>
+[Collection("Child processes")]
+public class CastTableTests
+{
+    private static long FreshCastBytes(string mode)
+    {
+        string dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        string child = Path.Combine(AppContext.BaseDirectory, "CrystalArena.StoreChild.dll");
+        var info = new ProcessStartInfo(dotnet, $"\"{child}\" casts {mode}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // the warm-up compiles the whole engine: a minute leaves room for a machine at a load of 30
+        Assert.True(process.WaitForExit(60_000), "the child did not finish within a minute");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        return long.Parse(output.Result.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void After_the_start_up_warm_up_casts_never_asked_before_allocate_nothing()
+    {
+        // without the warm-up the same casts grow the table: the measurement sees its growth
+        Assert.True(FreshCastBytes("cold") > 0, "fresh casts in a cold process grew no table");
+        Assert.Equal(0, FreshCastBytes("warm"));
+    }
+}
