@@ -4,7 +4,8 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the texts laid in the 3D scene after the scene itself: each glyph a quad of the label font's atlas
-/// in its text's plane, over a backing panel. They are tested against the scene's depth but write none;
+/// in its text's plane, over a backing panel. They are tested against the scene's depth (unless drawn over
+/// the scene) but write none;
 /// a text's depth bias moves its corners toward the eye along their own lines of sight, so it covers the
 /// same pixels and only the depth test changes.
 /// </summary>
@@ -32,7 +33,9 @@ internal sealed unsafe class WorldTextRenderer
             var text = texts[i];
             if (string.IsNullOrEmpty(text.Text) || text.LineHeight <= 0f) continue;
             _bias = Math.Max(0f, text.DepthBias);
+            if (text.OverScene) Rlgl.DisableDepthTest();
             DrawOne(text, fonts.FontOf(text.Bold));
+            if (text.OverScene) Rlgl.EnableDepthTest();
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

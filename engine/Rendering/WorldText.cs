@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// A line of text laid in the 3D scene: centred on its object, in the object's local x/y plane, read from
 /// the side its forward axis points away from (x to the reader's right, y up). The scene hides what stands
-/// in front of it. A backing panel behind the text keeps it readable over a busy ground.
+/// in front of it, unless it is drawn over the scene. A backing panel behind the text keeps it readable over a busy ground.
 /// </summary>
 public sealed class WorldText : Component
 {
@@ -25,4 +25,7 @@ public sealed class WorldText : Component
     /// standing through its plane leave its letters whole, taller ones in front still hide it.
     /// </summary>
     public float DepthBias { get; set; }
+
+    /// <summary>Drawn over the whole scene: nothing standing in front of it (a rock, a swung weapon) hides it.</summary>
+    public bool OverScene { get; set; }
 }

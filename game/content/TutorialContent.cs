@@ -19,8 +19,6 @@ public static class TutorialContent
     // first move started this step), so the line is kept to about half the view's width: it stays whole after
     // a second or so of running sideways and still reads like the overlay's hints at 800x600.
     private const float CrystalTextHeight = 0.75f;
-    // the crystals of the ring stand through the hint's plane; this keeps them from cutting its letters
-    private const float CrystalTextDepthBias = 0.6f;
     private static readonly Color HintBacking = new(0.05f, 0.06f, 0.1f, 0.7f);
 
     /// <summary>Which step runs in which group. Keys run 0 upwards; the steps of one group run together.</summary>
@@ -108,7 +106,8 @@ public static class TutorialContent
             label.Bold = true;
             label.Backing = HintBacking;
             label.BackingPadding = new Vector2(0.4f, 0.25f);
-            label.DepthBias = CrystalTextDepthBias;
+            // over the world: the ring's crystals, outcrops and the hero's swung sword never cut its letters
+            label.OverScene = true;
             root.Add<HintInView>()._text = label;
             return root;
         });

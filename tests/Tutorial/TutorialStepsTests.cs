@@ -131,6 +131,8 @@ public class TutorialStepsTests
         Assert.True(Vector3.Dot(-hint.Transform.Forward, toCamera) > 0.95f);
         Assert.Equal(TutorialContent.CrystalText, hint.Text);
         Assert.True(hint.Backing.A >= 0.5f);
+        // drawn over the world: outcrops and the hero's sword pass under it
+        Assert.True(hint.OverScene);
     }
 
     [Fact]
