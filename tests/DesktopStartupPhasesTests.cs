@@ -28,4 +28,9 @@ public class DesktopStartupPhasesTests
         "start-up: process ? ms to Main, options 40 ms; ready 40 ms after Main")]
     public void The_line_gives_each_phase_that_happened_from_the_one_before(double processToMain, double[] ms, string expected) =>
         Assert.Equal(expected, StartupPhases.Format(processToMain, Marks(ms)));
+
+    [Fact]
+    public void A_world_built_beside_the_window_shows_the_wait_for_it_and_how_long_it_took() =>
+        Assert.Equal("start-up: process 30 ms to Main, options 40 ms, window 100 ms, sound and fonts 10 ms, world 2 ms (built in 48 ms beside the window), first frame 25 ms; first frame 207 ms after the process started",
+            StartupPhases.Format(30.0, Marks(1.0, 41, 141, 151, 153, 178), builtBesideMs: 48.0));
 }

@@ -12,10 +12,17 @@ internal static class StartupPhases
     public enum Phase { Main, Options, Window, Devices, World, FirstFrame }
 
     private static readonly long[] Marks = new long[6];
+    private static double _builtBesideMs = double.NaN;
 
     public static void Mark(Phase phase)
     {
         if (Marks[(int)phase] == 0) Marks[(int)phase] = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The world was built on a thread of its own from <paramref name="begun"/> until now, while the window opened.</summary>
+    public static void BuiltBeside(long begun)
+    {
+        if (double.IsNaN(_builtBesideMs)) _builtBesideMs = Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
     }
 
     /// <summary>The line, with the time from the process's start to Main read now from the system.</summary>
@@ -33,14 +40,16 @@ internal static class StartupPhases
         {
             sinceStart = double.NaN;
         }
-        return Format(sinceStart, Marks);
+        return Format(sinceStart, Marks, _builtBesideMs);
     }
 
     /// <summary>
     /// "start-up: process 42 ms to Main, options 12 ms, window 106 ms, sound and fonts 80 ms, world 163 ms, first frame 67 ms; first frame
-    /// 390 ms after the process started". A phase that did not happen (no window headless) is left out.
+    /// 390 ms after the process started". A phase that did not happen (no window headless) is left out. A world built
+    /// beside the window (<paramref name="builtBesideMs"/>) shows the wait for it, and how long it took: "world 2 ms
+    /// (built in 40 ms beside the window)".
     /// </summary>
-    internal static string Format(double processToMainMs, long[] marks)
+    internal static string Format(double processToMainMs, long[] marks, double builtBesideMs = double.NaN)
     {
         var line = new System.Text.StringBuilder("start-up: process ");
         line.Append(double.IsNaN(processToMainMs) ? "?" : Ms(processToMainMs)).Append(" ms to Main");
@@ -50,6 +59,7 @@ internal static class StartupPhases
         {
             if (marks[i] == 0 || main == 0) continue;
             line.Append(", ").Append(names[i]).Append(' ').Append(Ms(Stopwatch.GetElapsedTime(previous, marks[i]).TotalMilliseconds)).Append(" ms");
+            if (i == (int)Phase.World && !double.IsNaN(builtBesideMs)) line.Append(" (built in ").Append(Ms(builtBesideMs)).Append(" ms beside the window)");
             previous = last = marks[i];
         }
         double sinceMain = main == 0 ? 0 : Stopwatch.GetElapsedTime(main, last).TotalMilliseconds;

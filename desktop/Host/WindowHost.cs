@@ -48,10 +48,18 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public Task FirstFrameShown => _firstFrameShown.Task;
 
+    // the first world, built while the window opens
+    private Task<(World, WindowPlacement?)>? _building;
+
     public int Run(Func<World> createWorld)
     {
         try { return RunWindow(createWorld); }
-        finally { _firstFrameShown.TrySetResult(); }
+        finally
+        {
+            _firstFrameShown.TrySetResult();
+            // a world still being built when the window gives up is let finish, so nothing it writes is cut short
+            if (_building != null) Settle(_building);
+        }
     }
 
     private int RunWindow(Func<World> createWorld)
@@ -71,6 +79,12 @@ internal sealed class WindowHost : IDisposable
                 return WindowOpening.FailureExitCode;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // the world needs no window either: it is built on a thread of its own while the window opens. The
+            // sound device is opened first, since the start screen's music begins as the world is built.
+            _audio = RaylibAudioBackend.TryOpen();
+            AudioOutput.Backend = _audio;
+            _building = Task.Factory.StartNew(() => BuildWorld(createWorld), CancellationToken.None,
+                TaskCreationOptions.LongRunning, TaskScheduler.Default);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             WindowOpening.Open(_options.Width, _options.Height, Title);
         }
@@ -84,16 +98,14 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
 
-        _audio = RaylibAudioBackend.TryOpen();
-        AudioOutput.Backend = _audio;
         _renderer = new SceneRenderer { Instancing = !_options.NoInstancing };
         _ui = new UIRenderer(fonts, atlases.Result);
 
         StartupPhases.Mark(StartupPhases.Phase.Devices);
-        var world = createWorld();
+        var (world, placement) = _building.GetAwaiter().GetResult();
         StartupPhases.Mark(StartupPhases.Phase.World);
         var placementStore = world.Prefs as FilePreferenceStore;
-        if (placementStore != null && !_options.SizeGiven && _replay == null) RestorePlacement(placementStore);
+        if (placement != null) RestorePlacement(placement);
         if (_options.Fullscreen && _replay == null) ToggleFullscreen();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_replay != null) FastForward(world);
@@ -347,10 +359,25 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowPosition(_windowed.x, _windowed.y);
     }
 
-    private static void RestorePlacement(PreferenceStore store)
+    // on the builder's thread: the world, and the window's saved placement read from its store (the first read
+    // of a saved record takes a few milliseconds the window's thread is spared)
+    private (World, WindowPlacement?) BuildWorld(Func<World> createWorld)
     {
-        var placement = WindowPlacement.Read(store);
-        if (placement == null) return;
+        long begun = System.Diagnostics.Stopwatch.GetTimestamp();
+        var world = createWorld();
+        var placement = world.Prefs is FilePreferenceStore store && !_options.SizeGiven && _replay == null ? WindowPlacement.Read(store) : null;
+        StartupPhases.BuiltBeside(begun);
+        return (world, placement);
+    }
+
+    private static void Settle(Task building)
+    {
+        try { building.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    private static void RestorePlacement(WindowPlacement placement)
+    {
         // brought back to the minimum size and wholly onto the monitor that shows most of it
         var monitors = new List<WindowPlacement.Area>();
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)
