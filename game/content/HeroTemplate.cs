@@ -12,6 +12,13 @@ public static class HeroTemplate
 
     public static readonly Template<PlayerCreature> Player = new("Player", Build);
 
+    /// <summary>The ring on the ground round the hero's feet, which picks the hero out of a crowd of any colour.</summary>
+    public const string MarkerName = "Marker";
+    public const float MarkerRadius = 1.25f;
+    /// <summary>An icy white, lit by itself: far from every enemy's colours, crystals and bars in either palette (the colour-safe bars are a warm white).</summary>
+    public static readonly Color MarkerColor = new(0.7f, 0.95f, 1f);
+    private const int MarkerSegments = 24;
+
     private static SceneObject Build()
     {
         var root = new SceneObject("Player");
@@ -59,6 +66,7 @@ public static class HeroTemplate
         // after death the hero picks up nothing more
         hero._collider = capsule;
 
+        BuildMarker(root.Transform);
         hero._playerAttacker = BuildAttacker(root, hero);
         hero._deathEffect = HeroEffects.Death(root.Transform);
         return root;
@@ -95,6 +103,23 @@ public static class HeroTemplate
         attacker._hitEffect = HeroEffects.BladeGlint(weapon.Transform);
         attacker._rageEffect = HeroEffects.Rage(root.Transform);
         return attacker;
+    }
+
+    // A ring of short flat bars just over the ground, unlit and casting no shadow.
+    private static void BuildMarker(Transform root)
+    {
+        var ring = new SceneObject(MarkerName, root);
+        float length = 2f * MathF.PI * MarkerRadius / MarkerSegments * 1.08f;
+        for (int i = 0; i < MarkerSegments; i++)
+        {
+            float degrees = 360f * i / MarkerSegments;
+            float a = degrees * Rotations.Deg2Rad;
+            var bar = Part(ring.Transform, "Ring" + i, Shape.Box, new Vector3(MathF.Sin(a) * MarkerRadius, 0.04f, MathF.Cos(a) * MarkerRadius),
+                new Vector3(length, 0.03f, 0.22f), MarkerColor, emission: 1f);
+            bar.CastShadows = false;
+            // each bar lies along the ring
+            bar.Transform.LocalRotation = Rotations.FromEuler(0f, degrees, 0f);
+        }
     }
 
     internal static MeshRenderer Part(Transform parent, string name, Shape shape, Vector3 position, Vector3 scale,

@@ -99,6 +99,8 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     {
         StartScreenView.GetStartTabContent.arenaHero = player;
         StartScreenView.upgradeTabContent?.KeepClearOf(player?.Transform);
+        // the hero stands alone on the start screen: its ring is for finding it in a crowd
+        ShowMarker(false);
         Screens.Switch<StartScreen>();
         container.InputHandler.Hold(true);
         var start = StartScreenView;
@@ -193,6 +195,13 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
         player.ClearSkin();
         player.Initialize(profileConfig.GetPlayerConfigs[IsDaily ? 0 : Profile.heroNumber], profileConfig.GetUpgreadStats(IsDaily ? 0 : Profile.level));
         ArenaScreenView.PlayerHPProgressBar.Initialize(player.Stats.health);
+        ShowMarker(true);
+    }
+
+    private void ShowMarker(bool shown)
+    {
+        var marker = player.Exists() ? player.Transform.Find(HeroTemplate.MarkerName) : null;
+        if (marker.Exists()) marker.Object.SetActive(shown);
     }
 
     /// <summary>The prepare screen's intro ended: the fight begins.</summary>
