@@ -10,6 +10,6 @@ internal sealed partial class DesktopJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // known before the window's placement is first read, tests included
     [ModuleInitializer]
-    internal static void Register() => Json.Use(Default);
+    internal static void Register() => Json.Use(() => Default);
 #pragma warning restore CA2255
 }

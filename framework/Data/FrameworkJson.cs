@@ -16,6 +16,6 @@ public sealed partial class FrameworkJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the records must be known before anything of this assembly is saved or read, tests included
     [ModuleInitializer]
-    internal static void Register() => Json.Use(Default);
+    internal static void Register() => Json.Use(() => Default);
 #pragma warning restore CA2255
 }

@@ -12,6 +12,6 @@ internal sealed partial class RecordJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the records must be known before the first save or read, tests included
     [ModuleInitializer]
-    internal static void Register() => Json.Use(Default);
+    internal static void Register() => Json.Use(() => Default);
 #pragma warning restore CA2255
 }
