@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
         _lastPairKeys.EnsureCapacity(colliders * 4);
         _entered.EnsureCapacity(colliders * 2);
         _exited.EnsureCapacity(colliders * 2);
-        if (_bounds.Length < colliders) GrowPerCollider(colliders);
+        if (_box.Length < colliders) GrowPerCollider(colliders);
         ReserveTriggerGrid(colliders);
         ReserveSolidGrid(solids);
     }
@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.physicsId != 0) return;
+        _membership++;
         if (++_nextId == int.MaxValue) _nextId = 1;
         c.physicsId = _nextId;
         c.hasLastPose = false;
@@ -119,6 +120,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.physicsId == 0) return;
+        _membership++;
         c.physicsId = 0;
         RemoveAt(_colliders, c.registryIndex, static (x, i) => x.registryIndex = i);
         c.registryIndex = -1;
@@ -127,6 +129,7 @@ public sealed partial class PhysicsWorld
 
     internal void TriggerChanged(Collider c)
     {
+        _membership++;
         if (c.IsTrigger && c.solidIndex >= 0) RemoveSolid(c);
         else if (!c.IsTrigger && c.solidIndex < 0) AddSolid(c);
     }

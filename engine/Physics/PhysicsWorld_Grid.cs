@@ -1,129 +1,374 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine;
 
-// Broad phase: a uniform grid hashed into buckets. Each collider's box is entered in every cell it covers;
-// two colliders are tested only when they share a cell, and only in the one cell that holds the lowest
-// corner of their boxes' overlap, so each pair is tested once and the cost grows with the collider count.
+// Broad phase: a uniform grid on the ground plane, kept as the colliders sorted by cell. A collider whose box fits
+// in a cell is filed under the cell of its box's lowest corner, so the corner of any box it overlaps lies in the
+// same cell or in one beside it. Each step sorts the colliders by cell, triggers ahead of solids, and walks the
+// triggers in that order: a cell and its neighbours are runs of the sorted arrays, found by cursors that only move
+// forward, and the boxes sit in sorted order too, so a walk reads memory front to back. Solids never pair with each
+// other, so a solid is only ever looked at from a trigger. A box too big for a cell looks up the rows it covers.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>A collider covering more cells than this is tested against every other one instead.</summary>
+    /// <summary>A solid covering more controller cells than this is tested by every controller query instead.</summary>
     private const int MaxCellsPerCollider = 64;
 
-    private int[] _bucketHead = new int[1024];
-    private Entry[] _entries = new Entry[1024];
-    private int[] _large = new int[16];
-    private bool[] _isLarge = new bool[256];
-    private int _largeCount;
+    // the grid is at most this many cells a side; colliders spread wider get bigger cells
+    private const int MaxGridSide = 1 << 14;
+
+    // a box fits a cell with this much to spare, so rounding never puts overlapping corners two cells apart
+    private const double FitMargin = 0.999;
+
+    private const int RadixBits = 11;
 
     /// <summary>Edge of one broad-phase cell in world units; about twice the size of a typical volume works best.</summary>
     public float CellSize { get; set; } = 4f;
 
-    // a volume of an enemy's size covers up to eight cells of the trigger grid
+    // by sorted position: cell key (solids after triggers), registry index, box
+    private int[] _sortKey = new int[256];
+    private int[] _sortOrder = new int[256];
+    private int[] _spareKey = new int[256];
+    private int[] _spareOrder = new int[256];
+    private GridBox[] _sortedBox = new GridBox[256];
+    private readonly int[] _digitCounts = new int[1 << RadixBits];
+    private int[] _large = new int[16];
+    private int _largeCount;
+
+    // the lattice: origin, cells per unit, columns and rows, the key's row stride and where solids' keys begin
+    private double _gridX, _gridZ, _gridInv;
+    private int _gridColumns, _gridRows, _gridStride, _solidBase;
+
+    // what the sorted arrays hold: how many filed, of them triggers first, out of how many colliders, on which
+    // cell size, and the membership they were filed under (colliders joining or leaving change indices)
+    private int _filed, _filedTriggers, _filedCount;
+    private double _filedCell;
+    private int _filedVersion = -1;
+    private int _membership;
+
+    /// <summary>What the broad phase reads of a collider: its box and its layers, side by side.</summary>
+    private struct GridBox
+    {
+        public float MinX, MaxX, MinZ, MaxZ, MinY, MaxY;
+        public uint Layer, Collides;
+    }
+
     private void ReserveTriggerGrid(int colliders)
     {
-        if (_isLarge.Length < colliders) Array.Resize(ref _isLarge, colliders);
-        int entries = colliders * 8;
-        int buckets = 64;
-        while (buckets < entries * 2) buckets <<= 1;
-        if (_bucketHead.Length < buckets * 2) _bucketHead = new int[buckets * 2];
-        if (_entries.Length < entries) _entries = new Entry[entries];
+        if (_sortKey.Length < colliders + RunWidth) GrowSorted(colliders + RunWidth);
+    }
+
+    private void GrowSorted(int n)
+    {
+        int size = Math.Max(n, _sortKey.Length * 2);
+        Array.Resize(ref _sortKey, size);
+        Array.Resize(ref _sortOrder, size);
+        Array.Resize(ref _spareKey, size);
+        Array.Resize(ref _spareOrder, size);
+        Array.Resize(ref _sortedBox, size);
     }
 
     private void FindPairs()
     {
         int n = _colliders.Count;
-        if (_isLarge.Length < n) Array.Resize(ref _isLarge, Math.Max(n, _isLarge.Length * 2));
-        float inv = 1f / MathF.Max(CellSize, 1e-3f);
+        if (_sortKey.Length < n + RunWidth) GrowSorted(n + RunWidth);
+        double cell = Math.Max(CellSize, 1e-3f);
+        // from one step to the next few colliders change cells: last step's order, sorted again, is nearly free
+        if (_filedVersion != _membership || _filedCell != cell || _filedCount != n || !RefileInOrder(cell))
+            FileAndSort(n, cell);
+        WalkTriggers(_filed, _filedTriggers);
+        TestLarge(_filed, _filedTriggers);
+    }
 
-        int entries = 0;
+    // Written so that a NaN or an infinity fails: such a box goes to the large list.
+    private static bool Fits(in GridBox b, double fit) => (double)b.MaxX - b.MinX <= fit && (double)b.MaxZ - b.MinZ <= fit;
+
+    // Lays a lattice with room to spare over the corners of the boxes that fit a cell, gives each of them its
+    // cell's key and sorts them; the others go to the large list.
+    private void FileAndSort(int n, double cell)
+    {
+        var boxes = _box;
+        double fit = cell * FitMargin;
+        double loX = double.PositiveInfinity, loZ = double.PositiveInfinity;
+        double hiX = double.NegativeInfinity, hiZ = double.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var b = ref boxes[i];
+            if (!Fits(in b, fit)) continue;
+            loX = Math.Min(loX, b.MinX); hiX = Math.Max(hiX, b.MinX);
+            loZ = Math.Min(loZ, b.MinZ); hiZ = Math.Max(hiZ, b.MinZ);
+        }
+        if (loX > hiX) { loX = hiX = loZ = hiZ = 0; }
+        // a crowd drifting a little keeps the lattice, and so the order of the last step
+        double spare = Math.Max(Math.Max(hiX - loX, hiZ - loZ) * 0.25, 2 * cell);
+        loX -= spare; loZ -= spare; hiX += spare; hiZ += spare;
+        double gridCell = cell;
+        while ((hiX - loX) / gridCell >= MaxGridSide - 1 || (hiZ - loZ) / gridCell >= MaxGridSide - 1) gridCell *= 2;
+        double inv = 1.0 / gridCell;
+        int columns = (int)((hiX - loX) * inv) + 1, rows = (int)((hiZ - loZ) * inv) + 1;
+        // two spare columns: the cells left and right of a row's ends never alias the next row's
+        int stride = columns + 2;
+        _gridX = loX; _gridZ = loZ; _gridInv = inv;
+        _gridColumns = columns; _gridRows = rows; _gridStride = stride; _solidBase = (rows + 2) * stride;
+
+        var keys = _sortKey;
+        var order = _sortOrder;
+        int filed = 0, triggers = 0;
         _largeCount = 0;
         for (int i = 0; i < n; i++)
         {
-            CellRange(_bounds[i], inv, out var lo, out var hi);
-            long cells = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
-            bool large = cells > MaxCellsPerCollider;
-            _isLarge[i] = large;
-            if (!large) entries += (int)cells;
-            else
+            ref readonly var b = ref boxes[i];
+            if (!Fits(in b, fit))
             {
                 if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
                 _large[_largeCount++] = i;
+                continue;
             }
+            keys[filed] = KeyOf(in b, _trigger[i]);
+            order[filed] = i;
+            filed++;
+            if (_trigger[i]) triggers++;
         }
+        SortByCell(filed);
+        order = _sortOrder;
+        var sorted = _sortedBox;
+        for (int k = 0; k < filed; k++) sorted[k] = boxes[order[k]];
+        _filed = filed;
+        _filedTriggers = triggers;
+        _filedCount = n;
+        _filedCell = cell;
+        _filedVersion = _membership;
+    }
 
-        int buckets = 64;
-        while (buckets < entries * 2) buckets <<= 1;
-        // grown with headroom so that a crowd drifting over cell borders does not regrow them step after step
-        if (_bucketHead.Length < buckets) _bucketHead = new int[buckets * 2];
-        if (_entries.Length < entries) _entries = new Entry[Math.Max(entries + entries / 2, _entries.Length * 2)];
-        Array.Fill(_bucketHead, -1, 0, buckets);
-        int mask = buckets - 1;
-        int firstTrigger = 0;
+    private int KeyOf(in GridBox b, bool trigger) =>
+        (int)((b.MinZ - _gridZ) * _gridInv) * _gridStride + (int)((b.MinX - _gridX) * _gridInv) + (trigger ? 0 : _solidBase);
 
-        // solids go in first, so every entry a trigger's walk down its chain meets came before it: a walk
-        // starts from triggers only, and a crowd of solids, which never pair with each other, walks nothing
-        int e = 0;
-        for (int pass = 0; pass < 2; pass++)
+    // Files the colliders again in last step's order on the same lattice and sorts that; false when a collider
+    // left the lattice, grew too big for a cell, or too many changed places.
+    private bool RefileInOrder(double cell)
+    {
+        var boxes = _box;
+        var keys = _sortKey;
+        var order = _sortOrder;
+        var sorted = _sortedBox;
+        double fit = cell * FitMargin;
+        double right = _gridColumns, top = _gridRows;
+        for (int k = 0; k < _filed; k++)
         {
-            if (pass == 1) firstTrigger = e;
-            for (int i = 0; i < n; i++)
+            ref readonly var b = ref boxes[order[k]];
+            double x = (b.MinX - _gridX) * _gridInv, z = (b.MinZ - _gridZ) * _gridInv;
+            if (!(Fits(in b, fit) && x >= 0 && x < right && z >= 0 && z < top)) return false;
+            keys[k] = KeyOf(in b, k < _filedTriggers);
+            sorted[k] = b;
+        }
+        // a large box that has shrunk to fit a cell stays on the large list, which finds its contacts as well
+        return SortInPlace(_filed);
+    }
+
+    // Insertion sort of keys with their colliders and boxes; gives up when the order has changed too much.
+    private bool SortInPlace(int count)
+    {
+        var keys = _sortKey;
+        var order = _sortOrder;
+        var sorted = _sortedBox;
+        long moves = 0, budget = 4L * count + 64;
+        for (int k = 1; k < count; k++)
+        {
+            int key = keys[k];
+            if (keys[k - 1] <= key) continue;
+            int index = order[k];
+            var box = sorted[k];
+            int m = k;
+            do
             {
-                if (_isLarge[i] || _trigger[i] != (pass == 1)) continue;
-                CellRange(_bounds[i], inv, out var lo, out var hi);
-                for (int x = lo.X; x <= hi.X; x++)
-                    for (int y = lo.Y; y <= hi.Y; y++)
-                        for (int z = lo.Z; z <= hi.Z; z++)
-                        {
-                            int bucket = Hash(x, y, z) & mask;
-                            _entries[e] = new Entry(Pack(x, y, z), i, _bucketHead[bucket]);
-                            _bucketHead[bucket] = e;
-                            e++;
-                        }
+                keys[m] = keys[m - 1];
+                order[m] = order[m - 1];
+                sorted[m] = sorted[m - 1];
+                m--;
+            } while (m > 0 && keys[m - 1] > key);
+            keys[m] = key;
+            order[m] = index;
+            sorted[m] = box;
+            moves += k - m;
+            if (moves > budget) return false;
+        }
+        return true;
+    }
+
+    // Least significant digit first, each digit a counting sort; the keys' top bit sets how many digits there are.
+    private void SortByCell(int count)
+    {
+        if (count < 2) return;
+        var keys = _sortKey;
+        int top = 0;
+        for (int k = 0; k < count; k++) top |= keys[k];
+        int bits = 32 - System.Numerics.BitOperations.LeadingZeroCount((uint)top);
+        int passes = (bits + RadixBits - 1) / RadixBits;
+        if (passes == 0) return;
+        int digitBits = (bits + passes - 1) / passes;
+        int digits = 1 << digitBits, mask = digits - 1;
+        var counts = _digitCounts;
+        for (int pass = 0, shift = 0; pass < passes; pass++, shift += digitBits)
+        {
+            keys = _sortKey;
+            var order = _sortOrder;
+            Array.Clear(counts, 0, digits);
+            for (int k = 0; k < count; k++) counts[(keys[k] >> shift) & mask]++;
+            // a digit every key shares changes no order
+            if (counts[(keys[0] >> shift) & mask] == count) continue;
+            for (int d = 0, run = 0; d < digits; d++)
+            {
+                int c = counts[d];
+                counts[d] = run;
+                run += c;
             }
-        }
-
-        for (int a = firstTrigger; a < e; a++)
-        {
-            long cell = _entries[a].Cell;
-            int i = _entries[a].Collider;
-            for (int b = _entries[a].Next; b >= 0; b = _entries[b].Next)
+            var toKey = _spareKey;
+            var toOrder = _spareOrder;
+            for (int k = 0; k < count; k++)
             {
-                ref readonly var other = ref _entries[b];
-                if (other.Cell != cell) continue;
-                int j = other.Collider;
-                if (!_trigger[i] && !_trigger[j]) continue;
-                ref readonly var bi = ref _bounds[i];
-                ref readonly var bj = ref _bounds[j];
-                if (!bi.Intersects(bj)) continue;
-                var corner = Vector3.Max(bi.Min, bj.Min);
-                if (Pack(Cell(corner.X, inv), Cell(corner.Y, inv), Cell(corner.Z, inv)) != cell) continue;
-                // the later collider first, as when every entry went in by index: the exact tests are not
-                // symmetric to the last bit
-                TestPair(Math.Max(i, j), Math.Min(i, j));
+                int key = keys[k];
+                int to = counts[(key >> shift) & mask]++;
+                toKey[to] = key;
+                toOrder[to] = order[k];
             }
+            (_sortKey, _spareKey) = (_spareKey, _sortKey);
+            (_sortOrder, _spareOrder) = (_spareOrder, _sortOrder);
         }
+    }
 
-        for (int k = 0; k < _largeCount; k++)
+    // Each trigger meets the triggers after it in its own cell and the next, and the three cells of the row above
+    // (the rest of its neighbours come to it from their side), and the solids of all nine cells around it.
+    private void WalkTriggers(int filed, int triggers)
+    {
+        var keys = _sortKey;
+        var order = _sortOrder;
+        var boxes = _sortedBox;
+        int stride = _gridStride;
+        // keys past the end stop every cursor: a run never reads beyond them
+        keys.AsSpan(filed, RunWidth).Fill(int.MaxValue);
+        int above = 0;
+        int solidBelow = triggers, solidLevel = triggers, solidAbove = triggers;
+        for (int j = 0; j < triggers; j++)
         {
-            int i = _large[k];
-            for (int j = 0; j < n; j++)
+            int key = keys[j];
+            ref readonly var a = ref boxes[j];
+            int i = order[j];
+            // solids' keys lie above every trigger's, so a trigger's runs end before them
+            int end = After(keys, j + 1, key + 1);
+            for (int k = j + 1; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
+            above = After(keys, above, key + stride - 2);
+            end = After(keys, above, key + stride + 1);
+            for (int k = above; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
+
+            if (triggers == filed) continue;
+            int solid = key + _solidBase;
+            solidBelow = Run(keys, boxes, order, in a, i, solidBelow, solid - stride);
+            solidLevel = Run(keys, boxes, order, in a, i, solidLevel, solid);
+            solidAbove = Run(keys, boxes, order, in a, i, solidAbove, solid + stride);
+        }
+    }
+
+    // Moves the cursor to the first key of the three cells around the centre key and meets their boxes.
+    private int Run(int[] keys, GridBox[] boxes, int[] order, in GridBox a, int i, int cursor, int centre)
+    {
+        cursor = After(keys, cursor, centre - 2);
+        int end = After(keys, cursor, centre + 1);
+        for (int k = cursor; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
+        return cursor;
+    }
+
+    private const int RunWidth = 4;
+
+    // The first position from here whose key exceeds the limit. Most runs are empty or short, so the keys are
+    // compared four at a time without a branch: a loop that stops after a count no predictor can guess costs
+    // more than the compares.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int After(int[] keys, int from, int limit)
+    {
+        var bound = Vector128.Create(limit);
+        while (true)
+        {
+            var four = Vector128.Create<int>(keys.AsSpan(from, RunWidth));
+            uint within = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(four, bound));
+            int count = System.Numerics.BitOperations.PopCount(within);
+            from += count;
+            if (count < RunWidth) return from;
+        }
+    }
+
+    // A box too big for a cell meets the filed boxes whose corners lie in the rows and columns it covers (one more
+    // to the low side: a corner there may reach into it), and the other large boxes.
+    private void TestLarge(int filed, int triggers)
+    {
+        var boxes = _box;
+        for (int q = 0; q < _largeCount; q++)
+        {
+            int i = _large[q];
+            ref readonly var a = ref boxes[i];
+            // a NaN side meets nothing
+            if (float.IsNaN(a.MinX) || float.IsNaN(a.MaxX) || float.IsNaN(a.MinZ) || float.IsNaN(a.MaxZ)
+                || float.IsNaN(a.MinY) || float.IsNaN(a.MaxY)) continue;
+            bool trigger = _trigger[i];
+            int c0 = Math.Max(ColumnOf(a.MinX) - 1, 0), c1 = Math.Min(ColumnOf(a.MaxX), _gridColumns - 1);
+            int r0 = Math.Max(RowOf(a.MinZ) - 1, 0), r1 = Math.Min(RowOf(a.MaxZ), _gridRows - 1);
+            if (c0 <= c1 && r0 <= r1)
             {
-                if (j == i || (_isLarge[j] && j < i)) continue;
-                if (!_trigger[i] && !_trigger[j]) continue;
-                if (_bounds[i].Intersects(_bounds[j])) TestPair(i, j);
+                TestRows(in a, i, 0, triggers, 0, c0, c1, r0, r1);
+                if (trigger) TestRows(in a, i, triggers, filed, _solidBase, c0, c1, r0, r1);
+            }
+            for (int p = q + 1; p < _largeCount; p++)
+            {
+                int j = _large[p];
+                if (trigger || _trigger[j]) Candidate(in a, in boxes[j], i, j);
             }
         }
     }
 
-    private readonly record struct Int3(int X, int Y, int Z);
-
-    // one cell a collider covers, chained to the next entry of its bucket; kept together so a chain walk
-    // touches one cache line per entry
-    private readonly record struct Entry(long Cell, int Collider, int Next);
-
-    private static void CellRange(in Bounds b, float inv, out Int3 lo, out Int3 hi)
+    private void TestRows(in GridBox a, int i, int start, int end, int keyBase, int c0, int c1, int r0, int r1)
     {
-        lo = new Int3(Cell(b.Min.X, inv), Cell(b.Min.Y, inv), Cell(b.Min.Z, inv));
-        hi = new Int3(Cell(b.Max.X, inv), Cell(b.Max.Y, inv), Cell(b.Max.Z, inv));
+        var keys = _sortKey;
+        var order = _sortOrder;
+        var boxes = _sortedBox;
+        int length = end - start;
+        if (length <= 0) return;
+        // a box over many rows reads the whole run rather than look each row up
+        if ((long)(r1 - r0 + 1) * (System.Numerics.BitOperations.Log2((uint)length) + 2) >= length)
+        {
+            for (int k = start; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
+            return;
+        }
+        for (int r = r0; r <= r1; r++)
+        {
+            int lo = keyBase + r * _gridStride + c0, hi = keyBase + r * _gridStride + c1;
+            for (int k = FirstAtLeast(keys, start, end, lo); k < end && keys[k] <= hi; k++)
+                Candidate(in a, in boxes[k], i, order[k]);
+        }
+    }
+
+    private static int FirstAtLeast(int[] keys, int start, int end, int key)
+    {
+        while (start < end)
+        {
+            int mid = (start + end) >>> 1;
+            if (keys[mid] < key) start = mid + 1;
+            else end = mid;
+        }
+        return start;
+    }
+
+    private int ColumnOf(float x) => (int)Math.Clamp(Math.Floor((x - _gridX) * _gridInv), -1.0, _gridColumns);
+
+    private int RowOf(float z) => (int)Math.Clamp(Math.Floor((z - _gridZ) * _gridInv), -1.0, _gridRows);
+
+    // Boxes that meet on layers that may touch go on to the exact test, the later collider first, as when the
+    // grid entered colliders by index: the exact tests are not symmetric to the last bit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Candidate(in GridBox a, in GridBox b, int i, int j)
+    {
+        if (!(a.MinX <= b.MaxX && a.MaxX >= b.MinX && a.MinZ <= b.MaxZ && a.MaxZ >= b.MinZ
+              && a.MinY <= b.MaxY && a.MaxY >= b.MinY)) return;
+        if ((a.Collides & b.Layer) == 0) return;
+        TestPair(Math.Max(i, j), Math.Min(i, j));
     }
 
     // cells are clamped to ±2^20 on each axis, far beyond any arena

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -17,10 +18,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _joined = new(64);
     private long _stepCount;
 
-    // per-step data by registry index
-    private Bounds[] _bounds = new Bounds[256];
+    // per-step data by registry index; a swept collider's sweep starts from its from-pose
+    private GridBox[] _box = new GridBox[256];
     private Vector3[] _position = new Vector3[256];
     private Quaternion[] _rotation = new Quaternion[256];
+    private Vector3[] _fromPosition = new Vector3[256];
+    private Quaternion[] _fromRotation = new Quaternion[256];
     private Vector3[] _scale = new Vector3[256];
     private float[] _travel = new float[256];
     private bool[] _swept = new bool[256];
@@ -39,13 +42,6 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
         FindPairs();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            c.lastPosition = _position[i];
-            c.lastRotation = _rotation[i];
-            c.hasLastPose = true;
-        }
 
         _entered.Clear();
         _exited.Clear();
@@ -116,7 +112,7 @@ public sealed partial class PhysicsWorld
     private void Prepare()
     {
         int n = _colliders.Count;
-        if (_bounds.Length < n) GrowPerCollider(n);
+        if (_box.Length < n) GrowPerCollider(n);
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
@@ -144,33 +140,50 @@ public sealed partial class PhysicsWorld
                     var start = c.ShapeAt(c.lastPosition, c.lastRotation, scale).Bounds();
                     // between the end poses a turning volume bulges out by at most reach × (1 − cos(angle / 2))
                     bounds = bounds.Encapsulate(start).Expand(reach * (1f - MathF.Cos(angle * 0.5f)) + 1e-4f);
+                    _fromPosition[i] = c.lastPosition;
+                    _fromRotation[i] = c.lastRotation;
                 }
             }
+            // the next step sweeps from here; this step's sweep reads its start from the from-pose
+            c.lastPosition = pos;
+            c.lastRotation = rot;
+            c.hasLastPose = true;
             _swept[i] = swept;
             _travel[i] = travel;
-            _bounds[i] = bounds;
+            var layer = c.Layer;
+            _box[i] = new GridBox
+            {
+                MinX = bounds.Min.X, MaxX = bounds.Max.X,
+                MinZ = bounds.Min.Z, MaxZ = bounds.Max.Z,
+                MinY = bounds.Min.Y, MaxY = bounds.Max.Y,
+                Layer = (uint)layer, Collides = CollisionMask(layer),
+            };
         }
     }
 
     private void GrowPerCollider(int n)
     {
-        int size = Math.Max(n, _bounds.Length * 2);
-        Array.Resize(ref _bounds, size);
+        int size = Math.Max(n, _box.Length * 2);
+        Array.Resize(ref _box, size);
         Array.Resize(ref _position, size);
         Array.Resize(ref _rotation, size);
+        Array.Resize(ref _fromPosition, size);
+        Array.Resize(ref _fromRotation, size);
         Array.Resize(ref _scale, size);
         Array.Resize(ref _travel, size);
         Array.Resize(ref _swept, size);
         Array.Resize(ref _trigger, size);
     }
 
-    // Called by the broad phase for each pair of colliders whose boxes overlap, once per pair.
+    // Called by the broad phase for each pair of colliders whose boxes overlap on layers that may touch, once per
+    // pair; kept out of line so the broad phase's loops keep their cursors in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void TestPair(int i, int j)
     {
         if (!_trigger[i] && !_trigger[j]) return;
         var a = _colliders[i];
         var b = _colliders[j];
-        if (a.Object == b.Object || !CanCollide(a.Layer, b.Layer)) return;
+        if (a.Object == b.Object) return;
         if (!Touching(i, j)) return;
         if (a.physicsId > b.physicsId) (a, b) = (b, a);
         var pair = new ContactPair(a, b, a.physicsId, b.physicsId);
@@ -206,10 +219,9 @@ public sealed partial class PhysicsWorld
     private WorldShape ShapeAt(int i, float t, in WorldShape end)
     {
         if (!_swept[i] || t >= 1f) return end;
-        var c = _colliders[i];
-        var pos = Vector3.Lerp(c.lastPosition, _position[i], t);
-        var rot = Rotations.Nlerp(c.lastRotation, _rotation[i], t);
-        return c.ShapeAt(pos, rot, _scale[i]);
+        var pos = Vector3.Lerp(_fromPosition[i], _position[i], t);
+        var rot = Rotations.Nlerp(_fromRotation[i], _rotation[i], t);
+        return _colliders[i].ShapeAt(pos, rot, _scale[i]);
     }
 
     private void Report(in ContactPair pair, bool entered)
