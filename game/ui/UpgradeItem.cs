@@ -48,12 +48,26 @@ public class UpgradeItem : Component
         if (itemImageBack != null) itemImageBack.Sprite = sprite;
     }
 
-    /// <summary>Names the stat and the hero's value before and after the purchase: "Health 300 → 500".</summary>
-    public void SetValues(string stat, int now, int after)
+    /// <summary>The font of a row's words in two lines: the smallest that stays readable in the smallest window.</summary>
+    public const float TwoLineFont = 20f;
+
+    private float _oneLineFont = -1f;
+
+    /// <summary>
+    /// Names the stat and the hero's value before and after the purchase: "Health 300 → 500"; with a
+    /// <paramref name="note"/>, that goes on a second line under it ("every skill +30%").
+    /// </summary>
+    public void SetValues(string stat, int now, int after, string? note = null)
     {
         if (upgradeText == null) return;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        upgradeText.Text = stat + " " + now.ToString(inv) + " → " + after.ToString(inv);
+        if (_oneLineFont < 0f) _oneLineFont = upgradeText.FontSize;
+        string values = stat + " " + now.ToString(inv) + " → " + after.ToString(inv);
+        upgradeText.Text = note == null ? values : values + " " + note;
+        // two lines break where the box ends; shrinking would keep them on one line, too small to read
+        upgradeText.Wrap = note != null;
+        upgradeText.ShrinkToFit = note == null;
+        upgradeText.FontSize = note == null ? _oneLineFont : Math.Min(_oneLineFont, TwoLineFont);
     }
 
     public void SetColor(bool boughted)

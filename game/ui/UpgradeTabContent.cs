@@ -80,8 +80,17 @@ public class UpgradeTabContent : TabContent
         if (heroes.Length == 0) return;
         var hero = heroes[Math.Clamp(PlayerData.heroNumber, 0, heroes.Length - 1)];
         for (int index = 0; index < upgradeItems.Count; index++)
-            RowOf(index).SetValues(config.GetStatName(index), config.GetHeroValue(hero, index, index), config.GetHeroValue(hero, index + 1, index));
+            RowOf(index).SetValues(config.GetStatName(index), config.GetHeroValue(hero, index, index), config.GetHeroValue(hero, index + 1, index), SkillNote(config, index));
     }
+
+    /// <summary>
+    /// What a damage row does beyond the sword: every point of damage bought makes each skill hit one percent
+    /// harder, so after this row the skills hit this many percent harder ("every skill +30%"); null for other rows.
+    /// </summary>
+    public static string? SkillNote(PlayerProfileConfig config, int index) =>
+        config.GetUpgradeConfigs[index].skill == UpgradeSkills.Damage
+            ? "every skill +" + config.GetUpgreadStats(index + 1).damage.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%"
+            : null;
 
     // the row the player can buy next at the top of the view, or the last one once every row is bought
     private void ShowNextRow()

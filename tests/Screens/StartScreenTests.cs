@@ -143,12 +143,41 @@ public class UpgradePageTests
     {
         var f = OnUpgrades(coins: 100);
         var rows = f.Upgrades.UpgradeItems;
-        Assert.Equal(new[] { "Health 100 → 120", "Damage 10 → 15", "Health 120 → 140" }, new[] { rows[0].upgradeText!.Text, rows[1].upgradeText!.Text, rows[2].upgradeText!.Text });
+        Assert.Equal(new[] { "Health 100 → 120", "Damage 10 → 15 every skill +5%", "Health 120 → 140" }, new[] { rows[0].upgradeText!.Text, rows[1].upgradeText!.Text, rows[2].upgradeText!.Text });
         Assert.Equal(new[] { "50", "80", "120" }, new[] { rows[0].priceText!.Text, rows[1].priceText!.Text, rows[2].priceText!.Text });
         Assert.Equal(new[] { true, false, false }, new[] { rows[0].CanBuy, rows[1].CanBuy, rows[2].CanBuy });
         Assert.True(rows[0].groupFillImage!.Object.ActiveSelf);
         Assert.False(rows[2].groupFillImage!.Object.ActiveSelf);
         Assert.False(f.Screen.GetStartTabContent.Object.ActiveSelf);
+    }
+
+    // A damage row tells what its damage does to the skills: bought through that row, the hero's skills hit
+    // as many percent harder as the row says. Each of the game's damage rows, bought, then a fight.
+    [Fact]
+    public void A_damage_row_says_how_much_harder_the_skills_hit_once_it_is_bought()
+    {
+        Log.ToConsole = false;
+        var table = GameTuning.UpgradeTable;
+        var damageRows = Enumerable.Range(0, table.Length).Where(i => table[i].skill == UpgradeSkills.Damage).ToArray();
+        Assert.True(damageRows.Length >= 2);
+        foreach (int row in damageRows)
+        {
+            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = AutoplayRunner.FreshProfile(upgrades: row + 1) });
+            world.Step(1f / 60f);
+            var start = ManagersContainer.Current.GetMainUI.ScreenManager.GetScreen<StartScreen>()!;
+            start.SwitchTabs(0);
+            world.Step(1f / 60f);
+            var rows = start.upgradeTabContent!.UpgradeItems;
+            for (int i = 0; i < rows.Count; i++)
+                Assert.Equal(table[i].skill == UpgradeSkills.Damage, rows[i].upgradeText!.Text.Contains("every skill +"));
+            string text = rows[row].upgradeText!.Text;
+            Assert.True(start._startButton!.Click());
+            world.Step(1f / 60f);
+            int percent = ManagersContainer.Current.PlayerManager.Hero.SkillDamagePercent;
+            Assert.True(percent > 0);
+            Assert.EndsWith($" every skill +{percent}%", text);
+            TestWorld.Clear(world);
+        }
     }
 
     [Fact]
