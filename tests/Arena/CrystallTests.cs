@@ -46,4 +46,38 @@ public class CrystallTests
         Assert.Equal(new[] { arena.Type(2).crystallConfig!.reward }, rewards);
         Assert.False(crystal.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_crystal_touched_again_while_it_flies_starts_four_flights_without_allocating()
+    {
+        // the hero's two colliders each touching a flying crystal twice, as seen in long fights
+        var arena = new ArenaWorld();
+        var hero = arena.Hero.Transform.Position;
+        var first = arena.Release(2, hero + new Vector3(30f, 0f, 0f));
+        var second = arena.Release(2, hero + new Vector3(-30f, 0f, 0f));
+        ArenaWorld.Hit(first, int.MaxValue);
+        ArenaWorld.Hit(second, int.MaxValue);
+        var warm = first.Crystall!;
+        var measured = second.Crystall!;
+        warm.Transform.Position = hero + new Vector3(3f, 0f, 0f);
+        measured.Transform.Position = hero + new Vector3(-3f, 0f, 0f);
+        var touch = arena.Hero.BuffReciever.CapsuleCollider;
+
+        void TouchFourTimes(Crystall crystal)
+        {
+            for (int i = 0; i < 4; i++) crystal.RunTriggerEntered(touch);
+        }
+
+        // the first crystal's flights run every code path once and are delivered before the second is touched
+        TouchFourTimes(warm);
+        arena.Step(20);
+        Assert.False(warm.Object.ActiveSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TouchFourTimes(measured);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, measured.FlightCount);
+        Assert.Equal(0, allocated);
+    }
 }
