@@ -187,7 +187,10 @@ internal static class GalleryScene
         UIBuild.Image(panel, Panel, ImageStyle.Rounded, 18f);
         var title = UIBuild.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(380, 40));
         UIBuild.Text(title, "Crystal Arena gallery", 28, bold: true, align: TextAlign.Left, color: Accent);
-        Bar(panel, "Health", new Vector2(0, -2), new Color(0.9f, 0.25f, 0.3f), 0.72f, "heart");
+        // the fight's own bar, with a hit's trail still draining behind the front
+        var health = HeroHealthLayout.BuildLook(panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(20, -2));
+        (health.Trail.FillAmount, health.Front.FillAmount) = (0.86f, 0.72f);
+        health.Label.SetFraction(216, 300);
         Bar(panel, "Experience", new Vector2(0, -44), new Color(0.3f, 0.75f, 1f), 0.38f, "crystal");
 
         GallerySounds.Build(canvas);

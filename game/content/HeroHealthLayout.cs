@@ -21,25 +21,38 @@ public static class HeroHealthLayout
     /// <summary>The bar in the top-left corner of <paramref name="parent"/>, pulsed by <paramref name="warning"/>.</summary>
     public static PlayerHPProgressBar BuildBar(Transform parent, HeroHealthWarning warning)
     {
-        var hp = UiBuilder.Rect("HeroHealthBar", parent, UiBuilder.TopLeft, new Vector2(LeftEdge + BarSize.X / 2f, -40), BarSize);
-        UiBuilder.Image(hp, OutlineColor, raycast: false).CornerRadius = 10f;
+        var look = BuildLook(parent, UiBuilder.TopLeft, new Vector2(LeftEdge + BarSize.X / 2f, -40));
+        var hp = look.Bar;
         var clear = hp.Add<ClearOfClock>();
         clear.leftEdge = LeftEdge;
         clear.width = BarSize.X;
-        var back = UiBuilder.Stretched("Back", hp.Transform);
-        back.Require<UIRect>().Stretch(Outline, Outline, Outline, Outline);
-        UiBuilder.Image(back, BackColor, raycast: false).CornerRadius = 8f;
         var bar = hp.Add<PlayerHPProgressBar>();
-        bar._backImage = ScreenLayouts.FillImage("Trail", back.Transform, TrailColor);
-        PaletteColour.Tint(bar._backImage, PaletteRole.HealthTrail);
-        bar._frontImage = ScreenLayouts.FillImage("Front", back.Transform, Palette.Standard(PaletteRole.HeroHealth));
-        PaletteColour.Tint(bar._frontImage, PaletteRole.HeroHealth);
-        var text = UiBuilder.Label("HealthText", hp.Transform, UiBuilder.Center, new Vector2(0, 1), BarSize, "", FontSize, Color.White, bold: true);
-        text.Object.Require<UIRect>().Stretch();
-        bar._healthText = text;
+        bar._backImage = look.Trail;
+        bar._frontImage = look.Front;
+        bar._healthText = look.Label;
         warning._bar = bar;
         warning._barRect = hp.Get<UIRect>();
         return bar;
+    }
+
+    /// <summary>
+    /// The bar as it looks, without what drives it (the gallery's sample shows it so): the white frame, the
+    /// dark back, the trail and the front fill in the palette's colours, and the label over them.
+    /// </summary>
+    public static (SceneObject Bar, UIImage Trail, UIImage Front, UIText Label) BuildLook(Transform parent, Vector2 anchor, Vector2 at)
+    {
+        var hp = UiBuilder.Rect("HeroHealthBar", parent, anchor, at, BarSize);
+        UiBuilder.Image(hp, OutlineColor, raycast: false).CornerRadius = 10f;
+        var back = UiBuilder.Stretched("Back", hp.Transform);
+        back.Require<UIRect>().Stretch(Outline, Outline, Outline, Outline);
+        UiBuilder.Image(back, BackColor, raycast: false).CornerRadius = 8f;
+        var trail = ScreenLayouts.FillImage("Trail", back.Transform, TrailColor);
+        PaletteColour.Tint(trail, PaletteRole.HealthTrail);
+        var front = ScreenLayouts.FillImage("Front", back.Transform, Palette.Standard(PaletteRole.HeroHealth));
+        PaletteColour.Tint(front, PaletteRole.HeroHealth);
+        var text = UiBuilder.Label("HealthText", hp.Transform, UiBuilder.Center, new Vector2(0, 1), BarSize, "", FontSize, Color.White, bold: true);
+        text.Object.Require<UIRect>().Stretch();
+        return (hp, trail, front, text);
     }
 
     /// <summary>
