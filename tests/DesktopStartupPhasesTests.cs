@@ -16,7 +16,7 @@ public class DesktopStartupPhasesTests
 
     [Theory]
     [InlineData(30.0, new[] { 1.0, 41, 141, 221, 381, 451 },
-        "start-up: process 30 ms to Main, options 40 ms, window 100 ms, sound and fonts 80 ms, world 160 ms, first frame 70 ms; first frame 480 ms after the process started")]
+        "start-up: process 30 ms to Main, options 40 ms, window 100 ms, renderer and fonts 80 ms, world 160 ms, first frame 70 ms; first frame 480 ms after the process started")]
     // headless: no window and no devices; each phase counts from the one before it that happened
     [InlineData(25.0, new[] { 1.0, 41, 0, 0, 741, 745 },
         "start-up: process 25 ms to Main, options 40 ms, world 700 ms, first frame 4 ms; first frame 769 ms after the process started")]
@@ -31,6 +31,6 @@ public class DesktopStartupPhasesTests
 
     [Fact]
     public void A_world_built_beside_the_window_shows_the_wait_for_it_and_how_long_it_took() =>
-        Assert.Equal("start-up: process 30 ms to Main, options 40 ms, window 100 ms, sound and fonts 10 ms, world 2 ms (built in 48 ms beside the window), first frame 25 ms; first frame 207 ms after the process started",
+        Assert.Equal("start-up: process 30 ms to Main, options 40 ms, window 100 ms, renderer and fonts 10 ms, world 2 ms (built in 48 ms beside the window), first frame 25 ms; first frame 207 ms after the process started",
             StartupPhases.Format(30.0, Marks(1.0, 41, 141, 151, 153, 178), builtBesideMs: 48.0));
 }

@@ -9,7 +9,7 @@ namespace Desktop;
 /// </summary>
 internal static class StartupPhases
 {
-    public enum Phase { Main, Options, Window, Devices, World, FirstFrame }
+    public enum Phase { Main, Options, Window, Renderer, World, FirstFrame }
 
     private static readonly long[] Marks = new long[6];
     private static double _builtBesideMs = double.NaN;
@@ -44,7 +44,7 @@ internal static class StartupPhases
     }
 
     /// <summary>
-    /// "start-up: process 42 ms to Main, options 12 ms, window 106 ms, sound and fonts 80 ms, world 163 ms, first frame 67 ms; first frame
+    /// "start-up: process 42 ms to Main, options 12 ms, window 106 ms, renderer and fonts 80 ms, world 163 ms, first frame 67 ms; first frame
     /// 390 ms after the process started". A phase that did not happen (no window headless) is left out. A world built
     /// beside the window (<paramref name="builtBesideMs"/>) shows the wait for it, and how long it took: "world 2 ms
     /// (built in 40 ms beside the window)".
@@ -54,7 +54,7 @@ internal static class StartupPhases
         var line = new System.Text.StringBuilder("start-up: process ");
         line.Append(double.IsNaN(processToMainMs) ? "?" : Ms(processToMainMs)).Append(" ms to Main");
         long main = marks[(int)Phase.Main], previous = main, last = main;
-        string[] names = ["", "options", "window", "sound and fonts", "world", "first frame"];
+        string[] names = ["", "options", "window", "renderer and fonts", "world", "first frame"];
         for (int i = 1; i < names.Length; i++)
         {
             if (marks[i] == 0 || main == 0) continue;

@@ -101,7 +101,7 @@ internal sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer { Instancing = !_options.NoInstancing };
         _ui = new UIRenderer(fonts, atlases.Result);
 
-        StartupPhases.Mark(StartupPhases.Phase.Devices);
+        StartupPhases.Mark(StartupPhases.Phase.Renderer);
         var (world, placement) = _building.GetAwaiter().GetResult();
         StartupPhases.Mark(StartupPhases.Phase.World);
         var placementStore = world.Prefs as FilePreferenceStore;
