@@ -1,6 +1,6 @@
 /// <summary>
 /// The arena's coin counter: on every change the label counts from the number it shows to the new total in
-/// 20 physics steps. The label keeps the counted digits itself, so counting makes no strings during the fight. A gain makes the counter swell for a moment, more for more coins
+/// 20 physics steps (while the game stands still, paused or over a level-up choice, it shows the total at once). The label keeps the counted digits itself, so counting makes no strings during the fight. A gain makes the counter swell for a moment, more for more coins
 /// (a chest more than a kill).
 /// </summary>
 public class CoinsUI : Component
@@ -40,6 +40,16 @@ public class CoinsUI : Component
     protected override void OnDisabled() => CoinsManager.OnUpdateCoins -= _updateCoins;
 
     protected override void BeforeFirstFrame() => UpdateCoins(CoinsManager.CurrentCoins);
+
+    // The count runs on physics steps, which a pause or a level-up choice stops: the counter would stand at
+    // a number short of the coins already kept (and END FIGHT keeps them all), so it shows the total at once.
+    protected override void OnFrame()
+    {
+        if (!_countHandle.IsRunning || Time.Scale > 0f || _lastTotal < 0) return;
+        StopRoutine(_countHandle);
+        _countHandle = default;
+        CoinsText.SetNumber(_lastTotal, grouped: true);
+    }
 
     public void UpdateCoins(int currentValue)
     {

@@ -40,6 +40,29 @@ public class PauseTests
         Assert.True(Arena.LevelUpUIGroup.IsShown);
     }
 
+    // A kill's coins count up on the HUD over physics steps, which the pause stops: the counter behind the pause
+    // panel showed the count where it stood, and END FIGHT then saved more than it showed.
+    [Fact]
+    public void The_coin_counter_behind_the_pause_panel_shows_the_coins_END_FIGHT_keeps()
+    {
+        StartFight();
+        var coins = Container.CoinsManager!;
+        var enemies = Container.EnemyManager!.EnemiesAlive;
+        Assert.NotEmpty(enemies);
+        enemies[^1].Die();
+        enemies[^1].Die();
+        _world.Step(Frame);
+        Assert.True(Arena.optionsBtn!.Click());
+        _world.Step(Frame, 3);
+        Assert.Equal(GameStateType.Pause, State);
+        Assert.Equal(coins.CurrentCoins, Arena.CoinsUI.Shown);
+        int shown = Arena.CoinsUI.Shown;
+        Assert.True(Arena.leaveFightBtn!.Click());
+        _world.Step(Frame);
+        var saved = Json.FromJson<PlayerData>(_world.Prefs!.GetString(DataManager.PlayerDataKey))!;
+        Assert.Equal(shown, saved.coins);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
