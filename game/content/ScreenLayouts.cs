@@ -119,7 +119,11 @@ public static class ScreenLayouts
         StartScreenLayout.CompactBottomButton(options, screen.backOptionsBtn);
         StartScreenLayout.CompactBottomButton(options, screen.leaveFightBtn);
         screen.optionsContent = options;
-        SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 8));
+        var notice = SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 8));
+        // a low window has the box's RESUME and END FIGHT down where the notice shows: the box rises clear of it
+        var lift = box.Object.Add<LiftClearOf>();
+        lift.below = notice.box!.Require<UIRect>();
+        lift.compact = options.Object.Require<CompactLayout>();
         return screen;
     }
 

@@ -151,6 +151,39 @@ public class LayoutTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    // The same in a fight: the pause panel's box rises clear of the notice, RESUME and END FIGHT with it.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_pause_panel_keeps_its_buttons_clear_of_the_save_notice(int width, int height)
+    {
+        Log.ToConsole = false;
+        string dir = Path.Combine(Path.GetTempPath(), "ca-notice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, FilePreferenceStore.FileName + ".tmp"));
+        try
+        {
+            using var store = new FilePreferenceStore(dir);
+            store.SetString(DataManager.TutorialStateKey, AutoplayRunner.FreshProfile().GetString(DataManager.TutorialStateKey));
+            var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = store });
+            world.ThrowOnError = true;
+            store.AttachTo(world);
+            world.Screen.Resize(width, height);
+            world.Step(1f / 60f);
+            var screens = ManagersContainer.Current.GetMainUI.ScreenManager;
+            Assert.True(screens.GetScreen<StartScreen>()!._startButton!.Click());
+            world.Step(1f / 60f, 7 * 60);
+            var arena = screens.GetScreen<ArenaScreen>()!;
+            Assert.True(arena.optionsBtn!.Click());
+            world.Step(1f / 60f, 3);
+            var panel = arena.optionsContent!;
+            var notice = panel.Object.GetInChildren<SaveNotice>()!;
+            Assert.True(notice.IsShown);
+            var t = panel.Transform;
+            AssertApartAndOnScreen(width, height, Box(t, "Box"), ("SaveNotice", UIRect.ScreenRectOf(notice.box!)));
+            TestWorld.Clear(world);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     private static IEnumerable<(string, Rect)> Shown(Transform screen, params string[] names)
     {
         foreach (var name in names)
