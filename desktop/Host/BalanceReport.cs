@@ -160,7 +160,7 @@ internal static partial class BalanceReport
 
     public static string Line(Fight f) => f.Failed
         ? Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: failed")
-        : Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: survived {f.Seconds:0.00} s, {f.State}, level {f.Level}, kills {f.Kills}, coins {f.Coins}");
+        : Invariant($"fight {f.Index + 1}: seed {f.Seed}, upgrades {f.Upgrades}, hero {f.Hero}: survived {f.Seconds:0.##} s, {f.State}, level {f.Level}, kills {f.Kills}, coins {f.Coins}");
 
     public static string PercentileLine(IReadOnlyList<Fight> fights)
     {
@@ -292,7 +292,7 @@ internal static partial class BalanceReport
         if (folder != null) Directory.CreateDirectory(folder);
         var csv = new StringBuilder("fight,seed,upgrades,hero,survival_s,state,level,kills,coins,skills,in_view_60,in_view_180\n");
         foreach (var f in fights)
-            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.00},{f.State},{f.Level},{f.Kills},{f.Coins},\"{f.Skills}\",{f.InView60},{f.InView180}\n"));
+            csv.Append(Invariant($"{f.Index + 1},{f.Seed},{f.Upgrades},{f.Hero},{f.Seconds:0.##},{f.State},{f.Level},{f.Kills},{f.Coins},\"{f.Skills}\",{f.InView60},{f.InView180}\n"));
         File.WriteAllText(path, csv.ToString());
     }
 
