@@ -57,6 +57,7 @@ public class SaveNotice : Component
     {
         Refresh(force: true);
         LayOut();
+        KeepClear();
     }
 
     // The store's state only changes on a failed or recovered save: compare references, build text only then.
