@@ -9,11 +9,75 @@ public class DesktopDrawingTests
     {
         var world = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(1, 2, 3);
         var m = SceneRenderer.InstanceMatrix(world, new Color(0.25f, 0.5f, 0.75f, 1f), 0.4f);
-        Assert.Equal((1f, 2f, 3f), (m.M14, m.M24, m.M34));
-        Assert.Equal((0.25f, 0.5f, 0.75f), (m.M41, m.M42, m.M43));
+        // as the shader reads the memory: columns of a column-vector matrix, the colour in the fourth of each
+        Assert.Equal((1f, 2f, 3f), (m.M41, m.M42, m.M43));
+        Assert.Equal((0.25f, 0.5f, 0.75f), (m.M14, m.M24, m.M34));
         Assert.Equal(255f, MathF.Floor(m.M44));
         Assert.Equal(0.4f, m.M44 - MathF.Floor(m.M44), 3);
-        Assert.Equal(2f, m.M11);
+        Assert.Equal((2f, 0f, 0f), (m.M11, m.M12, m.M13));
+    }
+
+    [Fact]
+    public void A_placement_is_its_scale_then_its_rotation_then_its_position()
+    {
+        var w = new World { ThrowOnError = true };
+        var parent = new SceneObject(w, "Parent");
+        parent.Transform.Position = new Vector3(3f, -1f, 2f);
+        parent.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f);
+        var child = new SceneObject(w, "Child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0.5f, 1.5f, -2f);
+        child.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-1.1f, 0.4f, 0f);
+        child.Transform.LocalScale = new Vector3(0.2f, 0.6f, 1.7f);
+        var t = child.Transform;
+
+        var expected = Matrix4x4.CreateScale(t.WorldScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        Assert.Equal(expected, SceneRenderer.Placement(t));
+    }
+
+    [Fact]
+    public void Parts_posed_one_after_another_each_take_their_own_models_pose()
+    {
+        var w = new World { ThrowOnError = true };
+        var walker = PrimitiveModels.Figure("Walker", Color.Red, Color.White, Color.Blue);
+        var hurt = PrimitiveModels.Figure("Hurt", Color.Green, Color.White, Color.Blue);
+        hurt.Transform.Position = new Vector3(2f, 0f, 1f);
+        hurt.Transform.Rotation = Rotations.Yaw(70f);
+        walker.Get<Animator>()!.SetTrigger(Animator.Move);
+        w.Step(0.13f);
+        hurt.Get<Animator>()!.SetTrigger(Animator.TakeDamage);
+        w.Step(0.05f);
+        var parts = new List<MeshRenderer>();
+        walker.GetAllInChildren(parts);
+        hurt.GetAllInChildren(parts);
+        var plain = new MeshRenderer();
+        new SceneObject(w, "Crate").Attach(plain);
+        parts.Insert(3, plain);
+
+        var model = default(RigPose.ModelFrame);
+        foreach (var r in parts)
+        {
+            var drawn = SceneRenderer.Posed(r, ref model, out float flash, out bool posed);
+            if (r == plain)
+            {
+                Assert.False(posed);
+                Assert.Equal(SceneRenderer.Placement(r.Transform), drawn);
+                continue;
+            }
+            var alone = RigPose.Apply(SceneRenderer.Placement(r.Transform), r.animator!, r.rigPart, out float flashAlone);
+            Assert.True(posed);
+            Assert.Equal(flashAlone, flash);
+            Assert.True(Near(alone, drawn), $"{r.Object.Name} of {r.animator!.Object.Name} drawn at {drawn}, alone at {alone}");
+        }
+        Assert.True(RigPose.Apply(Matrix4x4.Identity, hurt.Get<Animator>()!, null, out float hurtFlash) != Matrix4x4.Identity && hurtFlash > 0f);
+    }
+
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var d = a - b;
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+                if (MathF.Abs(d[i, j]) > 1e-5f) return false;
+        return true;
     }
 
     [Fact]

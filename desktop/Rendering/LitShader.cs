@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// One directional light over a sky/ground ambient. Instances carry their colour in the unused last
-/// row of their transform (rgb, then alpha × 255 plus emission in the fraction), so one instanced
+/// One directional light over a sky/ground ambient. Instances carry their colour in the unused fourth
+/// column of their transform (rgb, then alpha × 255 plus emission in the fraction), so one instanced
 /// draw per shape keeps every renderer's own colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -16,16 +16,13 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        // rgb and the packed alpha and emission as they come: one output less to set up per triangle
         flat out vec4 fragColor;
-        flat out float fragEmission;
         void main()
         {
             mat4 m = instanceTransform;
-            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            float whole = floor(extra.w);
-            fragColor = vec4(extra.rgb, whole / 255.0);
-            fragEmission = extra.w - whole;
             // the normal matrix of a rotation with a scale per axis, without inverting a matrix per vertex:
             // m = R S, so R S^-1 n = m (n / s^2), s^2 being each column's squared length
             mat3 r = mat3(m);
@@ -39,7 +36,6 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         flat in vec4 fragColor;
-        flat in float fragEmission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -47,6 +43,8 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            float whole = floor(fragColor.w);
+            float emission = fragColor.w - whole;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
@@ -54,13 +52,12 @@ internal sealed class LitShader : IDisposable
             // a soft rim keeps dark silhouettes readable against a dark floor
             float edge = 1.0 - abs(n.z);
             float rim = edge * edge * edge * 0.08;
-            vec3 color = mix(lit + rim, fragColor.rgb, clamp(fragEmission * 1.0001, 0.0, 1.0));
-            finalColor = vec4(color, fragColor.a);
+            vec3 color = mix(lit + rim, fragColor.rgb, clamp(emission * 1.0001, 0.0, 1.0));
+            finalColor = vec4(color, whole / 255.0);
         }
         """;
 
     public Shader Shader { get; }
-    public Material Material;
 
     public unsafe LitShader(Vector3 towardLight)
     {
@@ -71,8 +68,6 @@ internal sealed class LitShader : IDisposable
         Set("lightColor", new Vector3(0.78f, 0.74f, 0.66f));
         Set("skyColor", new Vector3(0.48f, 0.52f, 0.62f));
         Set("groundColor", new Vector3(0.24f, 0.22f, 0.24f));
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
     }
 
     private unsafe void Set(string name, Vector3 value)

@@ -53,19 +53,21 @@ internal static class RigPose
     }
 
     /// <summary>Swing of one part about its model's right axis in radians (forward positive), and its own lift.</summary>
-    public static (float Swing, float Lift) Part(RigRole role, string state, float time, float oneShot)
+    public static (float Swing, float Lift) Part(RigRole role, string state, float time, float oneShot) =>
+        Part(role, state, oneShot, MathF.Sin(time * WalkCyclesPerSecond * MathF.Tau), MathF.Sin(time * BreathsPerSecond * MathF.Tau));
+
+    // the walk's and the breath's sines come worked out once per model
+    private static (float Swing, float Lift) Part(RigRole role, string state, float oneShot, float walk, float breath)
     {
-        float phase = time * WalkCyclesPerSecond * MathF.Tau;
-        float breath = MathF.Sin(time * BreathsPerSecond * MathF.Tau);
         switch (state)
         {
             case Animator.Move:
                 return role switch
                 {
-                    RigRole.LegL => (MathF.Sin(phase) * LegSwingDegrees * Rotations.Deg2Rad, 0f),
-                    RigRole.LegR => (-MathF.Sin(phase) * LegSwingDegrees * Rotations.Deg2Rad, 0f),
-                    RigRole.ArmL => (-MathF.Sin(phase) * ArmSwingDegrees * Rotations.Deg2Rad, 0f),
-                    RigRole.ArmR or RigRole.Weapon => (MathF.Sin(phase) * ArmSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.LegL => (walk * LegSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.LegR => (-walk * LegSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.ArmL => (-walk * ArmSwingDegrees * Rotations.Deg2Rad, 0f),
+                    RigRole.ArmR or RigRole.Weapon => (walk * ArmSwingDegrees * Rotations.Deg2Rad, 0f),
                     _ => (0f, 0f),
                 };
             case Animator.Cast:
@@ -92,11 +94,24 @@ internal static class RigPose
         }
     }
 
-    /// <summary>
-    /// The drawn world matrix (row-vector convention) of a renderer whose placement is <paramref name="world"/>,
-    /// posed by its part and its model.
-    /// </summary>
-    public static Matrix4x4 Apply(in Matrix4x4 world, Animator animator, RigPart? part, out float flash)
+    /// <summary>What posing the parts of one model needs, worked out once per model and frame.</summary>
+    public struct ModelFrame
+    {
+        public Animator Animator;
+        public string State;
+        public float OneShot;
+        public float Walk;
+        public float Breath;
+        public Vector3 Right;
+        public Vector3 Up;
+        public float Flash;
+        /// <summary>Whether the whole model is lifted or turned about its root, by <see cref="Turn"/>.</summary>
+        public bool Turned;
+        public Matrix4x4 Turn;
+    }
+
+    /// <summary>The pose of <paramref name="animator"/>'s model this frame, for <see cref="Apply(in Matrix4x4, in ModelFrame, RigPart?)"/>.</summary>
+    public static void Begin(Animator animator, out ModelFrame frame)
     {
         string state = animator.CurrentState;
         float time = animator.StateTime;
@@ -104,29 +119,61 @@ internal static class RigPose
         var root = animator.Transform;
         var rootPos = root.Position;
         var rootRot = root.Rotation;
-        var right = Vector3.Transform(Vector3.UnitX, rootRot);
+        frame.Animator = animator;
+        frame.State = state;
+        frame.OneShot = oneShot;
+        frame.Walk = MathF.Sin(time * WalkCyclesPerSecond * MathF.Tau);
+        frame.Breath = MathF.Sin(time * BreathsPerSecond * MathF.Tau);
+        frame.Right = Vector3.Transform(Vector3.UnitX, rootRot);
+        frame.Up = Vector3.Transform(Vector3.UnitY, rootRot);
+        var pose = Model(state, time, oneShot);
+        frame.Flash = pose.Flash * animator.FlashStrength;
+        frame.Turned = pose.Pitch != 0f || pose.Roll != 0f || pose.Lift != 0f;
+        frame.Turn = Matrix4x4.Identity;
+        if (!frame.Turned) return;
         var forward = Vector3.Transform(Vector3.UnitZ, rootRot);
-        var up = Vector3.Transform(Vector3.UnitY, rootRot);
+        var turn = Matrix4x4.CreateFromAxisAngle(frame.Right, pose.Pitch) * Matrix4x4.CreateFromAxisAngle(forward, pose.Roll);
+        frame.Turn = About(turn, rootPos, rootPos + frame.Up * pose.Lift);
+    }
+
+    /// <summary>
+    /// The drawn world matrix (row-vector convention) of a renderer whose placement is <paramref name="world"/>,
+    /// posed by its part and its model.
+    /// </summary>
+    public static Matrix4x4 Apply(in Matrix4x4 world, Animator animator, RigPart? part, out float flash)
+    {
+        Begin(animator, out var frame);
+        flash = frame.Flash;
+        return Apply(world, frame, part);
+    }
+
+    /// <summary><see cref="Apply(in Matrix4x4, Animator, RigPart?, out float)"/> with the model's pose already worked out.</summary>
+    public static Matrix4x4 Apply(in Matrix4x4 world, in ModelFrame frame, RigPart? part)
+    {
         var m = world;
         if (part != null && part.Role != RigRole.None && part.Swing != 0f)
         {
-            var (swing, lift) = Part(part.Role, state, time, oneShot);
+            var (swing, lift) = Part(part.Role, frame.State, frame.OneShot, frame.Walk, frame.Breath);
             swing *= part.Swing;
             if (swing != 0f || lift != 0f)
             {
                 var pivot = part.Transform.Position;
                 // positive swing tips the far end of the piece forward (legs and arms hang down from their joint)
-                m = m * Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromAxisAngle(right, -swing)
-                    * Matrix4x4.CreateTranslation(pivot + up * lift);
+                m *= About(Matrix4x4.CreateFromAxisAngle(frame.Right, -swing), pivot, pivot + frame.Up * lift);
             }
         }
-        var pose = Model(state, time, oneShot);
-        flash = pose.Flash * animator.FlashStrength;
-        if (pose.Pitch != 0f || pose.Roll != 0f || pose.Lift != 0f)
-        {
-            var turn = Matrix4x4.CreateFromAxisAngle(right, pose.Pitch) * Matrix4x4.CreateFromAxisAngle(forward, pose.Roll);
-            m = m * Matrix4x4.CreateTranslation(-rootPos) * turn * Matrix4x4.CreateTranslation(rootPos + up * pose.Lift);
-        }
+        if (frame.Turned) m *= frame.Turn;
+        return m;
+    }
+
+    // the turn about a point: from there, turned, and set down at another point
+    private static Matrix4x4 About(in Matrix4x4 turn, Vector3 from, Vector3 to)
+    {
+        var m = turn;
+        var moved = to - Vector3.TransformNormal(from, turn);
+        m.M41 = moved.X;
+        m.M42 = moved.Y;
+        m.M43 = moved.Z;
         return m;
     }
 }

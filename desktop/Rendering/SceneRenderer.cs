@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceList[] _opaque = new InstanceList[ShapeCount];
     private readonly InstanceList[] _translucent = new InstanceList[ShapeCount];
     private readonly LitShader _shader;
+    private readonly InstanceBuffer _instances = new();
     private readonly Texture2D _softDisc;
     private readonly Texture2D _particleDisc;
     private int _shadowCount;
@@ -61,13 +62,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(camera.Projection);
         Rlgl.SetMatrixModelView(camera.View);
         TrianglesLastFrame = 0;
-        for (int i = 0; i < ShapeCount; i++) DrawList(i, _opaque[i]);
+        Upload();
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        DrawLists(_opaque, mvp);
         DrawShadows(scene);
         Rlgl.DrawRenderBatchActive();
         if (HasTranslucent())
         {
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < ShapeCount; i++) DrawList(i, _translucent[i]);
+            DrawLists(_translucent, mvp);
             Rlgl.EnableDepthMask();
         }
         DrawParticles(world, camera);
@@ -110,24 +113,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shadowCount = 0;
         var renderers = scene.Renderers;
+        // a model's parts are gathered one after another, so its pose is worked out once for all of them
+        var model = default(RigPose.ModelFrame);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var t = r.Transform;
-            var world = Matrix4x4.CreateScale(t.WorldScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
-            if (!r.rigResolved) r.ResolveRig();
-            float flash = 0f;
+            var world = Posed(r, ref model, out float flash, out bool posed);
             bool shadowHere = r.CastShadows && !r.ReceiveShadows;
-            if (r.animator != null)
-            {
-                if (r.animator.IsDestroyed) r.ResolveRig();
-                else
-                {
-                    world = RigPose.Apply(world, r.animator, r.rigPart, out flash);
-                    // one shadow per model, under its body
-                    if (r.rigPart != null && r.rigPart.Role != RigRole.Body) shadowHere = false;
-                }
-            }
+            // one shadow per model, under its body
+            if (posed && r.rigPart != null && r.rigPart.Role != RigRole.Body) shadowHere = false;
             var color = r.Color;
             if (flash > 0f) color = Engine.Color.Lerp(color, Engine.Color.White.WithAlpha(color.A), flash * 0.85f);
             var list = color.A < 0.999f ? _translucent[(int)r.Shape] : _opaque[(int)r.Shape];
@@ -136,26 +130,88 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The library's column-major transform with the colour in its spare last row.</summary>
+    /// <summary>
+    /// The drawn world matrix of <paramref name="r"/>, posed by its model when it has one. <paramref name="model"/>
+    /// holds the pose of the last model seen and is worked out anew when <paramref name="r"/> belongs to another.
+    /// </summary>
+    internal static Matrix4x4 Posed(MeshRenderer r, ref RigPose.ModelFrame model, out float flash, out bool posed)
+    {
+        var world = Placement(r.Transform);
+        flash = 0f;
+        posed = false;
+        if (!r.rigResolved) r.ResolveRig();
+        var animator = r.animator;
+        if (animator == null) return world;
+        if (animator.IsDestroyed)
+        {
+            r.ResolveRig();
+            return world;
+        }
+        if (model.Animator != animator) RigPose.Begin(animator, out model);
+        flash = model.Flash;
+        posed = true;
+        return RigPose.Apply(world, model, r.rigPart);
+    }
+
+    /// <summary>Scale, then rotation, then position (row-vector convention), built without multiplying matrices.</summary>
+    internal static Matrix4x4 Placement(Engine.Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.Rotation);
+        var s = t.WorldScale;
+        var p = t.Position;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
+        return m;
+    }
+
+    /// <summary>
+    /// A row-vector world matrix as the shader reads it (its memory is the column-major matrix of column vectors),
+    /// with the colour in the unused fourth column: rgb, then alpha × 255 plus emission in the fraction.
+    /// </summary>
     internal static Matrix4x4 InstanceMatrix(in Matrix4x4 w, Engine.Color color, float emission)
     {
         float packed = MathF.Floor(Math.Clamp(color.A, 0f, 1f) * 255f) + Math.Clamp(emission, 0f, 0.999f);
         return new Matrix4x4(
-            w.M11, w.M21, w.M31, w.M41,
-            w.M12, w.M22, w.M32, w.M42,
-            w.M13, w.M23, w.M33, w.M43,
-            color.R, color.G, color.B, packed);
+            w.M11, w.M12, w.M13, color.R,
+            w.M21, w.M22, w.M23, color.G,
+            w.M31, w.M32, w.M33, color.B,
+            w.M41, w.M42, w.M43, packed);
     }
 
-    private void DrawList(int shape, InstanceList list)
+    // every list into the one instance buffer, before any of them is drawn
+    private void Upload()
     {
-        if (list.Count == 0) return;
-        TrianglesLastFrame += _meshes[shape].TriangleCount * list.Count;
-        fixed (Matrix4x4* m = list.Items)
+        int total = 0;
+        for (int i = 0; i < ShapeCount; i++) total += _opaque[i].Count + _translucent[i].Count;
+        _instances.Begin(total);
+        for (int i = 0; i < ShapeCount; i++)
         {
-            if (Instancing) Raylib.DrawMeshInstanced(_meshes[shape], _shader.Material, m, list.Count);
-            else for (int i = 0; i < list.Count; i++) Raylib.DrawMeshInstanced(_meshes[shape], _shader.Material, m + i, 1);
+            Write(_opaque[i]);
+            Write(_translucent[i]);
         }
+    }
+
+    private void Write(InstanceList list)
+    {
+        fixed (Matrix4x4* m = list.Items) list.First = _instances.Write(m, list.Count);
+    }
+
+    private void DrawLists(InstanceList[] lists, in Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        uint location = (uint)_shader.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (int shape = 0; shape < ShapeCount; shape++)
+        {
+            var list = lists[shape];
+            if (list.Count == 0) continue;
+            TrianglesLastFrame += _meshes[shape].TriangleCount * list.Count;
+            if (Instancing) _instances.Draw(_meshes[shape], location, list.First, list.Count);
+            else for (int i = 0; i < list.Count; i++) _instances.Draw(_meshes[shape], location, list.First + i, 1);
+        }
+        Rlgl.DisableShader();
     }
 
     private void AddShadow(in Matrix4x4 world, Shape shape, bool model)
@@ -277,6 +333,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_softDisc);
         Raylib.UnloadTexture(_particleDisc);
         _shader.Dispose();
+        _instances.Dispose();
     }
 
     private sealed class InstanceList
@@ -284,6 +341,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // room for a crowded fight, so a new peak of one shape does not regrow the list mid-fight
         public Matrix4x4[] Items = new Matrix4x4[512];
         public int Count;
+        /// <summary>Where the list starts in the frame's instance buffer.</summary>
+        public int First;
 
         public void Add(in Matrix4x4 m)
         {
