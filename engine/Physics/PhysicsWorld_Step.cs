@@ -18,13 +18,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _joined = new(64);
     private long _stepCount;
 
-    // per-step data by registry index; a swept collider's sweep starts from its from-pose
+    // per-step data by registry index; a swept collider sweeps from its from-pose to where it stands, by its travel
     private GridBox[] _box = new GridBox[256];
-    private Vector3[] _position = new Vector3[256];
-    private Quaternion[] _rotation = new Quaternion[256];
     private Vector3[] _fromPosition = new Vector3[256];
     private Quaternion[] _fromRotation = new Quaternion[256];
-    private Vector3[] _scale = new Vector3[256];
     private float[] _travel = new float[256];
     private bool[] _swept = new bool[256];
     private bool[] _trigger = new bool[256];
@@ -121,9 +118,6 @@ public sealed partial class PhysicsWorld
             var rot = t.Rotation;
             var scale = t.WorldScale;
             var shape = c.ShapeAt(pos, rot, scale);
-            _position[i] = pos;
-            _rotation[i] = rot;
-            _scale[i] = scale;
             _trigger[i] = c.IsTrigger;
             var bounds = shape.Bounds();
             bool swept = c.sweepStamp == _stepCount && c.hasLastPose;
@@ -142,6 +136,7 @@ public sealed partial class PhysicsWorld
                     bounds = bounds.Encapsulate(start).Expand(reach * (1f - MathF.Cos(angle * 0.5f)) + 1e-4f);
                     _fromPosition[i] = c.lastPosition;
                     _fromRotation[i] = c.lastRotation;
+                    _travel[i] = travel;
                 }
             }
             // the next step sweeps from here; this step's sweep reads its start from the from-pose
@@ -149,7 +144,6 @@ public sealed partial class PhysicsWorld
             c.lastRotation = rot;
             c.hasLastPose = true;
             _swept[i] = swept;
-            _travel[i] = travel;
             var layer = c.Layer;
             _box[i] = new GridBox
             {
@@ -165,11 +159,8 @@ public sealed partial class PhysicsWorld
     {
         int size = Math.Max(n, _box.Length * 2);
         Array.Resize(ref _box, size);
-        Array.Resize(ref _position, size);
-        Array.Resize(ref _rotation, size);
         Array.Resize(ref _fromPosition, size);
         Array.Resize(ref _fromRotation, size);
-        Array.Resize(ref _scale, size);
         Array.Resize(ref _travel, size);
         Array.Resize(ref _swept, size);
         Array.Resize(ref _trigger, size);
@@ -214,14 +205,17 @@ public sealed partial class PhysicsWorld
         return Math.Clamp((int)MathF.Ceiling(_travel[moving] / gap), 1, MaxSweepSamples);
     }
 
-    private WorldShape ShapeOf(int i) => _colliders[i].ShapeAt(_position[i], _rotation[i], _scale[i]);
+    // no callback runs between Prepare and the pair tests, so every transform still holds the step's pose
+    private WorldShape ShapeOf(int i) => _colliders[i].CurrentShape();
 
     private WorldShape ShapeAt(int i, float t, in WorldShape end)
     {
         if (!_swept[i] || t >= 1f) return end;
-        var pos = Vector3.Lerp(_fromPosition[i], _position[i], t);
-        var rot = Rotations.Nlerp(_fromRotation[i], _rotation[i], t);
-        return _colliders[i].ShapeAt(pos, rot, _scale[i]);
+        var c = _colliders[i];
+        var transform = c.Transform;
+        var pos = Vector3.Lerp(_fromPosition[i], transform.Position, t);
+        var rot = Rotations.Nlerp(_fromRotation[i], transform.Rotation, t);
+        return c.ShapeAt(pos, rot, transform.WorldScale);
     }
 
     private void Report(in ContactPair pair, bool entered)
