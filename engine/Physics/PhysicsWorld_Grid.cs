@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Edge of one broad-phase cell in world units; about twice the size of a typical volume works best.</summary>
     public float CellSize { get; set; } = 4f;
 
-    // by sorted position: cell key (solids after triggers), registry index, box
+    // by sorted position: cell key (solids after triggers), registry index, box; the colliders too big for a cell
+    // follow those filed by cell
     private int[] _sortKey = new int[256];
     private int[] _sortOrder = new int[256];
     private int[] _spareKey = new int[256];
@@ -33,7 +34,6 @@ public sealed partial class PhysicsWorld
     private GridBox[] _sortedBox = new GridBox[256];
     private readonly int[] _digitCounts = new int[1 << RadixBits];
     private int[] _large = new int[16];
-    private int _largeCount;
 
     // the lattice: origin, cells per unit, columns and rows, the key's row stride and where solids' keys begin
     private double _gridX, _gridZ, _gridInv;
@@ -74,17 +74,25 @@ public sealed partial class PhysicsWorld
         if (_sortKey.Length < n + RunWidth) GrowSorted(n + RunWidth);
         double cell = Math.Max(CellSize, 1e-3f);
         // from one step to the next few colliders change cells: last step's order, sorted again, is nearly free
-        if (_filedVersion != _membership || _filedCell != cell || _filedCount != n || !RefileInOrder(cell))
+        bool inSlots = BoxesInSlots(n);
+        if (!inSlots || _filedCell != cell || !RefileInOrder(cell))
+        {
+            if (inSlots)
+                for (int i = 0; i < n; i++) _box[i] = _sortedBox[_slotOf[i]];
             FileAndSort(n, cell);
+        }
         WalkTriggers(_filed, _filedTriggers);
-        TestLarge(_filed, _filedTriggers);
+        TestLarge(n, _filed, _filedTriggers);
     }
+
+    // True when the sorted arrays hold every collider now in physics, so this step's boxes can go to last step's places.
+    private bool BoxesInSlots(int n) => _filedVersion == _membership && _filedCount == n;
 
     // Written so that a NaN or an infinity fails: such a box goes to the large list.
     private static bool Fits(in GridBox b, double fit) => (double)b.MaxX - b.MinX <= fit && (double)b.MaxZ - b.MinZ <= fit;
 
     // Lays a lattice with room to spare over the corners of the boxes that fit a cell, gives each of them its
-    // cell's key and sorts them; the others go to the large list.
+    // cell's key and sorts them; the others follow them, in registry order.
     private void FileAndSort(int n, double cell)
     {
         var boxes = _box;
@@ -113,15 +121,14 @@ public sealed partial class PhysicsWorld
 
         var keys = _sortKey;
         var order = _sortOrder;
-        int filed = 0, triggers = 0;
-        _largeCount = 0;
+        int filed = 0, triggers = 0, large = 0;
         for (int i = 0; i < n; i++)
         {
             ref readonly var b = ref boxes[i];
             if (!Fits(in b, fit))
             {
-                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
-                _large[_largeCount++] = i;
+                if (large == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+                _large[large++] = i;
                 continue;
             }
             keys[filed] = KeyOf(in b, _trigger[i]);
@@ -131,8 +138,15 @@ public sealed partial class PhysicsWorld
         }
         SortByCell(filed);
         order = _sortOrder;
+        for (int q = 0; q < large; q++) order[filed + q] = _large[q];
         var sorted = _sortedBox;
-        for (int k = 0; k < filed; k++) sorted[k] = boxes[order[k]];
+        var slots = _slotOf;
+        for (int k = 0; k < n; k++)
+        {
+            int i = order[k];
+            sorted[k] = boxes[i];
+            slots[i] = k;
+        }
         _filed = filed;
         _filedTriggers = triggers;
         _filedCount = n;
@@ -147,21 +161,18 @@ public sealed partial class PhysicsWorld
     // left the lattice, grew too big for a cell, or too many changed places.
     private bool RefileInOrder(double cell)
     {
-        var boxes = _box;
         var keys = _sortKey;
-        var order = _sortOrder;
         var sorted = _sortedBox;
         double fit = cell * FitMargin;
         double right = _gridColumns, top = _gridRows;
         for (int k = 0; k < _filed; k++)
         {
-            ref readonly var b = ref boxes[order[k]];
+            ref readonly var b = ref sorted[k];
             double x = (b.MinX - _gridX) * _gridInv, z = (b.MinZ - _gridZ) * _gridInv;
             if (!(Fits(in b, fit) && x >= 0 && x < right && z >= 0 && z < top)) return false;
-            keys[k] = KeyOf(in b, k < _filedTriggers);
-            sorted[k] = b;
+            keys[k] = (int)z * _gridStride + (int)x + (k < _filedTriggers ? 0 : _solidBase);
         }
-        // a large box that has shrunk to fit a cell stays on the large list, which finds its contacts as well
+        // a large box that has shrunk to fit a cell stays with the large ones, which find its contacts as well
         return SortInPlace(_filed);
     }
 
@@ -171,6 +182,7 @@ public sealed partial class PhysicsWorld
         var keys = _sortKey;
         var order = _sortOrder;
         var sorted = _sortedBox;
+        var slots = _slotOf;
         long moves = 0, budget = 4L * count + 64;
         for (int k = 1; k < count; k++)
         {
@@ -184,11 +196,13 @@ public sealed partial class PhysicsWorld
                 keys[m] = keys[m - 1];
                 order[m] = order[m - 1];
                 sorted[m] = sorted[m - 1];
+                slots[order[m]] = m;
                 m--;
             } while (m > 0 && keys[m - 1] > key);
             keys[m] = key;
             order[m] = index;
             sorted[m] = box;
+            slots[index] = m;
             moves += k - m;
             if (moves > budget) return false;
         }
@@ -298,13 +312,14 @@ public sealed partial class PhysicsWorld
 
     // A box too big for a cell meets the filed boxes whose corners lie in the rows and columns it covers (one more
     // to the low side: a corner there may reach into it), and the other large boxes.
-    private void TestLarge(int filed, int triggers)
+    private void TestLarge(int n, int filed, int triggers)
     {
-        var boxes = _box;
-        for (int q = 0; q < _largeCount; q++)
+        var boxes = _sortedBox;
+        var order = _sortOrder;
+        for (int q = filed; q < n; q++)
         {
-            int i = _large[q];
-            ref readonly var a = ref boxes[i];
+            ref readonly var a = ref boxes[q];
+            int i = order[q];
             // a NaN side meets nothing
             if (float.IsNaN(a.MinX) || float.IsNaN(a.MaxX) || float.IsNaN(a.MinZ) || float.IsNaN(a.MaxZ)
                 || float.IsNaN(a.MinY) || float.IsNaN(a.MaxY)) continue;
@@ -316,10 +331,10 @@ public sealed partial class PhysicsWorld
                 TestRows(in a, i, 0, triggers, 0, c0, c1, r0, r1);
                 if (trigger) TestRows(in a, i, triggers, filed, _solidBase, c0, c1, r0, r1);
             }
-            for (int p = q + 1; p < _largeCount; p++)
+            for (int p = q + 1; p < n; p++)
             {
-                int j = _large[p];
-                if (trigger || _trigger[j]) Candidate(in a, in boxes[j], i, j);
+                int j = order[p];
+                if (trigger || _trigger[j]) Candidate(in a, in boxes[p], i, j);
             }
         }
     }

@@ -18,8 +18,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _joined = new(64);
     private long _stepCount;
 
-    // per-step data by registry index; a swept collider sweeps from its from-pose to where it stands, by its travel
+    // per-step data by registry index; a swept collider sweeps from its from-pose to where it stands, by its travel.
+    // The boxes go straight to where the broad phase sorted them last step while no collider has joined or left
+    // since, else to their registry index.
     private GridBox[] _box = new GridBox[256];
+    private int[] _slotOf = new int[256];
     private Vector3[] _fromPosition = new Vector3[256];
     private Quaternion[] _fromRotation = new Quaternion[256];
     private float[] _travel = new float[256];
@@ -110,6 +113,10 @@ public sealed partial class PhysicsWorld
     {
         int n = _colliders.Count;
         if (_box.Length < n) GrowPerCollider(n);
+        if (_sortedBox.Length < n) GrowSorted(n + RunWidth);
+        bool inSlots = BoxesInSlots(n);
+        var boxes = inSlots ? _sortedBox : _box;
+        var slots = _slotOf;
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
@@ -145,7 +152,7 @@ public sealed partial class PhysicsWorld
             c.hasLastPose = true;
             _swept[i] = swept;
             var layer = c.Layer;
-            _box[i] = new GridBox
+            boxes[inSlots ? slots[i] : i] = new GridBox
             {
                 MinX = bounds.Min.X, MaxX = bounds.Max.X,
                 MinZ = bounds.Min.Z, MaxZ = bounds.Max.Z,
@@ -159,6 +166,7 @@ public sealed partial class PhysicsWorld
     {
         int size = Math.Max(n, _box.Length * 2);
         Array.Resize(ref _box, size);
+        Array.Resize(ref _slotOf, size);
         Array.Resize(ref _fromPosition, size);
         Array.Resize(ref _fromRotation, size);
         Array.Resize(ref _travel, size);
