@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     private const int MaxGridSide = 1 << 14;
 
     // a box fits a cell with this much to spare, so rounding never puts overlapping corners two cells apart
-    private const double FitMargin = 0.999;
+    private const float FitMargin = 0.99f;
 
     private const int RadixBits = 11;
 
@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
     private int[] _large = new int[16];
 
     // the lattice: origin, cells per unit, columns and rows, the key's row stride and where solids' keys begin
-    private double _gridX, _gridZ, _gridInv;
+    private float _gridX, _gridZ, _gridInv;
     private int _gridColumns, _gridRows, _gridStride, _solidBase;
 
     // what the sorted arrays hold: how many filed, of them triggers first, out of how many colliders, on which
@@ -89,14 +89,14 @@ public sealed partial class PhysicsWorld
     private bool BoxesInSlots(int n) => _filedVersion == _membership && _filedCount == n;
 
     // Written so that a NaN or an infinity fails: such a box goes to the large list.
-    private static bool Fits(in GridBox b, double fit) => (double)b.MaxX - b.MinX <= fit && (double)b.MaxZ - b.MinZ <= fit;
+    private static bool Fits(in GridBox b, float fit) => b.MaxX - b.MinX <= fit && b.MaxZ - b.MinZ <= fit;
 
     // Lays a lattice with room to spare over the corners of the boxes that fit a cell, gives each of them its
     // cell's key and sorts them; the others follow them, in registry order.
     private void FileAndSort(int n, double cell)
     {
         var boxes = _box;
-        double fit = cell * FitMargin;
+        float fit = (float)cell * FitMargin;
         double loX = double.PositiveInfinity, loZ = double.PositiveInfinity;
         double hiX = double.NegativeInfinity, hiZ = double.NegativeInfinity;
         for (int i = 0; i < n; i++)
@@ -114,9 +114,10 @@ public sealed partial class PhysicsWorld
         while ((hiX - loX) / gridCell >= MaxGridSide - 1 || (hiZ - loZ) / gridCell >= MaxGridSide - 1) gridCell *= 2;
         double inv = 1.0 / gridCell;
         int columns = (int)((hiX - loX) * inv) + 1, rows = (int)((hiZ - loZ) * inv) + 1;
+        // the corners lie two cells or more inside the lattice, beyond what rounding to single precision moves them
         // two spare columns: the cells left and right of a row's ends never alias the next row's
         int stride = columns + 2;
-        _gridX = loX; _gridZ = loZ; _gridInv = inv;
+        _gridX = (float)loX; _gridZ = (float)loZ; _gridInv = (float)inv;
         _gridColumns = columns; _gridRows = rows; _gridStride = stride; _solidBase = (rows + 2) * stride;
 
         var keys = _sortKey;
@@ -154,8 +155,10 @@ public sealed partial class PhysicsWorld
         _filedVersion = _membership;
     }
 
+    // the corner's column and row, for a corner inside the lattice
     private int KeyOf(in GridBox b, bool trigger) =>
-        (int)((b.MinZ - _gridZ) * _gridInv) * _gridStride + (int)((b.MinX - _gridX) * _gridInv) + (trigger ? 0 : _solidBase);
+        float.ConvertToIntegerNative<int>((b.MinZ - _gridZ) * _gridInv) * _gridStride
+        + float.ConvertToIntegerNative<int>((b.MinX - _gridX) * _gridInv) + (trigger ? 0 : _solidBase);
 
     // Files the colliders again in last step's order on the same lattice and sorts that; false when a collider
     // left the lattice, grew too big for a cell, or too many changed places.
@@ -163,14 +166,15 @@ public sealed partial class PhysicsWorld
     {
         var keys = _sortKey;
         var sorted = _sortedBox;
-        double fit = cell * FitMargin;
-        double right = _gridColumns, top = _gridRows;
+        float fit = (float)cell * FitMargin;
+        float right = _gridColumns, top = _gridRows;
         for (int k = 0; k < _filed; k++)
         {
             ref readonly var b = ref sorted[k];
-            double x = (b.MinX - _gridX) * _gridInv, z = (b.MinZ - _gridZ) * _gridInv;
+            float x = (b.MinX - _gridX) * _gridInv, z = (b.MinZ - _gridZ) * _gridInv;
             if (!(Fits(in b, fit) && x >= 0 && x < right && z >= 0 && z < top)) return false;
-            keys[k] = (int)z * _gridStride + (int)x + (k < _filedTriggers ? 0 : _solidBase);
+            keys[k] = float.ConvertToIntegerNative<int>(z) * _gridStride + float.ConvertToIntegerNative<int>(x)
+                + (k < _filedTriggers ? 0 : _solidBase);
         }
         // a large box that has shrunk to fit a cell stays with the large ones, which find its contacts as well
         return SortInPlace(_filed);
@@ -260,8 +264,10 @@ public sealed partial class PhysicsWorld
         int stride = _gridStride;
         // keys past the end stop every cursor: a run never reads beyond them
         keys.AsSpan(filed, RunWidth).Fill(int.MaxValue);
-        int above = 0;
-        int solidBelow = triggers, solidLevel = triggers, solidAbove = triggers;
+        // each run's first and last cursor only ever move forward, each on its own, so no cursor waits for another
+        int above = 0, aboveEnd = 0;
+        int belowSolid = triggers, belowSolidEnd = triggers, levelSolid = triggers, levelSolidEnd = triggers;
+        int aboveSolid = triggers, aboveSolidEnd = triggers;
         for (int j = 0; j < triggers; j++)
         {
             int key = keys[j];
@@ -271,24 +277,21 @@ public sealed partial class PhysicsWorld
             int end = After(keys, j + 1, key + 1);
             for (int k = j + 1; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
             above = After(keys, above, key + stride - 2);
-            end = After(keys, above, key + stride + 1);
-            for (int k = above; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
+            aboveEnd = After(keys, aboveEnd, key + stride + 1);
+            for (int k = above; k < aboveEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
 
             if (triggers == filed) continue;
             int solid = key + _solidBase;
-            solidBelow = Run(keys, boxes, order, in a, i, solidBelow, solid - stride);
-            solidLevel = Run(keys, boxes, order, in a, i, solidLevel, solid);
-            solidAbove = Run(keys, boxes, order, in a, i, solidAbove, solid + stride);
+            belowSolid = After(keys, belowSolid, solid - stride - 2);
+            belowSolidEnd = After(keys, belowSolidEnd, solid - stride + 1);
+            for (int k = belowSolid; k < belowSolidEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
+            levelSolid = After(keys, levelSolid, solid - 2);
+            levelSolidEnd = After(keys, levelSolidEnd, solid + 1);
+            for (int k = levelSolid; k < levelSolidEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
+            aboveSolid = After(keys, aboveSolid, solid + stride - 2);
+            aboveSolidEnd = After(keys, aboveSolidEnd, solid + stride + 1);
+            for (int k = aboveSolid; k < aboveSolidEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
         }
-    }
-
-    // Moves the cursor to the first key of the three cells around the centre key and meets their boxes.
-    private int Run(int[] keys, GridBox[] boxes, int[] order, in GridBox a, int i, int cursor, int centre)
-    {
-        cursor = After(keys, cursor, centre - 2);
-        int end = After(keys, cursor, centre + 1);
-        for (int k = cursor; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
-        return cursor;
     }
 
     private const int RunWidth = 4;
@@ -371,9 +374,9 @@ public sealed partial class PhysicsWorld
         return start;
     }
 
-    private int ColumnOf(float x) => (int)Math.Clamp(Math.Floor((x - _gridX) * _gridInv), -1.0, _gridColumns);
+    private int ColumnOf(float x) => (int)Math.Clamp(MathF.Floor((x - _gridX) * _gridInv), -1f, _gridColumns);
 
-    private int RowOf(float z) => (int)Math.Clamp(Math.Floor((z - _gridZ) * _gridInv), -1.0, _gridRows);
+    private int RowOf(float z) => (int)Math.Clamp(MathF.Floor((z - _gridZ) * _gridInv), -1f, _gridRows);
 
     // Boxes that meet on layers that may touch go on to the exact test, the later collider first, as when the
     // grid entered colliders by index: the exact tests are not symmetric to the last bit.
