@@ -114,6 +114,8 @@ public sealed partial class PhysicsWorld
         if (!c.joinPending) { c.joinPending = true; _joined.Add(c); }
         c.registryIndex = _colliders.Count;
         _colliders.Add(c);
+        if (_transformOf.Length < _colliders.Count) GrowPerCollider(_colliders.Count);
+        _transformOf[c.registryIndex] = c.Transform;
         if (!c.IsTrigger) AddSolid(c);
     }
 
@@ -122,7 +124,10 @@ public sealed partial class PhysicsWorld
         if (c.physicsId == 0) return;
         _membership++;
         c.physicsId = 0;
-        RemoveAt(_colliders, c.registryIndex, static (x, i) => x.registryIndex = i);
+        int index = c.registryIndex;
+        RemoveAt(_colliders, index, static (x, i) => x.registryIndex = i);
+        _transformOf[index] = index < _colliders.Count ? _colliders[index].Transform : null!;
+        _transformOf[_colliders.Count] = null!;
         c.registryIndex = -1;
         if (c.solidIndex >= 0) RemoveSolid(c);
     }

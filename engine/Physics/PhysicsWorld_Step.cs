@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
     // since, else to their registry index.
     private GridBox[] _box = new GridBox[256];
     private int[] _slotOf = new int[256];
+    // each collider's transform, held here: read through the collider it would cost a visit to its object as well
+    private Transform[] _transformOf = new Transform[256];
     private Vector3[] _fromPosition = new Vector3[256];
     private Quaternion[] _fromRotation = new Quaternion[256];
     private float[] _travel = new float[256];
@@ -120,7 +122,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            var t = c.Transform;
+            var t = _transformOf[i];
             var pos = t.Position;
             var rot = t.Rotation;
             var scale = t.WorldScale;
@@ -167,6 +169,7 @@ public sealed partial class PhysicsWorld
         int size = Math.Max(n, _box.Length * 2);
         Array.Resize(ref _box, size);
         Array.Resize(ref _slotOf, size);
+        Array.Resize(ref _transformOf, size);
         Array.Resize(ref _fromPosition, size);
         Array.Resize(ref _fromRotation, size);
         Array.Resize(ref _travel, size);
