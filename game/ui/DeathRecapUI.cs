@@ -11,6 +11,7 @@ public class DeathRecapUI : Component
     public float barHeight = 60f;
 
     private readonly float[] _health = new float[DeathRecap.SampleCount];
+    private int _count;
     private bool _pending;
 
     // the screen shows as the hero dies, before the fatal hit is announced: the recap is read a frame later
@@ -23,19 +24,15 @@ public class DeathRecapUI : Component
         Refresh();
     }
 
+    // The lose screen's portrait arrangement places the bars at their built, full height whenever the window
+    // crosses into it or out of it: the heights are put back after it.
+    protected override void OnLateFrame() => PutBars();
+
     public void Refresh()
     {
         if (recap == null) return;
-        int n = recap.CopyHealth(_health);
-        // the newest sample goes to the rightmost bar; bars before the record began stay empty
-        for (int i = 0; i < bars.Length; i++)
-        {
-            int sample = i - (bars.Length - n);
-            float share = sample >= 0 ? _health[sample] : 0f;
-            var rect = bars[i].Require<UIRect>();
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, share * barHeight));
-            bars[i].Object.SetActive(sample >= 0);
-        }
+        _count = recap.CopyHealth(_health);
+        PutBars();
         var sources = recap.Sources();
         for (int i = 0; i < sourceTexts.Length; i++)
         {
@@ -48,6 +45,19 @@ public class DeathRecapUI : Component
             if (type == null) continue;
             sourceIcons[i].Sprite = type.icon;
             sourceIcons[i].Color = Palette.Get(type.bodyRole);
+        }
+    }
+
+    // the newest sample goes to the rightmost bar; bars before the record began stay empty
+    private void PutBars()
+    {
+        for (int i = 0; i < bars.Length; i++)
+        {
+            int sample = i - (bars.Length - _count);
+            float share = sample >= 0 ? _health[sample] : 0f;
+            var rect = bars[i].Require<UIRect>();
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(2f, share * barHeight));
+            bars[i].Object.SetActive(sample >= 0);
         }
     }
 

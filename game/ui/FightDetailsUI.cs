@@ -27,6 +27,7 @@ public class FightDetailsUI : Component
 
     private readonly float[] _whole = new float[FightLedger.HealthPoints + 1];
     private readonly float[] _last = new float[DeathRecap.SampleCount];
+    private int _wholeCount, _lastCount;
     private bool _pending;
 
     public bool PageOpen => page != null && page.ActiveSelf;
@@ -44,6 +45,15 @@ public class FightDetailsUI : Component
         if (!_pending) return;
         _pending = false;
         Refresh();
+    }
+
+    // The page's own arrangements for small and portrait windows place its bars at their built, full height when
+    // the page opens and whenever the window crosses into another one: the heights are put back after them.
+    protected override void OnLateFrame()
+    {
+        if (!PageOpen) return;
+        Spread(pageWholeBars, _whole, _wholeCount, pageBarHeight);
+        Bars(pageLastBars, _last, _lastCount, pageBarHeight);
     }
 
     public void Refresh()
@@ -64,11 +74,11 @@ public class FightDetailsUI : Component
             Cell(r, 4, shown && line.Tier > 0 ? RunStory.Clock(line.SecondsHeld) : shown && line.Name == FightLedger.SwordName ? RunStory.Clock(line.SecondsHeld) : shown ? "-" : "");
         }
         if (totalText != null) totalText.Text = "All damage " + CoinText.Of(Clamp(ledger.TotalDamage));
-        int n = ledger.CopyHealth(_whole);
-        Spread(wholeBars, _whole, n, wholeBarHeight);
-        Spread(pageWholeBars, _whole, n, pageBarHeight);
-        int m = recap != null ? recap.CopyHealth(_last) : 0;
-        Bars(pageLastBars, _last, m, pageBarHeight);
+        _wholeCount = ledger.CopyHealth(_whole);
+        Spread(wholeBars, _whole, _wholeCount, wholeBarHeight);
+        Spread(pageWholeBars, _whole, _wholeCount, pageBarHeight);
+        _lastCount = recap != null ? recap.CopyHealth(_last) : 0;
+        Bars(pageLastBars, _last, _lastCount, pageBarHeight);
     }
 
     private void Cell(int row, int column, string text) => tableTexts[row * TableColumns + column].Text = text;

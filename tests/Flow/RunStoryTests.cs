@@ -115,6 +115,64 @@ public class RunStoryTests
         }
     }
 
+    // The page's charts are listed in the page's own arrangements for small and portrait windows: opening the
+    // page, or a window crossing into another arrangement, must not put every bar back to its full height.
+    [Theory]
+    [InlineData(1280, 720, 600, 900)]
+    [InlineData(800, 600, 1920, 1080)]
+    [InlineData(600, 900, 1280, 720)]
+    public void The_details_pages_charts_show_the_health_the_hero_had_when_opened_and_after_the_window_changes(int width, int height, int laterWidth, int laterHeight)
+    {
+        var world = Boot(AutoplayRunner.FreshProfile());
+        world.Screen.Resize(width, height);
+        world.Step(Frame);
+        var screens = Container.GetMainUI!.ScreenManager;
+        screens.GetScreen<StartScreen>()!._startButton!.Click();
+        var hero = Container.PlayerManager!.Player!;
+        hero._healthController!.ImmortalySwitcher(true);
+        var timer = Container.GameTimer!;
+        var panel = screens.GetScreen<ArenaScreen>()!.LevelUpUIGroup;
+        bool wounded = false;
+        while (timer.Minutes * 60 + timer.Seconds < 30)
+        {
+            // a third of the hero's health left from 25 s on: both charts end lower than they began
+            if (!wounded && timer.Seconds >= 25)
+            {
+                hero._healthController.ImmortalySwitcher(false);
+                hero._healthController.TakeDamage(hero.Stats.health * 2 / 3);
+                hero._healthController.ImmortalySwitcher(true);
+                wounded = true;
+            }
+            world.Input.SetKey(Key.Alpha1, panel.IsShown);
+            world.Step(Frame);
+            world.Input.SetKey(Key.Alpha1, false);
+        }
+        hero.Die();
+        world.Step(Frame, 3);
+        var lose = screens.GetScreen<LoseScreen>()!;
+        var details = lose._fightDetails!;
+        var recap = lose.Object.GetInChildren<DeathRecapUI>(includeInactive: true)!;
+
+        void ChartsMatchTheLoseScreens(string when)
+        {
+            for (int i = 0; i < details.wholeBars.Length; i++)
+                Assert.True(Math.Abs(details.wholeBars[i].Require<UIRect>().SizeDelta.Y / details.wholeBarHeight
+                    - details.pageWholeBars[i].Require<UIRect>().SizeDelta.Y / details.pageBarHeight) < 0.01f, $"{when}: whole-fight bar {i}");
+            for (int i = 0; i < recap.bars.Length; i++)
+                Assert.True(Math.Abs(recap.bars[i].Require<UIRect>().SizeDelta.Y / recap.barHeight
+                    - details.pageLastBars[i].Require<UIRect>().SizeDelta.Y / details.pageBarHeight) < 0.01f, $"{when}: last-seconds bar {i}");
+            Assert.Contains(details.pageWholeBars, b => b.Require<UIRect>().SizeDelta.Y < 0.5f * details.pageBarHeight);
+            Assert.Contains(details.pageLastBars, b => b.Require<UIRect>().SizeDelta.Y < 0.5f * details.pageBarHeight);
+        }
+
+        details.detailsBtn!.Click();
+        world.Step(Frame);
+        ChartsMatchTheLoseScreens("opened");
+        world.Screen.Resize(laterWidth, laterHeight);
+        world.Step(Frame, 2);
+        ChartsMatchTheLoseScreens("resized");
+    }
+
     [Fact]
     public void Every_fight_joins_the_history_of_the_last_twenty_and_the_tutorials_win_counts_in_neither_it_nor_the_best()
     {
