@@ -32,11 +32,12 @@ internal sealed class SceneGather
         for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
     }
 
+    // the object's own lists, not their read-only views: an interface call per item adds up over a crowd
     private void Visit(Transform t)
     {
         var obj = t.Object;
         if (!obj.IsActive) return;
-        var components = obj.Components;
+        var components = obj.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -64,6 +65,7 @@ internal sealed class SceneGather
                     break;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
     }
 }

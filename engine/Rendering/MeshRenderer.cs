@@ -8,7 +8,7 @@ namespace Engine;
 public enum Shape { Box, Sphere, Capsule, Cylinder, Cone, Plane }
 
 /// <summary>Draws a primitive shape at its object's placement, lit, in its own colour.</summary>
-public class MeshRenderer : Component
+public sealed class MeshRenderer : Component
 {
     public Shape Shape { get; set; } = Shape.Box;
 
