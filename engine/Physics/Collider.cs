@@ -26,10 +26,7 @@ public abstract class Collider : Component
     internal int physicsId;
     internal int registryIndex = -1;
     internal int solidIndex = -1;
-    internal bool hasLastPose;
     internal bool joinPending;
-    internal Vector3 lastPosition;
-    internal Quaternion lastRotation = Quaternion.Identity;
     internal long sweepStamp = -1;
 
     /// <summary>A trigger reports entries and exits and never blocks movement.</summary>

@@ -110,12 +110,12 @@ public sealed partial class PhysicsWorld
         _membership++;
         if (++_nextId == int.MaxValue) _nextId = 1;
         c.physicsId = _nextId;
-        c.hasLastPose = false;
         if (!c.joinPending) { c.joinPending = true; _joined.Add(c); }
         c.registryIndex = _colliders.Count;
         _colliders.Add(c);
         if (_transformOf.Length < _colliders.Count) GrowPerCollider(_colliders.Count);
         _transformOf[c.registryIndex] = c.Transform;
+        _hasLastPose[c.registryIndex] = false;
         if (!c.IsTrigger) AddSolid(c);
     }
 
@@ -124,10 +124,14 @@ public sealed partial class PhysicsWorld
         if (c.physicsId == 0) return;
         _membership++;
         c.physicsId = 0;
-        int index = c.registryIndex;
+        int index = c.registryIndex, last = _colliders.Count - 1;
         RemoveAt(_colliders, index, static (x, i) => x.registryIndex = i);
-        _transformOf[index] = index < _colliders.Count ? _colliders[index].Transform : null!;
-        _transformOf[_colliders.Count] = null!;
+        // the last collider took the freed index: its pose data goes with it
+        _transformOf[index] = _transformOf[last];
+        _lastPosition[index] = _lastPosition[last];
+        _lastRotation[index] = _lastRotation[last];
+        _hasLastPose[index] = _hasLastPose[last];
+        _transformOf[last] = null!;
         c.registryIndex = -1;
         if (c.solidIndex >= 0) RemoveSolid(c);
     }

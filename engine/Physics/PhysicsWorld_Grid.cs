@@ -264,34 +264,34 @@ public sealed partial class PhysicsWorld
         int stride = _gridStride;
         // keys past the end stop every cursor: a run never reads beyond them
         keys.AsSpan(filed, RunWidth).Fill(int.MaxValue);
-        // each run's first and last cursor only ever move forward, each on its own, so no cursor waits for another
-        int above = 0, aboveEnd = 0;
-        int belowSolid = triggers, belowSolidEnd = triggers, levelSolid = triggers, levelSolidEnd = triggers;
-        int aboveSolid = triggers, aboveSolidEnd = triggers;
+        // each run's cursor only ever moves forward; most runs are empty, which one look at the cursor's key tells
+        int above = 0, belowSolid = triggers, levelSolid = triggers, aboveSolid = triggers;
         for (int j = 0; j < triggers; j++)
         {
             int key = keys[j];
             ref readonly var a = ref boxes[j];
             int i = order[j];
             // solids' keys lie above every trigger's, so a trigger's runs end before them
-            int end = After(keys, j + 1, key + 1);
-            for (int k = j + 1; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
+            if (keys[j + 1] <= key + 1) Meet(keys, boxes, order, in a, i, j + 1, key + 1);
             above = After(keys, above, key + stride - 2);
-            aboveEnd = After(keys, aboveEnd, key + stride + 1);
-            for (int k = above; k < aboveEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
+            if (keys[above] <= key + stride + 1) Meet(keys, boxes, order, in a, i, above, key + stride + 1);
 
             if (triggers == filed) continue;
             int solid = key + _solidBase;
             belowSolid = After(keys, belowSolid, solid - stride - 2);
-            belowSolidEnd = After(keys, belowSolidEnd, solid - stride + 1);
-            for (int k = belowSolid; k < belowSolidEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
+            if (keys[belowSolid] <= solid - stride + 1) Meet(keys, boxes, order, in a, i, belowSolid, solid - stride + 1);
             levelSolid = After(keys, levelSolid, solid - 2);
-            levelSolidEnd = After(keys, levelSolidEnd, solid + 1);
-            for (int k = levelSolid; k < levelSolidEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
+            if (keys[levelSolid] <= solid + 1) Meet(keys, boxes, order, in a, i, levelSolid, solid + 1);
             aboveSolid = After(keys, aboveSolid, solid + stride - 2);
-            aboveSolidEnd = After(keys, aboveSolidEnd, solid + stride + 1);
-            for (int k = aboveSolid; k < aboveSolidEnd; k++) Candidate(in a, in boxes[k], i, order[k]);
+            if (keys[aboveSolid] <= solid + stride + 1) Meet(keys, boxes, order, in a, i, aboveSolid, solid + stride + 1);
         }
+    }
+
+    // Meets the boxes of the run from the cursor up to the last key within the limit.
+    private void Meet(int[] keys, GridBox[] boxes, int[] order, in GridBox a, int i, int from, int limit)
+    {
+        int end = After(keys, from, limit);
+        for (int k = from; k < end; k++) Candidate(in a, in boxes[k], i, order[k]);
     }
 
     private const int RunWidth = 4;

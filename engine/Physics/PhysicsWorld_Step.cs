@@ -25,6 +25,10 @@ public sealed partial class PhysicsWorld
     private int[] _slotOf = new int[256];
     // each collider's transform, held here: read through the collider it would cost a visit to its object as well
     private Transform[] _transformOf = new Transform[256];
+    // where each collider stood at the last step (or as it joined), kept here so a step writes to no collider
+    private Vector3[] _lastPosition = new Vector3[256];
+    private Quaternion[] _lastRotation = new Quaternion[256];
+    private bool[] _hasLastPose = new bool[256];
     private Vector3[] _fromPosition = new Vector3[256];
     private Quaternion[] _fromRotation = new Quaternion[256];
     private float[] _travel = new float[256];
@@ -70,10 +74,10 @@ public sealed partial class PhysicsWorld
         {
             var c = _joined[i];
             c.joinPending = false;
-            if (c.physicsId == 0 || c.hasLastPose) continue;
-            c.lastPosition = c.Transform.Position;
-            c.lastRotation = c.Transform.Rotation;
-            c.hasLastPose = true;
+            if (c.physicsId == 0 || _hasLastPose[c.registryIndex]) continue;
+            _lastPosition[c.registryIndex] = c.Transform.Position;
+            _lastRotation[c.registryIndex] = c.Transform.Rotation;
+            _hasLastPose[c.registryIndex] = true;
         }
         _joined.Clear();
     }
@@ -129,29 +133,31 @@ public sealed partial class PhysicsWorld
             var shape = c.ShapeAt(pos, rot, scale);
             _trigger[i] = c.IsTrigger;
             var bounds = shape.Bounds();
-            bool swept = c.sweepStamp == _stepCount && c.hasLastPose;
+            bool swept = c.sweepStamp == _stepCount && _hasLastPose[i];
             float travel = 0f;
             if (swept)
             {
                 float reach = Vector3.Distance(shape.Center, pos) + shape.OuterRadius();
-                float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(c.lastRotation, rot)));
+                var lastPosition = _lastPosition[i];
+                var lastRotation = _lastRotation[i];
+                float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(lastRotation, rot)));
                 float angle = 2f * MathF.Acos(dot);
-                travel = Vector3.Distance(c.lastPosition, pos) + angle * reach;
+                travel = Vector3.Distance(lastPosition, pos) + angle * reach;
                 swept = travel > 1e-6f;
                 if (swept)
                 {
-                    var start = c.ShapeAt(c.lastPosition, c.lastRotation, scale).Bounds();
+                    var start = c.ShapeAt(lastPosition, lastRotation, scale).Bounds();
                     // between the end poses a turning volume bulges out by at most reach × (1 − cos(angle / 2))
                     bounds = bounds.Encapsulate(start).Expand(reach * (1f - MathF.Cos(angle * 0.5f)) + 1e-4f);
-                    _fromPosition[i] = c.lastPosition;
-                    _fromRotation[i] = c.lastRotation;
+                    _fromPosition[i] = lastPosition;
+                    _fromRotation[i] = lastRotation;
                     _travel[i] = travel;
                 }
             }
             // the next step sweeps from here; this step's sweep reads its start from the from-pose
-            c.lastPosition = pos;
-            c.lastRotation = rot;
-            c.hasLastPose = true;
+            _lastPosition[i] = pos;
+            _lastRotation[i] = rot;
+            _hasLastPose[i] = true;
             _swept[i] = swept;
             var layer = c.Layer;
             boxes[inSlots ? slots[i] : i] = new GridBox
@@ -170,6 +176,9 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _box, size);
         Array.Resize(ref _slotOf, size);
         Array.Resize(ref _transformOf, size);
+        Array.Resize(ref _lastPosition, size);
+        Array.Resize(ref _lastRotation, size);
+        Array.Resize(ref _hasLastPose, size);
         Array.Resize(ref _fromPosition, size);
         Array.Resize(ref _fromRotation, size);
         Array.Resize(ref _travel, size);
