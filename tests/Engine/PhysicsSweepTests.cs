@@ -60,6 +60,29 @@ public class PhysicsSweepTests
     }
 
     [Fact]
+    public void AShotKeepsItsSweepWhenAnotherColliderLeavesTheWorldsLists()
+    {
+        // the bystander goes first, so when it leaves, the shot, the last one in, takes its place in the lists
+        var bystander = new SceneObject("bystander");
+        bystander.Transform.Position = new Vector3(40f, 0, 2f);
+        bystander.Add<SphereCollider>();
+        ThinWall(new Vector3(0, 0, 2f), Quaternion.Identity, new Vector3(2f, 2f, 0.1f));
+        var shot = new SceneObject("shot");
+        shot.Transform.Position = new Vector3(0, 0, -3f);
+        var body = shot.Add<RigidBody>();
+        body.IsKinematic = false;
+        body.Velocity = new Vector3(0, 0, 100f); // 2 units per step
+        body.Detection = CollisionDetection.Continuous;
+        shot.Add<SphereCollider>().Radius = 0.1f;
+
+        _world.Step(Clock.FixedStep, 2);
+        Assert.Empty(_log);
+        bystander.SetActive(false);
+        _world.Step(Clock.FixedStep); // from z 1 to 3, through the wall at 2
+        Assert.Equal(new[] { "wall enter shot" }, _log.Where(e => e.Contains("enter")));
+    }
+
+    [Fact]
     public void GravityAcceleratesOnlyBodiesThatUseItAndAreNotKinematic()
     {
         RigidBody Body(bool kinematic, bool gravity)
