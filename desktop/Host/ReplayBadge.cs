@@ -18,12 +18,16 @@ internal static class ReplayBadge
         return new Engine.Rect(x, ScreenLayouts.ReplayBadgeTop * canvasScale, width, height);
     }
 
-    /// <summary>The badge's box in a screen's room for it (bottom-up screen pixels): centred in it, at its top edge.</summary>
+    /// <summary>
+    /// The badge's box in a screen's room for it (bottom-up screen pixels): centred in it, at its top edge, and inside
+    /// the window where the room reaches past it (under a panel that fills a low window).
+    /// </summary>
     public static Engine.Rect PlaceIn(Engine.Rect room, int windowWidth, int windowHeight, int textWidth, int textSize)
     {
         float width = textWidth + 2 * PadX, height = textSize + 2 * PadY;
         float x = Math.Clamp(room.Center.X - width / 2f, 0f, Math.Max(0f, windowWidth - width));
-        return new Engine.Rect(x, windowHeight - room.YMax, width, height);
+        float y = Math.Clamp(windowHeight - room.YMax, 0f, Math.Max(0f, windowHeight - height));
+        return new Engine.Rect(x, y, width, height);
     }
 
     /// <summary>
@@ -38,10 +42,22 @@ internal static class ReplayBadge
         return rooms;
     }
 
-    /// <summary>The room of the screen showing now, or null.</summary>
+    /// <summary>
+    /// The room of what shows now, or null: a shown panel's (the deepest shown room) before its screen's.
+    /// </summary>
     public static Engine.UIRect? Shown(List<Engine.UIRect> rooms)
     {
-        for (int i = 0; i < rooms.Count; i++) if (rooms[i].Exists() && rooms[i].Object.IsActive) return rooms[i];
-        return null;
+        Engine.UIRect? shown = null;
+        int shownDepth = -1;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            if (!rooms[i].Exists() || !rooms[i].Object.IsActive) continue;
+            int depth = 0;
+            for (var t = rooms[i].Object.Transform.Parent; t != null; t = t.Parent) depth++;
+            if (depth <= shownDepth) continue;
+            shown = rooms[i];
+            shownDepth = depth;
+        }
+        return shown;
     }
 }

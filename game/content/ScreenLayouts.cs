@@ -119,6 +119,7 @@ public static class ScreenLayouts
         StartScreenLayout.CompactBottomButton(options, screen.backOptionsBtn);
         StartScreenLayout.CompactBottomButton(options, screen.leaveFightBtn);
         screen.optionsContent = options;
+        ReplayBadgeUnder(box);
         var notice = SaveNoticeLayout.Build(options.Object.Transform, UiBuilder.Bottom, new Vector2(0, 8));
         // a low window has the box's RESUME and END FIGHT down where the notice shows: the box rises clear of it
         var lift = box.Object.Add<LiftClearOf>();
@@ -126,6 +127,13 @@ public static class ScreenLayouts
         lift.compact = options.Object.Require<CompactLayout>();
         return screen;
     }
+
+    /// <summary>
+    /// A room for the replay badge just under a panel's box, for while the panel covers the middle of the screen and
+    /// the clock's room with it (the level-up choice, the pause panel); a shown panel's room is taken before its screen's.
+    /// </summary>
+    public static void ReplayBadgeUnder(Transform box) =>
+        UiBuilder.Rect(ReplayBadgeName, box, UiBuilder.Bottom, new Vector2(0, -12 - ReplayBadgeSize.Y / 2f), ReplayBadgeSize);
 
     /// <summary>The arena HUD's room for the replay badge: its name, its top edge under the window's top and its size, in canvas units.</summary>
     public const string ReplayBadgeName = "ReplayBadge";

@@ -30,6 +30,7 @@ public static class SkillPanelLayout
         var panel = UiBuilder.Rect("LevelUpPanel", groupObject.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(1040, 470));
         panel.Add<FitInsideParent>();
         UiBuilder.Image(panel, UiBuilder.PanelColor);
+        ScreenLayouts.ReplayBadgeUnder(panel.Transform);
         var title = UiBuilder.Label("LevelUpTitle", panel.Transform, UiBuilder.Top, new Vector2(0, -40), new Vector2(600, 60), "LEVEL UP!", 46f, UiBuilder.ButtonColor, bold: true);
         group._levelUpGroup = panel.Transform;
         group._skillUIs = new SkillUI[OfferButtons];

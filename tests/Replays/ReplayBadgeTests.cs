@@ -16,7 +16,7 @@ public class ReplayBadgeTests
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
         f.World.Screen.Resize(width, height);
         var rooms = ReplayBadge.Rooms(f.World);
-        Assert.Equal(2, rooms.Count);
+        Assert.Equal(4, rooms.Count);
         f.World.Step(ArenaFixture.Frame);
         float scale = UIEventSystem.Install(f.World).Canvases.First(c => !c.WorldSpace).ScaleFactor;
         // the longest text, at the drawn size and a generous width per letter
@@ -25,7 +25,7 @@ public class ReplayBadgeTests
         Assert.True(badge.X >= 0 && badge.XMax <= width && badge.YMax <= height, $"badge {badge} outside a {width}x{height} window");
 
         // the pointers keep out of the arena's room for the badge, so the badge must lie inside it
-        var room = f.Arena.Object.Transform.RequireChild(ScreenLayouts.ReplayBadgeName).Object;
+        var room = rooms.Single(r => r.Object.Transform.Parent == f.Arena.Object.Transform).Object;
         Assert.True(room.IsActive);
         Assert.Same(room.Require<UIRect>(), ReplayBadge.Shown(rooms));
         var placed = ReplayBadge.PlaceIn(UIRect.ScreenRectOf(room), width, height, (int)("REPLAY  88:88 / 88:88".Length * size * 0.62f), size);
@@ -68,5 +68,48 @@ public class ReplayBadgeTests
             bool apart = r.XMax <= badge.X || badge.XMax <= r.X || bottom <= badge.Y || badge.YMax <= top;
             Assert.True(apart, $"badge {badge} over {rect.Object.Name} x {r.X}-{r.XMax}, y {top}-{bottom}");
         }
+    }
+    // the level-up choice and the pause panel cover the middle of the screen, the clock's room included
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_replay_badge_keeps_clear_of_the_level_up_choice_and_the_pause_panel(int percent, int width, int height)
+    {
+        var f = new ArenaFixture();
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        f.World.Screen.Resize(width, height);
+        var rooms = ReplayBadge.Rooms(f.World);
+        f.World.Step(ArenaFixture.Frame);
+        float scale = UIEventSystem.Install(f.World).Canvases.First(c => !c.WorldSpace).ScaleFactor;
+        int size = Math.Max(14, (int)(22 * scale));
+        int textWidth = (int)("REPLAY  88:88 / 88:88".Length * size * 0.62f);
+        var problems = new List<string>();
+        void Look(string what, SceneObject panel)
+        {
+            f.World.Step(ArenaFixture.Frame, 2);
+            var room = ReplayBadge.Shown(rooms);
+            var badge = room != null ? ReplayBadge.PlaceIn(room.ScreenRect, width, height, textWidth, size) : ReplayBadge.Place(width, scale, textWidth, size);
+            if (badge.X < 0 || badge.XMax > width || badge.Y < 0 || badge.YMax > height) problems.Add($"{what}: badge {badge} outside the window");
+            var covered = new List<(string Name, Rect Box)>();
+            foreach (var text in ReadableText.Under(f.Arena.Object)) covered.Add((text.Text.Object.Name + " \"" + text.Text.Text + "\"", text.Box));
+            // the panel's cards and buttons too, texts or not, wherever the window has room under the panel's box; a
+            // panel that fills a low window (a large interface scale) leaves the badge its bottom edge, over no text
+            bool roomUnder = room != null && room.ScreenRect.Y >= 0; // bottom-up: the room's lower edge in the window
+            var parts = new List<UIButton>();
+            panel.GetAllInChildren(parts);
+            foreach (var b in parts) if (roomUnder && b.Object.IsActive) covered.Add((b.Object.Name, UIRect.ScreenRectOf(b.Object)));
+            foreach (var (name, r) in covered)
+            {
+                float top = height - r.YMax, bottom = height - r.Y;
+                bool apart = r.XMax <= badge.X || badge.XMax <= r.X || bottom <= badge.Y || badge.YMax <= top;
+                if (!apart) problems.Add($"{what}: badge {badge} over {name} x {r.X}-{r.XMax}, y {top}-{bottom}");
+            }
+        }
+
+        f.Offer(f.Catalogue("Healing"), f.Catalogue("Magnet"), f.Catalogue("Fireball"));
+        Look("level-up", f.Panel.Object);
+        f.Panel.SkillUIs[0].Press();
+        f.Arena.optionsBtn!.Click();
+        Look("pause", f.Arena.optionsContent!.Object);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
