@@ -20,7 +20,7 @@ public static class CodeWarmup
         bool compile = RuntimeFeature.IsDynamicCodeSupported;
         var thread = new Thread(() =>
         {
-            // a millisecond or two, so the table is full long before a fight's casts could find it full
+            // a few milliseconds, so the table is full long before a fight's casts could find it full
             CastTable.Fill(assemblies);
             if (compile) Prepare(assemblies);
         })
