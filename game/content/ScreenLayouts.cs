@@ -135,6 +135,10 @@ public static class ScreenLayouts
     public static void ReplayBadgeUnder(Transform box) =>
         UiBuilder.Rect(ReplayBadgeName, box, UiBuilder.Bottom, new Vector2(0, -12 - ReplayBadgeSize.Y / 2f), ReplayBadgeSize);
 
+    // the end screens' room for the badge: over their caption, where the fight's HUD stood
+    private static void ReplayBadgeAtTop(Transform screen) =>
+        UiBuilder.Rect(ReplayBadgeName, screen, UiBuilder.Top, new Vector2(0, -12 - ReplayBadgeSize.Y / 2f), ReplayBadgeSize);
+
     /// <summary>The arena HUD's room for the replay badge: its name, its top edge under the window's top and its size, in canvas units.</summary>
     public const string ReplayBadgeName = "ReplayBadge";
     public const float ReplayBadgeTop = 144f;
@@ -233,6 +237,7 @@ public static class ScreenLayouts
         // with no recap, the low stack stands in the middle
         var low = CompactEndScreen(obj, screen._textBackImage, screen._winText, screen._runSummary, 540f, 135f, 5f);
         low.Add(screen._completeButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -135), new Vector2(320, 90), UiBuilder.Center));
+        ReplayBadgeAtTop(obj.Transform);
         return screen;
     }
 
@@ -247,6 +252,7 @@ public static class ScreenLayouts
         // the recap under the button needs the whole reference height
         var low = CompactEndScreen(obj, screen._textBackImage, screen._youDiedText, screen._runSummary, 718f, 189f, 61f);
         low.Add(screen._restartButton.Object, UIPlacement.At(UiBuilder.Center, new Vector2(0, -190), new Vector2(320, 86), UiBuilder.Center));
+        ReplayBadgeAtTop(obj.Transform);
         return screen;
     }
 

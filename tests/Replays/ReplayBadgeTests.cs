@@ -16,7 +16,7 @@ public class ReplayBadgeTests
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
         f.World.Screen.Resize(width, height);
         var rooms = ReplayBadge.Rooms(f.World);
-        Assert.Equal(4, rooms.Count);
+        Assert.Equal(6, rooms.Count);
         f.World.Step(ArenaFixture.Frame);
         float scale = UIEventSystem.Install(f.World).Canvases.First(c => !c.WorldSpace).ScaleFactor;
         // the longest text, at the drawn size and a generous width per letter
@@ -69,10 +69,11 @@ public class ReplayBadgeTests
             Assert.True(apart, $"badge {badge} over {rect.Object.Name} x {r.X}-{r.XMax}, y {top}-{bottom}");
         }
     }
-    // the level-up choice and the pause panel cover the middle of the screen, the clock's room included
+    // the level-up choice and the pause panel cover the middle of the screen, the clock's room included; the end
+    // screens' captions stand where the clock's room is
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_replay_badge_keeps_clear_of_the_level_up_choice_and_the_pause_panel(int percent, int width, int height)
+    public void The_replay_badge_keeps_clear_of_the_level_up_choice_the_pause_panel_and_the_end_screens(int percent, int width, int height)
     {
         var f = new ArenaFixture();
         ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
@@ -83,14 +84,16 @@ public class ReplayBadgeTests
         int size = Math.Max(14, (int)(22 * scale));
         int textWidth = (int)("REPLAY  88:88 / 88:88".Length * size * 0.62f);
         var problems = new List<string>();
-        void Look(string what, SceneObject panel)
+        void Look(string what, SceneObject panel, UIText? caption = null)
         {
             f.World.Step(ArenaFixture.Frame, 2);
+            // an end screen's caption fades in as the fight ends, which switching to the screen does not play
+            if (caption != null) caption.Color = caption.Color with { A = 1f };
             var room = ReplayBadge.Shown(rooms);
             var badge = room != null ? ReplayBadge.PlaceIn(room.ScreenRect, width, height, textWidth, size) : ReplayBadge.Place(width, scale, textWidth, size);
             if (badge.X < 0 || badge.XMax > width || badge.Y < 0 || badge.YMax > height) problems.Add($"{what}: badge {badge} outside the window");
             var covered = new List<(string Name, Rect Box)>();
-            foreach (var text in ReadableText.Under(f.Arena.Object)) covered.Add((text.Text.Object.Name + " \"" + text.Text.Text + "\"", text.Box));
+            foreach (var text in ReadableText.Under(ArenaFixture.Screens.Current!.Object)) covered.Add((text.Text.Object.Name + " \"" + text.Text.Text + "\"", text.Box));
             // the panel's cards and buttons too, texts or not, wherever the window has room under the panel's box; a
             // panel that fills a low window (a large interface scale) leaves the badge its bottom edge, over no text
             bool roomUnder = room != null && room.ScreenRect.Y >= 0; // bottom-up: the room's lower edge in the window
@@ -110,6 +113,16 @@ public class ReplayBadgeTests
         f.Panel.SkillUIs[0].Press();
         f.Arena.optionsBtn!.Click();
         Look("pause", f.Arena.optionsContent!.Object);
+        // a replay's end stays on its end screen until the window closes
+        // (their low arrangement, a large interface scale in a low window, fills the height from the caption's top
+        // down to the recap and leaves the badge no room of its own)
+        var screens = ArenaFixture.Screens;
+        screens.Switch<LoseScreen>();
+        var lose = screens.GetScreen<LoseScreen>()!;
+        f.World.Step(ArenaFixture.Frame);
+        if (!lose.Object.Require<CompactLayout>().IsCompact || percent < 150) Look("lose screen", lose.Object, lose._youDiedText);
+        screens.Switch<WinScreen>();
+        Look("win screen", screens.Current!.Object, screens.GetScreen<WinScreen>()!._winText);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
