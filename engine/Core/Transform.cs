@@ -14,6 +14,8 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty;
+    // kept beside the other hot fields, so marking a leaf dirty does not visit its list of children
+    private int _childCount;
 
     internal Transform(SceneObject owner) { Object = owner; }
 
@@ -135,9 +137,13 @@ public sealed class Transform
         Vector3 scale = default;
         if (keepWorld) { pos = Position; rot = Rotation; scale = WorldScale; }
         bool wasRoot = Parent == null;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            parent._childCount++;
+        }
         Object.World.RootChanged(Object, wasRoot, parent == null);
         if (keepWorld)
         {
@@ -170,10 +176,16 @@ public sealed class Transform
     public Transform RequireChild(string name) =>
         Find(name) ?? throw new InvalidOperationException($"Object {Object.Name} has no part named {name}");
 
+    internal void RemoveChild(Transform child)
+    {
+        if (children.Remove(child)) _childCount--;
+    }
+
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        if (_childCount == 0) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

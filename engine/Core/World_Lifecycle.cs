@@ -159,7 +159,7 @@ public sealed partial class World
         if (obj.IsActive) DisableSubtree(obj);
         DestroySubtree(obj);
         var parent = obj.Transform.Parent;
-        if (parent != null) parent.children.Remove(obj.Transform);
+        if (parent != null) parent.RemoveChild(obj.Transform);
         else _roots.Remove(obj);
         _tickersDirty = true;
     }

@@ -226,13 +226,17 @@ public sealed partial class PhysicsWorld
     }
 
     // no callback runs between Prepare and the pair tests, so every transform still holds the step's pose
-    private WorldShape ShapeOf(int i) => _colliders[i].CurrentShape();
+    private WorldShape ShapeOf(int i)
+    {
+        var t = _transformOf[i];
+        return _colliders[i].ShapeAt(t.Position, t.Rotation, t.WorldScale);
+    }
 
     private WorldShape ShapeAt(int i, float t, in WorldShape end)
     {
         if (!_swept[i] || t >= 1f) return end;
         var c = _colliders[i];
-        var transform = c.Transform;
+        var transform = _transformOf[i];
         var pos = Vector3.Lerp(_fromPosition[i], transform.Position, t);
         var rot = Rotations.Nlerp(_fromRotation[i], transform.Rotation, t);
         return c.ShapeAt(pos, rot, transform.WorldScale);
