@@ -14,6 +14,8 @@ internal sealed class FrameStats
     private long _fightFrames;
     private long _fightBytes;
     private long _fightFramesAllocating;
+    private double _firstAllocatingAt;
+    private long _firstAllocatingBytes;
 
     private readonly Stopwatch _clock = new();
     private long _frames;
@@ -41,7 +43,11 @@ internal sealed class FrameStats
         {
             _fightFrames++;
             _fightBytes += bytes;
-            if (bytes > 0) _fightFramesAllocating++;
+            if (bytes > 0 && _fightFramesAllocating++ == 0)
+            {
+                _firstAllocatingAt = bot.FightSeconds;
+                _firstAllocatingBytes = bytes;
+            }
         }
         _frames++;
         if (_frames <= WarmUpFrames) return;
@@ -60,5 +66,6 @@ internal sealed class FrameStats
     }
 
     private string FightReport() => _fightFrames == 0 ? "" :
-        $", after {AutoplayPerf.WarmUpSeconds:0} s of fight {_fightFrames} frames, {(double)_fightBytes / _fightFrames:F1} bytes allocated per frame, {_fightFramesAllocating} frames allocated";
+        $", after {AutoplayPerf.WarmUpSeconds:0} s of fight {_fightFrames} frames, {(double)_fightBytes / _fightFrames:F1} bytes allocated per frame, {_fightFramesAllocating} frames allocated" +
+        (_fightFramesAllocating == 0 ? "" : $" (the first at {_firstAllocatingAt:F1} s, {_firstAllocatingBytes} B)");
 }

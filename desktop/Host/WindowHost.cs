@@ -164,6 +164,8 @@ internal sealed class WindowHost : IDisposable
             stats.EndFrame(bot);
             StartupPhases.Mark(StartupPhases.Phase.FirstFrame);
             _firstFrameShown.TrySetResult();
+            // after the first frame is shown, so start-up does not wait for it
+            if (frame == 0) FrameCalls.Bind();
             frame++;
             if (last) break;
             world = WatchOrReturn(world, createWorld);
