@@ -22,7 +22,7 @@ internal static unsafe class FrameCalls
     {
         "BeginDrawing", "EndDrawing", "ClearBackground", "WindowShouldClose", "SetTargetFPS",
         // the model path: the arena's floor and the hero are drawn from the first frame of a fight
-        "UploadMesh", "LoadVertexBuffer", "UnloadVertexBuffer", "UpdateVertexBuffer", "EnableVertexArray",
+        "UploadMesh", "LoadVertexBuffer", "UpdateVertexBuffer", "EnableVertexArray",
         "EnableVertexBuffer", "EnableVertexAttribute", "SetVertexAttribute", "SetVertexAttributeDivisor",
         "DrawVertexArrayElementsInstanced", "DisableVertexBuffer", "DisableVertexArray",
     };
@@ -117,6 +117,9 @@ internal static unsafe class FrameCalls
         Rlgl.SetMatrixModelView(Rlgl.GetMatrixModelview());
         _ = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
+        // the instance buffer lets go of its buffer only when a crowd outgrows it, minutes into a fight; no
+        // buffer is 0, which the driver ignores
+        Rlgl.UnloadVertexBuffer(0);
         Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
         Rlgl.SetUniformMatrix(-1, Matrix4x4.Identity);
         Rlgl.DisableShader();

@@ -16,6 +16,7 @@ internal sealed class FrameStats
     private long _fightFramesAllocating;
     private double _firstAllocatingAt;
     private long _firstAllocatingBytes;
+    private long? _endFrameBytes;
 
     private readonly Stopwatch _clock = new();
     private long _frames;
@@ -39,7 +40,9 @@ internal sealed class FrameStats
     public void EndFrame(AutoplayBot? bot = null)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _frameBytesStart;
-        if (bot != null && bot.InFight && bot.FightSeconds >= AutoplayPerf.WarmUpSeconds)
+        if (bot != null && bot.InFight && bot.FightSeconds >= AutoplayPerf.WarmUpSeconds && FightEnded(bot))
+            _endFrameBytes = bytes;
+        else if (bot != null && bot.InFight && bot.FightSeconds >= AutoplayPerf.WarmUpSeconds)
         {
             _fightFrames++;
             _fightBytes += bytes;
@@ -55,6 +58,9 @@ internal sealed class FrameStats
         _worstFrameTicks = Math.Max(_worstFrameTicks, _clock.ElapsedTicks - _frameStart);
     }
 
+    // the frame the hero dies in (or the fight is won) builds the end screen: it is told apart, not counted
+    private static bool FightEnded(AutoplayBot bot) => bot.Container.Exists() && bot.Container.GameStateManager.IsFightOver;
+
     public string Report()
     {
         if (_measured == 0) return $"stats: {_frames} frames, too few to measure (warm-up is {WarmUpFrames})";
@@ -67,5 +73,6 @@ internal sealed class FrameStats
 
     private string FightReport() => _fightFrames == 0 ? "" :
         $", after {AutoplayPerf.WarmUpSeconds:0} s of fight {_fightFrames} frames, {(double)_fightBytes / _fightFrames:F1} bytes allocated per frame, {_fightFramesAllocating} frames allocated" +
-        (_fightFramesAllocating == 0 ? "" : $" (the first at {_firstAllocatingAt:F1} s, {_firstAllocatingBytes} B)");
+        (_fightFramesAllocating == 0 ? "" : $" (the first at {_firstAllocatingAt:F1} s, {_firstAllocatingBytes} B)") +
+        (_endFrameBytes is { } end ? $", the frame the fight ended in {end} B (not counted)" : "");
 }
