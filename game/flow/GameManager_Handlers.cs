@@ -119,6 +119,8 @@ public partial class GameManager
         _tutorialFight = true;
         Screens.Switch<ArenaScreen>();
         container.InputHandler.Hold(false);
+        // the first fight is a fight too: the hero is found by its ring there as in any other
+        ShowMarker(true);
         ArenaScreenView.HideToTutorial();
         ListenToTheTutorial();
         Tutorial.Init(progress, gameConfig, container);

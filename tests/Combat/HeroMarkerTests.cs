@@ -67,5 +67,19 @@ public class HeroMarkerTests
         TestWorld.Clear(world);
     }
 
+    [Fact]
+    public void The_ring_shows_in_the_first_fight_of_a_new_player()
+    {
+        Log.ToConsole = false;
+        // nothing saved yet: the game opens straight into the tutorial's fight
+        var world = GameBootstrap.CreateWorld(new GameOptions { Seed = 7, Prefs = new MemoryPreferenceStore() });
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        var container = ManagersContainer.Current;
+        Assert.True(container.GetMainUI.ScreenManager.GetScreen<ArenaScreen>()!.Object.IsActive);
+        var ring = container.PlayerManager.Hero.Transform.Find(HeroTemplate.MarkerName)!;
+        Assert.True(ring.Object.IsActive);
+        TestWorld.Clear(world);
+    }
+
     private static float Sq(float v) => v * v;
 }
