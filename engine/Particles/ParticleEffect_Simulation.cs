@@ -103,7 +103,7 @@ public sealed partial class ParticleEffect
                 if (d0 > 0f && d1 <= 0f)
                 {
                     float t = d0 / (d0 - d1);
-                    var point = Vector3.Lerp(before, p.Position, t);
+                    var point = ExactMath.Lerp(before, p.Position, t);
                     if (LocalSpace) point = Transform.TransformPoint(point);
                     if (hits < _hits.Length) _hits[hits++] = point;
                     Kill(i);

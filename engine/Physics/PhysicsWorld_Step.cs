@@ -237,7 +237,7 @@ public sealed partial class PhysicsWorld
         if (!_swept[i] || t >= 1f) return end;
         var c = _colliders[i];
         var transform = _transformOf[i];
-        var pos = Vector3.Lerp(_fromPosition[i], transform.Position, t);
+        var pos = ExactMath.Lerp(_fromPosition[i], transform.Position, t);
         var rot = Rotations.Nlerp(_fromRotation[i], transform.Rotation, t);
         return c.ShapeAt(pos, rot, transform.WorldScale);
     }

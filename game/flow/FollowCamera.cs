@@ -38,7 +38,8 @@ public class FollowCamera : Component
         var wanted = Target.Position + offset;
         // real time: the view settles also while the game is paused
         float t = 1f - MathF.Exp(-Stiffness * Time.UnscaledDelta);
-        Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
+        // the same on every processor: the view decides where enemies spawn
+        Transform.Position = ExactMath.Lerp(Transform.Position, wanted, t);
         Transform.Rotation = Rotations.LookRotation(-offset, Vector3.UnitY);
     }
 
