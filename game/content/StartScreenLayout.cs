@@ -409,8 +409,10 @@ public static class StartScreenLayout
         var price = item.priceBtn.Object.Transform;
         item.darkPriceImage = item.priceBtn.Object.Get<UIImage>();
         item.lightPriceImage = UiBuilder.Image(UiBuilder.Rect("Shine", price, UiBuilder.Top, new Vector2(0, -4), new Vector2(110, 4)), PriceLight, ImageStyle.Solid, raycast: false);
-        UiBuilder.Image(UiBuilder.Rect("Coin", price, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(24, 24)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
-        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(14, 0), new Vector2(80, 34), "0", 24f, ClosedPriceTextColor, bold: true);
+        UiBuilder.Image(UiBuilder.Rect("Coin", price, new Vector2(0f, 0.5f), new Vector2(17, 0), new Vector2(24, 24)), Color.White, ImageStyle.Sprite, raycast: false).Sprite = "coin";
+        // the digits keep a gap after the coin whatever their width: five figures shrink into the box
+        item.priceText = UiBuilder.Label("Price", price, UiBuilder.Center, new Vector2(15, 0), new Vector2(82, 34), "0", 24f, ClosedPriceTextColor, bold: true);
+        item.priceText.ShrinkToFit = true;
         item.pTextColor = UiBuilder.ButtonTextColor;
         item.cTextColor = ClosedPriceTextColor;
         return item;

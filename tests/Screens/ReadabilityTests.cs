@@ -74,6 +74,41 @@ public class ReadabilityTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems.Take(40)));
     }
 
+    // The dearest price of the table in every row, measured with the font's own widths: the digits stand
+    // a quarter of a coin clear of the coin before them and inside the button's face.
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_price_never_touches_its_coin_at_any_width_size_or_scale(int percent, int width, int height)
+    {
+        var f = new ArenaFixture();
+        ArenaFixture.Container.GetSettingsManager!.GetSettingsData.uiScalePercent = percent;
+        f.World.Screen.Resize(width, height);
+        var screens = ArenaFixture.Screens;
+        screens.Switch<StartScreen>();
+        var start = screens.GetScreen<StartScreen>()!;
+        start.SwitchTabs(0);
+        f.World.Step(ArenaFixture.Frame, 2);
+        int dearest = 0;
+        foreach (var step in GameTuning.UpgradeTable) dearest = Math.Max(dearest, step.price);
+        var rows = start.upgradeTabContent!.UpgradeItems;
+        foreach (var row in rows) row.priceText!.Text = CoinText.Of(dearest);
+        f.World.Step(ArenaFixture.Frame, 2);
+        var problems = new List<string>();
+        int looked = 0;
+        foreach (var row in rows)
+        {
+            if (!row.priceBtn!.IsActiveAndEnabled) continue;
+            looked++;
+            var price = ReadableText.Measure(row.priceText!).Box;
+            var coin = UIRect.ScreenRectOf(row.priceBtn.Object.Transform.Find("Coin")!.Object);
+            var face = UIRect.ScreenRectOf(row.priceBtn.Object);
+            if (price.X < coin.XMax + coin.Width / 4f - 0.01f) problems.Add($"\"{row.priceText!.Text}\" {price} touches its coin {coin}");
+            if (price.XMax > face.XMax - 2f) problems.Add($"\"{row.priceText!.Text}\" {price} leaves its button {face}");
+        }
+        Assert.True(looked > 0, "no price shown");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void A_first_runs_steering_line_reads_at_every_shape(int percent, int width, int height)
