@@ -66,7 +66,7 @@ public static class Program
         try
         {
             int code;
-            if (replay != null) code = options.Headless ? RunReplay(replay, options.AudioOut) : WatchReplay(replay, options);
+            if (replay != null) code = options.Headless ? RunReplay(replay, options.AudioOut, options.Digest) : WatchReplay(replay, options);
             else if (options.Headless && options.Autoplay && options.Runs != null) code = RunBalance(options);
             else if (options.Headless && options.Autoplay) code = RunAutoplay(options);
             else if (options.Headless) code = HeadlessHost.Run(CreateWorld(options), options);
@@ -237,8 +237,11 @@ public static class Program
         var world = GameBootstrap.CreateWorld(new GameOptions { Seed = autoplay.Seed, Prefs = profile });
         if (options.Record != null) world.AddSystem(_recorder!);
         if (mix != null) world.AddSystem(mix);
+        var states = options.Digest ? new StateDigest() : null;
+        if (states != null) world.AddSystem(states);
         var result = AutoplayRunner.Run(world, autoplay);
         Console.WriteLine(result.Summary);
+        if (states != null) Console.WriteLine(states);
         if (result.Perf != null) Console.WriteLine(result.Perf);
         if (options.Stats) Console.WriteLine(StartupPhases.Report());
         if (mix != null && !AudioExport.FinishMix(mix, options.AudioOut!, Console.Out, Console.Error)) return 1;
@@ -246,12 +249,14 @@ public static class Program
         return result.Summary.Errors == 0 ? 0 : 1;
     }
 
-    private static int RunReplay(Replay replay, string? audioOut)
+    private static int RunReplay(Replay replay, string? audioOut, bool digest)
     {
         var mix = audioOut == null ? null : AudioExport.StartMix(audioOut, Console.Error);
         if (audioOut != null && mix == null) return 1;
-        var result = ReplayRunner.Run(replay, mix);
+        var states = digest ? new StateDigest() : null;
+        var result = ReplayRunner.Run(replay, mix, states);
         Console.WriteLine(result.Summary);
+        if (states != null) Console.WriteLine(states);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"replayed: {result.Frames} frames, {result.Seconds:0.00} s, coins {result.Coins?.ToString() ?? "none"}"));
         if (mix != null && !AudioExport.FinishMix(mix, audioOut!, Console.Out, Console.Error)) return 1;

@@ -131,6 +131,11 @@ public class DesktopCommandLineTests
     [InlineData("--headless", "--autoplay", "--runs", "3", "--report", "")]
     [InlineData("--headless", "--autoplay", "--runs", "1000000000")]
     [InlineData("--headless", "--autoplay", "--runs", "100001")]
+    [InlineData("--digest")] // a window's frames follow the wall clock, so no two runs digest alike
+    [InlineData("--headless", "--digest")]
+    [InlineData("--autoplay", "--digest")]
+    [InlineData("--headless", "--autoplay", "--runs", "3", "--digest")]
+    [InlineData("--headless", "--autoplay", "--digest", "yes please")]
     public void Unknown_flags_and_bad_values_exit_with_code_2_and_say_why(params string[] args)
     {
         var (o, code, _, error) = Parse(args);

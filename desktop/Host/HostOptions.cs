@@ -54,6 +54,8 @@ internal sealed class HostOptions
     public double? From { get; init; }
     /// <summary>With --headless autoplay or replay: write what the player would hear to this WAV file.</summary>
     public string? AudioOut { get; init; }
+    /// <summary>With --headless autoplay or replay: print a digest of every frame's object poses at the end.</summary>
+    public bool Digest { get; init; }
     /// <summary>Writes every clip and track of the sound bank as WAV into this folder instead of running.</summary>
     public string? AudioClips { get; init; }
     /// <summary>Plays the daily fight of this date (UTC): the seed comes from the date and the version.</summary>
@@ -83,6 +85,7 @@ internal static class HostCommandLine
         public Option<string?> Report { get; } = new("--report") { Description = "With --runs: write PATH.csv and PATH.png (default balance)", HelpName = "PATH" };
         public Option<bool> FixedFrame { get; } = new("--fixed-frame") { Description = "Windowed: step 1/60 s per frame, uncapped, for reproducible screenshots" };
         public Option<string?> AudioOut { get; } = new("--audio-out") { Description = "With --headless --autoplay or --replay: write what the player would hear to FILE, as WAV", HelpName = "FILE" };
+        public Option<bool> Digest { get; } = new("--digest") { Description = "With --headless --autoplay or --replay: print a digest of every frame's object poses, to compare builds and machines" };
         public Option<string?> AudioClips { get; } = new("--audio-clips") { Description = "Write every clip and track of the sound bank as WAV into DIR, then exit", HelpName = "DIR" };
         public Option<string?> Daily { get; } = new("--daily") { Description = "Play the daily fight of today (UTC) or of DATE, the same for everyone on this version", HelpName = "YYYY-MM-DD", Arity = ArgumentArity.ZeroOrOne };
     }
@@ -170,7 +173,7 @@ internal static class HostCommandLine
             flags.BenchModels, flags.NoInstancing, flags.Stats, flags.CheckScreenshot, flags.Size,
             flags.Autoplay, flags.Seconds, flags.Perf, flags.Soak,
             flags.Runs, flags.Upgrades, flags.Hero, flags.Report, flags.Record, flags.Replay, flags.From, flags.FixedFrame,
-            flags.AudioOut, flags.AudioClips, flags.Daily,
+            flags.AudioOut, flags.AudioClips, flags.Daily, flags.Digest,
         };
         command.Validators.Add(result =>
         {
@@ -193,6 +196,8 @@ internal static class HostCommandLine
             // a window plays to the device in real time; the render follows the fixed frames of a headless run
             if (Given(flags.AudioOut) && !(Given(flags.Headless) && (Given(flags.Autoplay) || Given(flags.Replay)) && !Given(flags.Runs)))
                 result.AddError("--audio-out needs --headless with --autoplay or --replay (and no --runs)");
+            if (Given(flags.Digest) && !(Given(flags.Headless) && (Given(flags.Autoplay) || Given(flags.Replay)) && !Given(flags.Runs)))
+                result.AddError("--digest needs --headless with --autoplay or --replay (and no --runs)");
         });
         return (command, flags);
     }
@@ -295,6 +300,7 @@ internal static class HostCommandLine
             Replay = r.GetValue(f.Replay),
             From = r.GetValue(f.From),
             AudioOut = r.GetValue(f.AudioOut),
+            Digest = r.GetValue(f.Digest),
             AudioClips = r.GetValue(f.AudioClips),
             Daily = r.GetResult(f.Daily) == null ? null : DailyFight.TryParse(r.GetValue(f.Daily), out var day) ? day : DailyFight.Today,
         };

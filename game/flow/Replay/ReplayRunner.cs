@@ -14,11 +14,12 @@ public static class ReplayRunner
         return world;
     }
 
-    /// <param name="listener">A system that also follows the run (the mix's render), added before the first frame.</param>
-    public static Result Run(Replay replay, IWorldSystem? listener = null)
+    /// <param name="listeners">Systems that also follow the run (the mix's render, the digest), added before the first frame.</param>
+    public static Result Run(Replay replay, params ReadOnlySpan<IWorldSystem?> listeners)
     {
         var world = CreateWorld(replay, out var prefs);
-        if (listener != null) world.AddSystem(listener);
+        foreach (var listener in listeners)
+            if (listener != null) world.AddSystem(listener);
         var tally = new RunTally();
         var player = new ReplayPlayer(replay);
         world.AddSystem(tally);
