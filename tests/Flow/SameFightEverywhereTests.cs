@@ -33,14 +33,15 @@ public class SameFightEverywhereTests
     }
 
     // counted from the start of the run: seed 3's camera drifts from 6.7 s when its follow fuses; seed 8 drops its
-    // first meteor at 17.7 s, whose ground hit places the impact burst
+    // first meteor at 17.7 s, whose ground hit places the impact burst; the soak picks every skill
     [Theory]
-    [InlineData(3, 20, "DOTNET_EnableAVX2")]
-    [InlineData(8, 30, "DOTNET_EnableAVX2")]
-    [InlineData(8, 30, "DOTNET_EnableHWIntrinsic")]
-    public void A_seeded_fight_is_the_same_fight_whatever_instructions_the_processor_has(int seed, int seconds, string switchOff)
+    [InlineData("--seed 3 --seconds 20", "DOTNET_EnableAVX2")]
+    [InlineData("--seed 8 --seconds 30", "DOTNET_EnableAVX2")]
+    [InlineData("--seed 8 --seconds 30", "DOTNET_EnableHWIntrinsic")]
+    [InlineData("--soak --seed 5 --seconds 90", "DOTNET_EnableAVX2")]
+    public void A_seeded_fight_is_the_same_fight_whatever_instructions_the_processor_has(string fight, string switchOff)
     {
-        string arguments = $"--headless --autoplay --seed {seed} --seconds {seconds} --digest";
+        string arguments = $"--headless --autoplay {fight} --digest";
         string everything = PlayHeadless(arguments, null);
         string without = PlayHeadless(arguments, switchOff);
 
