@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
             var pos = t.Position;
             var rot = t.Rotation;
             var scale = t.WorldScale;
-            var shape = c.ShapeAt(pos, rot, scale);
+            var shape = VolumeOf(c, pos, rot, scale);
             _trigger[i] = c.IsTrigger;
             var bounds = shape.Bounds();
             bool swept = c.sweepStamp == _stepCount && _hasLastPose[i];
@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
                 swept = travel > 1e-6f;
                 if (swept)
                 {
-                    var start = c.ShapeAt(lastPosition, lastRotation, scale).Bounds();
+                    var start = VolumeOf(c, lastPosition, lastRotation, scale).Bounds();
                     // between the end poses a turning volume bulges out by at most reach × (1 − cos(angle / 2))
                     bounds = bounds.Encapsulate(start).Expand(reach * (1f - MathF.Cos(angle * 0.5f)) + 1e-4f);
                     _fromPosition[i] = lastPosition;
@@ -169,6 +169,17 @@ public sealed partial class PhysicsWorld
             };
         }
     }
+
+    // The volume kinds are told apart here rather than by a virtual call, whose fast path the runtime bets on one
+    // kind from its first calls: a mixed crowd then ran half as fast or twice as fast from one process to the next.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static WorldShape VolumeOf(Collider c, Vector3 position, Quaternion rotation, Vector3 scale) => c switch
+    {
+        SphereCollider sphere => sphere.ShapeAt(position, rotation, scale),
+        CapsuleCollider capsule => capsule.ShapeAt(position, rotation, scale),
+        BoxCollider box => box.ShapeAt(position, rotation, scale),
+        _ => c.ShapeAt(position, rotation, scale),
+    };
 
     private void GrowPerCollider(int n)
     {
