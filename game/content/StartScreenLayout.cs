@@ -96,6 +96,9 @@ public static class StartScreenLayout
         foreach (var name in new[] { "NamePlate", "CoinsNeeded", "History", "HeroStats", "DailyToday", "WatchWhat" })
             kept.Add(parent.RequireChild(name).Object.Require<UIRect>());
         notice.keepClear = kept.ToArray();
+        // with no free band left between them, a short line over the title
+        notice.compactPlace = parent.RequireChild("Title").Object.Require<UIRect>();
+        screen.saveNotice = notice;
         // the upgrade list gives way to the notice instead: it can hold fewer rows and scroll
         upgrades.panelFit!.below = new[] { notice.box!.Require<UIRect>() };
         var options = OptionsPanel(parent, "SETTINGS");

@@ -99,6 +99,8 @@ public partial class GameManager : IGameManager<GameConfig, ManagersContainer>
     {
         StartScreenView.GetStartTabContent.arenaHero = player;
         StartScreenView.upgradeTabContent?.KeepClearOf(player?.Transform);
+        // the hero in the view on the upgrades page, its turntable model on the heroes page
+        if (StartScreenView.saveNotice != null) StartScreenView.saveNotice.figures = new[] { player?.Transform, StartScreenView.GetStartTabContent.skinPivot };
         // the hero stands alone on the start screen: its ring is for finding it in a crowd
         ShowMarker(false);
         Screens.Switch<StartScreen>();

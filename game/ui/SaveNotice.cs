@@ -28,6 +28,13 @@ public class SaveNotice : Component
     public UIRect[] keepClear = Array.Empty<UIRect>();
     /// <summary>Space left above whatever the notice rose over, in the canvas's units.</summary>
     public float gapOverKept = 6f;
+    /// <summary>The figures standing in the view (the hero, its turntable): the notice never covers one that shows.</summary>
+    public Transform?[] figures = Array.Empty<Transform?>();
+    /// <summary>
+    /// Where the notice goes, in one short line, when rising leaves it over a figure or a kept rect (a small
+    /// window has no free band between them): over the title.
+    /// </summary>
+    public UIRect? compactPlace;
 
     private string? _problem;
     private string? _setAside;
@@ -37,6 +44,18 @@ public class SaveNotice : Component
     private float _fullWidth = -1f;
     private string _laidOutText = "";
     private float _regularY = float.NaN;
+    private float _regularX = float.NaN;
+    private string _full = "";
+    private string _short = "";
+    private bool _compact;
+    private readonly List<MeshRenderer> _figureShapes = new(64);
+
+    /// <summary>The one-line form shown where the full notice has no room: what is wrong, without the folder.</summary>
+    public static string? ShortMessage(string? problem, string? setAside) =>
+        problem != null ? "Progress is not being saved" : setAside != null ? "Saved progress was set aside" : null;
+
+    /// <summary>True while the notice stands over the title in its one-line form.</summary>
+    public bool IsCompact => _compact;
 
     /// <summary>The words shown, or null when there is nothing to tell.</summary>
     public static string? Message(string? problem, string? setAside, string? folder)
@@ -56,32 +75,88 @@ public class SaveNotice : Component
     protected override void OnEnabled()
     {
         Refresh(force: true);
-        LayOut();
-        KeepClear();
+        Place();
     }
 
     // The store's state only changes on a failed or recovered save: compare references, build text only then.
     protected override void OnFrame()
     {
         Refresh(force: false);
+        Place();
+    }
+
+    // The full notice in its regular place, risen clear of what it keeps clear of; where that still covers
+    // something (or a figure), the short line over the title instead. Each frame starts from the full form,
+    // so a window made larger gets it back.
+    private void Place()
+    {
+        if (_compact) Regular();
         LayOut();
-        KeepClear();
+        bool clear = KeepClear(out var box);
+        if (!_shown || compactPlace == null || (clear && !OverAFigure(box))) return;
+        Compact();
+    }
+
+    private void Regular()
+    {
+        _compact = false;
+        if (text != null) text.Text = _full;
+        var rect = Object.Get<UIRect>();
+        if (rect != null && !float.IsNaN(_regularX)) rect.AnchoredPosition = new Vector2(_regularX, rect.AnchoredPosition.Y);
+    }
+
+    private bool OverAFigure(Rect box)
+    {
+        for (int i = 0; i < figures.Length; i++)
+            if (FigureOnScreen.Box(figures[i], World.MainCamera, _figureShapes) is Rect f
+                && f.X < box.XMax && box.X < f.XMax && f.Y < box.YMax && box.Y < f.YMax) return true;
+        return false;
+    }
+
+    // One line (more only where even the short words do not fit) across the place, centred on it in height.
+    private void Compact()
+    {
+        var rect = Object.Get<UIRect>();
+        var parent = Transform.Parent?.Object.Get<UIRect>();
+        var canvas = CanvasOf();
+        if (rect == null || parent == null || canvas == null || text == null) return;
+        float unit = MathF.Abs(parent.PixelScale.Y);
+        if (unit <= 0f) return;
+        _compact = true;
+        if (float.IsNaN(_regularX)) _regularX = rect.AnchoredPosition.X;
+        text.Text = _short;
+        var place = compactPlace!.ScreenRect;
+        var room = parent.ScreenRect;
+        float font = ReadableFont(fontSize, canvas.ScaleFactor);
+        float width = place.Width / unit;
+        int lines = Math.Max(1, LineCount(_short, font, width - 2f * textPadding.X));
+        float height = lines * font * LineSpacing + 2f * textPadding.Y;
+        text.FontSize = font;
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2((place.Center.X - room.Center.X) / unit, (place.Center.Y - room.Y) / unit - height / 2f);
+        // the regular layout runs again next frame from the full words
+        _laidOutText = "";
     }
 
     // From its regular place at the bottom, the box rises above each kept rect it runs into, until it runs
-    // into none (or has risen over every one of them).
-    private void KeepClear()
+    // into none (or has risen over every one of them). True when it ends clear; box is where it ends, on screen.
+    private bool KeepClear(out Rect where)
     {
-        if (!_shown || keepClear.Length == 0) return;
+        where = default;
+        if (!_shown) return true;
+        var own = Object.Get<UIRect>();
+        if (own != null) where = own.ScreenRect;
+        if (keepClear.Length == 0) return true;
         var rect = Object.Get<UIRect>();
         var parent = Transform.Parent?.Object.Get<UIRect>();
-        if (rect == null || parent == null) return;
+        if (rect == null || parent == null) return true;
         if (float.IsNaN(_regularY)) _regularY = rect.AnchoredPosition.Y;
         float unit = MathF.Abs(parent.PixelScale.Y);
-        if (unit <= 0f) return;
+        if (unit <= 0f) return true;
         var box = rect.ScreenRect;
         float lift = (_regularY - rect.AnchoredPosition.Y) * unit;
         float bottom = box.Y + lift, top = box.YMax + lift;
+        bool clear = false;
         for (int pass = 0; pass <= keepClear.Length; pass++)
         {
             bool rose = false;
@@ -96,10 +171,17 @@ public class SaveNotice : Component
                 top += up;
                 rose = true;
             }
-            if (!rose) break;
+            if (!rose)
+            {
+                clear = true;
+                break;
+            }
         }
         float y = _regularY + (bottom - box.Y - lift) / unit;
         if (MathF.Abs(y - rect.AnchoredPosition.Y) > 0.01f) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+        where = new Rect(box.X, bottom, box.Width, top - bottom);
+        // risen out of the window is no place either
+        return clear && top <= parent.ScreenRect.YMax;
     }
 
     /// <summary>
@@ -177,7 +259,9 @@ public class SaveNotice : Component
         _problem = problem;
         _setAside = setAside;
         string? message = Message(problem, setAside, prefs?.Location);
-        if (text != null) text.Text = message ?? "";
+        _full = message ?? "";
+        _short = ShortMessage(problem, setAside) ?? "";
+        if (text != null) text.Text = _compact ? _short : _full;
         _shown = message != null;
         box?.SetActive(_shown);
     }

@@ -18,6 +18,8 @@ public class StartScreen : UIScreen
     public UIButton? confirmQuitBtn;
     public UIButton? stayBtn;
     public UpgradeTabContent? upgradeTabContent;
+    /// <summary>Tells the player when saving fails; it keeps off the hero the game hands it.</summary>
+    public SaveNotice? saveNotice;
     private UpgradeTabContent UpgradeTabContent => Wired(upgradeTabContent);
     public StartTabContent? startTabContent;
     private StartTabContent StartTabContent => Wired(startTabContent);

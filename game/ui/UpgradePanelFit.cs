@@ -84,33 +84,11 @@ public class UpgradePanelFit : Component
     // middle) when it is drawn within the panel's columns; null when there is no figure or the panel is beside it.
     private (float Low, float High)? FigureSpan(UIRect page)
     {
-        var camera = World.MainCamera;
-        if (!figure.Exists() || !figure.Object.IsActive || !camera.Exists()) return null;
         float unit = MathF.Abs(page.PixelScale.Y);
-        if (unit <= 0f) return null;
-        _figureShapes.Clear();
-        figure.Object.GetAllInChildren(_figureShapes);
-        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
-        for (int i = 0; i < _figureShapes.Count; i++)
-        {
-            var shape = _figureShapes[i];
-            if (!shape.Enabled) continue;
-            // the corners of the box around the shape (capsules and cylinders are two units tall), where the camera puts them
-            float halfHeight = shape.Shape is Shape.Capsule or Shape.Cylinder ? 1f : 0.5f;
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) == 0 ? -halfHeight : halfHeight, ((corner >> 2) & 1) - 0.5f);
-                var p = camera.WorldToScreenPoint(shape.Transform.TransformPoint(local));
-                if (p.Z <= 0f) return null;
-                left = MathF.Min(left, p.X);
-                right = MathF.Max(right, p.X);
-                low = MathF.Min(low, p.Y);
-                high = MathF.Max(high, p.Y);
-            }
-        }
-        _figureShapes.Clear();
+        if (unit <= 0f || FigureOnScreen.Box(figure, World.MainCamera, _figureShapes) is not Rect box) return null;
+        float left = box.X, right = box.XMax, low = box.Y, high = box.YMax;
         var panelRect = panel!.ScreenRect;
-        if (left > right || right <= panelRect.X || left >= panelRect.XMax) return null;
+        if (right <= panelRect.X || left >= panelRect.XMax) return null;
         float middle = page.ScreenRect.Center.Y;
         return ((low - middle) / unit, (high - middle) / unit);
     }
@@ -130,6 +108,8 @@ public class UpgradePanelFit : Component
             if (r == null || r.IsDestroyed || !r.Object.IsActive) continue;
             var box = r.ScreenRect;
             if (box.XMax <= panelRect.X || box.X >= panelRect.XMax) continue;
+            // a notice moved up to the top bar is no floor for the panel
+            if (box.Center.Y > pageRect.Center.Y) continue;
             height = Math.Max(height, (box.YMax - pageRect.Y) / unit);
         }
         return height;

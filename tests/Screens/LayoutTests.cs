@@ -33,6 +33,13 @@ public class LayoutTests
             }
     }
 
+    // the hero may leave the window's edge (it stands in the world), so only the overlap counts
+    private static void AssertApart(int width, int height, (string Name, Rect Box) a, (string Name, Rect Box) b)
+    {
+        bool overlap = a.Box.X < b.Box.XMax - 0.5f && b.Box.X < a.Box.XMax - 0.5f && a.Box.Y < b.Box.YMax - 0.5f && b.Box.Y < a.Box.YMax - 0.5f;
+        Assert.False(overlap, $"{a.Name} {a.Box} runs into {b.Name} {b.Box} at {width}x{height}");
+    }
+
     private static (string, Rect) Box(Transform screen, string name) => (name, UIRect.ScreenRectOf(screen.Find(name)!.Object));
 
     [Theory]
@@ -109,7 +116,8 @@ public class LayoutTests
     }
 
     // Saving fails (a folder where the save's temporary file goes): the notice then shows at the bottom, where a
-    // narrow window has its buttons; it rises clear of them, and the upgrade list gives way to it.
+    // narrow window has its buttons; it rises clear of them and of the hero (over the title in one line where
+    // no room is left between them), and the upgrade list gives way to it.
     [Theory]
     [MemberData(nameof(Sizes))]
     public void The_save_notice_keeps_clear_of_the_start_screens_buttons_and_cards(int width, int height)
@@ -136,7 +144,16 @@ public class LayoutTests
                 "QuitButton", "StartButton", "LeftArrow", "RightArrow", "NamePlate", "HeroStats", "History",
                 "DailyButton", "DailyToday", "WatchButton", "WatchWhat", "TabUPGRADES", "TabHEROES", "CoinsGroup", "OptionsButton",
             };
+            // the heroes page shows the chosen hero on its own turntable
+            var hero = DrawnBox(start.GetStartTabContent.skinPivot!.Object, world.MainCamera!);
             AssertApartAndOnScreen(width, height, Shown(t, heroPage).Append(("SaveNotice", UIRect.ScreenRectOf(notice.box!))).ToArray());
+            AssertApart(width, height, ("Hero", hero), ("SaveNotice", UIRect.ScreenRectOf(notice.box!)));
+            // the words stay inside the box; a large window keeps them whole
+            var words = ReadableText.Measure(notice.text!);
+            var frame = UIRect.ScreenRectOf(notice.box!);
+            Assert.True(words.Box.Y >= frame.Y - 0.5f && words.Box.YMax <= frame.YMax + 0.5f && words.Size >= ReadableText.MinimumPixels - 0.01f, $"{words.Box} {words.Size} px in {frame}");
+            if (width >= 1280 && height >= 720) Assert.False(notice.IsCompact);
+            Assert.StartsWith(notice.IsCompact ? "Progress is not being saved" : "Progress is not being saved to " + dir, notice.text!.Text);
 
             start.SwitchTabs(0);
             world.Step(1f / 60f, 3);
@@ -146,6 +163,9 @@ public class LayoutTests
                 .Append(("UpgradePanel", upgrades.panelFit!.panel!.ScreenRect))
                 .Append(("SaveNotice", UIRect.ScreenRectOf(notice.box!)));
             AssertApartAndOnScreen(width, height, kept.ToArray());
+            hero = DrawnBox(ManagersContainer.Current.PlayerManager.Hero.Object, world.MainCamera!);
+            Assert.Equal(hero, FigureOnScreen.Box(ManagersContainer.Current.PlayerManager.Hero.Transform, world.MainCamera, new List<MeshRenderer>()));
+            AssertApart(width, height, ("Hero", hero), ("SaveNotice", UIRect.ScreenRectOf(notice.box!)));
             TestWorld.Clear(world);
         }
         finally { Directory.Delete(dir, recursive: true); }
