@@ -135,7 +135,7 @@ internal static class HostCommandLine
         flags.Size.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
-            if (value != null && ParseSize(value) == null) result.AddError($"--size wants WIDTHxHEIGHT, such as 1280x720, not '{value}'");
+            if (value != null && ParseSize(value) == null) result.AddError($"--size wants WIDTHxHEIGHT, each from {SmallestSide} to {LargestSide} pixels, such as 1280x720, not '{value}'");
         });
         flags.Seconds.CustomParser = result =>
         {
@@ -318,11 +318,15 @@ internal static class HostCommandLine
         return (from, to);
     }
 
+    // the window's sides, in pixels, --size accepts
+    private const int SmallestSide = 64;
+    private const int LargestSide = 16384;
+
     internal static (int Width, int Height)? ParseSize(string text)
     {
         var parts = text.Split('x', 'X');
         if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h)) return null;
-        if (w < 64 || h < 64 || w > 16384 || h > 16384) return null;
+        if (w < SmallestSide || h < SmallestSide || w > LargestSide || h > LargestSide) return null;
         return (w, h);
     }
 }
