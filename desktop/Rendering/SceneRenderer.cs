@@ -338,8 +338,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private sealed class InstanceList
     {
-        // room for a crowded fight, so a new peak of one shape does not regrow the list mid-fight
-        public Matrix4x4[] Items = new Matrix4x4[512];
+        // room for a crowded fight, so a new peak of one shape does not regrow the list mid-fight (a bot's
+        // 300 s fight peaks near 600 of one shape, and 512 regrew 64 KB about 140 s in)
+        public Matrix4x4[] Items = new Matrix4x4[1024];
         public int Count;
         /// <summary>Where the list starts in the frame's instance buffer.</summary>
         public int First;
