@@ -268,6 +268,32 @@ public class RunStoryTests
         Assert.Equal(4, record.fights);
     }
 
+    // A window run (recorded) of two fights that ends on the next start screen: its summary line tells the last
+    // fight in that fight's own figures, not the sums of the clock and kills beside the fresh scene's level 1.
+    [Fact]
+    public void A_run_of_several_fights_is_summed_up_by_its_last_fights_own_figures()
+    {
+        var world = Boot(AutoplayRunner.FreshProfile());
+        var tally = new RunTally();
+        world.AddSystem(tally);
+        FightAndDie(world, 12);
+        int firstKills = tally.Kills;
+        Reload(world);
+        FightAndDie(world, 30);
+        world.Step(Frame, 10);
+        var onLoseScreen = ReplayRunner.Summarise(tally, world);
+        Reload(world);
+        Assert.IsType<StartScreen>(Container.GetMainUI!.ScreenManager.Current);
+
+        var summary = ReplayRunner.Summarise(tally, world);
+        Assert.Equal(onLoseScreen, summary);
+        Assert.Equal((30, GameStateType.Lose, tally.Kills - firstKills), (summary.FightSeconds, summary.State, summary.Kills));
+        Assert.True(summary.Level > 1 && summary.Kills > 0 && summary.Skills != "", summary.ToString());
+        // the run's own sum stays for those that read it
+        Assert.Equal(42, tally.FightClock);
+        TestWorld.Clear(world);
+    }
+
     [Theory]
     [InlineData(0, "0:00")]
     [InlineData(59, "0:59")]

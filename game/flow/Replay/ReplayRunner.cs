@@ -28,9 +28,13 @@ public static class ReplayRunner
         return new Result(Summarise(tally, world), RunTally.SavedCoins(prefs), player.FramesPlayed, player.Seconds, world);
     }
 
-    public static AutoplayRunner.Summary Summarise(RunTally tally, World world) =>
-        AutoplayRunner.Summarise(tally.Container, tally.FightClock, tally.Kills) with
+    /// <summary>The run's summary line: its last fight's own figures where it played several.</summary>
+    public static AutoplayRunner.Summary Summarise(RunTally tally, World world)
+    {
+        var (container, clock, kills) = tally.SummaryFight;
+        return AutoplayRunner.Summarise(container, clock, kills) with
         {
             Errors = world.ErrorCount, InView60 = tally.InView60, InView180 = tally.InView180,
         };
+    }
 }

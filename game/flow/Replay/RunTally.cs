@@ -25,6 +25,21 @@ public sealed class RunTally : IWorldSystem
 
     // the clocks of the run's earlier scenes, and the last reading of the current one's
     private int _clockBefore, _clockSeen;
+    // the kills of the earlier scenes; whether the current scene has had a fight; the last earlier scene that had one
+    private int _killsBefore;
+    private bool _sceneFought;
+    private ManagersContainer? _lastFought;
+    private int _lastFoughtClock, _lastFoughtKills;
+
+    /// <summary>
+    /// The fight a run's summary tells, each figure that fight's own: the current scene's once a fight began in
+    /// it, else the last earlier scene's that had one (a window run that ends on the start screen after its
+    /// fights), else the current scene's.
+    /// </summary>
+    public (ManagersContainer? Container, int Clock, int Kills) SummaryFight =>
+        !_sceneFought && _lastFought != null
+            ? (_lastFought, _lastFoughtClock, _lastFoughtKills)
+            : (_container, Read(_container, _clockSeen), Kills - _killsBefore);
     public bool InFight { get; private set; }
     public bool FightOver { get; private set; }
     public ManagersContainer? Container => _container;
@@ -71,13 +86,20 @@ public sealed class RunTally : IWorldSystem
         if (!container.Exists()) return;
         if (!ReferenceEquals(container, _container))
         {
-            if (_container != null) _clockBefore += _clockSeen;
+            if (_container != null)
+            {
+                if (_sceneFought) (_lastFought, _lastFoughtClock, _lastFoughtKills) = (_container, _clockSeen, Kills - _killsBefore);
+                _clockBefore += _clockSeen;
+            }
             _clockSeen = 0;
+            _killsBefore = Kills;
+            _sceneFought = false;
             _container = container;
             container.EnemyManager.OnEnemyDestroyed += _countKill;
         }
         FightOver = container.GameStateManager.IsFightOver;
         InFight = container.GetMainUI.ScreenManager.Current is ArenaScreen && !FightOver;
+        _sceneFought |= InFight;
     }
 
     /// <summary>
