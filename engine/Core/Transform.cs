@@ -7,10 +7,11 @@ namespace Engine;
 public sealed class Transform
 {
     internal readonly List<Transform> children = new();
+    // the two positions side by side: moving a leaf at the root writes one or two cache lines of it
     private Vector3 _localPosition;
+    private Vector3 _worldPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty;
@@ -52,7 +53,12 @@ public sealed class Transform
     public Vector3 Position
     {
         get { Refresh(); return _worldPosition; }
-        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            // a clean leaf at the root moves without marking itself dirty, so reading it back copies nothing
+            if (Parent == null && _childCount == 0 && !_dirty) { _localPosition = value; _worldPosition = value; return; }
+            LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        }
     }
 
     public Quaternion Rotation
