@@ -19,8 +19,23 @@ internal sealed class SceneGather
     /// <summary>Also collects the debug outlines (the gallery's debug view).</summary>
     public bool Gizmos { get; set; }
 
+    private World? _world;
+    private int _version;
+    private bool _gizmos;
+
     public void Collect(World world)
     {
+        // what the walk finds is read live each frame through these lists, so an unchanged scene keeps last frame's
+        if (world == _world && world.sceneVersion == _version && Gizmos == _gizmos)
+        {
+            // a renderer may start or stop taking shadows without anything else changing
+            Receivers.Clear();
+            for (int i = 0; i < Renderers.Count; i++) if (Renderers[i].ReceiveShadows) Receivers.Add(Renderers[i]);
+            return;
+        }
+        _world = world;
+        _version = world.sceneVersion;
+        _gizmos = Gizmos;
         Renderers.Clear();
         Receivers.Clear();
         Canvases.Clear();

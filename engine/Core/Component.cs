@@ -43,6 +43,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            var owner = Object;
+            if (owner is not null) owner.World.sceneVersion++;
             if (IsDestroyed || !created || !Object.IsActive) return;
             if (value) World.EnableComponent(this);
             else World.DisableComponent(this);

@@ -78,10 +78,21 @@ public sealed partial class World
 
     internal bool IsBuilding => _buildDepth > 0;
 
-    internal void RegisterObject(SceneObject obj) => _roots.Add(obj);
+    /// <summary>
+    /// Counts changes to what a walk of the active scene finds (objects made, moved, switched or destroyed, components
+    /// added, switched or destroyed), so a host can keep last frame's walk while it stays the same.
+    /// </summary>
+    internal int sceneVersion;
+
+    internal void RegisterObject(SceneObject obj)
+    {
+        _roots.Add(obj);
+        sceneVersion++;
+    }
 
     internal void RootChanged(SceneObject obj, bool wasRoot, bool isRoot)
     {
+        sceneVersion++;
         if (wasRoot && !isRoot) _roots.Remove(obj);
         else if (!wasRoot && isRoot) _roots.Add(obj);
     }
@@ -90,6 +101,7 @@ public sealed partial class World
     {
         // worked out here, not at creation: a component first switched on in a fight then needs no reflection
         c.tickFlags = TickLookup.FlagsFor(c.GetType());
+        sceneVersion++;
         if (_buildDepth > 0) { _buildQueue.Add(c); return; }
         if (c.Object.IsActive) Create(c);
     }
@@ -129,6 +141,7 @@ public sealed partial class World
         bool now = obj.ActiveSelf && obj.ParentActive && !obj.IsDestroyed;
         if (now == obj.activeInHierarchy) return;
         obj.activeInHierarchy = now;
+        sceneVersion++;
         if (_buildDepth == 0)
         {
             var list = obj.components;
@@ -156,6 +169,7 @@ public sealed partial class World
     {
         // a destroy asked for from inside this object's own destruction is already under way
         if (obj.IsDestroyed || obj.destroying) return;
+        sceneVersion++;
         if (obj.IsActive) DisableSubtree(obj);
         DestroySubtree(obj);
         var parent = obj.Transform.Parent;
@@ -196,6 +210,7 @@ public sealed partial class World
             catch (Exception e) { ReportError(e, c.ToString()); }
         }
         c.IsDestroyed = true;
+        sceneVersion++;
     }
 
     internal void DestroyComponent(Component c)
