@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tests;
 
 /// <summary>
@@ -9,24 +7,10 @@ namespace Tests;
 [Collection("Child processes")]
 public class CastTableTests
 {
-    private static long FreshCastBytes(string mode)
-    {
-        string dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string child = Path.Combine(AppContext.BaseDirectory, "CrystalArena.StoreChild.dll");
-        var info = new ProcessStartInfo(dotnet, $"\"{child}\" casts {mode}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // the warm-up compiles the whole engine: a minute leaves room for a machine at a load of 30
-        Assert.True(process.WaitForExit(60_000), "the child did not finish within a minute");
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-        return long.Parse(output.Result.Trim(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    // the warm-up compiles the whole engine: a minute leaves room for a machine at a load of 30
+    private static long FreshCastBytes(string mode) =>
+        long.Parse(ChildRun.Output(ChildRun.StoreChild, $"casts {mode}", TimeSpan.FromMinutes(1)).Trim(),
+            System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void After_the_start_up_warm_up_casts_never_asked_before_allocate_nothing()

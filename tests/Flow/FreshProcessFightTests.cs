@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Tests.Flow;
@@ -11,24 +10,9 @@ namespace Tests.Flow;
 [Collection("Child processes")]
 public class FreshProcessFightTests
 {
-    private static string PlayHeadless(string arguments)
-    {
-        string dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string game = Path.Combine(AppContext.BaseDirectory, "CrystalArena.Desktop.dll");
-        var info = new ProcessStartInfo(dotnet, $"\"{game}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // under a second on a quiet machine; two minutes leave room for a load of 30
-        Assert.True(process.WaitForExit(120_000), "the fight did not end within two minutes");
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-        return output.Result;
-    }
+    // under a second on a quiet machine; two minutes leave room for a load of 30
+    private static string PlayHeadless(string arguments) =>
+        ChildRun.Output(ChildRun.Game, arguments, TimeSpan.FromMinutes(2));
 
     // seed 2 meets after its first 10 s its first level-up (10.1 s: the release table, the offer keys), its
     // first statue gone (36.3 s) and its first chest taken (45.2 s); seed 4 its first level-up at 11.5 s and a

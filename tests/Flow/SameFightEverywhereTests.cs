@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tests.Flow;
 
 /// <summary>
@@ -12,25 +10,9 @@ namespace Tests.Flow;
 [Collection("Child processes")]
 public class SameFightEverywhereTests
 {
-    private static string PlayHeadless(string arguments, string? switchOff)
-    {
-        string dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string game = Path.Combine(AppContext.BaseDirectory, "CrystalArena.Desktop.dll");
-        var info = new ProcessStartInfo(dotnet, $"\"{game}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (switchOff != null) info.Environment[switchOff] = "0";
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // a few seconds on a quiet machine; two minutes leave room for a load of 30
-        Assert.True(process.WaitForExit(120_000), "the fight did not end within two minutes");
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-        return output.Result;
-    }
+    // a few seconds on a quiet machine; two minutes leave room for a load of 30
+    private static string PlayHeadless(string arguments, string? switchOff) =>
+        ChildRun.Output(ChildRun.Game, arguments, TimeSpan.FromMinutes(2), switchOff);
 
     // counted from the start of the run: seed 3's camera drifts from 6.7 s when its follow fuses; seed 8 drops its
     // first meteor at 17.7 s, whose ground hit places the impact burst; the soak picks every skill
